@@ -1,0 +1,23 @@
+using Talvex.Platform.Drawing;
+
+namespace Talvex.Game.Data;
+
+/// <summary>One gem-bought boost of the boost shop; its index is also its bought flag's index.</summary>
+public class UpgradeDataBase
+{
+    public enum UpgradeType
+    {
+        HpUp = 0,
+        DamageUp = 1,
+        Magazine = 2,
+        UnitPopulation = 3,
+        BuildingPopulation = 4,
+    }
+
+    public string Title;
+    public string Description;
+    public Sprite sprite;
+    public int Index;
+    public int Price;
+    public UpgradeType upgradeType;
+}

@@ -1,0 +1,141 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Talvex.Platform;
+
+/// <summary>
+/// Base class of the game's behaviours. Override only the steps you need: the engine looks at
+/// which ones a type overrides and calls nothing else, so 2,000 idle behaviours cost nothing.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool started;
+    internal bool pendingStart;
+    internal int frameIndex = -1;
+    internal int physicsIndex = -1;
+    internal BehaviourTraits traits;
+    internal readonly List<Routine> routines = new(0);
+
+    /// <summary>Creation step: once, when the object first becomes active in a scene.</summary>
+    protected virtual void OnCreate() { }
+    /// <summary>First-frame step: once, before the first per-frame step.</summary>
+    protected virtual void OnFirstFrame() { }
+    /// <summary>Per-frame step.</summary>
+    protected virtual void OnFrame() { }
+    /// <summary>Fixed physics step (1/60 s of game time).</summary>
+    protected virtual void OnPhysicsStep() { }
+    /// <summary>Called each time the behaviour becomes live (enabled on an active object).</summary>
+    protected virtual void OnEnabled() { }
+    /// <summary>Called each time the behaviour stops being live.</summary>
+    protected virtual void OnDisabled() { }
+    /// <summary>Called once when the object is destroyed.</summary>
+    protected virtual void OnDestroyed() { }
+    /// <summary>A zone of this object began touching <paramref name="other"/>.</summary>
+    protected internal virtual void OnContactBegin(Collider other) { }
+    /// <summary>A zone of this object stopped touching <paramref name="other"/> (also when either side goes away).</summary>
+    protected internal virtual void OnContactEnd(Collider other) { }
+
+    internal void InvokeCreate() => OnCreate();
+    internal void InvokeFirstFrame() => OnFirstFrame();
+    internal void InvokeFrame() => OnFrame();
+    internal void InvokePhysicsStep() => OnPhysicsStep();
+    internal void InvokeEnabled() => OnEnabled();
+    internal void InvokeDisabled() => OnDisabled();
+    internal void InvokeDestroyed() => OnDestroyed();
+
+    internal override void OnLiveInternal()
+    {
+        var engine = Engine;
+        engine.Register(this);
+        engine.CallEnabled(this, true);
+    }
+
+    internal override void OnNotLiveInternal()
+    {
+        var engine = Engine;
+        // An object that goes inactive loses its routines; a behaviour only switched off keeps them.
+        if (!Object.ActiveInHierarchy) StopAllRoutines();
+        engine.Unregister(this);
+        engine.CallEnabled(this, false);
+    }
+
+    internal override void OnClonedInternal()
+    {
+        started = false; pendingStart = false; frameIndex = -1; physicsIndex = -1;
+        typeof(Behaviour).GetField(nameof(routines), BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(this, new List<Routine>(0));
+    }
+
+    // ---- timed routines ----
+
+    /// <summary>
+    /// Starts a timed routine. Its first step runs now, up to its first wait. The routine
+    /// belongs to this behaviour and ends when the object goes inactive.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        var engine = Engine;
+        if (engine == null || !Object.ActiveInHierarchy)
+        {
+            Log.Warn($"routine not started on inactive object {Object?.Path}");
+            return null;
+        }
+        var r = new Routine(this, body);
+        routines.Add(r);
+        engine.Routines.Start(r);
+        return r;
+    }
+
+    /// <summary>Stops one routine of this behaviour; it takes no further step. Null is ignored.</summary>
+    public void StopRoutine(Routine routine)
+    {
+        if (routine == null || routine.Owner != this) return;
+        routine.Stop();
+        routines.Remove(routine);
+    }
+
+    /// <summary>Stops every routine of this behaviour, also when called from inside one of them.</summary>
+    public void StopAllRoutines()
+    {
+        for (int i = 0; i < routines.Count; i++) routines[i].Stop();
+        routines.Clear();
+    }
+
+    internal void ForgetRoutine(Routine r) => routines.Remove(r);
+
+    // ---- shortcuts that read the way game code talks ----
+
+    public SceneObject Instantiate(SceneObject template) => Engine.Instantiate(template);
+    public SceneObject Instantiate(SceneObject template, SceneObject parent) => Engine.Instantiate(template, parent);
+    public void Destroy(SceneObject obj, float delay = 0) => Engine.Destroy(obj, delay);
+    public T FindSingle<T>(bool includeInactive = false) where T : class => Engine.FindSingle<T>(includeInactive);
+}
+
+/// <summary>Which steps a behaviour type overrides, found once per type.</summary>
+internal sealed class BehaviourTraits
+{
+    public bool Frame, FirstFrame, PhysicsStep;
+    static readonly Dictionary<Type, BehaviourTraits> cache = new();
+
+    public static BehaviourTraits Of(Type t)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(t, out var tr)) return tr;
+            tr = new BehaviourTraits
+            {
+                Frame = Overrides(t, "OnFrame"),
+                FirstFrame = Overrides(t, "OnFirstFrame"),
+                PhysicsStep = Overrides(t, "OnPhysicsStep"),
+            };
+            cache[t] = tr;
+            return tr;
+        }
+    }
+
+    static bool Overrides(Type t, string method)
+    {
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+    }
+}

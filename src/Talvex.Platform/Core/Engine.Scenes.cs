@@ -1,0 +1,112 @@
+namespace Talvex.Platform;
+
+/// <summary>A scene loading in the background.</summary>
+public sealed class SceneLoad
+{
+    internal string name;
+    internal int framesWaited;
+
+    /// <summary>0 to 0.9 while loading; it stays at 0.9 while activation is held; 1 when done.</summary>
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    /// <summary>While false the loaded scene waits; setting it true lets it replace the current one.</summary>
+    public bool AllowActivation { get; set; } = true;
+    public string SceneName => name;
+}
+
+public sealed partial class Engine
+{
+    string pendingLoad;
+    readonly List<SceneLoad> backgroundLoads = new();
+
+    /// <summary>Registers the code that builds the scene called <paramref name="name"/>.</summary>
+    public void RegisterScene(string name, Action<Scene> build) => sceneBuilders[name] = build;
+
+    public bool HasScene(string name) => name != null && sceneBuilders.ContainsKey(name);
+
+    /// <summary>Replaces the active scene at the end of this frame. An unknown name is logged and ignored.</summary>
+    public void LoadScene(string name)
+    {
+        if (!HasScene(name)) { Log.Warn($"no scene called \"{name}\""); return; }
+        pendingLoad = name;
+    }
+
+    /// <summary>Loads a scene in the background; it replaces the active one when allowed and ready.</summary>
+    public SceneLoad LoadSceneInBackground(string name)
+    {
+        if (!HasScene(name)) { Log.Warn($"no scene called \"{name}\""); return null; }
+        var op = new SceneLoad { name = name };
+        backgroundLoads.Add(op);
+        if (backgroundLoads.Count == 1) AddSystem(backgroundTicker ??= new BackgroundTicker());
+        return op;
+    }
+
+    BackgroundTicker backgroundTicker;
+
+    sealed class BackgroundTicker : IEngineSystem
+    {
+        public void AfterFrame(Engine e) => e.TickBackground();
+    }
+
+    void TickBackground()
+    {
+        for (int i = 0; i < backgroundLoads.Count; i++)
+        {
+            var op = backgroundLoads[i];
+            if (op.IsDone) { backgroundLoads.RemoveAt(i--); continue; }
+            op.framesWaited++;
+            // Building a scene takes one frame here; the progress shows a few frames so a
+            // loading screen has something to draw.
+            op.Progress = MathF.Min(0.9f, op.framesWaited * 0.15f);
+            if (op.Progress >= 0.9f && op.AllowActivation && pendingLoad == null)
+            {
+                pendingLoad = op.name;
+                pendingOp = op;
+            }
+        }
+    }
+
+    SceneLoad pendingOp;
+
+    /// <summary>Replaces the active scene now (hosts use it for the first scene).</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!HasScene(name)) { Log.Warn($"no scene called \"{name}\""); return; }
+        pendingLoad = name;
+        PerformLoad();
+    }
+
+    void PerformLoad()
+    {
+        string name = pendingLoad;
+        pendingLoad = null;
+        var op = pendingOp; pendingOp = null;
+        var old = Scene;
+        // Tear down the old scene: everything not kept goes, with its routines and contacts.
+        foreach (var root in old.Roots.ToArray()) DestroyNow(root);
+        destroyQueue.RemoveAll(o => o.IsDestroyed);
+        delayedDestroys.RemoveAll(d => d.obj.IsDestroyed);
+        Physics.OnSceneChanged();
+
+        var scene = new Scene(this, name);
+        Scene = scene;
+        deferredAwake = new List<SceneObject>();
+        try { sceneBuilders[name](scene); }
+        catch (Exception e) { Log.Error($"building scene \"{name}\" failed: {e}"); }
+        var toWake = deferredAwake;
+        deferredAwake = null;
+        // Every creation step of the new scene runs before any first-frame step.
+        foreach (var o in toWake)
+        {
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            Awaken(o);
+            if (!o.ActiveInHierarchy) continue;
+            for (int i = 0; i < o.components.Count; i++) o.RefreshLive(o.components[i]);
+        }
+        if (op != null) { op.Progress = 1; op.IsDone = true; }
+        SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>Raised after a scene has been built and its creation steps have run.</summary>
+    public event Action<Scene> SceneLoaded;
+}

@@ -1,0 +1,72 @@
+using Talvex.Game.Data;
+
+namespace Talvex.Tests.Data;
+
+public class RecordsTests
+{
+    [Fact]
+    public void StageData_takes_its_arguments_in_its_own_order()
+    {
+        var s = new StageData(225, 9, 100, 11, 57, 3.9f, 48);
+        Assert.Equal(225f, s.StageEndTime);
+        Assert.Equal(11, s.MaximumCount);
+        Assert.Equal(9, s.DropGold);
+        Assert.Equal(100, s.Score);
+        Assert.Equal(57f, s.Hp);
+        Assert.Equal(3.9f, s.Aim);
+        Assert.Equal(48, s.Degree);
+    }
+
+    [Fact]
+    public void UnitDataBae_puts_the_degree_into_RecoilDegree()
+    {
+        var u = new UnitDataBae(120, 3.5f, 44, 200, 25);
+        Assert.Equal((120f, 3.5f, 44, 200, 25), (u.Hp, u.Aim, u.RecoilDegree, u.Score, u.Gold));
+    }
+
+    [Theory]
+    [InlineData(DefenseDataBase.DefenseType.Units, 0)]
+    [InlineData(DefenseDataBase.DefenseType.Building, 10)]
+    [InlineData(DefenseDataBase.DefenseType.Mortar, 20)]
+    [InlineData(DefenseDataBase.DefenseType.Machine, 30)]
+    public void DefenseType_round_trips_through_its_int(DefenseDataBase.DefenseType type, int value)
+    {
+        Assert.Equal(value, (int)type);
+        Assert.Equal(type, (DefenseDataBase.DefenseType)value);
+    }
+
+    [Fact]
+    public void DefenseDataBase_stores_its_arguments_and_leaves_a_missing_icon_empty()
+    {
+        var d = new DefenseDataBase(986, 3, 45, 2.5f, "TITLE", "Text", DefenseDataBase.DefenseType.Mortar);
+        Assert.Equal((986, 3, 45, 2.5f, "TITLE", "Text"), (d.Index, d.Count, d.Price, d.InstantiateDelay, d.Title, d.Description));
+        Assert.Equal(DefenseDataBase.DefenseType.Mortar, d.defenseType);
+        Assert.Null(d.DefenseIcon);
+    }
+
+    [Fact]
+    public void A_fresh_player_record_has_full_empty_lists()
+    {
+        var p = new Player();
+        Assert.Equal(0, p.SaveFileVersion);
+        Assert.Equal((0, 0), (p.info.BestScore, p.info.Dia));
+        Assert.Equal(500, p.info.DayClear.Count);
+        Assert.All(p.info.DayClear, Assert.False);
+        Assert.Equal(500, p.info.Star.Count);
+        Assert.All(p.info.Star, s => Assert.Equal(0, s));
+        Assert.Equal(5, p.consumAble.BoostPurchase.Count);
+        Assert.All(p.consumAble.BoostPurchase, Assert.False);
+        Assert.False(p.consumAble.RewardADwatch);
+    }
+
+    [Fact]
+    public void Fresh_records_do_not_share_their_lists()
+    {
+        var a = new Player();
+        var b = new Player();
+        a.info.DayClear[3] = true;
+        a.consumAble.BoostPurchase[1] = true;
+        Assert.False(b.info.DayClear[3]);
+        Assert.False(b.consumAble.BoostPurchase[1]);
+    }
+}

@@ -1,0 +1,82 @@
+using Talvex.Platform;
+
+namespace Talvex.Tests.Engine;
+
+public class Inner { public int A = 1; public List<bool> Flags = new() { true, false }; }
+public class Outer { public int Version; public Inner info = new(); public string Name = "x"; }
+
+public class JsonTests
+{
+    [Fact]
+    public void WritesPublicFieldsInDeclaredOrder_Compactly_WithNestedObjects()
+    {
+        Assert.Equal("{\"Version\":0,\"info\":{\"A\":1,\"Flags\":[true,false]},\"Name\":\"x\"}", Json.ToJson(new Outer()));
+    }
+
+    [Fact]
+    public void Reading_IgnoresUnknownKeys_AndKeepsDefaultsForMissingOnes()
+    {
+        var o = Json.FromJson<Outer>("{\"Extra\":[1,2],\"info\":{\"Flags\":[false]},\"Version\":3}");
+        Assert.Equal(3, o.Version);
+        Assert.Equal(1, o.info.A);
+        Assert.Equal(new[] { false }, o.info.Flags);
+        Assert.Equal("x", o.Name);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"info\":")]
+    [InlineData("null")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"Version\":\"three\"}")]
+    public void DamagedText_IsReportedNotThrown(string text)
+    {
+        Assert.False(Json.TryFromJson<Outer>(text, out _, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+}
+
+public class StorageTests
+{
+    [Fact]
+    public void AtomicWrite_ReplacesTheWholeFile_AndLeavesNoTemporary()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvex-storage").FullName;
+        var path = Path.Combine(dir, "save.txt");
+        Storage.WriteAllTextAtomic(path, "old");
+        Storage.WriteAllTextAtomic(path, "new text");
+        Assert.Equal("new text", Storage.ReadAllText(path));
+        Assert.Equal(new[] { path }, Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void AtomicWrite_ThatFails_KeepsThePreviousFile()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvex-storage").FullName;
+        var path = Path.Combine(dir, "save.txt");
+        Storage.WriteAllTextAtomic(path, "previous");
+        Directory.CreateDirectory(path + ".tmp"); // the temporary cannot be made
+        Assert.ThrowsAny<Exception>(() => Storage.WriteAllTextAtomic(path, "next"));
+        Assert.Equal("previous", Storage.ReadAllText(path));
+    }
+}
+
+public class ResourceTests
+{
+    [Fact]
+    public void MissingResources_AreNullAndLoggedOnce()
+    {
+        var lines = new List<string>();
+        Log.Listener = lines.Add;
+        try
+        {
+            Assert.Null(Resources.LoadText("CSV/NoSuchTable"));
+            Assert.Null(Resources.LoadText("CSV/NoSuchTable"));
+            Assert.Null(Resources.LoadText("../../etc/passwd"));
+            Assert.Null(Resources.LoadSprite("0.Sprite/none"));
+            Assert.Single(lines, l => l.Contains("CSV/NoSuchTable"));
+            Assert.Contains(lines, l => l.Contains("0.Sprite/none"));
+        }
+        finally { Log.Listener = null; }
+    }
+}
