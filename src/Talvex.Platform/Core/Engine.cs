@@ -90,6 +90,11 @@ public sealed partial class Engine
         if (steps == clock.MaxStepsPerFrame && clock.PhysicsAccumulator > fixedDt) clock.PhysicsAccumulator = 0;
 
         RunPendingStarts();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try { systems[i].BeforeFrame(this); }
+            catch (Exception e) { Log.Error($"{systems[i].GetType().Name} failed: {e}"); }
+        }
         FramePass();
         Routines.Resume();
         for (int i = 0; i < systems.Count; i++)
@@ -251,8 +256,13 @@ public sealed partial class Engine
     }
 }
 
-/// <summary>An engine-wide service that runs once a frame after the routines (animators, audio clocks).</summary>
+/// <summary>
+/// An engine-wide service ticked once a frame: <see cref="BeforeFrame"/> after the physics steps and
+/// before the per-frame steps (interface clicks), <see cref="AfterFrame"/> after the routines
+/// (animators, audio clocks, trails).
+/// </summary>
 public interface IEngineSystem
 {
+    void BeforeFrame(Engine engine) { }
     void AfterFrame(Engine engine);
 }

@@ -279,6 +279,5 @@ public sealed class Painter
         y0 = Math.Max(0, (int)MathF.Floor(b.MinY) - margin);
         x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX) + margin - 1);
         y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY) + margin - 1);
-        if (margin == 0) { x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX) - 1); y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY) - 1); }
     }
 }

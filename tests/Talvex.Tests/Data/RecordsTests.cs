@@ -1,4 +1,6 @@
 using Talvex.Game.Data;
+using Talvex.Platform;
+using Talvex.Platform.Drawing;
 
 namespace Talvex.Tests.Data;
 
@@ -42,6 +44,16 @@ public class RecordsTests
         Assert.Equal((986, 3, 45, 2.5f, "TITLE", "Text"), (d.Index, d.Count, d.Price, d.InstantiateDelay, d.Title, d.Description));
         Assert.Equal(DefenseDataBase.DefenseType.Mortar, d.defenseType);
         Assert.Null(d.DefenseIcon);
+    }
+
+    [Fact]
+    public void DefenseDataBase_loads_the_icon_of_its_index()
+    {
+        // An index no real entry uses, so the registered picture cannot meet another test's.
+        var icon = new Sprite("defense_987", new PixelBuffer(2, 2), new System.Numerics.Vector2(0.5f, 0.5f));
+        Resources.RegisterSprite("0.Sprite/2.Defense/defense_987", icon);
+        var d = new DefenseDataBase(987, 0, 10, 5f, "X", "Description", DefenseDataBase.DefenseType.Building);
+        Assert.Same(icon, d.DefenseIcon);
     }
 
     [Fact]

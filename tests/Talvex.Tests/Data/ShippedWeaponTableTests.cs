@@ -6,11 +6,16 @@ namespace Talvex.Tests.Data;
 /// <summary>The weapon table and tuning lists that ship with the game.</summary>
 public class ShippedWeaponTableTests
 {
+    // Read from the build output directly rather than through the resource loader, whose content
+    // folder is process-wide and may be pointed elsewhere by tests running alongside.
+    static string ShippedText() =>
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "CSV", "Quenbo_Weapon.csv"));
+
     static List<Weapon> ShippedGuns()
     {
         var guns = new List<Weapon>();
         var templates = Enumerable.Range(0, 10).Select(i => new SceneObject("gun" + i)).ToList();
-        Catalogues.CsvCtrl(guns, CSVReader.Read(WeaponTableCheck.WeaponTable), templates, "0.Gun/");
+        Catalogues.CsvCtrl(guns, CSVReader.Parse(ShippedText()), templates, "0.Gun/");
         return guns;
     }
 
@@ -21,7 +26,7 @@ public class ShippedWeaponTableTests
     [Fact]
     public void The_shipped_table_passes_the_packaging_check()
     {
-        WeaponTableCheck.ValidateResource(WeaponTableCheck.WeaponTable, 10);
+        WeaponTableCheck.Validate(WeaponTableCheck.WeaponTable, ShippedText(), 10);
     }
 
     [Fact]
