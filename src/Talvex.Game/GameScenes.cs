@@ -1,3 +1,4 @@
+using Talvex.Game.Content;
 using Talvex.Platform;
 
 namespace Talvex.Game;
@@ -9,6 +10,10 @@ public static class GameScenes
 
     public static void Register(Engine engine)
     {
-        engine.RegisterScene(Start, scene => scene.CreateObject("Main Camera"));
+        engine.RegisterScene(Start, scene =>
+        {
+            KeptControllers.Build(scene);
+            scene.CreateObject("Main Camera");
+        });
     }
 }

@@ -66,6 +66,7 @@ public static class WeaponTableCheck
     /// Also used by the catalogue builder, so bad rows never reach a cast.</summary>
     internal static void CheckRows(string file, IReadOnlyList<Dictionary<string, object>> rows, IReadOnlyList<int> lines, int templateCount)
     {
+        rows ??= Array.Empty<Dictionary<string, object>>();
         if (rows.Count < templateCount)
             throw new PackagingFault(file, 0, 0, null,
                 $"{rows.Count} data rows, but there are {templateCount} weapon templates; expected at least one row per template");

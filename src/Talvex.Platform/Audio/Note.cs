@@ -83,4 +83,14 @@ public readonly record struct Note(float Frequency, float Start, float Duration,
         }
         return notes;
     }
+
+    /// <summary>The notes played the given number of times, each pass starting period seconds after the one before.</summary>
+    public static List<Note> Repeat(IEnumerable<Note> notes, float period, int times)
+    {
+        ArgumentNullException.ThrowIfNull(notes);
+        var result = new List<Note>();
+        for (int k = 0; k < times; k++)
+            foreach (var n in notes) result.Add(n with { Start = n.Start + k * period });
+        return result;
+    }
 }

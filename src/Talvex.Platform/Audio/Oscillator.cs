@@ -16,7 +16,7 @@ static class Oscillator
         double dtSample = 1.0 / sampleRate;
         double span = Math.Max(n - 1, 1);
         duty = Math.Clamp(duty, 0.01f, 0.99f);
-        double phase = 0;
+        double phase = 0, halfCycles = 0;
         var random = new SeededRandom(seed);
         float held = random.NextSigned();
         for (int i = 0; i < n; i++)
@@ -46,7 +46,9 @@ static class Oscillator
                     break;
                 default:
                     // Redraw at each half cycle, so the held value changes at twice the frequency.
-                    if (i > 0 && (int)(phase * 2) != (int)((phase - dt) * 2)) held = random.NextSigned();
+                    double next = halfCycles + 2 * dt;
+                    if (Math.Floor(next) != Math.Floor(halfCycles)) held = random.NextSigned();
+                    halfCycles = next;
                     v = held;
                     break;
             }

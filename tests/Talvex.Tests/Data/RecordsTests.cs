@@ -81,4 +81,23 @@ public class RecordsTests
         Assert.False(b.info.DayClear[3]);
         Assert.False(b.consumAble.BoostPurchase[1]);
     }
+
+    [Fact]
+    public void Player_json_keeps_field_order_and_nesting()
+    {
+        string json = Json.ToJson(new Player());
+        Assert.StartsWith("{\"SaveFileVersion\":0,\"info\":{\"BestScore\":0,\"Dia\":0,\"DayClear\":[false,", json);
+        Assert.Contains("],\"Star\":[0,", json);
+        Assert.EndsWith("]},\"consumAble\":{\"BoostPurchase\":[false,false,false,false,false],\"RewardADwatch\":false}}", json);
+    }
+
+    [Fact]
+    public void Keys_missing_from_a_file_keep_the_fresh_values()
+    {
+        var p = Json.FromJson<Player>("{\"info\":{\"Dia\":7,\"Star\":[0,3]},\"consumAble\":{}}");
+        Assert.Equal(7, p.info.Dia);
+        Assert.Equal(new[] { 0, 3 }, p.info.Star);
+        Assert.Equal(500, p.info.DayClear.Count);
+        Assert.Equal(5, p.consumAble.BoostPurchase.Count);
+    }
 }

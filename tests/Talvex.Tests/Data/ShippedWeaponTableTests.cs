@@ -8,8 +8,12 @@ public class ShippedWeaponTableTests
 {
     // Read from the build output directly rather than through the resource loader, whose content
     // folder is process-wide and may be pointed elsewhere by tests running alongside.
-    static string ShippedText() =>
-        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "CSV", "Quenbo_Weapon.csv"));
+    static string ShippedText()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "Resources", "CSV", "Quenbo_Weapon.csv");
+        Assert.True(File.Exists(path), $"the weapon table is not packaged at {path}");
+        return File.ReadAllText(path);
+    }
 
     static List<Weapon> ShippedGuns()
     {
