@@ -13,6 +13,8 @@ public sealed class Options
     public string Scene;
     public int? Day;
     public string Command;
+    /// <summary>Words after the command ("check-png shot.png").</summary>
+    public readonly List<string> Arguments = new();
     public readonly List<string> Errors = new();
     public readonly Dictionary<string, string> Extra = new();
 
@@ -47,6 +49,7 @@ public sealed class Options
                 case "--day": o.Day = NextInt(); break;
                 default:
                     if (i == 0 && !a.StartsWith("--")) o.Command = a;
+                    else if (o.Command != null && !a.StartsWith("--")) o.Arguments.Add(a);
                     else if (a.StartsWith("--") && i + 1 < args.Length && !args[i + 1].StartsWith("--")) o.Extra[a] = args[++i];
                     else if (a.StartsWith("--")) o.Extra[a] = "";
                     else o.Errors.Add($"unexpected argument \"{a}\"");

@@ -13,11 +13,12 @@ public static class Program
             foreach (var e in options.Errors) Console.Error.WriteLine("talvex: " + e);
             return 2;
         }
+        if (options.Command == "check-png") return ScreenshotCheck.Run(options.Arguments);
         if (options.DataDir != null) Storage.DataDirectory = options.DataDir;
         Log.OpenFile(Storage.DataDirectory);
         try
         {
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+            return options.Headless ? RunHeadless(options) : new WindowHost(options).Run();
         }
         finally { Log.CloseFile(); }
     }
@@ -29,12 +30,7 @@ public static class Program
         host.Engine.LoadSceneNow(options.Scene ?? GameScenes.Start);
         int frames = options.Frames < 0 ? 60 : options.Frames;
         for (int i = 0; i < frames && !host.Engine.QuitRequested; i++) host.Step();
+        Application.RaiseQuitting(host.Engine);
         return 0;
-    }
-
-    static int RunWindow(Options options)
-    {
-        Console.Error.WriteLine("talvex: the window host is not built yet; use --headless");
-        return 1;
     }
 }

@@ -6,14 +6,17 @@ namespace Talvex.Game;
 /// <summary>Registers the game's scenes with an engine and names the one a run starts with.</summary>
 public static class GameScenes
 {
-    public const string Start = "Loading";
+    /// <summary>The scene a run opens with: the drawing showcase, until the game's own scenes stand.</summary>
+    public const string Start = Showcase.SceneName;
+    public const string Loading = "Loading";
 
     public static void Register(Engine engine)
     {
-        engine.RegisterScene(Start, scene =>
+        engine.RegisterScene(Loading, scene =>
         {
             KeptControllers.Build(scene);
             scene.CreateObject("Main Camera");
         });
+        Showcase.Register(engine);
     }
 }

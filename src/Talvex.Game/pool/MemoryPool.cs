@@ -1,3 +1,6 @@
+using Talvex.Platform.Animation;
+using Talvex.Platform.Drawing;
+using Talvex.Platform.UI;
 using System.Collections;
 using Talvex.Platform;
 

@@ -122,11 +122,14 @@ struct SeededRandom
 {
     ulong state;
 
-    public SeededRandom(int seed) => state = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL;
+    // The seed is scrambled first: SplitMix steps by a constant, so seeds used as the start directly
+    // would give neighbouring seeds the same stream one step apart.
+    public SeededRandom(int seed) => state = Finish((ulong)(uint)seed ^ 0x632BE59BD9B4E019UL);
 
-    public ulong Next()
+    public ulong Next() => Finish(state += 0x9E3779B97F4A7C15UL);
+
+    static ulong Finish(ulong z)
     {
-        ulong z = state += 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);

@@ -153,15 +153,27 @@ public sealed class Synth
     Synth AddAt(Synth other, long offset, float volume, bool wrap)
     {
         int n = Samples.Length;
-        if (n == 0) return this;
         var src = other.Samples;
-        for (int i = 0; i < src.Length; i++)
+        if (n == 0 || src.Length == 0) return this;
+        // Mixed in runs that stop at the buffer's end, so the inner loop has no index arithmetic.
+        long start = wrap ? ((offset % n) + n) % n : offset;
+        int i = 0;
+        if (start < 0)
         {
-            long j = offset + i;
-            if (wrap) j = ((j % n) + n) % n;
-            else if (j < 0) continue;
-            else if (j >= n) break;
-            Samples[j] += src[i] * volume;
+            if (-start >= src.Length) return this;
+            i = (int)-start;
+            start = 0;
+        }
+        int j = (int)Math.Min(start, n);
+        while (i < src.Length && j < n)
+        {
+            int run = Math.Min(src.Length - i, n - j);
+            var to = Samples.AsSpan(j, run);
+            var from = src.AsSpan(i, run);
+            for (int k = 0; k < run; k++) to[k] += from[k] * volume;
+            i += run;
+            j += run;
+            if (wrap && j == n) j = 0;
         }
         return this;
     }
@@ -254,27 +266,31 @@ public sealed class Synth
     /// <summary>Low-pass whose cutoff glides (exponentially) from one frequency to the other over the buffer.</summary>
     public Synth LowPass(float fromHz, float toHz)
     {
-        float y = 0f;
+        float y = 0f, a = LowPassCoefficient(fromHz);
+        bool glide = fromHz != toHz;
         for (int i = 0; i < Samples.Length; i++)
         {
-            double fc = CutoffAt(fromHz, toHz, i);
-            float a = (float)(1 - Math.Exp(-2 * Math.PI * fc / SampleRate));
+            if (glide) a = LowPassCoefficient(CutoffAt(fromHz, toHz, i));
             y += a * (Samples[i] - y);
             Samples[i] = y;
         }
         return this;
     }
 
+    float LowPassCoefficient(double hz) => (float)(1 - Math.Exp(-2 * Math.PI * Math.Max(hz, 1) / SampleRate));
+
+    float HighPassCoefficient(double hz) => (float)(1 / (1 + 2 * Math.PI * Math.Max(hz, 1) / SampleRate));
+
     /// <summary>One-pole high-pass: removes rumble and body below the cutoff, leaving the bite.</summary>
     public Synth HighPass(float cutoffHz) => HighPass(cutoffHz, cutoffHz);
 
     public Synth HighPass(float fromHz, float toHz)
     {
-        float y = 0f, previous = 0f;
+        float y = 0f, previous = 0f, a = HighPassCoefficient(fromHz);
+        bool glide = fromHz != toHz;
         for (int i = 0; i < Samples.Length; i++)
         {
-            double fc = CutoffAt(fromHz, toHz, i);
-            float a = (float)(1 / (1 + 2 * Math.PI * fc / SampleRate));
+            if (glide) a = HighPassCoefficient(CutoffAt(fromHz, toHz, i));
             float x = Samples[i];
             y = a * (y + x - previous);
             previous = x;
@@ -317,8 +333,8 @@ public sealed class Synth
     }
 
     /// <summary>
-    /// Keeps every sample below the ceiling: up to 80 % of it samples pass unchanged, above that they
-    /// bend smoothly towards the ceiling instead of clipping flat, which would crackle.
+    /// Keeps every sample within the ceiling: up to 80 % of it samples pass unchanged, above that they
+    /// bend smoothly towards the ceiling instead of clipping flat at once, which would crackle.
     /// </summary>
     public Synth Limit(float ceiling = 1f)
     {

@@ -31,10 +31,12 @@ public abstract class Behaviour : Component
     /// <summary>Called once when the object is destroyed.</summary>
     protected virtual void OnDestroyed() { }
     /// <summary>A zone of this object began touching <paramref name="other"/>.</summary>
-    protected internal virtual void OnContactBegin(Collider other) { }
+    protected virtual void OnContactBegin(Collider other) { }
     /// <summary>A zone of this object stopped touching <paramref name="other"/> (also when either side goes away).</summary>
-    protected internal virtual void OnContactEnd(Collider other) { }
+    protected virtual void OnContactEnd(Collider other) { }
 
+    internal void InvokeContactBegin(Collider other) => OnContactBegin(other);
+    internal void InvokeContactEnd(Collider other) => OnContactEnd(other);
     internal void InvokeCreate() => OnCreate();
     internal void InvokeFirstFrame() => OnFirstFrame();
     internal void InvokeFrame() => OnFrame();

@@ -9,11 +9,23 @@ namespace Talvex.Platform;
 public static class Storage
 {
     static string dataDirectory;
+    [ThreadStatic] static string threadDataDirectory;
 
     public static string DataDirectory
     {
-        get => dataDirectory ??= DefaultDataDirectory();
+        get => threadDataDirectory ?? (dataDirectory ??= DefaultDataDirectory());
         set => dataDirectory = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
+    }
+
+    /// <summary>
+    /// A data directory seen only by the calling thread, ahead of <see cref="DataDirectory"/>'s own.
+    /// Tests run side by side, each with its engine on its own thread, and each needs its own save
+    /// folder; null goes back to the shared one.
+    /// </summary>
+    public static string ThreadDataDirectory
+    {
+        get => threadDataDirectory;
+        set => threadDataDirectory = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
     }
 
     public static string DefaultDataDirectory()

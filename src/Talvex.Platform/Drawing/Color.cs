@@ -49,12 +49,14 @@ public struct Color32 : IEquatable<Color32>
     /// <summary>Straight interpolation of all four channels; t is clamped to 0..1.</summary>
     public static Color32 Lerp(Color32 a, Color32 b, float t)
     {
-        t = Math.Clamp(t, 0f, 1f);
+        // Weights in 0..255 keep the sums non-negative, so rounding is the same in both directions
+        // and t = 0 and t = 1 give the end colours exactly.
+        int wb = (int)(Math.Clamp(t, 0f, 1f) * 255f + 0.5f), wa = 255 - wb;
         return new Color32(
-            (byte)(a.R + (b.R - a.R) * t + 0.5f),
-            (byte)(a.G + (b.G - a.G) * t + 0.5f),
-            (byte)(a.B + (b.B - a.B) * t + 0.5f),
-            (byte)(a.A + (b.A - a.A) * t + 0.5f));
+            (byte)((a.R * wa + b.R * wb + 127) / 255),
+            (byte)((a.G * wa + b.G * wb + 127) / 255),
+            (byte)((a.B * wa + b.B * wb + 127) / 255),
+            (byte)((a.A * wa + b.A * wb + 127) / 255));
     }
 
     public readonly Color32 WithAlpha(byte a) => new(R, G, B, a);

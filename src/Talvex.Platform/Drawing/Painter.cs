@@ -89,28 +89,12 @@ public sealed class Painter
     /// </summary>
     public Painter Outline(Shape shape, float thickness, Brush brush)
     {
+        ArgumentNullException.ThrowIfNull(shape);
+        ArgumentNullException.ThrowIfNull(brush);
         if (thickness <= 0f) return this;
         var bounds = shape.Bounds.Inflate(thickness);
-        brush = brush.PlaceOn(bounds);
-        bool solid = brush.IsSolid(out var solidColor);
-        ClipRange(bounds, out int x0, out int y0, out int x1, out int y1);
-        var px = Buffer.Pixels;
-        int w = Buffer.Width;
-        for (int y = y0; y <= y1; y++)
-        {
-            float cy = y + 0.5f;
-            for (int x = x0; x <= x1; x++)
-            {
-                float cx = x + 0.5f;
-                float d = shape.Distance(cx, cy);
-                float cov = Coverage(d - thickness) - Coverage(d + 1f);
-                if (cov <= 0f) continue;
-                var c = solid ? solidColor : brush.At(cx, cy);
-                ref var p = ref px[y * w + x];
-                p = PixelBuffer.Over(p, c, cov);
-            }
-        }
-        Buffer.MarkChanged();
+        var op = new OutlineOp(brush.PlaceOn(bounds), thickness);
+        ShapeScan.Run(Buffer, shape, bounds, thickness + 0.5f, -1.5f, float.NegativeInfinity, ref op);
         return this;
     }
 
@@ -148,7 +132,7 @@ public sealed class Painter
     public Painter Speckle(Color32 color, float density, int seed, PixelBounds? area = null)
     {
         if (density <= 0f) return this;
-        ClipRange(area ?? new PixelBounds(0, 0, Width, Height), out int x0, out int y0, out int x1, out int y1, margin: 0);
+        ClipRange(area ?? new PixelBounds(0, 0, Width, Height), out int x0, out int y0, out int x1, out int y1);
         var px = Buffer.Pixels;
         int w = Buffer.Width;
         for (int y = y0; y <= y1; y++)
@@ -170,6 +154,8 @@ public sealed class Painter
     {
         if (amount == 0f) return this;
         cellSize = MathF.Max(cellSize, 1f);
+        var coarse = new NoiseLattice(Width, Height, cellSize, seed);
+        var fine = new NoiseLattice(Width, Height, cellSize / 2f, seed + 7919);
         var px = Buffer.Pixels;
         int w = Buffer.Width;
         for (int y = 0; y < Height; y++)
@@ -177,8 +163,7 @@ public sealed class Painter
             {
                 ref var p = ref px[y * w + x];
                 if (p.A == 0) continue;
-                float n = PixelNoise.Value(x / cellSize, y / cellSize, seed) * 0.65f
-                        + PixelNoise.Value(x * 2f / cellSize, y * 2f / cellSize, seed + 7919) * 0.35f;
+                float n = coarse.At(x, y) * 0.65f + fine.At(x, y) * 0.35f;
                 float k = 1f + amount * (n * 2f - 1f);
                 p = Color32.Clamped((int)(p.R * k + 0.5f), (int)(p.G * k + 0.5f), (int)(p.B * k + 0.5f), p.A);
             }
@@ -187,33 +172,34 @@ public sealed class Painter
     }
 
     /// <summary>
-    /// Gives fully transparent pixels next to painted ones the average colour of those neighbours
+    /// Gives fully transparent pixels beside painted ones (left, right, above, below) the average colour of those neighbours
     /// (alpha stays 0). Nothing visible changes, but a renderer that filters the texture then blends
     /// edges towards the sprite's own colours instead of towards black.
     /// </summary>
     public Painter BleedEdges()
     {
-        var src = (Color32[])Buffer.Pixels.Clone();
-        var dst = Buffer.Pixels;
+        // Only transparent pixels are written and only painted ones are read, so one pass in place is enough.
+        var near = AlphaDilation.Dilate(Buffer, 1);
+        var px = Buffer.Pixels;
         int w = Width, h = Height;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                if (src[y * w + x].A != 0) continue;
-                int r = 0, g = 0, b = 0, n = 0;
-                for (int dy = -1; dy <= 1; dy++)
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        int nx = x + dx, ny = y + dy;
-                        if ((uint)nx >= (uint)w || (uint)ny >= (uint)h) continue;
-                        var q = src[ny * w + nx];
-                        if (q.A == 0) continue;
-                        r += q.R; g += q.G; b += q.B; n++;
-                    }
-                if (n > 0) dst[y * w + x] = new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), 0);
-            }
+        for (int i = 0; i < px.Length; i++)
+        {
+            if (px[i].A != 0 || near[i] == 0) continue;
+            int x = i % w, y = i / w, r = 0, g = 0, b = 0, n = 0;
+            if (x > 0) Take(px[i - 1], ref r, ref g, ref b, ref n);
+            if (x + 1 < w) Take(px[i + 1], ref r, ref g, ref b, ref n);
+            if (y > 0) Take(px[i - w], ref r, ref g, ref b, ref n);
+            if (y + 1 < h) Take(px[i + w], ref r, ref g, ref b, ref n);
+            if (n > 0) px[i] = new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), 0);
+        }
         Buffer.MarkChanged();
         return this;
+
+        static void Take(Color32 q, ref int r, ref int g, ref int b, ref int n)
+        {
+            if (q.A == 0) return;
+            r += q.R; g += q.G; b += q.B; n++;
+        }
     }
 
     /// <summary>A sprite showing the whole buffer. It shares the pixels: painting on afterwards changes the sprite too.</summary>
@@ -228,37 +214,64 @@ public sealed class Painter
         ArgumentNullException.ThrowIfNull(shape);
         ArgumentNullException.ThrowIfNull(brush);
         var bounds = shape.Bounds;
-        brush = brush.PlaceOn(bounds);
-        bool solid = brush.IsSolid(out var solidColor);
-        ClipRange(bounds, out int x0, out int y0, out int x1, out int y1);
-        var px = Buffer.Pixels;
-        int w = Buffer.Width;
-        for (int y = y0; y <= y1; y++)
+        var op = new FillOp(brush.PlaceOn(bounds), mode, opacity);
+        ShapeScan.Run(Buffer, shape, bounds, 0.5f, float.NegativeInfinity, -0.5f, ref op);
+        return this;
+    }
+
+    struct FillOp : IPixelOp
+    {
+        readonly Brush brush;
+        readonly bool solid;
+        readonly Color32 color;
+        readonly PaintMode mode;
+        readonly float opacity;
+
+        public FillOp(Brush brush, PaintMode mode, float opacity)
         {
-            float cy = y + 0.5f;
-            for (int x = x0; x <= x1; x++)
+            this.brush = brush;
+            solid = brush.IsSolid(out color);
+            this.mode = mode;
+            this.opacity = opacity;
+        }
+
+        public void Apply(ref Color32 p, float cx, float cy, float d)
+        {
+            float cov = Coverage(d) * opacity;
+            switch (mode)
             {
-                float cx = x + 0.5f;
-                float cov = Coverage(shape.Distance(cx, cy));
-                if (cov <= 0f) continue;
-                cov *= opacity;
-                ref var p = ref px[y * w + x];
-                switch (mode)
-                {
-                    case PaintMode.Over:
-                        p = PixelBuffer.Over(p, solid ? solidColor : brush.At(cx, cy), cov);
-                        break;
-                    case PaintMode.Atop:
-                        if (p.A != 0) p = Atop(p, solid ? solidColor : brush.At(cx, cy), cov);
-                        break;
-                    case PaintMode.Erase:
-                        p.A = (byte)(p.A * (1f - cov) + 0.5f);
-                        break;
-                }
+                case PaintMode.Over:
+                    p = PixelBuffer.Over(p, solid ? color : brush.At(cx, cy), cov);
+                    break;
+                case PaintMode.Atop:
+                    if (p.A != 0) p = Atop(p, solid ? color : brush.At(cx, cy), cov);
+                    break;
+                case PaintMode.Erase:
+                    p.A = (byte)(p.A * (1f - cov) + 0.5f);
+                    break;
             }
         }
-        Buffer.MarkChanged();
-        return this;
+    }
+
+    struct OutlineOp : IPixelOp
+    {
+        readonly Brush brush;
+        readonly bool solid;
+        readonly Color32 color;
+        readonly float thickness;
+
+        public OutlineOp(Brush brush, float thickness)
+        {
+            this.brush = brush;
+            solid = brush.IsSolid(out color);
+            this.thickness = thickness;
+        }
+
+        public void Apply(ref Color32 p, float cx, float cy, float d)
+        {
+            float cov = Coverage(d - thickness) - Coverage(d + 1f);
+            if (cov > 0f) p = PixelBuffer.Over(p, solid ? color : brush.At(cx, cy), cov);
+        }
     }
 
     /// <summary>Coverage of a pixel whose centre lies at signed distance d from an edge: a one-pixel-wide ramp.</summary>
@@ -272,12 +285,12 @@ public sealed class Painter
         return mixed;
     }
 
-    void ClipRange(PixelBounds b, out int x0, out int y0, out int x1, out int y1, int margin = 1)
+    void ClipRange(PixelBounds b, out int x0, out int y0, out int x1, out int y1)
     {
-        // One pixel of margin catches the soft edge, whose coverage reaches half a pixel outside.
-        x0 = Math.Max(0, (int)MathF.Floor(b.MinX) - margin);
-        y0 = Math.Max(0, (int)MathF.Floor(b.MinY) - margin);
-        x1 = Math.Min(Width - 1, (int)MathF.Ceiling(b.MaxX) + margin - 1);
-        y1 = Math.Min(Height - 1, (int)MathF.Ceiling(b.MaxY) + margin - 1);
+        // Pixels whose centres lie inside the area.
+        x0 = Math.Max(0, (int)MathF.Round(b.MinX));
+        y0 = Math.Max(0, (int)MathF.Round(b.MinY));
+        x1 = Math.Min(Width - 1, (int)MathF.Round(b.MaxX) - 1);
+        y1 = Math.Min(Height - 1, (int)MathF.Round(b.MaxY) - 1);
     }
 }

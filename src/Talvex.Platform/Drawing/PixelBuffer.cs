@@ -74,17 +74,25 @@ public sealed class PixelBuffer
     /// </summary>
     public static Color32 Over(Color32 dst, Color32 src, float coverage = 1f)
     {
-        float sa = src.A * coverage * (1f / 255f);
-        if (sa <= 0f) return dst;
-        if (sa >= 1f) return new Color32(src.R, src.G, src.B, 255);
-        float da = dst.A * (1f / 255f);
-        float k = da * (1f - sa);
-        float oa = sa + k;
-        float inv = 1f / oa;
+        // Integer maths with alpha in 0..255: it is exact at both ends, and far cheaper per pixel
+        // than float-to-byte conversions.
+        int a = (int)(src.A * Math.Clamp(coverage, 0f, 1f) + 0.5f);
+        if (a <= 0) return dst;
+        if (a >= 255) return new Color32(src.R, src.G, src.B, 255);
+        if (dst.A == 0) return new Color32(src.R, src.G, src.B, (byte)a);
+        int ia = 255 - a;
+        if (dst.A == 255)
+            return new Color32(
+                (byte)((src.R * a + dst.R * ia + 127) / 255),
+                (byte)((src.G * a + dst.G * ia + 127) / 255),
+                (byte)((src.B * a + dst.B * ia + 127) / 255),
+                255);
+        // Weights scaled by 255: the source counts a * 255, what shows of the destination dst.A * (255 - a).
+        int ws = a * 255, wd = dst.A * ia, wo = ws + wd, half = wo / 2;
         return new Color32(
-            (byte)((src.R * sa + dst.R * k) * inv + 0.5f),
-            (byte)((src.G * sa + dst.G * k) * inv + 0.5f),
-            (byte)((src.B * sa + dst.B * k) * inv + 0.5f),
-            (byte)(oa * 255f + 0.5f));
+            (byte)((src.R * ws + dst.R * wd + half) / wo),
+            (byte)((src.G * ws + dst.G * wd + half) / wo),
+            (byte)((src.B * ws + dst.B * wd + half) / wo),
+            (byte)((wo + 127) / 255));
     }
 }

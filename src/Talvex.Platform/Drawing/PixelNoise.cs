@@ -17,18 +17,6 @@ static class PixelNoise
     /// <summary>A value in [0, 1) for the lattice point.</summary>
     public static float Unit(int x, int y, int seed) => (Hash(x, y, seed) >> 8) * (1f / 16777216f);
 
-    /// <summary>Smooth value noise in [0, 1]: lattice values blended with a smoothstep.</summary>
-    public static float Value(float x, float y, int seed)
-    {
-        int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
-        float fx = x - ix, fy = y - iy;
-        fx = fx * fx * (3f - 2f * fx);
-        fy = fy * fy * (3f - 2f * fy);
-        float a = Unit(ix, iy, seed), b = Unit(ix + 1, iy, seed);
-        float c = Unit(ix, iy + 1, seed), d = Unit(ix + 1, iy + 1, seed);
-        float top = a + (b - a) * fx, bottom = c + (d - c) * fx;
-        return top + (bottom - top) * fy;
-    }
 
     static uint Mix(uint h)
     {
@@ -38,5 +26,41 @@ static class PixelNoise
         h *= 0x846CA68Bu;
         h ^= h >> 16;
         return h;
+    }
+}
+
+/// <summary>
+/// Smooth value noise over a buffer: hashed values on a lattice of the given cell size, blended with
+/// a smoothstep. The lattice is hashed once up front, so each pixel costs four lookups.
+/// </summary>
+readonly struct NoiseLattice
+{
+    readonly float[] values;
+    readonly int columns;
+    readonly float inverseCell;
+
+    public NoiseLattice(int width, int height, float cellSize, int seed)
+    {
+        inverseCell = 1f / cellSize;
+        columns = (int)(width * inverseCell) + 2;
+        int rows = (int)(height * inverseCell) + 2;
+        values = new float[columns * rows];
+        for (int j = 0; j < rows; j++)
+            for (int i = 0; i < columns; i++)
+                values[j * columns + i] = PixelNoise.Unit(i, j, seed);
+    }
+
+    /// <summary>The noise in [0, 1] at a pixel.</summary>
+    public float At(int x, int y)
+    {
+        float gx = x * inverseCell, gy = y * inverseCell;
+        int ix = (int)gx, iy = (int)gy;
+        float fx = gx - ix, fy = gy - iy;
+        fx = fx * fx * (3f - 2f * fx);
+        fy = fy * fy * (3f - 2f * fy);
+        int i = iy * columns + ix;
+        float a = values[i], b = values[i + 1], c = values[i + columns], d = values[i + columns + 1];
+        float top = a + (b - a) * fx, bottom = c + (d - c) * fx;
+        return top + (bottom - top) * fy;
     }
 }

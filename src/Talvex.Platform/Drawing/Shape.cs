@@ -12,8 +12,19 @@ public abstract class Shape
     /// <summary>A box that holds every point with negative distance.</summary>
     public abstract PixelBounds Bounds { get; }
 
-    /// <summary>Signed distance in pixels from the point to the shape's edge (negative inside).</summary>
+    /// <summary>
+    /// Signed distance in pixels from the point to the shape's edge (negative inside). A shape made
+    /// outside this file must give the true distance, or at least never overstate it, because the
+    /// painter skips tiles whose centre is far from the edge.
+    /// </summary>
     public abstract float Distance(float x, float y);
+
+    /// <summary>
+    /// A signed distance whose size never exceeds the true distance's. The painter uses it to skip
+    /// whole tiles far from the edge, which is safe because the true distance changes by at most one
+    /// pixel per pixel moved. Shapes whose <see cref="Distance"/> is exact need not override it.
+    /// </summary>
+    internal virtual float SafeDistance(float x, float y) => Distance(x, y);
 
     public static Shape Rect(float x, float y, float w, float h) => new RectShape(x, y, w, h, 0f);
 
@@ -102,6 +113,14 @@ sealed class EllipseShape : Shape
 
     public override PixelBounds Bounds { get; }
 
+    internal override float SafeDistance(float x, float y)
+    {
+        // The ellipse is the unit circle stretched by (rx, ry), and stretching never shrinks a
+        // distance by more than the smaller factor, so this is a true lower bound.
+        float ux = (x - cx) / rx, uy = (y - cy) / ry;
+        return (MathF.Sqrt(ux * ux + uy * uy) - 1f) * MathF.Min(rx, ry);
+    }
+
     public override float Distance(float x, float y)
     {
         float px = x - cx, py = y - cy;
@@ -159,15 +178,21 @@ sealed class PolylineShape : Shape
 sealed class PolygonShape : Shape
 {
     readonly Vector2[] points;
+    readonly float[] inverseLength2;
 
     public PolygonShape(IReadOnlyList<Vector2> points)
     {
         this.points = CopyPoints(points, 3, "polygon");
+        var pts = this.points;
+        inverseLength2 = new float[pts.Length];
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var p in this.points)
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
         {
+            var p = pts[i];
             minX = MathF.Min(minX, p.X); minY = MathF.Min(minY, p.Y);
             maxX = MathF.Max(maxX, p.X); maxY = MathF.Max(maxY, p.Y);
+            float len2 = Vector2.DistanceSquared(pts[j], p);
+            inverseLength2[i] = len2 > 0f ? 1f / len2 : 0f;
         }
         Bounds = new PixelBounds(minX, minY, maxX, maxY);
     }
@@ -184,13 +209,13 @@ sealed class PolygonShape : Shape
         for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
         {
             Vector2 a = pts[j], b = pts[i];
-            best = MathF.Min(best, SegmentDistance(x, y, a, b));
-            if ((a.Y > y) != (b.Y > y))
-            {
-                float xCross = a.X + (y - a.Y) * (b.X - a.X) / (b.Y - a.Y);
-                if (x < xCross) inside = !inside;
-            }
+            float dx = b.X - a.X, dy = b.Y - a.Y, qx = x - a.X, qy = y - a.Y;
+            float t = Math.Clamp((qx * dx + qy * dy) * inverseLength2[i], 0f, 1f);
+            float ex = qx - dx * t, ey = qy - dy * t;
+            best = MathF.Min(best, ex * ex + ey * ey);
+            if ((a.Y > y) != (b.Y > y) && x < a.X + (y - a.Y) * dx / dy) inside = !inside;
         }
+        best = MathF.Sqrt(best);
         return inside ? -best : best;
     }
 }

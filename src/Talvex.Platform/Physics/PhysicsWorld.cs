@@ -1,12 +1,206 @@
+using System.Numerics;
+
 namespace Talvex.Platform;
 
-/// <summary>The 2D physics of one engine (placeholder until the physics layer lands).</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The 2D physics of one engine. Trigger contacts, rays and point tests are worked out here on a
+/// grid of our own: Aether only makes contacts when one side is a dynamic body, and most zones of
+/// the game are moved by code or never move, so asking it would mean dynamic bodies for hundreds of
+/// zones (measured: about half a millisecond and a kilobyte per step). Aether runs only the rigid
+/// bodies and the solid colliders they land on.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     readonly Engine engine;
-    public PhysicsWorld(Engine engine) { this.engine = engine; }
-    internal void Step(float dt) { }
-    internal void DispatchContacts() { }
-    internal void OnMoved(SceneObject o) { }
-    internal void OnSceneChanged() { }
+    SpatialGrid grid;
+    readonly List<Collider> live = new();
+    readonly List<Collider> pending = new();
+    readonly List<Collider> dirty = new();
+    int nextId = 1;
+    int tableVersion;
+
+    public PhysicsWorld(Engine engine)
+    {
+        this.engine = engine;
+        engine.AddSystem(new EndOfFrameFlush(this));
+    }
+
+    /// <summary>Which layers can touch which; every pair touches until switched off.</summary>
+    public ContactTable Contacts { get; } = new();
+
+    /// <summary>
+    /// A zone that moves farther than this in one step is taken to have been put somewhere new
+    /// (a pooled object reused) rather than to have flown there, and is not swept along the way.
+    /// </summary>
+    public float MaxSweepDistance { get; set; } = 5f;
+
+    /// <summary>Zones live in this world now.</summary>
+    public int LiveColliderCount => live.Count;
+
+    SpatialGrid Grid => grid ??= new SpatialGrid();
+
+    // ------------------------------------------------------------------ engine hooks
+
+    /// <summary>
+    /// Before the physics-step callbacks: whatever code moved since the last step (spawners, units
+    /// walking in their frame step, pooled objects put back into play) was placed there, not carried,
+    /// so it is not swept along the way.
+    /// </summary>
+    internal void BeginStep()
+    {
+        SyncPending(placement: true);
+        SyncBodies();
+    }
+
+    /// <summary>
+    /// The step itself: moves made by the physics-step callbacks are travel, swept when fast; the
+    /// rigid bodies run; then the contacts of everything that moved or changed layer are worked out.
+    /// </summary>
+    internal void Step(float dt)
+    {
+        SyncPending(placement: false);
+        SyncBodies();
+        ScanLayers();
+        StepBodies(dt);
+        SyncPending(placement: false); // placements the bodies wrote back
+        Evaluate();
+    }
+
+    internal void OnMoved(SceneObject o)
+    {
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Collider z)
+            {
+                if (z.liveIndex >= 0 && !z.pendingMove) { z.pendingMove = true; pending.Add(z); }
+            }
+            else if (c is Rigidbody rb && rb.liveIndex >= 0 && !writingBack && !rb.needsSync)
+            {
+                rb.needsSync = true;
+                pendingBodies.Add(rb);
+            }
+        }
+    }
+
+    internal void OnSceneChanged() => FlushEvents();
+
+    // ------------------------------------------------------------------ registration
+
+    internal void Register(Collider c)
+    {
+        if (c.liveIndex >= 0) return;
+        c.world = this;
+        if (c.id == 0) c.id = nextId++;
+        c.liveIndex = live.Count;
+        live.Add(c);
+        c.cachedLayer = c.Object.Layer;
+        c.sweptLast = false;
+        c.stepMotion = Vector2.Zero;
+        Reshape(c);
+        // A zone appears where it is made live; only moves after that can carry it through something.
+        c.stepCenter = c.shape.Center;
+        c.hasStepCenter = true;
+        MarkDirty(c);
+        if (!c.IsTrigger) AttachSolid(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.liveIndex < 0) return;
+        int i = c.liveIndex, last = live.Count - 1;
+        if (i != last) { var moved = live[last]; live[i] = moved; moved.liveIndex = i; }
+        live.RemoveAt(last);
+        c.liveIndex = -1;
+        Grid.Remove(c);
+        EndAll(c);
+        c.hasStepCenter = false;
+        if (!c.IsTrigger || c.fixture != null || c.ownBody != null) DetachSolid(c);
+    }
+
+    /// <summary>The object is destroyed: give back what the physics engine holds for it.</summary>
+    internal void Release(Collider c)
+    {
+        Unregister(c);
+        ReleaseOwnBody(c);
+    }
+
+    internal void ShapeChanged(Collider c)
+    {
+        if (c.liveIndex < 0) return;
+        if (!c.pendingMove) { c.pendingMove = true; pending.Add(c); }
+        if (!c.IsTrigger) RebuildSolid(c);
+    }
+
+    internal void KindChanged(Collider c)
+    {
+        if (c.liveIndex < 0) return;
+        // A change of kind is a new zone as far as contacts go: end what it had, start afresh.
+        Unregister(c);
+        if (c.IsTrigger) ReleaseOwnBody(c);
+        if (c.IsLive) Register(c);
+    }
+
+    void MarkDirty(Collider c)
+    {
+        if (c.dirty) return;
+        c.dirty = true;
+        dirty.Add(c);
+    }
+
+    void Reshape(Collider c)
+    {
+        c.shape = c.MakeShape(c.Object.WorldMatrix);
+        c.boxMin = c.shape.Min;
+        c.boxMax = c.shape.Max;
+        Grid.Place(c, c.boxMin, c.boxMax);
+    }
+
+    /// <summary>
+    /// Brings every zone that moved since the last look up to date. A <paramref name="placement"/>
+    /// puts the zone where it now is without a path, so the next sweep starts there.
+    /// </summary>
+    void SyncPending(bool placement)
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            c.pendingMove = false;
+            if (c.liveIndex < 0) continue;
+            Reshape(c);
+            MarkDirty(c);
+            if (placement) c.stepCenter = c.shape.Center;
+            if (c.ownBody != null) PlaceOwnBody(c);
+        }
+        pending.Clear();
+    }
+
+    /// <summary>Queries bring zones up to date first; asked from frame code, those moves are placements.</summary>
+    void SyncForQuery() => SyncPending(placement: !engine.Clock.InPhysicsStep);
+
+    /// <summary>Zones whose object changed layer, or all of them after the contact table changed, are looked at again.</summary>
+    void ScanLayers()
+    {
+        bool tableChanged = Contacts.Version != tableVersion;
+        tableVersion = Contacts.Version;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            int layer = c.Object.Layer;
+            if (layer == c.cachedLayer && !tableChanged) continue;
+            c.cachedLayer = layer;
+            MarkDirty(c);
+            if (c.fixture != null) UpdateFilter(c);
+        }
+    }
+
+    sealed class EndOfFrameFlush : IEngineSystem
+    {
+        readonly PhysicsWorld world;
+        public EndOfFrameFlush(PhysicsWorld w) => world = w;
+        // Ends caused by switching zones off during the frame arrive before the frame is over,
+        // also while the time scale is 0 and no physics step runs.
+        public void AfterFrame(Engine engine) => world.FlushEvents();
+    }
 }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using Talvex.Platform;
+using Talvex.Platform.UI;
+using DColor = Talvex.Platform.Drawing.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Talvex.Desktop;
+
+/// <summary>
+/// Draws the interface over the world: builds the engine's interface draw list and turns each step
+/// into Raylib calls. Quads go straight to the batch as textured four-cornered shapes (so turned,
+/// mirrored, cropped and pie-cut images all take one path), text through the fonts the window loaded.
+/// The list is in screen pixels with y up; the window has y down, so every y is turned over here.
+/// </summary>
+public static class UiDraw
+{
+    static readonly UiDrawList list = new();
+
+    /// <summary>Steps drawn in the last frame, for the frame statistics.</summary>
+    public static int CommandsDrawn { get; private set; }
+
+    /// <summary>Draws the interface of <paramref name="engine"/> into a window of the given size.</summary>
+    public static void Draw(Engine engine, int width, int height)
+    {
+        var ui = engine.GetSystem<UiSystem>();
+        CommandsDrawn = 0;
+        if (ui == null) return;
+        // Lay labels out with the faces they are drawn with; the headless guess would wrap them differently.
+        if (ui.TextMeasurer is ApproxTextMeasurer) ui.TextMeasurer = Fonts.Measurer;
+        ui.BuildDrawList(list);
+        var span = list.AsSpan();
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref readonly var c = ref span[i];
+            if (c.Kind == UiCommandKind.Quad) DrawQuad(c, height);
+            else DrawText(c, height);
+        }
+        CommandsDrawn = span.Length;
+    }
+
+    static void DrawQuad(in UiDrawCommand c, int height)
+    {
+        var color = ToRaylib(c.Color);
+        if (color.A == 0) return;
+        uint texture = c.Texture != null ? Textures.Get(c.Texture).Id : Rlgl.GetTextureIdDefault();
+        // Raylib's own quads wind one way in window pixels (negative by Cross below); a shape that
+        // arrives wound the other way (mirrored by a negative scale) is fed in reverse, or the batch
+        // would cull it as a back face.
+        var p0 = Flip(c.P0, height); var p1 = Flip(c.P1, height); var p2 = Flip(c.P2, height); var p3 = Flip(c.P3, height);
+        float area = Cross(p1 - p0, p2 - p0) + Cross(p2 - p0, p3 - p0);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        if (area <= 0)
+        {
+            Vertex(p0, c.T0); Vertex(p1, c.T1); Vertex(p2, c.T2); Vertex(p3, c.T3);
+        }
+        else
+        {
+            Vertex(p0, c.T0); Vertex(p3, c.T3); Vertex(p2, c.T2); Vertex(p1, c.T1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(Vector2 p, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    static void DrawText(in UiDrawCommand c, int height)
+    {
+        if (string.IsNullOrEmpty(c.Text)) return;
+        var color = ToRaylib(c.Color);
+        if (color.A == 0) return;
+        float px = c.FontSize;
+        var font = Fonts.Get(px, c.Bold);
+        var at = Flip(c.P0, height);
+        Raylib.DrawTextPro(font, c.Text, at, Vector2.Zero, -c.Rotation, px, Fonts.Spacing(px), color);
+        // Without a bold face a heavier line is drawn by going over it again a pixel to the right.
+        if (c.Bold && Fonts.BoldPath == null)
+        {
+            var right = new Vector2(MathF.Cos(-c.Rotation * MathF.PI / 180f), MathF.Sin(-c.Rotation * MathF.PI / 180f));
+            Raylib.DrawTextPro(font, c.Text, at + right, Vector2.Zero, -c.Rotation, px, Fonts.Spacing(px), color);
+        }
+    }
+
+    static Vector2 Flip(Vector2 p, int height) => new(p.X, height - p.Y);
+
+    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    static RColor ToRaylib(DColor c)
+    {
+        var b = c.ToColor32();
+        return new RColor(b.R, b.G, b.B, b.A);
+    }
+}

@@ -1,0 +1,143 @@
+using Raylib_cs;
+using Talvex.Game;
+using Talvex.Platform;
+using Talvex.Platform.Audio;
+
+namespace Talvex.Desktop;
+
+/// <summary>
+/// The game in a Raylib window: each frame feeds the pointer and keys, runs one engine frame with
+/// the real frame time, then draws the world through the main camera and the interface over it.
+/// It reports the window losing and regaining the focus to the game as a pause and a resume, and
+/// closing (or the end of --frames) as quitting.
+/// </summary>
+public sealed class WindowHost
+{
+    public const int StartWidth = 1280, StartHeight = 720;
+    const string Title = "Talvex";
+
+    readonly Options options;
+    readonly WorldDrawer world = new();
+    Engine engine;
+    RaylibAudio audio;
+    bool focusedOnce, reportedPause;
+    bool screenshotWritten;
+
+    public WindowHost(Options options) { this.options = options; }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("talvex: cannot open a window (is there a display? DISPLAY=" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "") + "); run with --headless to play without one");
+            return 1;
+        }
+        try
+        {
+            // Escape belongs to the game (it closes panels); only the window's close button quits.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            Raylib.SetWindowMinSize(320, 180);
+            Fonts.Load();
+            if (!Fonts.HasSystemFont) Log.Info("no TrueType font found; using the built-in font");
+
+            engine = new Engine { ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() };
+            // Without a sound device this is silent, and the game runs on as if it heard nothing.
+            audio = RaylibAudio.TryOpen();
+            AudioSystem.Of(engine).Backend = audio;
+            GameScenes.Register(engine);
+            engine.LoadSceneNow(options.Scene ?? GameScenes.Start);
+            Loop();
+            Application.RaiseQuitting(engine);
+            return 0;
+        }
+        finally
+        {
+            audio?.Close();
+            Textures.UnloadAll();
+            Fonts.Unload();
+            Raylib.CloseWindow();
+        }
+    }
+
+    void Loop()
+    {
+        int frames = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() || engine.QuitRequested)
+            {
+                // The picture asked for is the one on screen when the window closed: draw it once more.
+                if (options.Screenshot != null && !screenshotWritten) DrawFrame(capture: true);
+                return;
+            }
+            TrackFocus();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            engine.ScreenWidth = w;
+            engine.ScreenHeight = h;
+            WindowInput.Feed(engine.Input, h);
+            engine.RunFrame(Raylib.GetFrameTime());
+
+            frames++;
+            bool last = options.Frames >= 0 && frames >= options.Frames;
+            DrawFrame(capture: last && options.Screenshot != null);
+            if (last) return;
+        }
+    }
+
+    void DrawFrame(bool capture)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(WorldDrawer.Background(engine));
+        world.Draw(engine, w, h);
+        UiDraw.Draw(engine, w, h);
+        // Read the picture before the buffers swap, so it is exactly this frame.
+        if (capture) WriteScreenshot(options.Screenshot);
+        Raylib.EndDrawing();
+        Textures.EndFrame();
+    }
+
+    /// <summary>
+    /// Raylib writes screenshots into the working directory under its own name; reading the screen
+    /// into an image and exporting that writes exactly the path asked for.
+    /// </summary>
+    void WriteScreenshot(string path)
+    {
+        screenshotWritten = true;
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // The exporter picks the format by the file's extension, so write a .png and move it.
+            string temp = full.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? full : full + ".tmp.png";
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, temp);
+            Raylib.UnloadImage(image);
+            if (ok && temp != full) File.Move(temp, full, overwrite: true);
+            if (!ok) Console.Error.WriteLine($"talvex: could not write the screenshot to {full}");
+        }
+        catch (Exception e) { Console.Error.WriteLine($"talvex: could not write the screenshot to {path}: {e.Message}"); }
+    }
+
+    /// <summary>
+    /// Focus lost (or minimised) is a pause, focus regained a resume. Before the window has had the
+    /// focus once nothing is reported: a window on a screen without a window manager may never get it,
+    /// and the game should not save and log a pause the player never made.
+    /// </summary>
+    void TrackFocus()
+    {
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (focused) focusedOnce = true;
+        if (!focusedOnce) return;
+        if (!focused && !reportedPause) { reportedPause = true; Application.RaisePaused(engine); }
+        else if (focused && reportedPause) { reportedPause = false; Application.RaiseResumed(engine); }
+    }
+}

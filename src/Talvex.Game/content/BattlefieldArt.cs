@@ -1,0 +1,44 @@
+using System.Numerics;
+using Talvex.Game.Content.Fx;
+using Talvex.Game.Content.Templates;
+using Talvex.Platform;
+using Talvex.Platform.Drawing;
+
+namespace Talvex.Game.Content;
+
+/// <summary>
+/// The stage's backdrop: sky with a far tree line, the field with one mowed band per grid row, the
+/// earth bank in front and the player's rampart on the left edge of the view. All of it sits on the
+/// sorting layer "Back", under everything that plays, and none of it has a zone.
+/// </summary>
+public static class BattlefieldArt
+{
+    public const string RootName = "Battlefield";
+
+    /// <summary>The colour behind everything, should a very wide window show past the painted sky.</summary>
+    public static readonly Color Clear = Color.FromHex("#8dbbe4");
+
+    public static SceneObject Build(Scene scene)
+    {
+        GameArt.RegisterAll();
+        var root = scene.CreateObject(RootName);
+        Layer(scene, root, "Sky", "Field/Sky", 0, 0f, FieldLayout.GroundTop - 0.4f);
+        Layer(scene, root, "Ground", "Field/Ground", 1, 0f, FieldLayout.GroundBottom);
+        Layer(scene, root, "Bank", "Field/Bank", 2, 0f, FieldLayout.GroundBottom + 0.1f);
+        var wall = Layer(scene, root, "Rampart", "Field/Rampart", 3, -FieldLayout.Width / 2, FieldLayout.GroundBottom - 0.2f);
+        // Its face stands half a unit right of the edge, where the first column of cells begins.
+        wall.AddComponent<ViewEdgeAnchor>().Offset = FieldLayout.GridLeftOffset - 0.5f - 0.26f;
+        return root;
+    }
+
+    static SceneObject Layer(Scene scene, SceneObject root, string name, string art, int order, float x, float y)
+    {
+        var o = scene.CreateObject(name, root);
+        o.LocalPosition = new Vector3(x, y, 10f);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = GameArt.Get(art);
+        r.SortingLayer = Kit.Back;
+        r.SortingOrder = order;
+        return o;
+    }
+}

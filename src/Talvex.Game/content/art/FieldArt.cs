@@ -1,0 +1,172 @@
+using Talvex.Platform.Drawing;
+using static Talvex.Game.Content.Art.Palette;
+
+namespace Talvex.Game.Content.Art;
+
+/// <summary>
+/// The battlefield: sky, the field with its mowed bands (one per grid row, so the rows read
+/// without drawing a net over the grass), the earth bank in front, the player's rampart on the
+/// left edge, the placement cells and the selection pieces.
+/// </summary>
+public static class FieldArt
+{
+    static Color32 H(string hex) => Color32.FromHex(hex);
+
+    /// <summary>A cell at rest: barely there, so the field stays calm; brighter when drawn above it while placing.</summary>
+    public static Sprite Cell(string name)
+    {
+        var p = new Pad(1f, 1f, 0.5f, 0.5f, 64f);
+        var sq = p.SRect(-0.46f, -0.46f, 0.92f, 0.92f, 0.08f);
+        p.Fill(sq, H("#ffffff10"));
+        p.P.Outline(sq, p.L(0.025f), H("#ffffff30"));
+        return p.ToSprite(name);
+    }
+
+    /// <summary>The free-cell marker: a green tile with bright corners and a plus.</summary>
+    public static Sprite FreeMarker(string name)
+    {
+        var p = new Pad(1f, 1f, 0.5f, 0.5f, 64f);
+        p.Rect(-0.42f, -0.42f, 0.84f, 0.84f, H("#6dff8a38"), 0.08f);
+        var c = H("#b9ffc8e0");
+        foreach (float sx in new[] { -1f, 1f })
+            foreach (float sy in new[] { -1f, 1f })
+                p.Line(0.05f, c, sx * 0.42f, sy * 0.2f, sx * 0.42f, sy * 0.42f, sx * 0.2f, sy * 0.42f);
+        p.Line(0.05f, H("#ffffffa0"), -0.1f, 0, 0.1f, 0);
+        p.Line(0.05f, H("#ffffffa0"), 0, -0.1f, 0, 0.1f);
+        return p.ToSprite(name);
+    }
+
+    public static Sprite Sky(string name, float width, float height)
+    {
+        var p = new Pad(width, height, width / 2, 0f, 32f);
+        p.Rect(-width / 2, 0, width, height, Brush.Vertical(H("#6fa6dd"), H("#cfe6f3")));
+        // Clouds, soft and few.
+        var clouds = new (float x, float y, float s)[] { (-11f, 2.6f, 1.1f), (-3f, 2.9f, 0.8f), (5.5f, 2.4f, 1.2f), (13f, 2.8f, 0.9f) };
+        foreach (var (x, y, s) in clouds)
+            for (int i = 0; i < 4; i++)
+                p.Ellipse(x + (i - 1.5f) * 0.7f * s, y + (i % 2) * 0.15f * s, 0.75f * s, 0.32f * s, Brush.RadialFit(H("#ffffffd0"), H("#ffffff00"), 0.5f, 0.4f, 0.55f));
+        // Far hills and a tree line along the horizon.
+        var hills = new List<float> { -width / 2, 0f };
+        for (int i = 0; i <= 40; i++)
+        {
+            float x = -width / 2 + width * i / 40f;
+            hills.Add(x); hills.Add(0.9f + 0.45f * MathF.Sin(x * 0.35f) + 0.25f * MathF.Sin(x * 0.9f + 1f));
+        }
+        hills.Add(width / 2); hills.Add(0f);
+        p.Poly(Brush.Vertical(H("#93afc4"), H("#a9c2cf")), hills.ToArray());
+        var trees = new List<float> { -width / 2, 0f };
+        for (int i = 0; i <= 120; i++)
+        {
+            float x = -width / 2 + width * i / 120f;
+            trees.Add(x); trees.Add(0.35f + 0.18f * (i % 3 == 0 ? 1.4f : i % 2) + 0.1f * MathF.Sin(x));
+        }
+        trees.Add(width / 2); trees.Add(0f);
+        p.Poly(Brush.Vertical(H("#5f7f55"), H("#4d6b45")), trees.ToArray());
+        return p.ToSprite(name);
+    }
+
+    /// <summary>
+    /// The field. Its pivot is its bottom edge; <paramref name="firstBand"/> is the height above that
+    /// edge where the lowest grid row begins, so the bands match the rows.
+    /// </summary>
+    public static Sprite Field(string name, float width, float height, float firstBand)
+    {
+        var p = new Pad(width, height, width / 2, 0f, 32f);
+        p.Rect(-width / 2, 0, width, height, Brush.Vertical(H("#93ad5c"), H("#6f8f45")));
+        for (int k = -1; k < height; k++)
+        {
+            float y = firstBand + k;
+            if (k % 2 == 0) p.Shade(p.SRect(-width / 2, y, width, 1f), H("#ffffff12"));
+        }
+        p.P.Noise(0.07f, 6f, 21);
+        p.P.Speckle(H("#5d7a3a"), 0.05f, 3);
+        p.P.Speckle(H("#b5c97c"), 0.03f, 4);
+        // The trodden strip where the enemies come in from the right.
+        p.Shade(p.SEllipse(width / 2 - 2.5f, height * 0.5f, 4.5f, height * 0.45f), H("#a38d5a30"));
+        var rocks = new (float x, float y, float r)[] { (9.5f, 7.3f, 0.18f), (12.3f, 2.2f, 0.22f), (14.6f, 5.4f, 0.15f), (11.2f, 0.8f, 0.12f) };
+        foreach (var (x, y, r) in rocks)
+        {
+            p.Ellipse(x, y - r * 0.5f, r * 1.3f, r * 0.4f, H("#00000030"));
+            p.Ellipse(x, y, r * 1.1f, r * 0.75f, Brush.RadialFit(H("#b3ada0"), H("#6e6a62"), 0.35f, 0.3f, 0.8f));
+        }
+        return p.ToSprite(name);
+    }
+
+    /// <summary>The bank of earth in front of the field, where the build menu sits.</summary>
+    public static Sprite Bank(string name, float width, float height)
+    {
+        var p = new Pad(width, height, width / 2, height, 32f);
+        p.Rect(-width / 2, -height, width, height, Brush.Vertical(H("#7b6544"), H("#4d3e2a")));
+        var lip = new List<float> { -width / 2, -0.35f };
+        for (int i = 0; i <= 80; i++)
+        {
+            float x = -width / 2 + width * i / 80f;
+            lip.Add(x); lip.Add(0.02f * MathF.Sin(x * 3f) - 0.05f);
+        }
+        lip.Add(width / 2); lip.Add(-0.35f);
+        p.Poly(Brush.Vertical(H("#627f3c"), H("#4a5f2e")), lip.ToArray());
+        p.P.Noise(0.08f, 5f, 8);
+        p.P.Speckle(H("#3b3022"), 0.05f, 9);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>The player's rampart, pivot at the bottom of its face towards the field.</summary>
+    public static Sprite Rampart(string name, float height)
+    {
+        var p = new Pad(1.4f, height + 0.8f, 1.1f, 0f, 50f);
+        p.Rect(-1.1f, 0, 1.1f, height, Brush.Horizontal(H("#6f6a62"), H("#a39c90")));
+        // Blocks in courses, offset every other course.
+        for (int row = 0; row * 0.5f < height; row++)
+        {
+            float y = row * 0.5f;
+            p.Line(0.03f, H("#4e4a44"), -1.1f, y, 0f, y);
+            for (float x = -1.1f + (row % 2) * 0.35f; x < 0; x += 0.7f) p.Line(0.03f, H("#4e4a44"), x, y, x, y + 0.5f);
+        }
+        p.P.Noise(0.08f, 5f, 13);
+        // The parapet facing the enemy, with its sandbag lip.
+        p.Rect(-0.12f, 0, 0.2f, height, Brush.Horizontal(H("#b8b1a4"), H("#85807a")));
+        for (float y = 0.1f; y < height; y += 0.34f)
+            SoldierArt.Solid(p, p.SRect(0.0f, y, 0.26f, 0.3f, 0.1f), Brush.RadialFit(H("#dcc58e"), H("#9c8150"), 0.3f, 0.3f, 0.8f), 0.02f);
+        // A blue banner at the top: this is the player's side.
+        p.Line(0.05f, H("#4b3d2c"), -0.5f, height, -0.5f, height + 0.75f);
+        p.Poly(Brush.Horizontal(H("#3d8df0"), H("#2a64b8")), -0.48f, height + 0.72f, 0.1f, height + 0.6f, -0.48f, height + 0.42f);
+        p.Outline(Ink, 0.03f);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>The range circle, radius 2.5 at scale 1: the grid scales it by range / 2.5.</summary>
+    public static Sprite RangeCircle(string name)
+    {
+        var p = new Pad(5.1f, 5.1f, 2.55f, 2.55f, 60f);
+        p.Circle(0, 0, 2.5f, Brush.RadialFit(H("#ffe14d00"), H("#ffe14d26"), 0.5f, 0.5f, 0.5f));
+        p.P.Outline(p.SCircle(0, 0, 2.48f), p.L(0.035f), H("#fff3a8b0"));
+        return p.ToSprite(name);
+    }
+
+    /// <summary>The selection mark: a bouncing-arrow look, pointing down at the chosen piece.</summary>
+    public static Sprite SelectMark(string name)
+    {
+        var p = new Pad(0.4f, 0.3f, 0.2f, 0f);
+        p.Poly(Brush.Vertical(H("#fff6b0"), Select), -0.16f, 0.26f, 0.16f, 0.26f, 0f, 0.02f);
+        p.Outline(Ink, 0.02f);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>A plain white bar piece for interface images that the code fills and tints.</summary>
+    public static Sprite Bar(string name, float w, float h, Color32 c)
+    {
+        var p = new Pad(w, h, w / 2, h / 2);
+        p.Rect(-w / 2, -h / 2, w, h, c);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>A soft square, for interface backs and the build bar's frame.</summary>
+    public static Sprite Panel(string name, float w, float h, Color32 fill, Color32 line)
+    {
+        var p = new Pad(w, h, w / 2, h / 2);
+        var s = p.SRect(-w / 2 + 0.01f, -h / 2 + 0.01f, w - 0.02f, h - 0.02f, Math.Min(w, h) * 0.3f);
+        p.Fill(s, fill);
+        p.P.Outline(s, p.L(0.012f), line);
+        return p.ToSprite(name);
+    }
+}

@@ -1,0 +1,101 @@
+using Talvex.Platform;
+
+namespace Talvex.Game.Data;
+
+/// <summary>
+/// The game database: the weapon, sword, boost and defense catalogues, the designer's weapon tuning,
+/// the player's saved progress, the live counters of the running stage, the chosen day and the stage's
+/// gold. One copy lives for the whole run; a copy brought by a later scene removes itself.
+/// Loading and saving the progress file is in PlayerDatabase.Save.cs.
+/// </summary>
+public sealed partial class PlayerDatabase : Behaviour
+{
+    /// <summary>The surviving database. Kept per thread, because every test runs its own engine on its
+    /// own thread; in the game there is one thread and so one instance.</summary>
+    [ThreadStatic] public static PlayerDatabase instance;
+
+    /// <summary>Reach of fire by weapon type (and by mercenary catalogue index); designer-set.</summary>
+    public List<float> WeaponRange = new();
+    /// <summary>Upgrade price base by mercenary catalogue index; designer-set.</summary>
+    public List<float> WeaponUpgradeVariable = new();
+    public StageInfo stageInfo = new();
+    public int StageGold;
+    public int Day;
+    public Player player;
+    public bool Mobile;
+    public List<UpgradeDataBase> UpgradeList = new();
+    public List<DefenseDataBase> DefenseList = new();
+    public List<Weapon> Gun = new();
+    /// <summary>One weapon template per table row read; designer-set.</summary>
+    public List<SceneObject> WeaponTemplates = new();
+    public List<Weapon> Sword = new();
+    /// <summary>One template per sword; designer-set.</summary>
+    public List<SceneObject> SwordTemplates = new();
+    string PlayersaveDirectory;
+    string PlayersaveFilename;
+    bool bPaused;
+
+    /// <summary>Sprite folder below "0.Sprite/" that the gun pictures live in.</summary>
+    public const string GunSpritePath = "0.Gun/";
+
+    protected override void OnCreate()
+    {
+        // A later copy leaves the scene and takes no part; the first one is kept across loads.
+        if (!Engine.KeepSingle(this)) return;
+        instance = this;
+
+        Test();
+        Screen.NeverSleep = true;
+
+        // The packaging check has already refused to start with a faulty table; should one get here
+        // anyway (a test, a tool), the run goes on without catalogues rather than without its save.
+        try
+        {
+            CsvCtrl(Gun, CSVReader.Read(WeaponTableCheck.WeaponTable), WeaponTemplates, GunSpritePath);
+            UpgradeCSV();
+            DefenseCSV();
+        }
+        catch (PackagingFault fault)
+        {
+            Log.Error(fault.Message);
+        }
+
+        player = new Player();
+        // The desktop build never runs on a handheld.
+        Mobile = false;
+
+        PlayersaveDirectory = Storage.DataDirectory + "/SaveFolder";
+        PlayersaveFilename = "/TalvexSave.txt";
+        EnsureSaveDirectory();
+
+        Application.Paused += OnApplicationPaused;
+        Application.Resumed += OnApplicationResumed;
+        Application.Quitting += OnApplicationQuitting;
+
+        PlayerLoad();
+    }
+
+    protected override void OnDestroyed()
+    {
+        Application.Paused -= OnApplicationPaused;
+        Application.Resumed -= OnApplicationResumed;
+        Application.Quitting -= OnApplicationQuitting;
+        if (instance == this) instance = null;
+    }
+
+    // ---- catalogue building; the rules themselves live in Catalogues ----
+
+    /// <summary>Turns table rows into weapons, one per template, and appends them to <paramref name="TargetWeapon"/>.</summary>
+    public void CsvCtrl(List<Weapon> TargetWeapon, List<Dictionary<string, object>> data, List<SceneObject> Templates, string spritePath)
+        => Catalogues.CsvCtrl(TargetWeapon, data, Templates, spritePath);
+
+    /// <summary>Applies the refill rule to one weapon.</summary>
+    public void inputBullet(Weapon weapon) => Catalogues.inputBullet(weapon);
+
+    /// <summary>Builds the sword catalogue from <see cref="SwordTemplates"/>.</summary>
+    public void Test() => Catalogues.Test(Sword, SwordTemplates);
+
+    public void UpgradeCSV() => Catalogues.UpgradeCSV(UpgradeList);
+
+    public void DefenseCSV() => Catalogues.DefenseCSV(DefenseList, Gun);
+}

@@ -1,0 +1,99 @@
+using Talvex.Platform;
+using Talvex.Platform.Ads;
+using Talvex.Platform.UI;
+using Talvex.Tests.Engine;
+
+namespace Talvex.Tests.Ads;
+
+/// <summary>The drawn full-screen panel, tapped the way a player would.</summary>
+public class AdPanelTests
+{
+    readonly HeadlessHost host = World.Empty();
+    readonly List<string> events = new();
+    readonly InterstitialAd ad;
+
+    public AdPanelTests()
+    {
+        var service = AdService.Initialize("test-app");
+        service.LoadDelaySeconds = 0;
+        service.Creative = new AdCreative { Title = "TALVEX", Body = "Hold the line.", FollowText = "PLAY", CountdownSeconds = 3 };
+        ad = new InterstitialAd("unit");
+        ad.OnAdClosed += (s, e) => events.Add("closed");
+        ad.OnAdLeavingApplication += (s, e) => events.Add("leaving");
+    }
+
+    SceneObject ShowPanel(AdRequest request = null)
+    {
+        ad.LoadAd(request);
+        host.Step();
+        ad.Show();
+        host.Step();
+        return host.Engine.Kept.Find("AdPanel");
+    }
+
+    void TapOn(SceneObject panel, string child)
+    {
+        host.Tap(panel.Find(child).GetComponent<UiRect>().GetScreenRect().Center);
+        host.Step();
+        host.Step(); // the event the tap raised is delivered in the next frame step
+    }
+
+    static string TextOf(SceneObject panel, string path) => panel.Find(path).GetComponent<Text>().Value;
+
+    [Fact]
+    public void The_panel_shows_the_creative_and_counts_down_in_real_time_before_it_can_be_closed()
+    {
+        Time.TimeScale = 0; // a lost stage: the game's clock stands still
+        var panel = ShowPanel();
+        Assert.Equal("TALVEX", TextOf(panel, "Title"));
+        Assert.Equal("PLAY", TextOf(panel, "Follow/Text"));
+        Assert.Equal("AD", TextOf(panel, "Tag/Text"));
+        Assert.Equal("3", TextOf(panel, "Countdown"));
+        Assert.False(panel.Find("Close").ActiveSelf);
+
+        // A tap where the close button will be lands on the backdrop: nothing closes, nothing below is hit.
+        var closeAt = panel.Find("Close").GetComponent<UiRect>().GetScreenRect().Center;
+        host.Tap(closeAt);
+        host.Step(2);
+        Assert.Empty(events);
+        Assert.True(UiSystem.Of(host.Engine).Raycast(closeAt) != null);
+
+        host.Step(60);
+        Assert.Equal("2", TextOf(panel, "Countdown"));
+        host.Step(120);
+        Assert.True(panel.Find("Close").ActiveSelf);
+        Assert.False(panel.Find("Countdown").ActiveSelf);
+
+        TapOn(panel, "Close");
+        Assert.Equal(new[] { "closed" }, events);
+        Assert.True(panel.IsDestroyed);
+        Assert.Null(host.Engine.Kept.Find("AdPanel"));
+    }
+
+    [Fact]
+    public void Following_raises_leaving_and_the_panel_stays_up_across_a_scene_load()
+    {
+        var panel = ShowPanel();
+        TapOn(panel, "Follow");
+        Assert.Equal(new[] { "leaving" }, events);
+        Assert.Equal(AdState.Showing, ad.State);
+
+        host.Engine.LoadSceneNow("Empty");
+        host.Step(200);
+        Assert.False(panel.IsDestroyed);
+        TapOn(panel, "Close");
+        Assert.Equal(new[] { "leaving", "closed" }, events);
+    }
+
+    [Fact]
+    public void A_test_request_is_marked_on_the_panel_and_destroy_takes_the_panel_away()
+    {
+        var panel = ShowPanel(new AdRequest.Builder().AddTestDevice(AdRequest.TestDeviceSimulator).Build());
+        Assert.Equal("TEST AD", TextOf(panel, "Tag/Text"));
+
+        ad.Destroy();
+        host.Step();
+        Assert.True(panel.IsDestroyed);
+        Assert.Empty(events);
+    }
+}

@@ -1,0 +1,64 @@
+using Talvex.Game.Content;
+using Talvex.Game.Data;
+using Talvex.Platform;
+
+namespace Talvex.Tests.Data;
+
+/// <summary>
+/// A data directory of its own for one test (seen only by the test's thread), the log lines written
+/// on that thread, and engines that boot the game's kept controllers the way every scene does.
+/// </summary>
+public sealed class SaveFixture : IDisposable
+{
+    public readonly string DataDir;
+    public readonly List<string> Lines = new();
+
+    public SaveFixture()
+    {
+        DataDir = Directory.CreateTempSubdirectory("talvex-save").FullName;
+        Storage.ThreadDataDirectory = DataDir;
+        Log.Listener = Lines.Add;
+    }
+
+    public string SaveFolder => Path.Combine(DataDir, "SaveFolder");
+    public string SavePath => Path.Combine(SaveFolder, "TalvexSave.txt");
+
+    /// <summary>Files of the save folder other than the save itself, by name.</summary>
+    public string[] OtherFiles() =>
+        Directory.GetFileSystemEntries(SaveFolder).Select(Path.GetFileName).Where(n => n != "TalvexSave.txt").OrderBy(n => n).ToArray();
+
+    /// <summary>A fresh engine whose scene "Boot" builds the kept controllers, loaded once.</summary>
+    public HeadlessHost Boot()
+    {
+        var host = new HeadlessHost();
+        host.Engine.RegisterScene("Boot", scene => KeptControllers.Build(scene));
+        host.Engine.LoadSceneNow("Boot");
+        host.Step();
+        return host;
+    }
+
+    public void WriteSave(string text)
+    {
+        Directory.CreateDirectory(SaveFolder);
+        File.WriteAllText(SavePath, text);
+    }
+
+    public int Count(string line) => Lines.Count(l => l == line);
+
+    public void Dispose()
+    {
+        Log.Listener = null;
+        Storage.ThreadDataDirectory = null;
+        PlayerDatabase.instance = null;
+        try { Directory.Delete(DataDir, recursive: true); } catch { }
+    }
+
+    /// <summary>The text the game writes for a fresh record after the first start.</summary>
+    public static string FirstStartJson()
+    {
+        string dayClear = "true" + string.Concat(Enumerable.Repeat(",false", 499));
+        string star = "0" + string.Concat(Enumerable.Repeat(",0", 499));
+        return "{\"SaveFileVersion\":0,\"info\":{\"BestScore\":0,\"Dia\":0,\"DayClear\":[" + dayClear + "],\"Star\":[" + star + "]},"
+             + "\"consumAble\":{\"BoostPurchase\":[false,false,false,false,false],\"RewardADwatch\":false}}";
+    }
+}

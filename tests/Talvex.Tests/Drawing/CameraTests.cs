@@ -1,0 +1,95 @@
+using System.Numerics;
+using Talvex.Platform;
+using Talvex.Platform.Drawing;
+using Talvex.Tests.Engine;
+
+namespace Talvex.Tests.Drawing;
+
+public class CameraTests
+{
+    static Camera MakeCamera(HeadlessHost host, Vector3 position, float size = 7.5f, string tag = "MainCamera")
+    {
+        var o = host.Engine.CreateObject("Main Camera");
+        o.Tag = tag;
+        o.LocalPosition = position;
+        var cam = o.AddComponent<Camera>();
+        cam.OrthographicSize = size;
+        return cam;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 800)]
+    [InlineData(2560, 1080)]
+    public void ViewHeight_StaysTheSame_WhenTheWindowChangesShape(int w, int h)
+    {
+        var host = World.Empty();
+        host.Engine.ScreenWidth = w; host.Engine.ScreenHeight = h;
+        var cam = MakeCamera(host, new Vector3(0, 0, -10));
+        Assert.Equal(15f, cam.ViewSize.Y, 4);
+        Assert.Equal(15f * w / h, cam.ViewSize.X, 3);
+        // The top edge of the screen is 7.5 units above the camera whatever the width.
+        Assert.Equal(7.5f, cam.ScreenToWorldPoint(new Vector3(w / 2f, h, 10)).Y, 4);
+    }
+
+    [Fact]
+    public void ScreenCorners_AndCentre_MapToTheViewEdges()
+    {
+        var host = World.Empty();
+        var cam = MakeCamera(host, new Vector3(2, -1, -10));
+        var centre = cam.ScreenToWorldPoint(new Vector3(640, 360, 1));
+        Assert.Equal(new Vector3(2, -1, -9), centre);
+        var bottomLeft = cam.ScreenToWorldPoint(new Vector3(0, 0, 10));
+        Assert.Equal(2 - 15f * 16 / 9 / 2, bottomLeft.X, 4);
+        Assert.Equal(-8.5f, bottomLeft.Y, 4);
+        Assert.Equal(0f, bottomLeft.Z, 4);
+        var vp = cam.WorldToViewportPoint(new Vector3(2, 6.5f, 0));
+        Assert.Equal(new Vector3(0.5f, 1f, 10f), vp);
+    }
+
+    public static IEnumerable<object[]> RoundTripCases()
+    {
+        yield return new object[] { 1280, 720, new Vector3(0, 0, -10), 7.5f, new Vector3(3.25f, -4.5f, 0) };
+        yield return new object[] { 1024, 768, new Vector3(-5, 2, -3), 4f, new Vector3(-11f, 5.9f, 7f) };
+        yield return new object[] { 640, 1136, new Vector3(1, 1, 0), 10f, new Vector3(0.1f, 0.2f, 0.3f) };
+    }
+
+    [Theory]
+    [MemberData(nameof(RoundTripCases))]
+    public void Conversions_RoundTrip(int w, int h, Vector3 camPos, float size, Vector3 world)
+    {
+        var host = World.Empty();
+        host.Engine.ScreenWidth = w; host.Engine.ScreenHeight = h;
+        var cam = MakeCamera(host, camPos, size);
+        var screen = cam.WorldToScreenPoint(world);
+        Assert.Equal(world.Z - camPos.Z, screen.Z, 4);
+        AssertClose(world, cam.ScreenToWorldPoint(screen));
+        AssertClose(world, cam.ViewportToWorldPoint(cam.WorldToViewportPoint(world)));
+        AssertClose(screen, cam.ViewportToScreenPoint(cam.ScreenToViewportPoint(screen)));
+        AssertClose(screen, cam.ViewportToScreenPoint(cam.WorldToViewportPoint(world)));
+    }
+
+    [Fact]
+    public void Main_PrefersTheLiveCameraTaggedMainCamera_ThenTheFirstLiveOne()
+    {
+        var host = World.Empty();
+        Assert.Null(Camera.Main);
+        var plain = MakeCamera(host, Vector3.Zero, tag: "Untagged");
+        Assert.Same(plain, Camera.Main);
+        var main = MakeCamera(host, Vector3.Zero);
+        Assert.Same(main, Camera.Main);
+        main.Object.SetActive(false);
+        Assert.Same(plain, Camera.Main);
+        main.Object.SetActive(true);
+        host.Engine.Destroy(main.Object);
+        host.Step();
+        Assert.Same(plain, Camera.Main);
+    }
+
+    static void AssertClose(Vector3 expected, Vector3 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+        Assert.Equal(expected.Z, actual.Z, 3);
+    }
+}

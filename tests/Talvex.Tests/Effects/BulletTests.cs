@@ -1,0 +1,244 @@
+using System.Numerics;
+using Talvex.Game;
+using Talvex.Platform;
+using static Talvex.Tests.Effects.EffectsField;
+
+namespace Talvex.Tests.Effects;
+
+public class BulletTests
+{
+    const int Normal = 0, Frozen = 1, Fire = 2, Penetration = 3, Bazooka = 4, Laser = 5;
+
+    [Theory]
+    [InlineData(0f, 10f, false)]    // body zone: the damage once
+    [InlineData(0.55f, 20f, true)]  // head zone: doubled, with the head-shot marker
+    public void NormalBullet_HurtsTheZoneItMeets_AndEndsThere(float y, float lost, bool headShot)
+    {
+        var f = new EffectsField();
+        var enemy = f.Unit(true, new Vector2(5, 0));
+        var shot = f.MercenaryShot(Normal, new Vector2(0, y), 10);
+        f.Run(0.5f);
+
+        Assert.Equal(lost, Lost(enemy));
+        Assert.Equal(headShot, enemy.Object.Find("HeadShot").ActiveSelf);
+        Assert.Equal(lost, shot.Damage);
+        Assert.False(shot.movingBool);
+        Assert.True(shot.corutineRunning);
+        Assert.InRange(shot.Object.Position.X, 4f, 5.5f);
+    }
+
+    [Theory]
+    [InlineData(true, 20f, 20f, 20f)]   // through a head first: the doubling is carried on
+    [InlineData(false, 10f, 10f, 10f)]
+    public void PenetrationBullet_HurtsEveryEnemyOnItsWay(bool headFirst, float first, float second, float third)
+    {
+        var f = new EffectsField();
+        // The first enemy stands lower so that the line of fire crosses its head.
+        var a = f.Unit(true, new Vector2(3, headFirst ? -0.55f : 0));
+        var b = f.Unit(true, new Vector2(5, 0));
+        var c = f.Unit(true, new Vector2(7, 0));
+        var shot = f.MercenaryShot(Penetration, new Vector2(0, 0), 10);
+        f.Run(0.4f);
+
+        Assert.Equal(new[] { first, second, third }, new[] { Lost(a), Lost(b), Lost(c) });
+        Assert.True(shot.movingBool);
+        Assert.False(shot.PeneEnd);
+    }
+
+    [Theory]
+    [InlineData(Normal, false)]
+    [InlineData(Frozen, true)]
+    [InlineData(Fire, false)]
+    [InlineData(Penetration, true)]
+    [InlineData(Bazooka, false)]
+    [InlineData(Laser, true)]
+    public void PenetrationIsDecidedByTheKind(int kind, bool penetrates)
+    {
+        var f = new EffectsField();
+        var near = f.Unit(true, new Vector2(3, 0));
+        var far = f.Unit(true, new Vector2(6, 0));
+        f.MercenaryShot(kind, Vector2.Zero, 10);
+        f.Run(0.5f);
+
+        Assert.True(Lost(near) >= 10);
+        Assert.Equal(penetrates, Lost(far) > 0);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TwoZonesMetInOneStep_OnlyTheFirstIsHurtUnlessItPenetrates(bool penetrating)
+    {
+        var f = new EffectsField();
+        // Overlapping bodies: the shot meets both within the same physics step.
+        var first = f.Unit(true, new Vector2(5, 0));
+        var second = f.Unit(true, new Vector2(5.2f, 0));
+        f.MercenaryShot(penetrating ? Penetration : Normal, Vector2.Zero, 10);
+        f.Run(0.5f);
+
+        Assert.Equal(10f, Lost(first));
+        Assert.Equal(penetrating ? 10f : 0f, Lost(second));
+    }
+
+    public static IEnumerable<object[]> Obstacles => new[]
+    {
+        // shooter is an enemy, tag of what lies in the way, the shot stops there
+        new object[] { true, "SHIELD", true },
+        new object[] { true, "GRENADE", true },
+        new object[] { true, "WALL", true },
+        new object[] { true, "ENEMYSUBWEAPON", false },
+        new object[] { true, "ENEMYBODY", false },   // its own side's zone
+        new object[] { false, "SHIELD", false },
+        new object[] { false, "GRENADE", false },
+        new object[] { false, "WALL", true },
+        new object[] { false, "ENEMYSUBWEAPON", true },
+        new object[] { false, "PLAYERBODY", false }, // its own side's zone
+        new object[] { false, "EXPLOSION", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void WhatStopsABullet_DependsOnItsSide(bool enemyShot, string tag, bool stops)
+    {
+        var f = new EffectsField();
+        // The shot flies from one side, past the obstacle, to a unit of the side it is aimed at.
+        var target = f.Unit(!enemyShot, new Vector2(enemyShot ? 3 : 6, 0));
+        var at = new Vector2(enemyShot ? 6 : 3, 0);
+        var size = new Vector2(0.3f, 1.5f);
+        EnemySubWeapon weapon = null;
+        if (tag == "GRENADE" || tag == "ENEMYSUBWEAPON")
+            weapon = f.Thing<EnemySubWeapon>(tag, at, size).behaviour;
+        else f.Obstacle(tag, at, size);
+        weapon?.Default(tag == "GRENADE", 50, 0);
+
+        var shot = enemyShot ? f.EnemyShot(Normal, new Vector2(9, 0), 10) : f.MercenaryShot(Normal, Vector2.Zero, 10);
+        f.Run(0.5f);
+
+        Assert.Equal(stops ? 0f : 10f, Lost(target));
+        Assert.False(shot.movingBool && stops);
+        // A mercenary's shot ends the enemy's weapon it meets; nothing else ends a thrown weapon here.
+        if (weapon != null) Assert.Equal(!enemyShot && tag == "ENEMYSUBWEAPON", weapon.hit);
+    }
+
+    [Fact]
+    public void PenetratingShot_PassesAWall()
+    {
+        var f = new EffectsField();
+        f.Obstacle("WALL", new Vector2(3, 0), new Vector2(0.5f, 2));
+        var enemy = f.Unit(true, new Vector2(6, 0));
+        f.MercenaryShot(Penetration, Vector2.Zero, 10);
+        f.Run(0.5f);
+        Assert.Equal(10f, Lost(enemy));
+    }
+
+    [Fact]
+    public void PlayerWall_TakesAnEnemyPenetratingShotsPenetration()
+    {
+        var f = new EffectsField();
+        var wall = f.Thing<PlayerWallCtrl>("WALL", new Vector2(6, 0), new Vector2(0.5f, 2), setup: w => w.Hp = 100).behaviour;
+        var near = f.Unit(false, new Vector2(3, 0));
+        var far = f.Unit(false, new Vector2(1, 0));
+        var shot = f.EnemyShot(Penetration, new Vector2(9, 0), 10);
+        f.Run(0.5f);
+
+        Assert.False(shot.IsPene);
+        Assert.False(shot.movingBool);
+        Assert.Equal(90f, wall.Hp);
+        // It ends at the wall or, if it handled the wall first, at the next stopping contact.
+        Assert.True(Lost(near) <= 10f);
+        Assert.Equal(0f, Lost(far));
+    }
+
+    [Theory]
+    [InlineData(22.5f, 0f, true)]
+    [InlineData(22.6f, 0f, false)]
+    [InlineData(-22.5f, 0f, true)]
+    [InlineData(-22.6f, 0f, false)]
+    [InlineData(0f, 11.25f, true)]
+    [InlineData(0f, 11.3f, false)]
+    [InlineData(0f, -11.25f, true)]
+    [InlineData(0f, -11.3f, false)]
+    public void ABulletEnds_WhenItIsMoreThanAQuarterViewOutside(float x, float y, bool alive)
+    {
+        var f = new EffectsField();
+        var shot = f.MercenaryShot(Normal, new Vector2(x, y), 10, speed: 0);
+        f.Step(2);
+        Assert.Equal(alive, shot.movingBool);
+        Assert.Equal(!alive, shot.corutineRunning);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ConfusedEnemysShot_HurtsEnemiesNotMercenaries(bool victimIsEnemy, bool _)
+    {
+        var f = new EffectsField();
+        var victim = f.Unit(victimIsEnemy, new Vector2(5, 0));
+        var shot = f.EnemyShot(Normal, new Vector2(9, 0), 10, chaosing: true);
+
+        Assert.Equal("BULLET", shot.Object.Tag);
+        Assert.Equal("Bullet", shot.Object.LayerName);
+        Assert.Equal(BulletCtrl.BulletTarget.Player, shot.bulletTarget);
+        f.Run(0.5f);
+        Assert.Equal(victimIsEnemy ? 10f : 0f, Lost(victim));
+    }
+
+    [Theory]
+    [InlineData(Normal, 54)]
+    [InlineData(Penetration, 54)]
+    [InlineData(Bazooka, 150)]
+    [InlineData(Laser, 42)]
+    public void AnEndedBullet_IsMarkedForReturnAfterItsKindsDelay(int kind, int frames)
+    {
+        var f = new EffectsField();
+        var shot = f.MercenaryShot(kind, Vector2.Zero, 10, speed: 0);
+        f.Step();
+        var effect = kind is Bazooka or Laser ? shot.Object.GetChild(0) : null;
+        Assert.True(effect?.ActiveSelf ?? true);
+
+        shot.FireBulletHit();
+        shot.FireBulletHit(); // ending twice starts one routine
+        Assert.False(effect?.ActiveSelf ?? false);
+        f.Step(frames - 1);
+        Assert.Equal("BULLET", shot.Object.Tag);
+        f.Step();
+        Assert.Equal("REMOVE", shot.Object.Tag);
+        Assert.False(shot.corutineRunning);
+    }
+
+    [Theory]
+    [InlineData(0.15f, 40f)]  // inside the first step's reach from the muzzle
+    [InlineData(0.5f, 40f)]
+    [InlineData(7.3f, 40f)]
+    [InlineData(7.3f, 200f)] // several zone widths per step
+    public void ABulletDoesNotTunnelThroughAThinZone(float distance, float speed)
+    {
+        var f = new EffectsField();
+        var enemy = f.Unit(true, new Vector2(distance, 0));
+        enemy.Object.Find("BodyCom").GetComponent<BoxCollider>().Size = new Vector2(0.02f, 0.7f);
+        f.MercenaryShot(Normal, Vector2.Zero, 10, speed);
+        f.Run(0.5f);
+        Assert.Equal(10f, Lost(enemy));
+    }
+
+    [Fact]
+    public void AReusedBullet_StartsAfreshWithItsOwnDamage()
+    {
+        var f = new EffectsField(bulletsPerKind: 1);
+        var first = f.Unit(true, new Vector2(5, 0));
+        var shot = f.MercenaryShot(Normal, new Vector2(0, 0.55f), 10);
+        f.Run(1.2f);
+        Assert.Equal(20f, Lost(first));
+        Assert.Equal("REMOVE", shot.Object.Tag);
+        f.ReturnBullets();
+
+        // The same copy, parked where it ended on the first unit, is fired elsewhere.
+        var second = f.Unit(true, new Vector2(5, 4));
+        var again = f.MercenaryShot(Normal, new Vector2(0, 4), 10);
+        Assert.Same(shot, again);
+        Assert.Equal("BULLET", again.Object.Tag);
+        f.Run(0.5f);
+        Assert.Equal(20f, Lost(first));
+        Assert.Equal(10f, Lost(second));
+    }
+}

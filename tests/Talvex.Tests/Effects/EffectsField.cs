@@ -1,0 +1,209 @@
+using System.Numerics;
+using Talvex.Game;
+using Talvex.Game.Content;
+using Talvex.Game.Data;
+using Talvex.Platform;
+using Talvex.Platform.Drawing;
+
+namespace Talvex.Tests.Effects;
+
+/// <summary>
+/// A small battlefield on the real engine and physics: a camera whose view is 30 × 15 world units
+/// around the origin (viewport 1.25 lies at x 22.5 and y 11.25), a pool manager with six bullet
+/// kinds, explosions and frozen blasts, and helpers that place units, walls and obstacles.
+/// Units are real <see cref="EnemyCtrl"/>s with their two hit zones, switched off after creation so
+/// they stand still and never die on their own; hits still reach them through their zones.
+/// </summary>
+public sealed class EffectsField
+{
+    public readonly HeadlessHost Host;
+    public readonly MemoryPoolManager Pools;
+    readonly SceneObject muzzle;
+    /// <summary>One pool per bullet kind, taken from the way the pool manager takes them.</summary>
+    public readonly List<MemoryPoolKind> Bullets = new();
+
+    public Talvex.Platform.Engine Engine => Host.Engine;
+
+    public EffectsField(int bulletsPerKind = 8, int blasts = 8)
+    {
+        GameLayers.Define();
+        GameRandom.Seed(20240611);
+        Host = new HeadlessHost(1000, 500);
+        Host.Engine.RegisterScene("Field", _ => { });
+        Host.Engine.LoadSceneNow("Field");
+
+        var cam = Engine.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.LocalPosition = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().OrthographicSize = 7.5f;
+
+        Pools = Engine.CreateObject("MemoryPoolManager").AddComponent<MemoryPoolManager>();
+        for (int k = 0; k < 6; k++)
+        {
+            var kind = new MemoryPoolKind
+            {
+                targetObject = BulletTemplate(k), memoryPool = new MemoryPool(),
+                targetArray = new SceneObject[bulletsPerKind], targetMaxCount = bulletsPerKind,
+            };
+            kind.memoryPool.Create(kind.targetObject, bulletsPerKind, null);
+            Bullets.Add(kind);
+        }
+
+        muzzle = Engine.CreateObject("Muzzle");
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Runs whole frames for about <paramref name="seconds"/> of game time.</summary>
+    public void Run(float seconds) => Host.Step((int)MathF.Round(seconds * 60f));
+
+    // ------------------------------------------------------------------ templates
+
+    static SceneObject BulletTemplate(int kind)
+    {
+        var t = new SceneObject("Bullet" + kind);
+        var zone = t.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector2(0.3f, 0.06f);
+        t.AddComponent<BulletCtrl>().bulletType = (BulletCtrl.BulletType)kind;
+        if (kind == 4 || kind == 5)
+        {
+            var flame = new SceneObject(kind == 4 ? "Flame" : "Beam");
+            flame.SetParent(t, false);
+        }
+        var trail = new SceneObject("Trail");
+        trail.AddComponent<TrailRenderer>();
+        trail.SetParent(t, false);
+        return t;
+    }
+
+    public static SceneObject BlastTemplate<T>(string name, float radius) where T : AreaBlast, new()
+    {
+        var t = new SceneObject(name);
+        var zone = t.AddComponent<CircleCollider>();
+        zone.IsTrigger = true;
+        zone.Radius = radius;
+        t.AddComponent<T>();
+        return t;
+    }
+
+    // ------------------------------------------------------------------ shots and blasts
+
+    /// <summary>
+    /// Fires a bullet through the pool from <paramref name="from"/>. With rotation 0 and
+    /// <paramref name="yAxis"/> +1 it flies toward −x (an enemy's shot), with −1 toward +x.
+    /// </summary>
+    public BulletCtrl Fire(int kind, Vector2 from, float yAxis, float damage, BulletCtrl.BulletTarget target,
+        bool chaosing = false, int hitType = 0, float speed = 40f, float rotation = 0f)
+    {
+        muzzle.Position = new Vector3(from.X, from.Y, 0);
+        muzzle.Rotation = rotation;
+        // The spawner's steps: the lowest free copy, placed at the muzzle, then reset.
+        var copy = Bullets[kind].Take();
+        if (copy == null) return null;
+        copy.Position = muzzle.Position;
+        copy.Rotation = muzzle.Rotation;
+        var b = copy.GetComponent<BulletCtrl>();
+        b.Default(kind, yAxis, hitType, damage, speed, chaosing, target);
+        return b;
+    }
+
+    /// <summary>A mercenary's shot flying right (+x).</summary>
+    public BulletCtrl MercenaryShot(int kind, Vector2 from, float damage, float speed = 40f)
+        => Fire(kind, from, -1, damage, BulletCtrl.BulletTarget.Enemy, speed: speed);
+
+    /// <summary>An enemy's shot flying left (−x).</summary>
+    public BulletCtrl EnemyShot(int kind, Vector2 from, float damage, bool chaosing = false, float speed = 40f)
+        => Fire(kind, from, 1, damage, BulletCtrl.BulletTarget.Player, chaosing, speed: speed);
+
+    /// <summary>Returns every bullet tagged "REMOVE" to its pool, as the pool manager does each frame.</summary>
+    public void ReturnBullets()
+    {
+        foreach (var kind in Bullets)
+            for (int i = 0; i < kind.targetArray.Length; i++)
+            {
+                var o = kind.targetArray[i];
+                if (!SceneObject.Exists(o) || o.Tag != "REMOVE") continue;
+                kind.memoryPool.RemoveItem(o);
+                kind.targetArray[i] = null;
+            }
+    }
+
+    public SceneObject At(Vector2 p, string name = "Spot") { var o = Engine.CreateObject(name); o.Position = new Vector3(p.X, p.Y, 0); return o; }
+
+    // ------------------------------------------------------------------ units and fixtures
+
+    /// <summary>
+    /// A unit standing at <paramref name="at"/>: body zone 0.44 × 0.7 around its feet-to-chest centre,
+    /// head zone 0.36 × 0.36 centred 0.55 above it (head spans y +0.37 to +0.73, body −0.35 to +0.35).
+    /// </summary>
+    public EnemyCtrl Unit(bool enemy, Vector2 at, float hp = 1000f)
+    {
+        var scene = Engine.Scene;
+        var root = Engine.CreateObject(enemy ? "Enemy" : "Mercenary");
+        root.SetActive(false);
+        root.Tag = enemy ? "ENEMY" : "PLAYER";
+        root.Layer = enemy ? GameLayers.Enemy : GameLayers.Player;
+        root.LocalPosition = new Vector3(at.X, at.Y, 0);
+        var ec = root.AddComponent<EnemyCtrl>();
+        string bodyTag = enemy ? "ENEMYBODY" : "PLAYERBODY";
+        int bodyLayer = enemy ? GameLayers.EnemyBody : GameLayers.PlayerBody;
+        Zone(root, "Head", new Vector2(0, 0.55f), new Vector2(0.36f, 0.36f), EnemyBodyColider.BodyType.Head, bodyTag, bodyLayer);
+        Zone(root, "BodyCom", Vector2.Zero, new Vector2(0.44f, 0.7f), EnemyBodyColider.BodyType.Body, bodyTag, bodyLayer);
+        var headShot = scene.CreateObject("HeadShot", root);
+        headShot.SetActive(false);
+        root.SetActive(true);
+        // Switched off: no walking, aiming or dying of its own; zones and routines still work.
+        ec.Enabled = false;
+        ec.EnemyClass = enemy;
+        ec.Range = 10;
+        ec.TargetName = enemy ? "PLAYER" : "ENEMY";
+        ec.enemyStat = new EnemyStat(hp, 0, 0, 0, 0);
+        ec.enemyBool = new EnemyBool(false, false, false, false, false, false, false);
+        return ec;
+    }
+
+    void Zone(SceneObject root, string name, Vector2 at, Vector2 size, EnemyBodyColider.BodyType type, string tag, int layer)
+    {
+        var z = Engine.Scene.CreateObject(name, root);
+        z.LocalPosition = new Vector3(at.X, at.Y, 0);
+        z.Tag = tag;
+        z.Layer = layer;
+        var box = z.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        z.AddComponent<EnemyBodyColider>().bodyType = type;
+    }
+
+    /// <summary>A trigger zone with a tag, and optionally a behaviour on it, made while inactive so its fields can be set first.</summary>
+    public (SceneObject obj, T behaviour) Thing<T>(string tag, Vector2 at, Vector2 size, int layer = 0, Action<T> setup = null, SceneObject parent = null)
+        where T : Behaviour, new()
+    {
+        var o = parent == null ? Engine.CreateObject(tag) : Engine.Scene.CreateObject(tag, parent);
+        o.SetActive(false);
+        o.Tag = tag;
+        o.Layer = layer;
+        o.Position = new Vector3(at.X, at.Y, 0);
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        var b = o.AddComponent<T>();
+        setup?.Invoke(b);
+        o.SetActive(true);
+        return (o, b);
+    }
+
+    /// <summary>A tagged trigger zone with no behaviour of its own.</summary>
+    public SceneObject Obstacle(string tag, Vector2 at, Vector2 size)
+    {
+        var o = Engine.CreateObject(tag);
+        o.Tag = tag;
+        o.Position = new Vector3(at.X, at.Y, 0);
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        return o;
+    }
+
+    public static float Lost(EnemyCtrl u, float startHp = 1000f) => startHp - u.enemyStat.hp;
+}

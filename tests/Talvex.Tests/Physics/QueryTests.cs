@@ -1,0 +1,167 @@
+using System.Numerics;
+using Talvex.Platform;
+using Talvex.Tests.Engine;
+using static Talvex.Tests.Physics2D.PhysicsKit;
+
+namespace Talvex.Tests.Physics2D;
+
+public class QueryTests
+{
+    /// <summary>A wall in front, then two hit zones of the side the ray looks for.</summary>
+    static HeadlessHost Lane()
+    {
+        var host = World.Empty();
+        host.Box("wall", new Vector2(2, 0), new Vector2(0.5f, 2), layer: WallLayer, trigger: false);
+        host.Box("first", new Vector2(4, 0), new Vector2(0.5f, 2));
+        host.Box("second", new Vector2(6, 0), new Vector2(0.5f, 2));
+        return host;
+    }
+
+    [Theory]
+    [InlineData(1 << UnitLayer, "first", 3.75f)]
+    [InlineData(1 << WallLayer, "wall", 1.75f)]
+    [InlineData((1 << WallLayer) | (1 << UnitLayer), "wall", 1.75f)]
+    [InlineData(1 << BulletLayer, null, 0f)]
+    public void Ray_ReportsTheFirstZoneOnItsMask_AndLooksThroughOtherLayers(int mask, string expected, float distance)
+    {
+        Lane();
+        var hit = Platform.Physics.RayCast(new Vector2(0, 0.3f), new Vector2(1, 0), 10, mask);
+        Assert.Equal(expected, hit.Collider?.Object.Name);
+        Assert.Equal(expected != null, hit.Hit);
+        if (expected == null) return;
+        Assert.Equal(distance, hit.Distance, 4);
+        Assert.Equal(new Vector2(distance, 0.3f), hit.Point);
+        Assert.Equal(new Vector2(-1, 0), hit.Normal);
+    }
+
+    [Fact]
+    public void Ray_IsBoundByItsLength_AndItsDirectionNeedNotBeUnit()
+    {
+        Lane();
+        int mask = 1 << UnitLayer;
+        Assert.False(Platform.Physics.RayCast(Vector2.Zero, new Vector2(1, 0), 3.7f, mask).Hit);
+        var hit = Platform.Physics.RayCast(Vector2.Zero, new Vector2(5, 0), 3.8f, mask);
+        Assert.Equal("first", hit.Object?.Name);
+        Assert.Equal(3.75f, hit.Distance, 4);
+        // Backwards from beyond the lane the second zone is first.
+        Assert.Equal("second", Platform.Physics.RayCast(new Vector2(9, 0), new Vector2(-1, 0), 10, mask).Object?.Name);
+    }
+
+    [Fact]
+    public void Ray_SkipsZonesSwitchedOff_AndSeesALayerChangeAtOnce()
+    {
+        var host = Lane();
+        int mask = 1 << UnitLayer;
+        var first = host.Engine.Find("first");
+        first.GetComponent<BoxCollider>().Enabled = false;
+        Assert.Equal("second", Platform.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 10, mask).Object?.Name);
+        first.GetComponent<BoxCollider>().Enabled = true;
+        host.Engine.Find("second").Layer = DeadLayer;
+        first.Layer = DeadLayer; // a dead unit drops out of the sight rays at once
+        Assert.False(Platform.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 10, mask).Hit);
+    }
+
+    [Fact]
+    public void Ray_SeesAZoneMovedThisFrame()
+    {
+        var host = Lane();
+        host.Step();
+        host.Engine.Find("first").Position = new Vector3(4, 5, 0);
+        Assert.Equal("second", Platform.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 10, 1 << UnitLayer).Object?.Name);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0.2f, 1f, 0f)]    // into a slanted face of the turned box
+    [InlineData(4f, 1.5f, -1f, -1f)]   // diagonally, square onto a face
+    [InlineData(0f, -3f, 0f, 1f)]      // up into the round zone
+    public void Ray_FindsRotatedAndRoundZones_WithTheirNormals(float ox, float oy, float dx, float dy)
+    {
+        var host = World.Empty();
+        var box = host.Box("box", new Vector2(3, 0), new Vector2(1, 1));
+        box.Object.LocalRotation = 45;
+        var round = host.Circle("round", new Vector2(0, 3), 0.5f, layer: UnitLayer);
+        var hit = Platform.Physics.RayCast(new Vector2(ox, oy), new Vector2(dx, dy), 20);
+        Assert.True(hit.Hit);
+        // The hit point lies on the zone's border and the normal points back out of it.
+        Assert.True(Vector2.Dot(hit.Normal, new Vector2(dx, dy)) < 0);
+        Assert.Equal(1, hit.Normal.Length(), 4);
+        var inside = hit.Point - hit.Normal * 0.01f;
+        var outside = hit.Point + hit.Normal * 0.01f;
+        Assert.Same(hit.Collider, Platform.Physics.OverlapPoint(inside));
+        Assert.Null(Platform.Physics.OverlapPoint(outside));
+        Assert.True(hit.Collider == box || hit.Collider == round);
+    }
+
+    [Fact]
+    public void Ray_StartingInsideAZone_HitsItAtTheOrigin()
+    {
+        Lane();
+        var hit = Platform.Physics.RayCast(new Vector2(4.1f, 0), Vector2.UnitX, 5, 1 << UnitLayer);
+        Assert.Equal("first", hit.Object?.Name);
+        Assert.Equal(0, hit.Distance);
+        Assert.Equal(new Vector2(4.1f, 0), hit.Point);
+    }
+
+    /// <summary>The placement grid's cells, laid out and then moved into place the way the grid does it.</summary>
+    sealed class Cell : Behaviour { public int Index; }
+
+    static HeadlessHost Cells()
+    {
+        var host = World.Empty();
+        var parent = host.Engine.CreateObject("Grid");
+        for (int col = 0; col < 23; col++)
+            for (int row = 0; row < 8; row++)
+            {
+                var cell = host.Engine.CreateObject("cell");
+                cell.Layer = GridLayer;
+                cell.AddComponent<BoxCollider>().IsTrigger = true;
+                cell.AddComponent<Cell>().Index = 8 * col + row;
+                cell.Position = new Vector3(col, row - 4, 0);
+                cell.SetParent(parent, keepWorld: true);
+            }
+        // A hit zone lying over the cells must not get in the way of the pointer.
+        host.Box("unit", new Vector2(-10.5f, 0.2f), new Vector2(2, 2));
+        parent.Position = new Vector3(-12.5f, 0.2f, 1);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 7, 7)]
+    [InlineData(1, 0, 8)]
+    [InlineData(11, 3, 91)]
+    [InlineData(22, 7, 183)]
+    public void PointTest_FindsTheCellUnderThePointer(int col, int row, int index)
+    {
+        Cells();
+        var world = new Vector2(-12.5f + col + 0.3f, 0.2f + row - 4 - 0.2f);
+        var cell = Platform.Physics.OverlapPoint(world, 1 << GridLayer);
+        Assert.Equal(index, cell?.Object.GetComponent<Cell>().Index);
+        // The grid's own pointer ray: zero direction, length 100.
+        Assert.Same(cell, Platform.Physics.RayCast(world, Vector2.Zero, 100, 1 << GridLayer).Collider);
+    }
+
+    [Theory]
+    [InlineData(-14f, 0f)]
+    [InlineData(0f, 5f)]
+    [InlineData(11f, 0f)]
+    public void PointTest_OffTheGrid_FindsNothing(float x, float y)
+    {
+        Cells();
+        Assert.Null(Platform.Physics.OverlapPoint(new Vector2(x, y), 1 << GridLayer));
+        Assert.False(Platform.Physics.RayCast(new Vector2(x, y), Vector2.Zero, 100, 1 << GridLayer).Hit);
+    }
+
+    [Fact]
+    public void OverlapCircle_ListsTheZonesItCovers_InTheOrderTheyWereMade()
+    {
+        Lane();
+        var found = new List<Collider>();
+        int n = Platform.Physics.OverlapCircleAll(new Vector2(5, 0), 1.9f, found);
+        Assert.Equal(new[] { "first", "second" }, found.Select(c => c.Object.Name));
+        Assert.Equal(2, n);
+        Assert.Equal("first", Platform.Physics.OverlapCircle(new Vector2(5, 0), 1.9f)?.Object.Name);
+        Assert.Null(Platform.Physics.OverlapCircle(new Vector2(5, 0), 0.5f));
+        Assert.Equal("wall", Platform.Physics.OverlapCircle(new Vector2(5, 0), 3f, 1 << WallLayer)?.Object.Name);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Talvex.Platform;
+using Talvex.Platform.Drawing;
+using Talvex.Platform.UI;
+
+namespace Talvex.Tests.UI;
+
+public class ImageDrawTests
+{
+    // A 200 x 40 bar whose lower-left corner is at (100, 100) on a 1280 x 720 screen.
+    static (UiFixture, Image) Bar(Sprite sprite = null)
+    {
+        var f = new UiFixture();
+        var img = UiBuild.Image(f.Root, "DelayBar", new Vector2(200, 120), new Vector2(200, 40), Color.White, sprite, anchor: Vector2.Zero);
+        return (f, img);
+    }
+
+    static Sprite Atlas() => new("bar", new PixelBuffer(400, 100), 100, 20, 200, 40, new Vector2(0.5f));
+
+    [Theory]
+    // method, origin, amount -> visible x range and y range (screen), texture u range and v range (v from the top)
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, 100, 150, 100, 140, 0.25f, 0.375f, 0.6f, 0.2f)]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, 250, 300, 100, 140, 0.625f, 0.75f, 0.6f, 0.2f)]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, 100, 300, 100, 120, 0.25f, 0.75f, 0.6f, 0.4f)]
+    [InlineData(FillMethod.Vertical, 1, 0.5f, 100, 300, 120, 140, 0.25f, 0.75f, 0.4f, 0.2f)]
+    public void AFilledImage_IsCroppedToItsFillAmount(FillMethod method, int origin, float amount,
+        float x0, float x1, float y0, float y1, float u0, float u1, float vBottom, float vTop)
+    {
+        var (f, img) = Bar(Atlas());
+        img.Type = ImageType.Filled;
+        img.Method = method;
+        img.FillOrigin = origin;
+        img.FillAmount = amount;
+        var q = Assert.Single(f.Draw().For(img));
+        Assert.Equal(UiCommandKind.Quad, q.Kind);
+        AssertNear(new Vector2(x0, y0), q.P0);
+        AssertNear(new Vector2(x1, y1), q.P2);
+        AssertNear(new Vector2(u0, vBottom), q.T0);
+        AssertNear(new Vector2(u1, vTop), q.T2);
+    }
+
+    [Fact]
+    public void FillAmount_IsClampedAndAnEmptyFillDrawsNothing_WhileASimpleImageIgnoresIt()
+    {
+        var (f, img) = Bar();
+        img.FillAmount = 1.7f;
+        Assert.Equal(1f, img.FillAmount);
+        img.FillAmount = 0f;
+        Assert.Single(f.Draw().For(img));          // simple: the whole picture
+        img.Type = ImageType.Filled;
+        Assert.Empty(f.Draw().For(img));
+        img.FillAmount = float.NaN;
+        Assert.Equal(0f, img.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(0.125f)]
+    [InlineData(0.25f)]
+    [InlineData(0.6f)]
+    [InlineData(0.99f)]
+    public void ARadialFill_CoversItsShareOfASquare(float amount)
+    {
+        var f = new UiFixture();
+        var img = UiBuild.Image(f.Root, "Clock", new Vector2(300, 300), new Vector2(100, 100), Color.White, anchor: Vector2.Zero);
+        img.Type = ImageType.Filled;
+        img.Method = FillMethod.Radial360;
+        img.FillAmount = amount;
+        float area = 0;
+        foreach (var t in f.Draw().For(img))
+        {
+            Assert.Equal(t.P2, t.P3);   // triangles
+            area += MathF.Abs((t.P1.X - t.P0.X) * (t.P2.Y - t.P0.Y) - (t.P2.X - t.P0.X) * (t.P1.Y - t.P0.Y)) / 2f;
+        }
+        // Equal angles cut equal areas only where the edge is equally far; these amounts are checked against the square's geometry.
+        Assert.InRange(area, ExpectedSquareSector(amount) * 10000f - 1f, ExpectedSquareSector(amount) * 10000f + 1f);
+    }
+
+    // The area of a clockwise sector of the unit square from the bottom-centre direction, by angle.
+    static float ExpectedSquareSector(float amount)
+    {
+        double a = 0, steps = 20000, total = amount * 2 * Math.PI;
+        for (int i = 0; i < steps; i++)
+        {
+            double t = -Math.PI / 2 - total * (i + 0.5) / steps;
+            double r = 0.5 / Math.Max(Math.Abs(Math.Cos(t)), Math.Abs(Math.Sin(t)));
+            a += 0.5 * r * r * total / steps;
+        }
+        return (float)a;
+    }
+
+    [Fact]
+    public void AnOutline_DrawsFourFadedCopiesBeneathTheImage()
+    {
+        var (f, img) = Bar();
+        img.Color = new Color(1, 1, 1, 0.5f);
+        var outline = img.Object.AddComponent<Outline>();
+        outline.EffectColor = new Color(0, 1, 0, 1);
+        outline.EffectDistance = new Vector2(2, 2);
+        var list = f.Draw();
+        var mine = new List<UiDrawCommand>();
+        foreach (var c in list.AsSpan()) if (c.Source == img) mine.Add(c);
+        Assert.Equal(5, mine.Count);
+        Assert.All(mine.Take(4), c => Assert.True(c.IsEffect && c.Color == new Color(0, 1, 0, 0.5f)));
+        Assert.False(mine[4].IsEffect);
+        Assert.Contains(mine, c => c.P0 == new Vector2(98, 98));
+
+        outline.Enabled = false;
+        Assert.Single(f.Draw().For(img));
+        Assert.Equal(1, f.Draw().Count);
+    }
+
+    [Fact]
+    public void DrawOrder_FollowsCanvasSortOrderThenTheHierarchy()
+    {
+        var f = new UiFixture();
+        var top = UiBuild.ScreenCanvas(f.Engine.Scene, "Top", sortOrder: 3);
+        var a = UiBuild.Image(top.Object, "a", Vector2.Zero, Vector2.One * 10, Color.White);
+        var panel = UiBuild.Image(f.Root, "panel", Vector2.Zero, Vector2.One * 10, Color.White);
+        var child = UiBuild.Image(panel.Object, "child", Vector2.Zero, Vector2.One * 10, Color.White);
+        var sibling = UiBuild.Image(f.Root, "sibling", Vector2.Zero, Vector2.One * 10, Color.White);
+        var hidden = UiBuild.Image(f.Root, "hidden", Vector2.Zero, Vector2.One * 10, Color.White);
+        hidden.Object.SetActive(false);
+        var order = new List<Graphic>();
+        foreach (var c in f.Draw().AsSpan()) order.Add(c.Source);
+        Assert.Equal(new Graphic[] { panel, child, sibling, a }, order);
+    }
+
+    [Fact]
+    public void WithoutASprite_AnImageIsASolidRectangle_AndPreserveAspectFitsTheSprite()
+    {
+        var (f, img) = Bar();
+        img.Color = new Color(0.2f, 0.4f, 0.6f);
+        var q = Assert.Single(f.Draw().For(img));
+        Assert.Null(q.Texture);
+        Assert.Equal(img.Color, q.Color);
+
+        img.Sprite = new Sprite("square", new PixelBuffer(8, 8), new Vector2(0.5f));
+        img.PreserveAspect = true;
+        q = Assert.Single(f.Draw().For(img));
+        AssertNear(new Vector2(180, 100), q.P0);
+        AssertNear(new Vector2(220, 140), q.P2);
+    }
+
+    static void AssertNear(Vector2 expected, Vector2 actual)
+        => Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+}
