@@ -18,6 +18,16 @@ public static class Program
         Log.OpenFile(Storage.DataDirectory);
         try
         {
+            // Without a complete weapon table there are no catalogues and nothing can be played:
+            // say what is wrong in one line and stop before any scene.
+            var fault = GameBoot.CheckPackaging();
+            if (fault != null) { Console.Error.WriteLine("talvex: " + fault); return 3; }
+            if (options.Command == "simulate") return Simulator.Run(options);
+            if (options.Command != null) { Console.Error.WriteLine($"talvex: unknown command \"{options.Command}\""); return 2; }
+            if (!StagePlan.TryParse(options.Extra.GetValueOrDefault("--place"), options.Extra.GetValueOrDefault("--boosts"), out var plan, out var planError))
+            { Console.Error.WriteLine("talvex: " + planError); return 2; }
+            StageLaunch.Plan = plan;
+            if (options.Day is int day) StageLaunch.Day = day;
             return options.Headless ? RunHeadless(options) : new WindowHost(options).Run();
         }
         finally { Log.CloseFile(); }

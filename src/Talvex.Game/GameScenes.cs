@@ -17,6 +17,12 @@ public static class GameScenes
             KeptControllers.Build(scene);
             scene.CreateObject("Main Camera");
         });
-        Showcase.Register(engine);
+        // Every scene brings the run-long controllers first; the first copies stay, later ones go.
+        engine.RegisterScene(Showcase.SceneName, scene =>
+        {
+            KeptControllers.Build(scene);
+            Showcase.Build(scene);
+        });
+        StageScene.Register(engine);
     }
 }

@@ -170,8 +170,9 @@ public sealed class PhysicsBench : IBenchmark
         long aetherBefore = physics.WorldStepBytes;
         int worldStepsBefore = physics.WorldSteps;
         int hitsBefore = shots.Sum(s => s.Hits);
-        AllocProbe.Run(host.Step, 3000);
+        Array.Clear(PhysicsWorld.Probe);
         var (ms, bytes) = Measure.Frames(host.Step, 0, count);
+        Console.WriteLine("   phases ms/step " + string.Join(", ", PhysicsWorld.Probe.Select(x => (x / count).ToString("F4"))));
         long aetherBytes = physics.WorldStepBytes - aetherBefore;
         int worldSteps = physics.WorldSteps - worldStepsBefore;
         int hits = shots.Sum(s => s.Hits) - hitsBefore;

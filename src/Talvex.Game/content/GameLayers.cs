@@ -37,6 +37,30 @@ public static class GameLayers
         (Grid, "Grid"), (Trap, "Trap"), (Shield, "Shield"),
     };
 
+    // Which layers can touch: every contact the game reacts to, and nothing else, so the
+    // physics never looks at a bullet and its own side or a dead body and a trap.
+    static readonly (int a, int b)[] contacts =
+    {
+        (Bullet, EnemyBody), (Bullet, EnemySubWeapon), (Bullet, PlayerWall),
+        (EnemyBullet, PlayerBody), (EnemyBullet, Grenade), (EnemyBullet, Shield), (EnemyBullet, PlayerWall),
+        (Explosion, EnemyBody),
+        (EnemyExplosion, PlayerBody), (EnemyExplosion, PlayerWall),
+        (EnemyBody, PlayerWall), (EnemyBody, Trap), (EnemyBody, Grenade),
+        (PlayerBody, EnemySubWeapon),
+        (Grenade, EnemySubWeapon),
+        (EnemySubWeapon, PlayerWall),
+        // Rag-doll limbs fall onto the floor piece that each fallen unit shows.
+        (DeadBody, Default),
+    };
+
+    /// <summary>Sets the contact table of the current engine's physics.</summary>
+    public static void SetContacts()
+    {
+        for (int a = 0; a < 32; a++)
+            for (int b = a; b < 32; b++) Physics.SetLayerContact(a, b, false);
+        foreach (var (a, b) in contacts) Physics.SetLayerContact(a, b, true);
+    }
+
     /// <summary>Names the layers. Safe to call more than once.</summary>
     public static void Define()
     {

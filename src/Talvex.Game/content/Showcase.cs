@@ -66,10 +66,10 @@ public static class Showcase
 
         var dot = scene.CreateObject("Dot");
         dot.LocalPosition = new Vector3(0, 3, 0);
-        dot.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+        dot.LocalScale = new Vector3(2f, 2f, 1f);
         Sprite(dot, art.Dot, "Effect", 5);
         var dotTrail = dot.AddComponent<TrailRenderer>();
-        dotTrail.Time = 0.9f; dotTrail.StartWidth = 0.4f; dotTrail.EndWidth = 0f;
+        dotTrail.Time = 0.9f; dotTrail.StartWidth = 0.3f; dotTrail.EndWidth = 0f;
         dotTrail.StartColor = new Color(0.55f, 0.92f, 1f, 0.85f); dotTrail.EndColor = new Color(0.3f, 0.45f, 1f, 0f);
         dotTrail.SortingLayer = "Effect"; dotTrail.SortingOrder = 4;
         dot.AddComponent<ShowcaseOrbit>();
@@ -127,9 +127,10 @@ public static class Showcase
             .Scale("BodyCom/HighBody", (0f, Vector3.One), (0.6f, new Vector3(1f, 1.03f, 1f)), (1.2f, Vector3.One))
             .Rotation("BodyCom/ArmCom", (0f, 0f), (0.6f, -2f), (1.2f, 0f));
         var attack = new AnimationClip("RifleAttack", 0.3f)
-            .Rotation("BodyCom/ArmCom", (0f, 0f), (0.03f, 7f), (0.2f, 0f))
-            .Position("BodyCom/ArmCom", (0f, new Vector3(0.02f, 0.36f, 0)), (0.03f, new Vector3(-0.01f, 0.365f, 0)), (0.2f, new Vector3(0.02f, 0.36f, 0)))
-            .Event(0.02f, "EffectShow").Event(0.02f, "BulletFire").Event(0.09f, "EffectClose");
+            // The shot leaves at the start, before the kick lifts the rifle, so it flies level.
+            .Rotation("BodyCom/ArmCom", (0f, 0f), (0.04f, 7f), (0.2f, 0f))
+            .Position("BodyCom/ArmCom", (0f, new Vector3(0.02f, 0.36f, 0)), (0.04f, new Vector3(-0.01f, 0.365f, 0)), (0.2f, new Vector3(0.02f, 0.36f, 0)))
+            .Event(0f, "EffectShow").Event(0f, "BulletFire").Event(0.07f, "EffectClose");
         var death = new AnimationClip("Death", 0.5f, loop: false)
             .Rotation("BodyCom", (0f, 0f), (0.5f, 80f))
             .Position("BodyCom", (0f, new Vector3(0, 0.4f, 0)), (0.5f, new Vector3(0.2f, 0.12f, 0)));
@@ -159,7 +160,7 @@ public static class Showcase
         glyph.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         Sprite(glyph, art.Mark, "Effect", 0);
         var blink = new AnimationClip("Blink", 0.8f)
-            .Active("Glyph", (0f, true), (0.55f, false))
+            .Active("Glyph", (0f, true), (0.65f, false))
             .Position("Glyph", (0f, Vector3.Zero), (0.25f, new Vector3(0, 0.06f, 0)), (0.55f, Vector3.Zero));
         var c = new AnimatorController("AlertMark");
         c.AddLayer("Base").AddState("Blink", blink);

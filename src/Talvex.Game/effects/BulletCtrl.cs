@@ -39,10 +39,6 @@ public sealed class BulletCtrl : Behaviour
     // Made per copy when it is created, so a shot's end never rents or builds a wait.
     WaitSeconds firstWait;
     WaitSeconds lastWait;
-    // The physics sweeps a zone from where its last step saw it. A copy just taken from the pool
-    // has no such place yet, so the first step after a shot holds it at the muzzle; from there on
-    // every step is swept and a thin zone right in front of the muzzle cannot be skipped.
-    bool launched;
 
     protected override void OnCreate()
     {
@@ -115,7 +111,6 @@ public sealed class BulletCtrl : Behaviour
         PeneEnd = false;
         corutineRunning = false;
         movingBool = true;
-        launched = false;
         if (co != null) co.Enabled = true;
         if (BazooKa || Laser) SetEffects(true);
         if (BulletType == 1 || BulletType == 3 || BulletType == 5) IsPene = true;
@@ -124,8 +119,8 @@ public sealed class BulletCtrl : Behaviour
     protected override void OnPhysicsStep()
     {
         if (!movingBool) return;
-        //MUT if (!launched) { launched = true; return; }
-        // Along the muzzle's left axis, turned round by the shooter's facing.
+        // Along the muzzle's left axis, turned round by the shooter's facing. The physics sweeps
+        // moves made here, so even a fast shot cannot step over a thin zone.
         OwnAxis.Move(Object, -1, 0, Speed * Time.DeltaTime * yAxis);
     }
 

@@ -17,7 +17,8 @@ namespace Talvex.Platform.Animation;
 /// Switching the animator off (<see cref="Component.Enabled"/> false, or its object inactive) freezes
 /// the parts where they are, as a rag doll needs. When it comes alive again it starts over: every
 /// layer in its default state at its default weight, parameters at their defaults, and on its first
-/// tick the parts go back to their poses (rest plus the default states).
+/// tick the parts go back to their poses (rest plus the default states). Values set before it first
+/// came alive (while its scene was built, or on a template) are kept for that first life.
 /// </para>
 /// </summary>
 public sealed partial class Animator : Component
@@ -34,6 +35,7 @@ public sealed partial class Animator : Component
     float[] layerWeight;
     int[] layerSerial;
     bool fresh;
+    bool wasLive;
 
     internal int systemIndex = -1;
     internal AnimatorSystem owner;
@@ -206,7 +208,11 @@ public sealed partial class Animator : Component
     internal override void OnLiveInternal()
     {
         AnimatorSystem.Of(Engine).Add(this);
-        StartOver();
+        // What content set while building the scene (a layer weight, a class) holds for the first
+        // life; every later coming-alive is a fresh start.
+        if (wasLive) StartOver();
+        else fresh = true;
+        wasLive = true;
     }
 
     internal override void OnNotLiveInternal() => owner?.Remove(this);
@@ -215,6 +221,7 @@ public sealed partial class Animator : Component
     {
         systemIndex = -1;
         owner = null;
+        wasLive = false;
         // The copy keeps its parameter values, states and rest pose (copied arrays) but finds its own parts.
         Unbind(dropRestPose: false);
     }

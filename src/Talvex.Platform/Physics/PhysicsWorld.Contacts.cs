@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld
             if (a.liveIndex < 0) continue;
             candidates.Clear();
             g.Query(a.boxMin, a.boxMax, candidates);
+            Probe[5] += candidates.Count; Probe[7] += 1;
             for (int k = 0; k < candidates.Count; k++)
             {
                 var b = candidates[k];
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld
                 if (a.Object == b.Object) continue;
                 if (!Contacts.CanTouch(a.cachedLayer, b.cachedLayer)) continue;
                 if (a.boxMax.X < b.boxMin.X || b.boxMax.X < a.boxMin.X || a.boxMax.Y < b.boxMin.Y || b.boxMax.Y < a.boxMin.Y) continue;
+                Probe[6] += 1;
                 float toi = 0;
                 // A sweep looks for what was met on the way; a pair already touching only asks
                 // whether it still touches where the step left it.
@@ -160,7 +162,7 @@ public sealed partial class PhysicsWorld
 
     // ------------------------------------------------------------------ delivery
 
-    internal void DispatchContacts() => FlushEvents();
+    internal void DispatchContacts() { long a = T(); FlushEvents(); Probe[3] += Ms(a, T()); }
 
     void FlushEvents()
     {

@@ -169,19 +169,32 @@ public sealed class UiSystem : IEngineSystem
 
     void Order()
     {
+        // The registry itself is kept in drawing order. Sorting makes a delegate each time and the
+        // order rarely changes, so it is only sorted when a look shows it is out of order.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            if (DrawOrder.Instance.Compare(canvases[i - 1], canvases[i]) <= 0) continue;
+            canvases.Sort(DrawOrder.Instance);
+            break;
+        }
         ordered.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (c.IsLive && c.IsRoot) ordered.Add(c);
         }
-        ordered.Sort(static (a, b) =>
+    }
+
+    sealed class DrawOrder : IComparer<Canvas>
+    {
+        public static readonly DrawOrder Instance = new();
+        public int Compare(Canvas a, Canvas b)
         {
             int k = (a.Mode == CanvasMode.WorldSpace ? 0 : 1).CompareTo(b.Mode == CanvasMode.WorldSpace ? 0 : 1);
             if (k != 0) return k;
             k = a.SortOrder.CompareTo(b.SortOrder);
             return k != 0 ? k : a.sequence.CompareTo(b.sequence);
-        });
+        }
     }
 
     void Walk(UiDrawList list, List<(Graphic, UiFrame)> hitList)

@@ -176,6 +176,34 @@ public class AnimatorStateTests
     }
 
     [Fact]
+    public void ValuesSetWhileTheSceneIsBuilt_HoldForTheFirstLife_AndAReuseStartsOver()
+    {
+        var controller = UnitController("unit-built");
+        var host = Talvex.Tests.Engine.World.Empty();
+        Animator animator = null;
+        host.Engine.RegisterScene("Built", s =>
+        {
+            var unit = s.CreateObject("Unit");
+            var body = s.CreateObject("BodyCom", unit);
+            s.CreateObject("ArmCom", body);
+            s.CreateObject("Leg", body);
+            animator = unit.AddComponent<Animator>();
+            animator.Controller = controller;
+            animator.SetLayerWeight(1, 1f);
+            animator.SetInteger("Class", 1);
+        });
+        host.Engine.LoadSceneNow("Built");
+        host.Step();
+        Assert.Equal(1f, animator.GetLayerWeight(1));
+        Assert.Equal(1, animator.GetInteger("Class"));
+
+        animator.Object.SetActive(false);
+        animator.Object.SetActive(true);
+        Assert.Equal(0f, animator.GetLayerWeight(1));
+        Assert.Equal(0, animator.GetInteger("Class"));
+    }
+
+    [Fact]
     public void ExitTime_MovesOnAfterTheClipHasPlayed()
     {
         var once = new AnimationClip("Pop", 0.5f, loop: false);

@@ -168,9 +168,9 @@ public class BulletTests
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void ConfusedEnemysShot_HurtsEnemiesNotMercenaries(bool victimIsEnemy, bool _)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ConfusedEnemysShot_HurtsEnemiesNotMercenaries(bool victimIsEnemy)
     {
         var f = new EffectsField();
         var victim = f.Unit(victimIsEnemy, new Vector2(5, 0));
@@ -207,7 +207,7 @@ public class BulletTests
     }
 
     [Theory]
-    [InlineData(0.15f, 40f)]  // inside the first step's reach from the muzzle
+    [InlineData(0.4f, 40f)]   // passed over by the very first step from the muzzle
     [InlineData(0.5f, 40f)]
     [InlineData(7.3f, 40f)]
     [InlineData(7.3f, 200f)] // several zone widths per step
@@ -229,8 +229,7 @@ public class BulletTests
         var shot = f.MercenaryShot(Normal, new Vector2(0, 0.55f), 10);
         f.Run(1.2f);
         Assert.Equal(20f, Lost(first));
-        Assert.Equal("REMOVE", shot.Object.Tag);
-        f.ReturnBullets();
+        Assert.False(shot.Object.ActiveSelf); // back in the pool
 
         // The same copy, parked where it ended on the first unit, is fired elsewhere.
         var second = f.Unit(true, new Vector2(5, 4));

@@ -19,8 +19,6 @@ public sealed class EffectsField
     public readonly HeadlessHost Host;
     public readonly MemoryPoolManager Pools;
     readonly SceneObject muzzle;
-    /// <summary>One pool per bullet kind, taken from the way the pool manager takes them.</summary>
-    public readonly List<MemoryPoolKind> Bullets = new();
 
     public Talvex.Platform.Engine Engine => Host.Engine;
 
@@ -37,17 +35,17 @@ public sealed class EffectsField
         cam.LocalPosition = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().OrthographicSize = 7.5f;
 
-        Pools = Engine.CreateObject("MemoryPoolManager").AddComponent<MemoryPoolManager>();
-        for (int k = 0; k < 6; k++)
-        {
-            var kind = new MemoryPoolKind
-            {
-                targetObject = BulletTemplate(k), memoryPool = new MemoryPool(),
-                targetArray = new SceneObject[bulletsPerKind], targetMaxCount = bulletsPerKind,
-            };
-            kind.memoryPool.Create(kind.targetObject, bulletsPerKind, null);
-            Bullets.Add(kind);
-        }
+        // The pool manager fills its pools when it is created, so its templates go in first.
+        var pool = Engine.CreateObject("MemoryPoolManager");
+        pool.SetActive(false);
+        Pools = pool.AddComponent<MemoryPoolManager>();
+        for (int k = 0; k < 6; k++) Pools.BulletList.Add(BulletTemplate(k));
+        Pools.BulletMaxCount = bulletsPerKind;
+        Pools.Explosion = BlastTemplate<ExplosionCtrl>("Explosion", 1f);
+        Pools.ExplosionCount = blasts;
+        Pools.FrozenExplosion = BlastTemplate<FrozenExplosionCtrl>("FrozenExplosion", 2f);
+        Pools.FrozenExplosionCount = blasts;
+        pool.SetActive(true);
 
         muzzle = Engine.CreateObject("Muzzle");
     }
@@ -98,14 +96,11 @@ public sealed class EffectsField
     {
         muzzle.Position = new Vector3(from.X, from.Y, 0);
         muzzle.Rotation = rotation;
-        // The spawner's steps: the lowest free copy, placed at the muzzle, then reset.
-        var copy = Bullets[kind].Take();
-        if (copy == null) return null;
-        copy.Position = muzzle.Position;
-        copy.Rotation = muzzle.Rotation;
-        var b = copy.GetComponent<BulletCtrl>();
-        b.Default(kind, yAxis, hitType, damage, speed, chaosing, target);
-        return b;
+        // The spawner fills the first empty slot; that is where the new shot is found.
+        var slots = Pools.BulletMemory[kind].targetArray;
+        int free = Array.FindIndex(slots, o => !SceneObject.Exists(o));
+        Pools.BulletFire(kind, yAxis, muzzle, hitType, damage, speed, 0, chaosing, (int)target);
+        return free < 0 ? null : slots[free]?.GetComponent<BulletCtrl>();
     }
 
     /// <summary>A mercenary's shot flying right (+x).</summary>
@@ -116,17 +111,27 @@ public sealed class EffectsField
     public BulletCtrl EnemyShot(int kind, Vector2 from, float damage, bool chaosing = false, float speed = 40f)
         => Fire(kind, from, 1, damage, BulletCtrl.BulletTarget.Player, chaosing, speed: speed);
 
-    /// <summary>Returns every bullet tagged "REMOVE" to its pool, as the pool manager does each frame.</summary>
-    public void ReturnBullets()
+    /// <summary>The blasts of a pool that are out now.</summary>
+    public static List<T> Out<T>(MemoryPoolKind kind) where T : Behaviour
     {
-        foreach (var kind in Bullets)
-            for (int i = 0; i < kind.targetArray.Length; i++)
-            {
-                var o = kind.targetArray[i];
-                if (!SceneObject.Exists(o) || o.Tag != "REMOVE") continue;
-                kind.memoryPool.RemoveItem(o);
-                kind.targetArray[i] = null;
-            }
+        var list = new List<T>();
+        foreach (var o in kind.targetArray)
+            if (SceneObject.Exists(o) && o.ActiveSelf) list.Add(o.GetComponent<T>());
+        return list;
+    }
+
+    public List<ExplosionCtrl> Explosions => Out<ExplosionCtrl>(Pools.Explosions);
+    public List<FrozenExplosionCtrl> FrozenBlasts => Out<FrozenExplosionCtrl>(Pools.FrozenExplosions);
+
+    /// <summary>A blast copy placed at <paramref name="at"/> and fired, as the blast spawners do.</summary>
+    public T Blast<T>(Vector2 at, bool isPlayer, float damage, float scale = 1f) where T : AreaBlast, new()
+    {
+        var o = Engine.Instantiate(BlastTemplate<T>(typeof(T).Name, 1f));
+        o.Position = new Vector3(at.X, at.Y, 0);
+        var b = o.GetComponent<T>();
+        if (b is ExplosionCtrl e) e.Default(isPlayer, damage, scale);
+        else if (b is FrozenExplosionCtrl fz) fz.Default(isPlayer, damage, scale);
+        return b;
     }
 
     public SceneObject At(Vector2 p, string name = "Spot") { var o = Engine.CreateObject(name); o.Position = new Vector3(p.X, p.Y, 0); return o; }

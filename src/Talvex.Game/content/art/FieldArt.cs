@@ -1,3 +1,4 @@
+using System.Numerics;
 using Talvex.Platform.Drawing;
 using static Talvex.Game.Content.Art.Palette;
 
@@ -17,8 +18,8 @@ public static class FieldArt
     {
         var p = new Pad(1f, 1f, 0.5f, 0.5f, 64f);
         var sq = p.SRect(-0.46f, -0.46f, 0.92f, 0.92f, 0.08f);
-        p.Fill(sq, H("#ffffff10"));
-        p.P.Outline(sq, p.L(0.025f), H("#ffffff30"));
+        p.Fill(sq, H("#ffffff08"));
+        p.P.Outline(sq, p.L(0.02f), H("#ffffff22"));
         return p.ToSprite(name);
     }
 
@@ -137,9 +138,23 @@ public static class FieldArt
     /// <summary>The range circle, radius 2.5 at scale 1: the grid scales it by range / 2.5.</summary>
     public static Sprite RangeCircle(string name)
     {
+        // The grid scales it up to six times for the snipers, which would turn a drawn ring into a
+        // thick band; a fill that brightens towards its edge reads as a zone at every size.
         var p = new Pad(5.1f, 5.1f, 2.55f, 2.55f, 60f);
-        p.Circle(0, 0, 2.5f, Brush.RadialFit(H("#ffe14d00"), H("#ffe14d26"), 0.5f, 0.5f, 0.5f));
-        p.P.Outline(p.SCircle(0, 0, 2.48f), p.L(0.035f), H("#fff3a8b0"));
+        var buf = p.P.Buffer;
+        var c = p.V(0, 0);
+        float r = p.L(2.5f);
+        for (int y = 0; y < buf.Height; y++)
+            for (int x = 0; x < buf.Width; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), c) / r;
+                if (d >= 1f + 1f / r) continue;
+                float edge = Math.Clamp((1f - d) * r + 0.5f, 0f, 1f);
+                float rim = Math.Clamp((d - 0.86f) / 0.14f, 0f, 1f);
+                float a = (0.07f + 0.33f * rim * rim) * edge;
+                buf.Pixels[y * buf.Width + x] = new Color32(255, (byte)(225 + 20 * rim), (byte)(77 + 90 * rim), (byte)(a * 255));
+            }
+        buf.MarkChanged();
         return p.ToSprite(name);
     }
 

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Talvex.Game;
+using Talvex.Platform;
+using static Talvex.Tests.Effects.EffectsField;
+
+namespace Talvex.Tests.Effects;
+
+public class BlastTests
+{
+    public static IEnumerable<object[]> Sides => new[]
+    {
+        // player's blast, victim is an enemy, blast centre below the unit, damage lost
+        new object[] { true, true, 0f, 100f },     // head and body inside: twice
+        new object[] { true, true, -0.9f, 50f },   // only the body inside: once
+        new object[] { true, false, 0f, 0f },      // the player's blast spares mercenaries
+        new object[] { false, false, 0f, 100f },   // the enemies' blast hurts mercenaries
+        new object[] { false, true, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sides))]
+    public void Explosion_HurtsEachZoneOfTheOtherSideOnce(bool isPlayer, bool victimIsEnemy, float dy, float lost)
+    {
+        var f = new EffectsField();
+        var victim = f.Unit(victimIsEnemy, Vector2.Zero);
+        f.Blast<ExplosionCtrl>(new Vector2(0, dy), isPlayer, 50);
+        f.Run(0.5f);
+        Assert.Equal(lost, Lost(victim));
+        Assert.False(victim.enemyBool.Frozing);
+    }
+
+    [Theory]
+    [InlineData(5, true)]    // 0.083 s: the zone is still on
+    [InlineData(12, false)]  // 0.2 s: too late
+    public void OnlyZonesThatEnterInTheFirstTenthOfASecond_AreHurt(int frames, bool hurt)
+    {
+        var f = new EffectsField();
+        var enemy = f.Unit(true, new Vector2(8, 0));
+        f.Blast<ExplosionCtrl>(Vector2.Zero, true, 50);
+        f.Step(frames);
+        enemy.Object.Position = Vector3.Zero;
+        f.Run(0.5f);
+        Assert.Equal(hurt ? 100f : 0f, Lost(enemy));
+    }
+
+    [Fact]
+    public void AZoneThatSlipsOutAndBackIn_IsHurtOnlyOnce()
+    {
+        var f = new EffectsField();
+        var enemy = f.Unit(true, Vector2.Zero);
+        f.Blast<ExplosionCtrl>(Vector2.Zero, true, 50);
+        f.Step();
+        enemy.Object.Position = new Vector3(8, 0, 0);
+        f.Step();
+        enemy.Object.Position = Vector3.Zero;
+        f.Step(2);
+        Assert.Equal(100f, Lost(enemy));
+    }
+
+    [Theory]
+    [InlineData(true, "Untagged", "Explosion")]
+    [InlineData(false, "EXPLOSION", "EnemyExplosion")]
+    public void ABlast_IsTaggedBySide_AndMarkedForReturnAfterItsEffectHasPlayed(bool isPlayer, string tag, string layer)
+    {
+        var f = new EffectsField();
+        var blast = f.Blast<ExplosionCtrl>(Vector2.Zero, isPlayer, 50, scale: 1.5f);
+        var zone = blast.GetComponent<Collider>();
+        Assert.Equal(new Vector3(1.5f, 1.5f, 1), blast.Object.LocalScale);
+        Assert.Equal(tag, blast.Object.Tag);
+        Assert.Equal(layer, blast.Object.LayerName);
+
+        f.Step(5);
+        Assert.True(zone.Enabled);
+        f.Step(1);
+        Assert.False(zone.Enabled);
+        f.Step(59);
+        Assert.Equal(tag, blast.Object.Tag);
+        f.Step(1);
+        Assert.Equal("REMOVE", blast.Object.Tag);
+    }
+
+    [Fact]
+    public void AReusedBlast_HurtsAgain()
+    {
+        var f = new EffectsField();
+        var enemy = f.Unit(true, Vector2.Zero);
+        var blast = f.Blast<ExplosionCtrl>(Vector2.Zero, true, 10);
+        f.Run(1.2f);
+        Assert.Equal("REMOVE", blast.Object.Tag);
+        blast.Object.SetActive(false);
+        blast.Object.SetActive(true);
+        blast.Default(true, 10, 1);
+        f.Run(0.2f);
+        Assert.Equal(40f, Lost(enemy));
+    }
+
+    [Fact]
+    public void FrozenBlast_FreezesEveryEnemyInsideWithoutHurting()
+    {
+        var f = new EffectsField();
+        var a = f.Unit(true, new Vector2(-0.5f, 0));
+        var b = f.Unit(true, new Vector2(0.5f, 0));
+        var mercenary = f.Unit(false, new Vector2(0, -0.5f));
+        f.Blast<FrozenExplosionCtrl>(Vector2.Zero, true, 0, scale: 0.5f);
+        f.Step(2);
+        Assert.True(a.enemyBool.Frozing);
+        Assert.True(b.enemyBool.Frozing);
+        Assert.False(mercenary.enemyBool.Frozing);
+        Assert.Equal(0f, Lost(a));
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Talvex.Game;
+using Talvex.Game.Data;
+using Talvex.Platform;
+
+namespace Talvex.Tests.Unit;
+
+/// <summary>
+/// The attack: the sight ray starts and stops it, a random delay opens it, the animation fires
+/// the shots, the magazine empties and reloads; swords strike by reach.
+/// </summary>
+public class UnitFireTests : IDisposable
+{
+    readonly UnitWorld w = new();
+    public void Dispose() => w.Dispose();
+
+    /// <summary>A mercenary with a pistol of range 6 and an enemy standing still at <paramref name="x"/>.</summary>
+    (EnemyCtrl merc, EnemyCtrl enemy) Duel(float x, float y = 0, int magazine = 40)
+    {
+        w.SetGun(0, 10, 10, magazine);
+        w.Db.WeaponRange[0] = 6;
+        var merc = w.Mercenary(0, 0, 0);
+        var enemy = w.Enemy(x, y, 3, hp: 1e6f);
+        enemy.MovingSpeed = enemy.DefaultSpeed = 0;
+        return (merc, enemy);
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, true)]      // in reach and in line
+    [InlineData(7f, 0f, false)]     // beyond the ray's length
+    [InlineData(14f, 0f, false)]    // right of the view: its zones are off
+    [InlineData(-5f, 3f, true)]     // behind and above: the unit turns and aims
+    public void A_gun_fires_only_while_its_ray_sees_a_hunted_zone(float x, float y, bool fires)
+    {
+        var (merc, _) = Duel(x, y);
+        w.Seconds(2);
+        Assert.Equal(fires, merc.enemyBool.FindPlayer);
+        Assert.Equal(fires, merc.enemyBool.Firing);
+        Assert.Equal(fires, merc.ani.GetBool("Attack"));
+        Assert.Equal(fires, merc.enemyWeapon.BulletCount < 20);
+    }
+
+    [Fact]
+    public void The_attack_stops_as_soon_as_the_ray_loses_the_target()
+    {
+        var (merc, enemy) = Duel(5);
+        w.Seconds(1.5f);
+        Assert.True(merc.ani.GetBool("Attack"));
+        enemy.Object.Position = new Vector3(9, 0, 0);
+        w.Step(2);
+        Assert.False(merc.enemyBool.Firing);
+        Assert.False(merc.ani.GetBool("Attack"));
+        int left = merc.enemyWeapon.BulletCount;
+        w.Seconds(1);
+        Assert.Equal(left, merc.enemyWeapon.BulletCount);
+        // The target stays the target while it is only out of sight.
+        Assert.Same(enemy.Object, merc.Target);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_attack_animation_starts_0_2_to_0_8_seconds_after_the_ray_sees(int seed)
+    {
+        GameRandom.Seed(seed);
+        var (merc, _) = Duel(5);
+        w.Step(2);
+        Assert.True(merc.enemyBool.Firing);
+        int frames = 0;
+        while (!merc.ani.GetBool("Attack") && frames < 100) { w.Step(); frames++; }
+        Assert.InRange(frames, 0.2f * 60 - 2, 0.8f * 60 + 1);
+        Assert.Equal(1f, merc.ani.GetFloat("fireSpeed"));
+    }
+
+    [Fact]
+    public void An_empty_magazine_stops_the_attack_reloads_for_1_5_seconds_and_opens_a_new_delay()
+    {
+        var (merc, _) = Duel(5, magazine: 4);
+        Assert.True(w.Host.StepUntil(() => merc.enemyWeapon.BulletCount == 0, 600));
+        w.Step();
+        Assert.False(merc.enemyBool.Firing);
+        Assert.False(merc.ani.GetBool("Attack"));
+        Assert.True(merc.enemyBool.Reloading);
+
+        w.Step(88);
+        Assert.True(merc.enemyBool.Reloading);
+        Assert.Equal(0, merc.enemyWeapon.BulletCount);
+        w.Step(2);
+        Assert.False(merc.enemyBool.Reloading);
+        Assert.Equal(2, merc.enemyWeapon.BulletCount);
+        // Fire again only after a fresh delay of 0.2 to 0.8 s.
+        int frames = 0;
+        while (!merc.ani.GetBool("Attack") && frames < 100) { w.Step(); frames++; }
+        Assert.True(merc.enemyBool.Firing);
+        Assert.InRange(frames, 0.2f * 60, 0.8f * 60 + 2);
+    }
+
+    [Fact]
+    public void Each_play_of_the_attack_fires_one_shot_with_its_flash_and_sound()
+    {
+        var (merc, _) = Duel(5, magazine: 100);
+        Assert.True(w.Host.StepUntil(() => merc.ani.GetBool("Attack"), 100));
+        int before = merc.enemyWeapon.BulletCount;
+        // Rate 10: the 0.5 s clip at full speed, two shots a second.
+        w.Seconds(2);
+        Assert.InRange(before - merc.enemyWeapon.BulletCount, 3, 5);
+    }
+
+    [Fact]
+    public void A_shot_leaves_at_a_whole_degree_within_the_units_spread()
+    {
+        var e = w.Enemy(0, 0, 0, degree: 3);
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 300; i++)
+        {
+            e.enemyWeapon.BulletCount = 10;
+            e.BulletFire();
+            seen.Add(e.FirePos.LocalRotation);
+            Assert.Equal(9, e.enemyWeapon.BulletCount);
+        }
+        Assert.Equal(new float[] { -3, -2, -1, 0, 1, 2, 3 }, seen.OrderBy(a => a));
+    }
+
+    [Fact]
+    public void Mercenaries_shoot_without_spread()
+    {
+        var m = w.Mercenary(0, 0, 1);
+        for (int i = 0; i < 20; i++)
+        {
+            m.BulletFire();
+            Assert.Equal(0f, m.FirePos.LocalRotation);
+        }
+    }
+
+    [Fact]
+    public void A_shotgun_blast_costs_one_bullet()
+    {
+        var m = w.Mercenary(0, 0, 4);
+        int before = m.enemyWeapon.BulletCount;
+        m.BulletFire();
+        Assert.Equal(before - 1, m.enemyWeapon.BulletCount);
+        // The fan ends on its last bullet, ten degrees up from the arm's line.
+        Assert.Equal(10f, m.FirePos.LocalRotation);
+    }
+
+    [Fact]
+    public void A_frozen_unit_cancels_its_reload_and_restarts_it_in_full_after_the_thaw()
+    {
+        var (merc, _) = Duel(5, magazine: 2);
+        Assert.True(w.Host.StepUntil(() => merc.enemyBool.Reloading, 600));
+        w.Seconds(1);
+        merc.DamageHit(0, 2, 2);
+        w.Step();
+        Assert.False(merc.enemyBool.Reloading);
+        Assert.Equal(0, merc.enemyWeapon.BulletCount);
+        w.Seconds(1.5f);
+        Assert.False(merc.enemyBool.Frozing);
+        Assert.True(merc.enemyBool.Reloading);
+        w.Seconds(1.4f);
+        Assert.Equal(0, merc.enemyWeapon.BulletCount);
+        w.Seconds(0.2f);
+        Assert.Equal(1, merc.enemyWeapon.BulletCount);
+    }
+
+    [Fact]
+    public void A_sword_strikes_ten_a_blow_whatever_its_own_damage_and_never_reloads()
+    {
+        w.Db.Sword[0].Damage = 50;
+        w.Db.Sword[1].Damage = 50;
+        var m = w.Mercenary(-1.5f, 0, 0, hp: 1000);
+        m.Range = 0;
+        var e = w.Enemy(0, 0, 100);
+        w.Seconds(3);
+        float lost = 1000 - m.enemyStat.hp;
+        Assert.True(lost >= 30, $"lost {lost}");
+        Assert.Equal(0f, lost % 10);
+        Assert.False(e.enemyBool.Reloading);
+        Assert.True(e.ani.GetBool("Attack"));
+    }
+
+    [Fact]
+    public void A_sword_that_falls_out_of_reach_stops_striking()
+    {
+        var m = w.Mercenary(-1.5f, 0, 0, hp: 1000);
+        m.Range = 0;
+        var e = w.Enemy(0, 0, 100);
+        w.Seconds(2);
+        Assert.True(e.enemyBool.Firing);
+        m.Object.Position = new Vector3(-9, 0, 0);
+        w.Step();
+        Assert.False(e.enemyBool.Firing);
+        Assert.False(e.ani.GetBool("Attack"));
+    }
+
+    [Fact]
+    public void A_sword_strike_on_a_wall_takes_ten_from_its_health()
+    {
+        var wall = w.Engine.CreateObject("Wall");
+        wall.Tag = "WALL";
+        var hp = wall.AddComponent<PlayerWallCtrl>();
+        hp.Hp = 100;
+        var e = w.Enemy(0, 0, 100);
+        e.Target = wall;
+        e.SwordAttackCtrl();
+        e.SwordAttackCtrl();
+        Assert.Equal(80f, hp.Hp);
+    }
+}
