@@ -147,6 +147,7 @@ public static class GameArt
         Add("UI/HpBack", FieldArt.Panel("UI/HpBack", 0.5f, 0.08f, Palette.HpBack, Palette.Ink));
         Add("UI/HpFill", FieldArt.Bar("UI/HpFill", 0.23f, 0.05f, Palette.HpGreen));
         Add("UI/DelayBack", FieldArt.Panel("UI/DelayBack", 0.8f, 0.12f, Color32.FromHex("#0d2438d0"), Palette.Ink));
+        Add("UI/Coin", IconArt.Coin("UI/Coin"));
         Add("UI/DelayFill", FieldArt.Bar("UI/DelayFill", 0.74f, 0.07f, Palette.Blueprint));
         return d;
     }

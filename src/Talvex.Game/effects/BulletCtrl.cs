@@ -144,7 +144,8 @@ public sealed class BulletCtrl : Behaviour
         if (collision.Tag == "WALL" && !PeneEnd) BulletEndCtrl();
         if (PeneEnd) return;
 
-        string tag = collision.Tag;
+        // A thrown weapon that exploded from this same contact still counts as what it was.
+        string tag = EnemySubWeapon.TagOf(collision);
         if (TargetName == "PLAYERBODY")
         {
             if (tag == "PLAYERBODY") { Hit(collision); return; }

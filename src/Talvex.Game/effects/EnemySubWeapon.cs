@@ -25,6 +25,24 @@ public sealed class EnemySubWeapon : Behaviour
     /// <summary>The weapon's own scene object.</summary>
     public SceneObject Self => base.Object;
 
+    // The frame it exploded in; see TagOf.
+    int endedFrame = -1;
+
+    /// <summary>
+    /// The tag to judge a contact with <paramref name="o"/> by. A thrown weapon that explodes tags
+    /// itself "REMOVE" at once, and the two sides of one contact are told one after the other: without
+    /// this, whichever of two meeting weapons (or a bullet and a weapon) heard first would hide itself
+    /// from the other. So in the frame it exploded, a weapon still shows the tag it flew under.
+    /// </summary>
+    public static string TagOf(SceneObject o)
+    {
+        string tag = o.Tag;
+        if (tag != "REMOVE") return tag;
+        var w = o.GetComponent<EnemySubWeapon>();
+        if (w != null && w.hit && w.endedFrame == Time.FrameCount) return w.isPlayer ? "GRENADE" : "ENEMYSUBWEAPON";
+        return tag;
+    }
+
     protected override void OnCreate()
     {
         mm = FindSingle<MemoryPoolManager>();
@@ -78,7 +96,7 @@ public sealed class EnemySubWeapon : Behaviour
     protected override void OnContactBegin(Collider other)
     {
         if (other == null) return;
-        string tag = other.Object.Tag;
+        string tag = TagOf(other.Object);
         for (int i = 0; i < HitString.Count; i++)
         {
             if (HitString[i] != tag) continue;
@@ -92,6 +110,7 @@ public sealed class EnemySubWeapon : Behaviour
     {
         mm?.ExplosionFire(isPlayer, Damage, 1f, Self);
         hit = true;
+        endedFrame = Time.FrameCount;
         Self.Tag = "REMOVE";
     }
 }

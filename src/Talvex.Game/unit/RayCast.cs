@@ -53,6 +53,7 @@ public sealed class RayCast : Behaviour
     {
         if (EA == null) return;
         bool seen = false;
+        hit = default;
         if (MaxDistance > 0f && layerMask != 0)
         {
             var p = Object.Position;
@@ -62,12 +63,35 @@ public sealed class RayCast : Behaviour
             if (len > 0f)
             {
                 dir /= len;
+                // A confused enemy hunts its own side's layer, and a sight that starts inside its own
+                // body would see itself first. Its zones step off the layer for the length of the cast;
+                // rays read layers when they run, so nothing else notices.
+                int own = LiftOwnZones();
                 hit = Engine.Physics.RayCast(new Vector2(p.X, p.Y), dir, MaxDistance, layerMask);
+                RestoreOwnZones(own);
                 seen = hit.Hit && hit.Object.CompareTag(Target);
             }
-            else hit = default;
         }
-        else hit = default;
         EA.TargetCheck(seen);
+    }
+
+    // Layers of the unit's two zones while they are lifted; -1 when nothing was lifted.
+    int liftedHead = -1, liftedBody = -1;
+
+    int LiftOwnZones()
+    {
+        var head = EA.Head;
+        var body = EA.BodyCom;
+        int n = 0;
+        if (head != null && (layerMask & (1 << head.Layer)) != 0) { liftedHead = head.Layer; head.Layer = 0; n++; }
+        if (body != null && (layerMask & (1 << body.Layer)) != 0) { liftedBody = body.Layer; body.Layer = 0; n++; }
+        return n;
+    }
+
+    void RestoreOwnZones(int lifted)
+    {
+        if (lifted == 0) return;
+        if (liftedHead >= 0) { EA.Head.Layer = liftedHead; liftedHead = -1; }
+        if (liftedBody >= 0) { EA.BodyCom.Layer = liftedBody; liftedBody = -1; }
     }
 }

@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
         foundKeys.Clear();
         var g = Grid;
 
+        long q0 = T();
         // First settle every moved zone's motion and listing, so two moving zones see each other's sweep.
         for (int i = 0; i < dirty.Count; i++)
         {
@@ -62,13 +63,14 @@ public sealed partial class PhysicsWorld
             g.Place(c, c.boxMin, c.boxMax);
         }
 
+        long q1 = T(); Probe[5] += Ms(q0, q1);
         for (int i = 0; i < dirty.Count; i++)
         {
             var a = dirty[i];
             if (a.liveIndex < 0) continue;
             candidates.Clear();
             g.Query(a.boxMin, a.boxMax, candidates);
-            Probe[5] += candidates.Count; Probe[7] += 1;
+            
             for (int k = 0; k < candidates.Count; k++)
             {
                 var b = candidates[k];
@@ -78,7 +80,6 @@ public sealed partial class PhysicsWorld
                 if (a.Object == b.Object) continue;
                 if (!Contacts.CanTouch(a.cachedLayer, b.cachedLayer)) continue;
                 if (a.boxMax.X < b.boxMin.X || b.boxMax.X < a.boxMin.X || a.boxMax.Y < b.boxMin.Y || b.boxMax.Y < a.boxMin.Y) continue;
-                Probe[6] += 1;
                 float toi = 0;
                 // A sweep looks for what was met on the way; a pair already touching only asks
                 // whether it still touches where the step left it.
@@ -91,6 +92,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        long q2 = T(); Probe[6] += Ms(q1, q2);
         // Pairs of a zone that was looked at and is no longer touching end.
         for (int i = 0; i < dirty.Count; i++)
         {
@@ -113,6 +115,7 @@ public sealed partial class PhysicsWorld
             events.Add(new ContactEvent { A = f.A, B = f.B, Key = KeyOf(f.A, f.B), Toi = f.Toi, Begin = true });
         }
         if (events.Count - start > 1) events.Sort(start, events.Count - start, null);
+        Probe[7] += Ms(q2, T());
 
         sweptNext.Clear();
         for (int i = 0; i < dirty.Count; i++)

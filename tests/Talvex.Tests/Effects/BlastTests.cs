@@ -108,4 +108,50 @@ public class BlastTests
         Assert.False(mercenary.enemyBool.Frozing);
         Assert.Equal(0f, Lost(a));
     }
+
+    static MineCtrl Mine(EffectsField f, MineCtrl.MineType type, Vector2 at)
+        => f.Thing<MineCtrl>("MINE", at, new Vector2(0.4f, 0.4f), setup: m => m.mineType = type).behaviour;
+
+    [Fact]
+    public void LandMine_Deals100ToEachEnemyZoneInItsBlast_AndIsRemoved()
+    {
+        var f = new EffectsField();
+        var mine = Mine(f, MineCtrl.MineType.Normal, Vector2.Zero);
+        var walker = f.Unit(true, new Vector2(8, 0));
+        var bystander = f.Unit(true, new Vector2(0.8f, 0.1f));
+        var mercenary = f.Unit(false, new Vector2(-0.8f, 0));
+        f.Step();
+        // Both zones of the walker touch the mine in the same step; it goes off once.
+        walker.Object.Position = new Vector3(0, 0.05f, 0);
+        f.Step(3);
+
+        var blast = Assert.Single(f.Explosions);
+        Assert.Equal("Untagged", blast.Object.Tag);
+        Assert.Equal(new Vector3(1.5f, 1.5f, 1), blast.Object.LocalScale);
+        Assert.Equal(200f, Lost(walker));
+        Assert.Equal(200f, Lost(bystander));
+        Assert.Equal(0f, Lost(mercenary));
+        Assert.True(mine.Object.IsDestroyed);
+    }
+
+    [Fact]
+    public void FrozenMine_FreezesEveryEnemyInItsBlast_AndHurtsNoOne()
+    {
+        var f = new EffectsField();
+        Mine(f, MineCtrl.MineType.Frozen, Vector2.Zero);
+        var walker = f.Unit(true, new Vector2(8, 0));
+        var bystander = f.Unit(true, new Vector2(0.7f, 0));
+        var farAway = f.Unit(true, new Vector2(3, 0));
+        f.Step();
+        walker.Object.Position = Vector3.Zero;
+        f.Step(3);
+
+        var blast = Assert.Single(f.FrozenBlasts);
+        Assert.Equal(0f, blast.Damage);
+        Assert.Empty(f.Explosions);
+        Assert.True(walker.enemyBool.Frozing);
+        Assert.True(bystander.enemyBool.Frozing);
+        Assert.False(farAway.enemyBool.Frozing);
+        Assert.Equal(0f, Lost(walker) + Lost(bystander));
+    }
 }

@@ -240,4 +240,60 @@ public class BulletTests
         Assert.Equal(20f, Lost(first));
         Assert.Equal(10f, Lost(second));
     }
+
+    [Theory]
+    [InlineData(false, 0.55f, "Untagged", 20f)]  // a mercenary's shell on a head: the doubled damage
+    [InlineData(false, 0f, "Untagged", 10f)]
+    [InlineData(true, 0f, "EXPLOSION", 10f)]     // a confused enemy's shell still leaves an enemies' blast
+    public void BazookaShell_LeavesAnExplosionWhereItEnds(bool confusedEnemy, float y, string tag, float damage)
+    {
+        var f = new EffectsField();
+        var enemy = f.Unit(true, new Vector2(5, 0));
+        var shot = confusedEnemy
+            ? f.EnemyShot(Bazooka, new Vector2(9, y), 10, chaosing: true)
+            : f.MercenaryShot(Bazooka, new Vector2(0, y), 10);
+        f.Run(0.3f);
+
+        var blast = Assert.Single(f.Explosions);
+        Assert.Equal(tag, blast.Object.Tag);
+        Assert.Equal(damage, blast.Damage);
+        Assert.Equal(new Vector3(1.5f, 1.5f, 1), blast.Object.LocalScale);
+        Assert.Equal(shot.Object.Position, blast.Object.Position);
+        Assert.InRange(blast.Object.Position.X, 4.4f, 5.6f);
+        // The enemies' blast spares the enemy; the player's one hurts both its zones.
+        Assert.Equal(confusedEnemy ? damage : damage + 2 * damage, Lost(enemy));
+    }
+
+    [Fact]
+    public void BazookaShell_EndsNormally_WhenNoExplosionIsFree()
+    {
+        var f = new EffectsField(blasts: 0);
+        f.Unit(true, new Vector2(5, 0));
+        var shot = f.MercenaryShot(Bazooka, Vector2.Zero, 10);
+        f.Run(0.3f);
+        Assert.False(shot.movingBool);
+        f.Run(2.5f);
+        Assert.False(shot.Object.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MercenaryShot_EndsAnEnemysThrownWeaponAndItself_WhicheverHearsOfTheContactFirst(bool weaponFirst)
+    {
+        EnemySubWeapon weapon = null;
+        void MakeWeapon(EffectsField field) => weapon = field.Thing<EnemySubWeapon>("ENEMYSUBWEAPON", new Vector2(3, 0), new Vector2(0.3f, 0.3f)).behaviour;
+        var f = new EffectsField(beforePools: weaponFirst ? MakeWeapon : null);
+        if (!weaponFirst) MakeWeapon(f);
+        weapon.Default(false, 25, 0);
+        var enemy = f.Unit(true, new Vector2(6, 0));
+        var shot = f.MercenaryShot(Normal, Vector2.Zero, 10);
+        f.Run(0.3f);
+
+        Assert.True(weapon.hit);
+        Assert.False(shot.movingBool);
+        Assert.Equal(0f, Lost(enemy));
+        var blast = Assert.Single(f.Explosions);
+        Assert.Equal("EXPLOSION", blast.Object.Tag);
+    }
 }

@@ -17,12 +17,13 @@ namespace Talvex.Tests.Effects;
 public sealed class EffectsField
 {
     public readonly HeadlessHost Host;
-    public readonly MemoryPoolManager Pools;
+    public MemoryPoolManager Pools { get; private set; }
     readonly SceneObject muzzle;
 
     public Talvex.Platform.Engine Engine => Host.Engine;
 
-    public EffectsField(int bulletsPerKind = 8, int blasts = 8)
+    /// <param name="beforePools">Runs before the pools are filled, for objects whose zones must be older than every pooled one.</param>
+    public EffectsField(int bulletsPerKind = 8, int blasts = 8, Action<EffectsField> beforePools = null)
     {
         GameLayers.Define();
         GameRandom.Seed(20240611);
@@ -34,6 +35,8 @@ public sealed class EffectsField
         cam.Tag = "MainCamera";
         cam.LocalPosition = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().OrthographicSize = 7.5f;
+
+        beforePools?.Invoke(this);
 
         // The pool manager fills its pools when it is created, so its templates go in first.
         var pool = Engine.CreateObject("MemoryPoolManager");

@@ -1,28 +1,37 @@
 using System.Numerics;
 using Talvex.Game;
 using Talvex.Game.Content;
+using Talvex.Game.Content.Templates;
 using Talvex.Game.Data;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
+using Talvex.Platform.Audio;
+using Talvex.Platform.UI;
 
 namespace Talvex.Tests.Unit;
 
 /// <summary>
-/// A battlefield for unit tests on a real engine: a camera looking at the origin (the view spans
-/// x ±13.3, y ±7.5), the game database with its catalogues, the controllers units look up, and
-/// the test soldier template. Units are made from the template and set up through
-/// <see cref="EnemyCtrl.MemoryPoolDefault"/>, as the spawners do.
+/// A battlefield for unit tests on a real engine, built from the game's own parts: the camera of
+/// the stage (the view spans x ±13.3, y ±7.5), the kept controllers (database, sound), the pools
+/// with the soldier, bullet, blast and score templates, the grid and the HUD. Units are taken from
+/// the unit pool, placed and set up through <see cref="EnemyCtrl.MemoryPoolDefault"/> as the
+/// spawners do, but at the place a test asks for.
 /// </summary>
 public sealed class UnitWorld : IDisposable
 {
     public readonly HeadlessHost Host;
-    public readonly PlayerDatabase Db;
-    public readonly MemoryPoolManager Pool;
-    public readonly SceneObject Template;
     public readonly List<string> LogLines = new();
     readonly string dataDir;
+    readonly List<SceneObject> gunModels = WeaponModels.Guns();
 
+    public PlayerDatabase Db { get; private set; }
+    public SoundManager Sound { get; private set; }
+    public MemoryPoolManager Pool { get; private set; }
+    public GridManager Grid { get; private set; }
     public Talvex.Platform.Engine Engine => Host.Engine;
+
+    public const int UnitPoolSize = 12;
+    public const int BulletPoolSize = 40;
 
     public UnitWorld(int seed = 7)
     {
@@ -30,35 +39,67 @@ public sealed class UnitWorld : IDisposable
         dataDir = Directory.CreateTempSubdirectory("talvex-unit").FullName;
         Storage.ThreadDataDirectory = dataDir;
         Log.Listener = LogLines.Add;
-        GameLayers.Define();
 
         Host = new HeadlessHost(1280, 720);
-        Host.Engine.RegisterScene("Battle", _ => { });
+        Host.Engine.RegisterScene("Battle", Build);
         Host.Engine.LoadSceneNow("Battle");
-        var scene = Host.Engine.Scene;
+        Db = Engine.FindSingle<PlayerDatabase>();
+        Sound = Engine.FindSingle<SoundManager>();
+        Pool = Engine.FindSingle<MemoryPoolManager>();
+        Grid = Engine.FindSingle<GridManager>();
+        Db.Day = 1;
+        for (int t = 0; t < 10; t++) SetGun(t, damage: 10, fireSpeed: 10, magazine: 10);
+    }
+
+    void Build(Scene scene)
+    {
+        GameLayers.Define();
+        GameLayers.SetContacts();
+        KeptControllers.Build(scene);
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
         cam.LocalPosition = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().OrthographicSize = 7.5f;
 
-        Db = KeptControllers.Database(scene);
-        Db.Day = 1;
+        var pack = scene.CreateObject("Pack");
+        scene.CreateObject("ZombiePack", pack);
+        scene.CreateObject("WeaponPack", pack);
+        scene.CreateObject("ObjectParent");
+        var canvas = UiBuild.ScreenCanvas(scene, "Canvas");
+        UiBuild.Stretch(canvas.Object, "ScorePack");
 
-        var poolObject = scene.CreateObject("MemoryPoolManager");
-        poolObject.SetActive(false);
-        Pool = poolObject.AddComponent<MemoryPoolManager>();
-        Pool.FireEffect = UnitRig.Flame();
-        poolObject.SetActive(true);
+        var gridObject = scene.CreateObject("GridManager");
+        scene.CreateObject("ParentGrid", gridObject);
+        var grid = gridObject.AddComponent<GridManager>();
+        grid.Grid = CellTemplate.Build();
+        grid.Target.AddRange(BuildingTemplates.Build());
 
-        Template = UnitRig.Template();
-        ArmAll();
+        var pools = scene.CreateObject("MemoryPoolManager").AddComponent<MemoryPoolManager>();
+        pools.Unit = SoldierTemplate();
+        pools.UnitMaxCount = UnitPoolSize;
+        pools.BulletList.AddRange(BulletTemplates.Build());
+        pools.BulletMaxCount = BulletPoolSize;
+        pools.ScoreText = BlastTemplates.ScoreText();
+        pools.ScoreCount = 4;
+        pools.Explosion = BlastTemplates.Explosion();
+        pools.ExplosionCount = 2;
+        pools.FrozenExplosion = BlastTemplates.FrozenExplosion();
+        pools.FrozenExplosionCount = 2;
+        pools.FireEffect = BlastTemplates.BurningEffect();
+
+        scene.CreateObject("UIManager").AddComponent<UIManager>();
     }
 
-    /// <summary>Every gun slot gets a test gun of its own type: damage 10, rate 10, magazine 10.</summary>
-    void ArmAll()
+    /// <summary>The game's soldier, with the colouring and the sight the unit code needs on it.</summary>
+    static SceneObject SoldierTemplate()
     {
-        for (int t = 0; t < Db.Gun.Count && t < 10; t++) SetGun(t, damage: 10, fireSpeed: 10, magazine: 10);
+        var t = UnitTemplate.Build();
+        // The template may not carry these yet; the unit needs both.
+        if (t.GetComponent<EnemyBodyColor>() == null) t.AddComponent<EnemyBodyColor>();
+        var sight = t.Find("BodyCom/ArmCom/Sight");
+        if (sight.GetComponent<RayCast>() == null) sight.AddComponent<RayCast>();
+        return t;
     }
 
     /// <summary>Puts a gun of type <paramref name="type"/> with these numbers at catalogue position <paramref name="type"/>.</summary>
@@ -67,7 +108,7 @@ public sealed class UnitWorld : IDisposable
         var w = new Weapon
         {
             Index = type, WeaponName = "Test" + type, Damage = damage, FireSpeed = fireSpeed,
-            MaxMagazine = magazine, Template = UnitRig.Gun("Gun" + type),
+            MaxMagazine = magazine, Template = gunModels[type],
             weaponType = (Weapon.WeaponType)type, bulletType = bullet, WeaponMaxLv = 2,
         };
         Db.Gun[type] = w;
@@ -79,28 +120,47 @@ public sealed class UnitWorld : IDisposable
         foreach (int b in boosts) Db.player.consumAble.BoostPurchase[b] = true;
     }
 
-    /// <summary>An enemy at <paramref name="x"/>, <paramref name="y"/> with gun <paramref name="weapon"/> (100: a sword).</summary>
+    /// <summary>An enemy at (<paramref name="x"/>, <paramref name="y"/>) with gun <paramref name="weapon"/> (100: a sword).</summary>
     public EnemyCtrl Enemy(float x, float y, int weapon = 0, float hp = 100, int degree = 0, int gold = 5)
         => Spawn(x, y, true, weapon, new UnitDataBae(hp, 0, degree, 0, gold), 0);
 
-    /// <summary>A mercenary on cell <paramref name="cell"/> at <paramref name="x"/>, <paramref name="y"/>, mirrored as the spawner places it.</summary>
+    /// <summary>A mercenary of cell <paramref name="cell"/> standing at (<paramref name="x"/>, <paramref name="y"/>), mirrored as the spawner leaves it.</summary>
     public EnemyCtrl Mercenary(float x, float y, int weapon = 0, int cell = 3, float hp = 120)
         => Spawn(x, y, false, weapon, new UnitDataBae(hp, 0, 0, 0, 0), cell);
 
     public EnemyCtrl Spawn(float x, float y, bool enemy, int weapon, UnitDataBae stats, int cell)
     {
-        var unit = Engine.Instantiate(Template);
-        if (!enemy) unit.LocalScale = new Vector3(-1, 1, 1);
+        var unit = Pool.Units.Take();
+        Assert.NotNull(unit);
+        unit.LocalScale = enemy ? Vector3.One : new Vector3(-1, 1, 1);
         unit.Position = new Vector3(x, y, 0);
+        unit.Rotation = 0;
         var ctrl = unit.GetComponent<EnemyCtrl>();
         ctrl.MemoryPoolDefault(stats, cell, enemy, weapon, x);
         return ctrl;
     }
 
-    /// <summary>Steps one frame.</summary>
+    /// <summary>A mercenary recruited the grid's way: its cell is filled and the pool's spawner brings it.</summary>
+    public EnemyCtrl Recruit(int cell, int weapon)
+    {
+        Grid.GridList[cell].ObjectIn(weapon);
+        Grid.gridData[cell].UnitIndex = weapon;
+        Grid.BluePrintDoneCtrl(cell, weapon);
+        return Grid.gridData[cell].GridObject.GetComponent<EnemyCtrl>();
+    }
+
+    /// <summary>Copies of the unit pool that are out in the field.</summary>
+    public int UnitsOut => Pool.Units.targetArray.Count(SceneObject.Exists);
+
+    /// <summary>The bullets of one kind that are out, in slot order.</summary>
+    public List<SceneObject> BulletsOut(int kind) => Pool.BulletMemory[kind].targetArray.Where(SceneObject.Exists).ToList();
+
+    /// <summary>How many sources of a battle-sound pool are playing.</summary>
+    public static int Playing(List<AudioSource> pool) => pool.Count(s => s.IsPlaying);
+
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>Steps for about <paramref name="seconds"/> of game time at 60 frames a second.</summary>
+    /// <summary>Steps for <paramref name="seconds"/> of game time at 60 frames a second.</summary>
     public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds * 60f));
 
     public void Dispose()
@@ -108,6 +168,7 @@ public sealed class UnitWorld : IDisposable
         Log.Listener = null;
         Storage.ThreadDataDirectory = null;
         PlayerDatabase.instance = null;
+        SoundManager.instance = null;
         try { Directory.Delete(dataDir, recursive: true); } catch { }
     }
 }

@@ -64,6 +64,17 @@ public static class IconArt
         return p.ToSprite(name);
     }
 
+    /// <summary>The gold coin of the floating gold text.</summary>
+    public static Sprite Coin(string name)
+    {
+        var p = new Pad(0.4f, 0.4f, 0.2f, 0.2f);
+        Solid(p, p.SCircle(0, 0, 0.18f), Brush.RadialFit(H("#fff0a0"), H("#d89a1c"), 0.35f, 0.3f, 0.8f), 0.025f);
+        p.P.Outline(p.SCircle(0, 0, 0.12f), p.L(0.02f), H("#b07810"));
+        p.Line(0.04f, H("#b07810"), 0f, -0.07f, 0f, 0.07f);
+        p.Ellipse(-0.07f, 0.08f, 0.04f, 0.025f, H("#ffffffb0"));
+        return p.ToSprite(name);
+    }
+
     static void PlusBadge(Pad p, float x, float y)
     {
         Solid(p, p.SCircle(x, y, 0.17f), Brush.Vertical(H("#7dff7a"), H("#23a83a")), 0.03f);

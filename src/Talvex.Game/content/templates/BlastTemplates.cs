@@ -104,24 +104,28 @@ public static class BlastTemplates
     }
 
     /// <summary>
-    /// The floating score: a bold gold label with a dark outline, for the score pool under the
-    /// screen canvas. What makes it rise and fade (and its words) is the score behaviour's.
+    /// The floating gold of a fallen enemy, for the score pool under the screen canvas: a bold gold
+    /// figure with a dark outline and, as its first child, the coin beside it. The score behaviour
+    /// writes the figure, raises it and fades both.
     /// </summary>
     public static SceneObject ScoreText()
     {
         var root = new SceneObject("ScoreText");
         var rect = root.AddComponent<UiRect>();
-        rect.SizeDelta = new Vector2(220f, 48f);
+        rect.SizeDelta = new Vector2(160f, 44f);
         var t = root.AddComponent<Text>();
-        t.FontSize = 30;
+        t.FontSize = 28;
         t.Bold = true;
-        t.Alignment = TextAnchor.MiddleCenter;
+        t.Alignment = TextAnchor.MiddleLeft;
         t.WordWrap = false;
         t.RaycastTarget = false;
         t.Color = new Color(1f, 0.86f, 0.25f, 1f);
         var outline = root.AddComponent<Outline>();
-        outline.EffectColor = new Color(0.1f, 0.07f, 0.02f, 0.9f);
+        outline.EffectColor = new Color(0.12f, 0.08f, 0.02f, 0.9f);
         outline.EffectDistance = new Vector2(2f, 2f);
+        root.AddComponent<ScoreCtrl>();
+        // The coin sits just left of the figure, which starts at the rectangle's left edge.
+        Image(root, "Coin", new Vector2(-100f, 0f), new Vector2(34f, 34f), "UI/Coin");
         return root;
     }
 }

@@ -21,7 +21,7 @@ public static class CellTemplate
         var marker = Child(cell, MarkerName);
         Sprite(marker, "Field/FreeMarker", UI, 8);
         marker.SetActive(false);
-        // The grid's cell behaviour goes on the root once it exists (see the content report).
+        cell.AddComponent<Grid>();
         return cell;
     }
 }

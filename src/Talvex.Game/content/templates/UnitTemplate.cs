@@ -18,9 +18,9 @@ namespace Talvex.Game.Content.Templates;
 /// <para>
 /// Cloth is painted white so the side colour of <see cref="EnemyBodyColor"/> shows as painted; face,
 /// boots, hands and the helmet are not in its list. The helmet, "BodyCom/HighBody/Face/SideMark", is
-/// the side marker: the unit colours it per life (<see cref="Palette.EnemySide"/>,
-/// <see cref="Palette.MercenarySide"/>), so a red helmet is always an attacker whatever colour his
-/// uniform drew.
+/// the side marker: <see cref="SideMarker"/> colours it by the side of each life
+/// (<see cref="Palette.EnemySide"/>, <see cref="Palette.MercenarySide"/>), so a red helmet is always
+/// an attacker whatever colour his uniform drew.
 /// </para>
 /// </summary>
 public static class UnitTemplate
@@ -44,7 +44,8 @@ public static class UnitTemplate
     {
         var root = new SceneObject("Unit");
         root.AddComponent<EnemyCtrl>();
-        // EnemyBodyColor and FieldUnit (for its mark) belong here too; see the notes of the content report.
+        root.AddComponent<EnemyBodyColor>();
+        // The unit's own placement behaviour only carries its selection mark.
         root.AddComponent<FieldUnit>();
         var anim = root.AddComponent<Animator>();
         anim.Controller = UnitAnimations.Controller;
@@ -54,6 +55,7 @@ public static class UnitTemplate
         var depth = root.AddComponent<DepthSort>();
         depth.FootOffset = -SoldierRig.SoleY;
         depth.HandPath = HandPath;
+        root.AddComponent<SideMarker>().MarkPath = SideMarkPath;
 
         var shadow = Child(root, "Shadow", 0f, SoldierRig.SoleY - 0.01f);
         Sprite(shadow, "Unit/Shadow", Supply, 5);
@@ -94,8 +96,7 @@ public static class UnitTemplate
         // Bullets leave from here; the unit moves it to the muzzle of the gun it is given.
         Child(arm, "FirePos", SoldierRig.Grip.X - 0.3f, 0f);
         // The sight ray starts at the shoulder and runs along the arm's line, which the barrels follow.
-        Child(arm, "Sight");
-        // The RayCast behaviour goes on "Sight" (see the notes of the content report).
+        Child(arm, "Sight").AddComponent<RayCast>();
 
         var headShot = Child(root, "HeadShot", 0.097f, 0.53f);
         Sprite(headShot, "Unit/HeadShot", Effect, 20);

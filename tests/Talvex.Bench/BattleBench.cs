@@ -1,0 +1,64 @@
+using Talvex.Game;
+using Talvex.Game.Content;
+using Talvex.Game.Data;
+using Talvex.Platform;
+
+namespace Talvex.Bench;
+
+/// <summary>
+/// 40 enemies walking in against 26 mercenaries firing, on the real Stage scene, until the field
+/// holds several hundred bullets: the cost of whole frames, physics included.
+/// </summary>
+public sealed class BattleBench : IBenchmark
+{
+    public string Name => "battle";
+
+    public void Run()
+    {
+        Log.ToStandardError = false;
+        Storage.DataDirectory = Directory.CreateTempSubdirectory("talvex-bench").FullName;
+        GameRandom.Seed(7);
+        var host = new HeadlessHost(1280, 720, 1f / 60f);
+        GameScenes.Register(host.Engine);
+        StageLaunch.Day = 50;
+        StageLaunch.Plan = new StagePlan();
+        StageLaunch.Plan.Boosts.Add(3);
+        host.Engine.LoadSceneNow(StageScene.Name);
+        host.Step();
+
+        var db = host.Engine.FindSingle<PlayerDatabase>();
+        var grid = host.Engine.FindSingle<GridManager>();
+        var menu = host.Engine.FindSingle<StageMenuManager>(includeInactive: true);
+        var pools = host.Engine.FindSingle<MemoryPoolManager>();
+        db.StageGold = 10_000_000;
+        // 26 mercenaries in the middle columns, a mix of the guns.
+        int placed = 0;
+        for (int column = 6; column < 23 && placed < 26; column++)
+            for (int row = 1; row < 7 && placed < 26; row += 2)
+            {
+                int cell = 8 * column + row;
+                menu.SelectDefenseSlotIndex = placed % 10;
+                grid.DisPosingMode();
+                if (grid.TryPlace(grid.GridList[cell], cell)) placed++;
+            }
+        grid.NoneMode();
+        host.Step(60 * 45); // every build done (the laser takes 40 s)
+
+        var stage = DayManager.StageFor(50);
+        var tagged = new List<SceneObject>(256);
+        int Count(string tag) { tagged.Clear(); host.Engine.FindWithTag(tag, tagged); return tagged.Count; }
+        void Frame()
+        {
+            // Keep 40 enemies on the field; the day's own sending is slower than that.
+            if (Count("ENEMY") < 40)
+                pools.UnitGenerator(new UnitDataBae(stage.Hp * 4, stage.Aim, stage.Degree, stage.Score, stage.DropGold), GameRandom.Range(0, 10));
+            // The mercenaries must survive the whole run: a designer's stress, not a fair fight.
+            host.Step();
+        }
+        for (int i = 0; i < 600; i++) Frame();
+        int peakBullets = 0;
+        var (ms, bytes) = Measure.Frames(() => { Frame(); peakBullets = Math.Max(peakBullets, Count("BULLET") + Count("ENEMYBULLET")); }, 120, 3000);
+        Console.WriteLine($"mercenaries {Count("PLAYER")}, enemies {Count("ENEMY")}, bullets now {Count("BULLET") + Count("ENEMYBULLET")}, peak {peakBullets}");
+        Console.WriteLine($"frame median {Measure.Median(ms):F3} ms, p99 {Measure.Percentile(ms, 0.99):F3} ms, allocated {bytes:F0} bytes/frame");
+    }
+}

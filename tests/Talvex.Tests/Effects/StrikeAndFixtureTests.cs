@@ -1,0 +1,248 @@
+using System.Numerics;
+using Talvex.Game;
+using Talvex.Platform;
+using static Talvex.Tests.Effects.EffectsField;
+
+namespace Talvex.Tests.Effects;
+
+public class StrikeAndFixtureTests
+{
+    static EnemySubWeapon Thrown(EffectsField f, bool isPlayer, Vector2 at, float speed, float rotation = 0)
+    {
+        var (o, w) = f.Thing<EnemySubWeapon>("Untagged", at, new Vector2(0.3f, 0.3f));
+        var spin = f.Engine.Scene.CreateObject("Spin", o);
+        spin.LocalPosition = Vector3.Zero;
+        // The first child is the spinning visual; it was added after creation, so look it up again.
+        w.Object = spin;
+        o.Rotation = rotation;
+        w.Default(isPlayer, 40, speed);
+        return w;
+    }
+
+    public static IEnumerable<object[]> ThrownContacts => new[]
+    {
+        new object[] { true, "ENEMYBODY", true },
+        new object[] { true, "ENEMYSUBWEAPON", true },
+        new object[] { true, "PLAYERBODY", false },
+        new object[] { true, "BULLET", false },
+        new object[] { true, "WALL", false },
+        new object[] { false, "PLAYERBODY", true },
+        new object[] { false, "BULLET", true },
+        new object[] { false, "GRENADE", true },
+        new object[] { false, "WALL", true },
+        new object[] { false, "ENEMYBODY", false },
+        new object[] { false, "ENEMYBULLET", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThrownContacts))]
+    public void ThrownWeapon_ExplodesOnTheTagsOfItsSide(bool isPlayer, string tag, bool explodes)
+    {
+        var f = new EffectsField();
+        var weapon = Thrown(f, isPlayer, Vector2.Zero, 0);
+        Assert.Equal(isPlayer ? "GRENADE" : "ENEMYSUBWEAPON", weapon.Self.Tag);
+        f.Obstacle(tag, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        f.Step(2);
+
+        Assert.Equal(explodes, weapon.hit);
+        Assert.Equal(explodes ? "REMOVE" : isPlayer ? "GRENADE" : "ENEMYSUBWEAPON", weapon.Self.Tag);
+        var blasts = f.Explosions;
+        Assert.Equal(explodes ? 1 : 0, blasts.Count);
+        if (explodes)
+        {
+            Assert.Equal(isPlayer ? "Untagged" : "EXPLOSION", blasts[0].Object.Tag);
+            Assert.Equal(40f, blasts[0].Damage);
+            Assert.Equal(Vector3.One, blasts[0].Object.LocalScale);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoThrownWeaponsOfOppositeSides_EndEachOther_WhicheverHearsOfTheContactFirst(bool grenadeFirst)
+    {
+        var f = new EffectsField();
+        // The older zone is told of a contact first.
+        EnemySubWeapon grenade = null, enemys = null;
+        if (grenadeFirst) grenade = Thrown(f, true, new Vector2(0, 0), 10);
+        enemys = Thrown(f, false, new Vector2(4, 0), 10);
+        grenade ??= Thrown(f, true, new Vector2(0, 0), 10);
+        f.Run(0.5f);
+
+        Assert.True(grenade.hit);
+        Assert.True(enemys.hit);
+        var tags = f.Explosions.Select(b => b.Object.Tag).OrderBy(t => t).ToArray();
+        Assert.Equal(new[] { "EXPLOSION", "Untagged" }, tags);
+    }
+
+    [Fact]
+    public void ThrownWeapon_FliesTowardTheOtherSide_SpinningItsOwnWay()
+    {
+        var f = new EffectsField();
+        var grenade = Thrown(f, true, new Vector2(0, 3), 6);
+        var enemys = Thrown(f, false, new Vector2(0, -3), 6);
+        f.Run(0.5f);
+
+        Assert.Equal(3f, grenade.Self.Position.X, 2);
+        Assert.Equal(-3f, enemys.Self.Position.X, 2);
+        Assert.Equal(250f, grenade.Object.LocalRotation, 1);   // counter-clockwise
+        Assert.Equal(-250f, enemys.Object.LocalRotation, 1);   // clockwise
+    }
+
+    [Theory]
+    [InlineData(true, 14f, 0f, 0f, false)]    // out on the right: not tested
+    [InlineData(false, -14f, 0f, 0f, true)]   // out on the left
+    [InlineData(true, 0f, 8f, 90f, true)]     // out at the top
+    [InlineData(true, 0f, -8f, -90f, true)]   // out at the bottom
+    public void ThrownWeapon_IsMarkedForRemovalOutsideTheViewExceptOnTheRight(bool isPlayer, float x, float y, float rotation, bool removed)
+    {
+        var f = new EffectsField();
+        var w = Thrown(f, isPlayer, new Vector2(x, y), 10, rotation);
+        f.Run(1.5f);
+        Assert.Equal(removed, w.Self.Tag == "REMOVE");
+    }
+
+    [Fact]
+    public void Bomber_MovesItsFirePointOnlyToMinusFourOrMinusThree_FromTwoSecondsOn()
+    {
+        var f = new EffectsField();
+        var bomber = f.Engine.CreateObject("Bomber");
+        bomber.SetActive(false);
+        bomber.Rotation = 90; // its up axis points left, away from the edge that ends it
+        var firePos = f.Engine.Scene.CreateObject("FirePos", bomber);
+        firePos.LocalPosition = new Vector3(7, 0, 0);
+        bomber.AddComponent<BomberCtrl>();
+        bomber.SetActive(true);
+
+        // Its first frame is frame 1; two seconds later is frame 121.
+        f.Step(120);
+        Assert.Equal(7f, firePos.LocalPosition.X);
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 600; i++)
+        {
+            f.Step();
+            seen.Add(firePos.LocalPosition.X);
+            Assert.Equal(0f, firePos.LocalPosition.Y);
+        }
+        Assert.Equal(new[] { -4f, -3f }, seen.OrderBy(x => x).ToArray());
+    }
+
+    [Fact]
+    public void Bomber_FliesAlongItsUpAxis_AndGoesOncePastTheRightEdge()
+    {
+        var f = new EffectsField();
+        var bomber = f.Engine.CreateObject("Bomber");
+        bomber.Position = new Vector3(14, 0, 0);
+        bomber.Rotation = -90;
+        bomber.AddComponent<BomberCtrl>();
+        f.Run(0.3f);
+        Assert.Equal(14.9f, bomber.Position.X, 2);
+        Assert.False(bomber.IsDestroyed);
+        f.Run(0.1f);
+        Assert.True(bomber.IsDestroyed);
+    }
+
+    [Fact]
+    public void Meteor_ExplodesOnceAtOrBelowItsHeight()
+    {
+        var f = new EffectsField();
+        var (o, meteor) = f.Thing<Meteo>("Untagged", new Vector2(0, 7), new Vector2(0.4f, 0.4f));
+        o.Rotation = -90; // its x axis points down
+        meteor.Default(false, true);
+        Assert.Equal("BULLET", o.Tag);
+        Assert.InRange(meteor.RandomY, 0.3f, 0.7f);
+        meteor.RandomY = 0.3f;
+
+        float Height() => (o.Position.Y + 7.5f) / 15f;
+        float last = Height();
+        while (o.Tag != "REMOVE")
+        {
+            Assert.True(last > 0.3f);
+            f.Step();
+            Assert.True(o.Tag == "REMOVE" || Height() > 0.3f);
+            last = Height();
+            Assert.True(f.Host.Frame < 200);
+        }
+        Assert.True(last <= 0.3f);
+        meteor.MissileEnd();
+        f.Step(5);
+
+        var blast = Assert.Single(f.Explosions);
+        Assert.Equal("Untagged", blast.Object.Tag);
+        Assert.Equal(100f, blast.Damage);
+        Assert.Equal(new Vector3(2, 2, 1), blast.Object.LocalScale);
+    }
+
+    [Fact]
+    public void Shield_FollowsItsUnitAndTurns_ForItsLifetime()
+    {
+        var f = new EffectsField();
+        var unit = f.Unit(false, new Vector2(1, 1));
+        var (o, shield) = f.Thing<ShieldCtrl>("SHIELD", Vector2.Zero, new Vector2(1, 1));
+        shield.Default(1f, unit.Object);
+        unit.Object.Position = new Vector3(2, -1, 0);
+        f.Run(0.5f);
+        Assert.Equal(unit.Object.Position, o.Position);
+        Assert.Equal(-50f, o.LocalRotation, 1);
+        f.Run(0.55f);
+        Assert.True(o.IsDestroyed);
+    }
+
+    [Fact]
+    public void PlayerWall_IsWornDownByEnemyBullets_AndRemovedAtNoHealth()
+    {
+        var f = new EffectsField();
+        var (o, wall) = f.Thing<PlayerWallCtrl>("WALL", new Vector2(3, 0), new Vector2(0.5f, 2), setup: w => w.Hp = 50);
+        var behind = f.Unit(false, new Vector2(0, 0));
+        var first = f.EnemyShot(0, new Vector2(8, 0), 30);
+        f.Run(0.3f);
+        Assert.Equal(20f, wall.Hp);
+        Assert.False(first.movingBool);
+        Assert.False(o.IsDestroyed);
+
+        f.EnemyShot(0, new Vector2(8, 0), 30);
+        f.Run(0.3f);
+        Assert.Equal(-10f, wall.Hp);
+        Assert.True(o.IsDestroyed);
+        Assert.Equal(0f, Lost(behind));
+    }
+
+    [Theory]
+    [InlineData(true, 50f)]   // the player's blast leaves walls alone
+    [InlineData(false, 15f)]  // the enemies' blast wears them down
+    public void PlayerWall_LosesTheDamageOfEnemiesBlastsOnly(bool isPlayer, float hp)
+    {
+        var f = new EffectsField();
+        var wall = f.Thing<PlayerWallCtrl>("WALL", Vector2.Zero, new Vector2(0.5f, 2), setup: w => w.Hp = 50).behaviour;
+        f.Blast<ExplosionCtrl>(Vector2.Zero, isPlayer, 35);
+        f.Step(3);
+        Assert.Equal(hp, wall.Hp);
+    }
+
+    [Fact]
+    public void PlayerWall_IgnoresMercenaryBullets()
+    {
+        var f = new EffectsField();
+        var wall = f.Thing<PlayerWallCtrl>("WALL", new Vector2(3, 0), new Vector2(0.5f, 2), setup: w => w.Hp = 50).behaviour;
+        var shot = f.MercenaryShot(0, Vector2.Zero, 30);
+        f.Run(0.3f);
+        Assert.Equal(50f, wall.Hp);
+        Assert.False(shot.movingBool); // but it still stops there
+    }
+
+    [Theory]
+    [InlineData(4f, 4.05f, true)]
+    [InlineData(0f, 10f, false)]
+    public void SelfDestruct_RemovesItsObjectAfterItsLifetime(float lifetime, float after, bool gone)
+    {
+        var f = new EffectsField();
+        var o = f.Engine.CreateObject("Puff");
+        o.SetActive(false);
+        o.AddComponent<SelfDestruct>().selfdestruct_in = lifetime;
+        o.SetActive(true);
+        f.Run(after - 0.1f);
+        Assert.False(o.IsDestroyed);
+        f.Run(0.1f);
+        Assert.Equal(gone, o.IsDestroyed);
+    }
+}
