@@ -27,14 +27,12 @@ public sealed class WindowHost
 
     public int Run()
     {
+        var problem = DisplayCheck.Problem();
+        if (problem != null) return NoWindow(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("talvex: cannot open a window (is there a display? DISPLAY=" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "") + "); run with --headless to play without one");
-            return 1;
-        }
+        if (!Raylib.IsWindowReady()) return NoWindow("the window library could not open a window");
         try
         {
             // Escape belongs to the game (it closes panels); only the window's close button quits.
@@ -61,6 +59,12 @@ public sealed class WindowHost
             Fonts.Unload();
             Raylib.CloseWindow();
         }
+    }
+
+    static int NoWindow(string why)
+    {
+        Console.Error.WriteLine($"talvex: cannot open a window: {why}; run with --headless to play without one");
+        return 1;
     }
 
     void Loop()

@@ -172,6 +172,7 @@ public sealed class PhysicsBench : IBenchmark
         int hitsBefore = shots.Sum(s => s.Hits);
         Array.Clear(PhysicsWorld.Probe);
         var (ms, bytes) = Measure.Frames(host.Step, 0, count);
+
         Console.WriteLine("   phases ms/step " + string.Join(", ", PhysicsWorld.Probe.Select(x => (x / count).ToString("F4"))));
         long aetherBytes = physics.WorldStepBytes - aetherBefore;
         int worldSteps = physics.WorldSteps - worldStepsBefore;

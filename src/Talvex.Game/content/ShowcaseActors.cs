@@ -52,7 +52,14 @@ public sealed class ShowcaseGunner : Behaviour
         UpdateAttack();
     }
 
-    void UpdateAttack() => ani?.SetBool("Attack", !holdFire && !reloading && magazine > 0);
+    void UpdateAttack()
+    {
+        bool attack = !holdFire && !reloading && magazine > 0;
+        ani?.SetBool("Attack", attack);
+        // The attack clip closes the flash a moment after each shot; when the attack stops in that
+        // moment the clip is left before it gets there, so the flash is closed here.
+        if (!attack) EffectClose();
+    }
 
     public void EffectShow() => Flash?.SetActive(true);
     public void EffectClose() => Flash?.SetActive(false);

@@ -30,6 +30,7 @@ public sealed class StageDirector : Behaviour
         if (database == null) return;
         if (StageLaunch.Day > 0) database.Day = StageLaunch.Day;
         if (database.Day < 1) database.Day = 1;
+        if (StageLaunch.Bonus) database.player.consumAble.RewardADwatch = true;
         if (plan != null)
             foreach (var b in plan.Boosts) database.player.consumAble.BoostPurchase[b] = true;
     }

@@ -46,6 +46,10 @@ public static class StageLaunch
 {
     [ThreadStatic] static int day;
     [ThreadStatic] static StagePlan plan;
+    [ThreadStatic] static bool bonus;
+
+    /// <summary>The starting-gold bonus is claimed for this start.</summary>
+    public static bool Bonus { get => bonus; set => bonus = value; }
 
     /// <summary>The day to play (0: keep the database's day).</summary>
     public static int Day { get => day; set => day = value; }

@@ -25,7 +25,6 @@ public sealed partial class PhysicsWorld
     readonly List<ContactEvent> events = new();
     readonly List<Found> found = new();
     readonly HashSet<long> foundKeys = new();
-    readonly List<Collider> candidates = new();
     readonly List<Collider> sweptNext = new();
     bool dispatching;
     int touchingPairs;
@@ -64,32 +63,24 @@ public sealed partial class PhysicsWorld
         }
 
         long q1 = T(); Probe[5] += Ms(q0, q1);
+        var contacts = Contacts;
         for (int i = 0; i < dirty.Count; i++)
         {
             var a = dirty[i];
             if (a.liveIndex < 0) continue;
-            candidates.Clear();
-            g.Query(a.boxMin, a.boxMax, candidates);
-            
-            for (int k = 0; k < candidates.Count; k++)
-            {
-                var b = candidates[k];
-                if (b == a || b.liveIndex < 0) continue;
-                if (b.dirty && b.id < a.id) continue; // b's own turn finds this pair
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (a.Object == b.Object) continue;
-                if (!Contacts.CanTouch(a.cachedLayer, b.cachedLayer)) continue;
-                if (a.boxMax.X < b.boxMin.X || b.boxMax.X < a.boxMin.X || a.boxMax.Y < b.boxMin.Y || b.boxMax.Y < a.boxMin.Y) continue;
-                float toi = 0;
-                // A sweep looks for what was met on the way; a pair already touching only asks
-                // whether it still touches where the step left it.
-                bool touch = (a.swept || b.swept) && IndexOfTouch(a, b) < 0
-                    ? WorldShape.SweptTouch(a.shape, b.shape, a.stepMotion - (b.dirty ? b.stepMotion : Vector2.Zero), out toi)
-                    : WorldShape.Overlap(a.shape, b.shape, Vector2.Zero);
-                if (!touch) continue;
-                foundKeys.Add(KeyOf(a, b));
-                found.Add(a.id < b.id ? new Found { A = a, B = b, Toi = toi } : new Found { A = b, B = a, Toi = toi });
-            }
+            int aMask = contacts.MaskOf(a.cachedLayer);
+            if (aMask == 0) continue; // a layer that touches nothing needs no search at all
+            int stamp = g.NextStamp();
+            var outside = g.Outside;
+            for (int k = 0; k < outside.Count; k++) Consider(a, outside[k], aMask, stamp);
+            g.CoveredCells(a.boxMin, a.boxMax, out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    var list = g.Cell(x, y);
+                    if (list == null) continue;
+                    for (int k = 0; k < list.Count; k++) Consider(a, list[k], aMask, stamp);
+                }
         }
 
         long q2 = T(); Probe[6] += Ms(q1, q2);
@@ -134,6 +125,28 @@ public sealed partial class PhysicsWorld
         // A zone that was swept may have passed right through something; next step, moving or not,
         // it is looked at again so that the crossing ends.
         for (int i = 0; i < sweptNext.Count; i++) MarkDirty(sweptNext[i]);
+    }
+
+    /// <summary>Tests one candidate met while searching around <paramref name="a"/>, cheapest refusals first.</summary>
+    void Consider(Collider a, Collider b, int aMask, int stamp)
+    {
+        if (b.queryStamp == stamp) return;
+        b.queryStamp = stamp;
+        if (a.boxMax.X < b.boxMin.X || b.boxMax.X < a.boxMin.X || a.boxMax.Y < b.boxMin.Y || b.boxMax.Y < a.boxMin.Y) return;
+        if ((aMask & (1 << b.cachedLayer)) == 0 || (uint)b.cachedLayer > 31) return;
+        if (b == a || b.liveIndex < 0) return;
+        if (b.dirty && b.id < a.id) return; // b's own search finds this pair
+        if (!a.IsTrigger && !b.IsTrigger) return;
+        if (a.Object == b.Object) return;
+        float toi = 0;
+        // A sweep looks for what was met on the way; a pair already touching only asks
+        // whether it still touches where the step left it.
+        bool touch = (a.swept || b.swept) && IndexOfTouch(a, b) < 0
+            ? WorldShape.SweptTouch(a.shape, b.shape, a.stepMotion - (b.dirty ? b.stepMotion : Vector2.Zero), out toi)
+            : WorldShape.Overlap(a.shape, b.shape, Vector2.Zero);
+        if (!touch) return;
+        foundKeys.Add(KeyOf(a, b));
+        found.Add(a.id < b.id ? new Found { A = a, B = b, Toi = toi } : new Found { A = b, B = a, Toi = toi });
     }
 
     static int IndexOfTouch(Collider a, Collider b)

@@ -74,6 +74,14 @@ internal sealed class SpatialGrid
     /// <summary>A fresh mark for one query, so a zone listed in several cells is reported once.</summary>
     public int NextStamp() => ++stamp;
 
+    /// <summary>The cells a box covers, clamped to the grid (an empty range when it lies wholly outside).</summary>
+    public void CoveredCells(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
+    {
+        if (!(max.X >= Origin && max.Y >= Origin && min.X < Origin + Size && min.Y < Origin + Size)) { x0 = y0 = 0; x1 = y1 = -1; return; }
+        x0 = Clamp(min.X - Origin); y0 = Clamp(min.Y - Origin);
+        x1 = Clamp(max.X - Origin); y1 = Clamp(max.Y - Origin);
+    }
+
     /// <summary>Adds every zone whose cells meet the box to <paramref name="results"/>, each once.</summary>
     public void Query(Vector2 min, Vector2 max, List<Collider> results)
     {
@@ -85,9 +93,7 @@ internal sealed class SpatialGrid
             c.queryStamp = s;
             results.Add(c);
         }
-        if (!(max.X >= Origin && max.Y >= Origin && min.X < Origin + Size && min.Y < Origin + Size)) return;
-        int x0 = Clamp(min.X - Origin), y0 = Clamp(min.Y - Origin);
-        int x1 = Clamp(max.X - Origin), y1 = Clamp(max.Y - Origin);
+        CoveredCells(min, max, out int x0, out int y0, out int x1, out int y1);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {

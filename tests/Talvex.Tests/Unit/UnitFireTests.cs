@@ -103,9 +103,50 @@ public class UnitFireTests : IDisposable
         var (merc, _) = Duel(5, magazine: 100);
         Assert.True(w.Host.StepUntil(() => merc.ani.GetBool("Attack"), 100));
         int before = merc.enemyWeapon.BulletCount;
-        // Rate 10: the 0.5 s clip at full speed, two shots a second.
-        w.Seconds(2);
+        bool flashSeen = false, soundHeard = false, bulletSeen = false;
+        // Rate 10: the one-second clip at full speed, one shot a second.
+        for (int i = 0; i < 240; i++)
+        {
+            w.Step();
+            flashSeen |= merc.Effect.ActiveSelf;
+            soundHeard |= UnitWorld.Playing(w.Sound.UnitFireSource) > 0;
+            bulletSeen |= w.BulletsOut(0).Count > 0;
+        }
         Assert.InRange(before - merc.enemyWeapon.BulletCount, 3, 5);
+        Assert.True(flashSeen && soundHeard && bulletSeen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shotgun_fans_three_bullets_at_minus_ten_nought_and_ten_degrees_for_one_bullet(bool enemy)
+    {
+        var u = enemy ? w.Enemy(0, 0, 4) : w.Mercenary(0, 0, 4);
+        w.Step();
+        u.ArmCom.Rotation = 15f;
+        int before = u.enemyWeapon.BulletCount;
+        u.BulletFire();
+        var angles = w.BulletsOut(0).Select(b => b.Rotation - u.ArmCom.Rotation).ToArray();
+        // Under a mirrored mercenary a turn shows the other way round in the world.
+        float flip = u.Object.WorldFlip;
+        Assert.Equal(new[] { -10f * flip, 0f, 10f * flip }, angles.Select(a => MathF.Round(a, 3)));
+        Assert.Equal(before - 1, u.enemyWeapon.BulletCount);
+    }
+
+    [Theory]
+    [InlineData(5, 20f, 0)]    // bazooka: slow
+    [InlineData(7, 40f, 2)]    // frozen sniper: freezes
+    [InlineData(8, 40f, 1)]    // fire thrower: burns
+    [InlineData(1, 40f, 0)]
+    public void Each_gun_sends_its_bullet_at_its_speed_with_its_hit(int type, float speed, int hitType)
+    {
+        var m = w.Mercenary(0, 0, type);
+        m.BulletFire();
+        var bullet = w.BulletsOut(0).Single().GetComponent<BulletCtrl>();
+        Assert.Equal(speed, bullet.Speed);
+        Assert.Equal(hitType, bullet.HitType);
+        Assert.Equal("BULLET", bullet.Object.Tag);
+        Assert.Equal(10f, bullet.Damage);
     }
 
     [Fact]
@@ -132,17 +173,6 @@ public class UnitFireTests : IDisposable
             m.BulletFire();
             Assert.Equal(0f, m.FirePos.LocalRotation);
         }
-    }
-
-    [Fact]
-    public void A_shotgun_blast_costs_one_bullet()
-    {
-        var m = w.Mercenary(0, 0, 4);
-        int before = m.enemyWeapon.BulletCount;
-        m.BulletFire();
-        Assert.Equal(before - 1, m.enemyWeapon.BulletCount);
-        // The fan ends on its last bullet, ten degrees up from the arm's line.
-        Assert.Equal(10f, m.FirePos.LocalRotation);
     }
 
     [Fact]

@@ -154,7 +154,7 @@ public class UnitSetupTests : IDisposable
         w.Step();
         Assert.True(oldModel.IsDestroyed);
         Assert.Equal(1, m.GunHand.ChildCount);
-        Assert.Equal("Gun1", m.GunHand.GetChild(0).Name);
+        Assert.Equal("Rifle", m.GunHand.GetChild(0).Name);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public class UnitSetupTests : IDisposable
         Assert.Equal(EnemyCtrl.SwordType, e.enemyWeapon.WeaponType);
         Assert.Equal(3f, e.Range);
         Assert.Equal(2, e.ani.GetInteger("Class"));
-        Assert.StartsWith("Sword", e.GunHand.GetChild(0).Name);
+        Assert.Contains(e.GunHand.GetChild(0).Name, new[] { "Sword", "Machete" });
     }
 
     [Theory]

@@ -83,7 +83,7 @@ public static class FieldArt
         p.P.Speckle(H("#5d7a3a"), 0.05f, 3);
         p.P.Speckle(H("#b5c97c"), 0.03f, 4);
         // The trodden strip where the enemies come in from the right.
-        p.Shade(p.SEllipse(width / 2 - 2.5f, height * 0.5f, 4.5f, height * 0.45f), H("#a38d5a30"));
+        p.Shade(p.SEllipse(width / 2 - 2.5f, height * 0.5f, 5f, height * 0.5f), Brush.RadialFit(H("#a38d5a40"), H("#a38d5a00")));
         var rocks = new (float x, float y, float r)[] { (9.5f, 7.3f, 0.18f), (12.3f, 2.2f, 0.22f), (14.6f, 5.4f, 0.15f), (11.2f, 0.8f, 0.12f) };
         foreach (var (x, y, r) in rocks)
         {

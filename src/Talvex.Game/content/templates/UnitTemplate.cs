@@ -43,7 +43,8 @@ public static class UnitTemplate
     public static SceneObject Build()
     {
         var root = new SceneObject("Unit");
-        root.AddComponent<EnemyCtrl>();
+        // The confusion mark is a template the unit copies when it is confused; copies share it.
+        root.AddComponent<EnemyCtrl>().ChaosMark = BlastTemplates.ChaosMark();
         root.AddComponent<EnemyBodyColor>();
         // The unit's own placement behaviour only carries its selection mark.
         root.AddComponent<FieldUnit>();

@@ -1,0 +1,54 @@
+using Talvex.Game;
+using Talvex.Game.Content;
+using Talvex.Game.Data;
+using Talvex.Platform;
+
+namespace Talvex.Tests.Stage;
+
+/// <summary>The real Stage scene on a headless host, with a data directory of its own.</summary>
+public sealed class StageWorld : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly string DataDir;
+    public readonly List<string> Lines = new();
+
+    public StageWorld(int day, StagePlan plan = null, int seed = 1, bool bonus = false)
+    {
+        DataDir = Directory.CreateTempSubdirectory("talvex-stage").FullName;
+        Storage.ThreadDataDirectory = DataDir;
+        Log.Listener = Lines.Add;
+        GameRandom.Seed(seed);
+        Host = new HeadlessHost(1280, 720, 1f / 60f);
+        GameScenes.Register(Host.Engine);
+        StageLaunch.Day = day;
+        StageLaunch.Plan = plan;
+        if (bonus) StageLaunch.Bonus = true;
+        Host.Engine.LoadSceneNow(StageScene.Name);
+    }
+
+    public Talvex.Platform.Engine Engine => Host.Engine;
+    public PlayerDatabase Db => Engine.FindSingle<PlayerDatabase>(includeInactive: true);
+    public DayManager Day => Engine.FindSingle<DayManager>();
+    public UIManager Ui => Engine.FindSingle<UIManager>();
+    public GridManager Grid => Engine.FindSingle<GridManager>();
+    public MemoryPoolManager Pools => Engine.FindSingle<MemoryPoolManager>();
+    public StageInfo Info => Db.stageInfo;
+
+    public int Alive(string tag)
+    {
+        var list = new List<SceneObject>();
+        Engine.FindWithTag(tag, list);
+        return list.Count;
+    }
+
+    public void Dispose()
+    {
+        Log.Listener = null;
+        Storage.ThreadDataDirectory = null;
+        StageLaunch.Day = 0;
+        StageLaunch.Plan = null;
+        StageLaunch.Bonus = false;
+        Time.TimeScale = 1;
+        try { Directory.Delete(DataDir, true); } catch { }
+    }
+}
