@@ -77,7 +77,9 @@ public sealed class RenderList : IEngineSystem
     {
         sorted.Clear();
         sorted.AddRange(renderers);
-        sorted.Sort(DrawOrder.Instance);
+        // Layer positions are looked up once per renderer here, not twice per comparison.
+        for (int i = 0; i < sorted.Count; i++) sorted[i].drawLayer = sorted[i].SortingLayerOrder;
+        sorted.Sort(ByDrawOrder);
         return sorted;
     }
 
@@ -87,9 +89,12 @@ public sealed class RenderList : IEngineSystem
         for (int i = 0; i < trails.Count; i++) trails[i].Record(now);
     }
 
-    sealed class DrawOrder : IComparer<Renderer>
+    // A cached delegate: sorting with an IComparer would wrap it in a new delegate on every call.
+    static readonly Comparison<Renderer> ByDrawOrder = static (a, b) =>
     {
-        public static readonly DrawOrder Instance = new();
-        public int Compare(Renderer a, Renderer b) => Renderer.CompareDrawOrder(a, b);
-    }
+        int c = a.drawLayer.CompareTo(b.drawLayer);
+        if (c != 0) return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+    };
 }

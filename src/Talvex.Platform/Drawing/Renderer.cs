@@ -13,6 +13,7 @@ public abstract class Renderer : Component
     int layerOrder;
     int layerVersion = -1;
     internal long sequence;
+    internal int drawLayer;
     internal int listIndex = -1;
     internal RenderList owner;
 

@@ -64,6 +64,7 @@ public abstract class Collider : Component
     internal int cachedLayer;
     internal List<Touch> touching = new(2);
     internal int queryStamp;
+    internal int gridBit;      // the layer bit its grid entries carry
     internal bool inGrid, gridOutside;
     internal int gx0, gy0, gx1, gy1;
     // The solid side: its own static body, or a fixture on the rigid body of its object.

@@ -71,15 +71,13 @@ public sealed partial class PhysicsWorld
             int aMask = contacts.MaskOf(a.cachedLayer);
             if (aMask == 0) continue; // a layer that touches nothing needs no search at all
             int stamp = g.NextStamp();
-            var outside = g.Outside;
-            for (int k = 0; k < outside.Count; k++) Consider(a, outside[k], aMask, stamp);
+            SearchCell(a, g.Outside, aMask, stamp);
             g.CoveredCells(a.boxMin, a.boxMax, out int x0, out int y0, out int x1, out int y1);
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
                 {
                     var list = g.Cell(x, y);
-                    if (list == null) continue;
-                    for (int k = 0; k < list.Count; k++) Consider(a, list[k], aMask, stamp);
+                    if (list != null) SearchCell(a, list, aMask, stamp);
                 }
         }
 
@@ -127,13 +125,23 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < sweptNext.Count; i++) MarkDirty(sweptNext[i]);
     }
 
+    void SearchCell(Collider a, CellList list, int aMask, int stamp)
+    {
+        var items = list.Items;
+        for (int k = 0; k < list.Count; k++)
+        {
+            // Zones of layers that cannot touch this one are passed over without reaching into them.
+            if ((items[k].Bit & aMask) == 0) continue;
+            Consider(a, items[k].Zone, stamp);
+        }
+    }
+
     /// <summary>Tests one candidate met while searching around <paramref name="a"/>, cheapest refusals first.</summary>
-    void Consider(Collider a, Collider b, int aMask, int stamp)
+    void Consider(Collider a, Collider b, int stamp)
     {
         if (b.queryStamp == stamp) return;
         b.queryStamp = stamp;
         if (a.boxMax.X < b.boxMin.X || b.boxMax.X < a.boxMin.X || a.boxMax.Y < b.boxMin.Y || b.boxMax.Y < a.boxMin.Y) return;
-        if ((aMask & (1 << b.cachedLayer)) == 0 || (uint)b.cachedLayer > 31) return;
         if (b == a || b.liveIndex < 0) return;
         if (b.dirty && b.id < a.id) return; // b's own search finds this pair
         if (!a.IsTrigger && !b.IsTrigger) return;

@@ -50,7 +50,7 @@ public sealed partial class PhysicsWorld
         }
 
         var outside = g.Outside;
-        for (int i = 0; i < outside.Count; i++) Test(outside[i]);
+        for (int i = 0; i < outside.Count; i++) Test(outside.Items[i].Zone);
 
         // Walk the grid cells under the ray in order, stopping once a hit lies before the next cell.
         float ox = origin.X - SpatialGrid.Origin, oy = origin.Y - SpatialGrid.Origin;
@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
             {
                 if (best != null && tCell > bestT * length) break;
                 var list = g.Cell(cx, cy);
-                if (list != null) for (int i = 0; i < list.Count; i++) Test(list[i]);
+                if (list != null) for (int i = 0; i < list.Count; i++) Test(list.Items[i].Zone);
                 if (tMaxX < tMaxY) { tCell = tMaxX; tMaxX += tDeltaX; cx += stepX; }
                 else { tCell = tMaxY; tMaxY += tDeltaY; cy += stepY; }
                 if (tCell > tExit || (uint)cx >= SpatialGrid.Size || (uint)cy >= SpatialGrid.Size) break;

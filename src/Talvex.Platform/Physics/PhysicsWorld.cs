@@ -197,6 +197,7 @@ public sealed partial class PhysicsWorld
             int layer = c.Object.Layer;
             if (layer == c.cachedLayer && !tableChanged) continue;
             c.cachedLayer = layer;
+            Grid.Relabel(c);
             MarkDirty(c);
             if (c.fixture != null) UpdateFilter(c);
         }

@@ -14,11 +14,14 @@ internal sealed class SpatialGrid
     public const float Origin = -Size / 2f;
     const int MaxCellsPerZone = 256;
 
-    readonly List<Collider>[] cells = new List<Collider>[Size * Size];
-    readonly List<Collider> outside = new();
+    readonly CellList[] cells = new CellList[Size * Size];
+    readonly CellList outside = new();
     int stamp;
 
-    public List<Collider> Outside => outside;
+    public CellList Outside => outside;
+
+    /// <summary>The list of one cell (null when nothing was ever listed there).</summary>
+    public CellList Cell(int x, int y) => cells[y * Size + x];
 
     public void Place(Collider c, Vector2 min, Vector2 max)
     {
@@ -31,32 +34,38 @@ internal sealed class SpatialGrid
             Remove(c);
         }
         c.inGrid = true;
+        c.gridBit = LayerBit(c.cachedLayer);
         if (!fits) { c.gridOutside = true; outside.Add(c); return; }
         c.gridOutside = false;
         c.gx0 = x0; c.gy0 = y0; c.gx1 = x1; c.gy1 = y1;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
-                (cells[y * Size + x] ??= new List<Collider>(4)).Add(c);
+                (cells[y * Size + x] ??= new CellList()).Add(c);
     }
 
     public void Remove(Collider c)
     {
         if (!c.inGrid) return;
         c.inGrid = false;
-        if (c.gridOutside) { SwapRemove(outside, c); return; }
+        if (c.gridOutside) { outside.Remove(c); return; }
         for (int y = c.gy0; y <= c.gy1; y++)
             for (int x = c.gx0; x <= c.gx1; x++)
-                SwapRemove(cells[y * Size + x], c);
+                cells[y * Size + x].Remove(c);
     }
 
-    static void SwapRemove(List<Collider> list, Collider c)
+    /// <summary>The zone's layer changed: its entries carry the new layer bit.</summary>
+    public void Relabel(Collider c)
     {
-        int i = list.IndexOf(c);
-        if (i < 0) return;
-        int last = list.Count - 1;
-        list[i] = list[last];
-        list.RemoveAt(last);
+        int bit = LayerBit(c.cachedLayer);
+        if (!c.inGrid || bit == c.gridBit) return;
+        c.gridBit = bit;
+        if (c.gridOutside) { outside.Relabel(c, bit); return; }
+        for (int y = c.gy0; y <= c.gy1; y++)
+            for (int x = c.gx0; x <= c.gx1; x++)
+                cells[y * Size + x].Relabel(c, bit);
     }
+
+    public static int LayerBit(int layer) => (uint)layer <= 31 ? 1 << layer : 0;
 
     static bool CellRange(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
     {
@@ -71,9 +80,6 @@ internal sealed class SpatialGrid
 
     static int Clamp(float v) => v >= Size - 1 ? Size - 1 : v > 0 ? (int)v : 0;
 
-    /// <summary>A fresh mark for one query, so a zone listed in several cells is reported once.</summary>
-    public int NextStamp() => ++stamp;
-
     /// <summary>The cells a box covers, clamped to the grid (an empty range when it lies wholly outside).</summary>
     public void CoveredCells(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
     {
@@ -82,33 +88,70 @@ internal sealed class SpatialGrid
         x1 = Clamp(max.X - Origin); y1 = Clamp(max.Y - Origin);
     }
 
+    /// <summary>A fresh mark for one query, so a zone listed in several cells is reported once.</summary>
+    public int NextStamp() => ++stamp;
+
     /// <summary>Adds every zone whose cells meet the box to <paramref name="results"/>, each once.</summary>
     public void Query(Vector2 min, Vector2 max, List<Collider> results)
     {
         int s = NextStamp();
-        for (int i = 0; i < outside.Count; i++)
-        {
-            var c = outside[i];
-            if (c.queryStamp == s) continue;
-            c.queryStamp = s;
-            results.Add(c);
-        }
+        Collect(outside, s, results);
         CoveredCells(min, max, out int x0, out int y0, out int x1, out int y1);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 var list = cells[y * Size + x];
-                if (list == null) continue;
-                for (int i = 0; i < list.Count; i++)
-                {
-                    var c = list[i];
-                    if (c.queryStamp == s) continue;
-                    c.queryStamp = s;
-                    results.Add(c);
-                }
+                if (list != null) Collect(list, s, results);
             }
     }
 
-    /// <summary>The list of one cell (null when empty), for walking a ray cell by cell.</summary>
-    public List<Collider> Cell(int x, int y) => cells[y * Size + x];
+    static void Collect(CellList list, int s, List<Collider> results)
+    {
+        var items = list.Items;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = items[i].Zone;
+            if (c.queryStamp == s) continue;
+            c.queryStamp = s;
+            results.Add(c);
+        }
+    }
+}
+
+/// <summary>
+/// One cell's zones, each with its layer bit beside it so that a search can pass over zones of
+/// layers it cannot touch without reaching into them.
+/// </summary>
+internal sealed class CellList
+{
+    public struct Entry { public Collider Zone; public int Bit; }
+
+    public Entry[] Items = new Entry[4];
+    public int Count;
+
+    public void Add(Collider c)
+    {
+        if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+        Items[Count++] = new Entry { Zone = c, Bit = c.gridBit };
+    }
+
+    int IndexOf(Collider c)
+    {
+        for (int i = 0; i < Count; i++) if (Items[i].Zone == c) return i;
+        return -1;
+    }
+
+    public void Remove(Collider c)
+    {
+        int i = IndexOf(c);
+        if (i < 0) return;
+        Items[i] = Items[--Count];
+        Items[Count] = default;
+    }
+
+    public void Relabel(Collider c, int bit)
+    {
+        int i = IndexOf(c);
+        if (i >= 0) Items[i].Bit = bit;
+    }
 }

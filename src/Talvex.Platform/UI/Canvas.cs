@@ -34,6 +34,10 @@ public sealed class Canvas : Component
     internal long sequence;
     internal UiSystem owner;
 
+    /// <summary>
+    /// Screen or world. Set it right after adding the canvas: a screen canvas moves and scales its
+    /// object to the window the first time its layout is read, and a later switch to world does not undo that.
+    /// </summary>
     public CanvasMode Mode { get => mode; set { if (mode != value) { mode = value; Unfit(); } } }
 
     /// <summary>The screen size the layout is made for, pixels.</summary>
