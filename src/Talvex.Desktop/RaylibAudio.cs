@@ -53,8 +53,13 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             else
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.None);
-                try { Raylib.InitAudioDevice(); }
-                finally { Raylib.SetTraceLogLevel(logLevelAfter); }
+                // The sound library below Raylib writes its own complaints straight to the
+                // process's standard error when there is no card; hold that stream shut meanwhile.
+                using (QuietStandardError.Begin())
+                {
+                    try { Raylib.InitAudioDevice(); }
+                    finally { Raylib.SetTraceLogLevel(logLevelAfter); }
+                }
                 a.IsReady = Raylib.IsAudioDeviceReady();
                 a.ownsDevice = a.IsReady;
             }
@@ -135,4 +140,39 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     }
 
     public void Dispose() => Close();
+}
+
+/// <summary>Points the native standard error at /dev/null until disposed (Linux and macOS; elsewhere a no-op).</summary>
+internal sealed class QuietStandardError : IDisposable
+{
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int dup(int fd);
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int dup2(int fd, int fd2);
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPStr)] string path, int flags);
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int close(int fd);
+
+    int saved = -1;
+
+    public static QuietStandardError Begin()
+    {
+        var q = new QuietStandardError();
+        if (OperatingSystem.IsWindows()) return q;
+        try
+        {
+            Console.Error.Flush();
+            int nul = open("/dev/null", 1 /* O_WRONLY */);
+            if (nul < 0) return q;
+            q.saved = dup(2);
+            dup2(nul, 2);
+            close(nul);
+        }
+        catch (Exception) { q.saved = -1; }
+        return q;
+    }
+
+    public void Dispose()
+    {
+        if (saved < 0) return;
+        try { dup2(saved, 2); close(saved); } catch (Exception) { }
+        saved = -1;
+    }
 }

@@ -20,6 +20,7 @@ public sealed class WindowHost
     readonly WorldDrawer world = new();
     Engine engine;
     RaylibAudio audio;
+    KeepAwake keepAwake;
     bool focusedOnce, reportedPause;
     bool screenshotWritten;
 
@@ -45,6 +46,7 @@ public sealed class WindowHost
             engine = new Engine { ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() };
             // Without a sound device this is silent, and the game runs on as if it heard nothing.
             audio = RaylibAudio.TryOpen();
+            keepAwake = new KeepAwake();
             AudioSystem.Of(engine).Backend = audio;
             GameScenes.Register(engine);
             engine.LoadSceneNow(options.Scene ?? GameScenes.Start);
@@ -55,6 +57,7 @@ public sealed class WindowHost
         finally
         {
             audio?.Close();
+            keepAwake?.Dispose();
             Textures.UnloadAll();
             Fonts.Unload();
             Raylib.CloseWindow();
@@ -86,6 +89,7 @@ public sealed class WindowHost
             engine.ScreenHeight = h;
             WindowInput.Feed(engine.Input, h);
             engine.RunFrame(Raylib.GetFrameTime());
+            keepAwake.Tick(engine.KeepAwake, Raylib.GetTime());
 
             frames++;
             bool last = options.Frames >= 0 && frames >= options.Frames;

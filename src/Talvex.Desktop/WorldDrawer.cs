@@ -31,7 +31,7 @@ public sealed class WorldDrawer
         var list = RenderList.Of(engine);
         var cam = list.MainCamera;
         if (cam == null) return;
-        var view = new View(cam, width, height);
+        var view = new ScreenView(cam, width, height);
         var renderers = list.InDrawOrder();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -43,50 +43,14 @@ public sealed class WorldDrawer
         }
     }
 
-    readonly struct View
+    void DrawSprite(SpriteRenderer r, in ScreenView view)
     {
-        public readonly float Ppu, CamX, CamY, HalfW, HalfH;
-        public View(Camera cam, int w, int h)
-        {
-            Ppu = h / (2f * MathF.Max(cam.OrthographicSize, 1e-6f));
-            var p = cam.Object.Position;
-            CamX = p.X; CamY = p.Y; HalfW = w * 0.5f; HalfH = h * 0.5f;
-        }
-        public Vector2 ToScreen(Vector2 world) => new((world.X - CamX) * Ppu + HalfW, HalfH - (world.Y - CamY) * Ppu);
-    }
-
-    void DrawSprite(SpriteRenderer r, in View view)
-    {
-        var sprite = r.Sprite;
-        if (sprite == null || r.Color.A <= 0f) return;
-        var m = r.Object.WorldMatrix;
-        // Split the matrix into a turn, a scale along x, and a signed scale along y; a negative
-        // determinant is a mirror, drawn as a flip of the picture about its pivot.
-        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        if (sx < 1e-6f) return;
-        float det = m.M11 * m.M22 - m.M12 * m.M21;
-        float sy = det / sx;
-        if (MathF.Abs(sy) < 1e-6f) return;
-        bool flipX = r.FlipX, flipY = r.FlipY ^ (sy < 0);
-        sy = MathF.Abs(sy);
-        float angle = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
-
-        float w = sprite.W / sprite.PixelsPerUnit * sx * view.Ppu;
-        float h = sprite.H / sprite.PixelsPerUnit * sy * view.Ppu;
-        var at = view.ToScreen(new Vector2(m.M31, m.M32));
-        // Skip what lies wholly outside the window; the reach covers any turn about the pivot.
-        float reach = (MathF.Abs(sprite.Pivot.X - 0.5f) + 0.5f) * w + (MathF.Abs(sprite.Pivot.Y - 0.5f) + 0.5f) * h;
-        if (at.X + reach < 0 || at.Y + reach < 0 || at.X - reach > view.HalfW * 2 || at.Y - reach > view.HalfH * 2) return;
-
-        var tex = Textures.Get(sprite.Texture);
-        var source = new Rectangle(sprite.X, sprite.Y, flipX ? -sprite.W : sprite.W, flipY ? -sprite.H : sprite.H);
-        var origin = new Vector2((flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X) * w, (flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y) * h);
-        // A counter-clockwise turn in the world is a clockwise one in window pixels, whose y runs down.
-        Raylib.DrawTexturePro(tex, source, new Rectangle(at.X, at.Y, w, h), origin, -angle, ToRaylib(r.Color));
+        if (r.Color.A <= 0f || !SpritePlacement.TryPlace(r, view, out var q)) return;
+        Raylib.DrawTexturePro(Textures.Get(r.Sprite.Texture), q.Source, q.Dest, q.Origin, q.Rotation, ToRaylib(r.Color));
         SpritesDrawn++;
     }
 
-    void DrawTrail(TrailRenderer t, in View view, double now)
+    void DrawTrail(TrailRenderer t, in ScreenView view, double now)
     {
         int n = t.BuildStrip(strip, now);
         if (n < 2) return;

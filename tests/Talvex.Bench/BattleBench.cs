@@ -42,7 +42,11 @@ public sealed class BattleBench : IBenchmark
                 if (grid.TryPlace(grid.GridList[cell], cell)) placed++;
             }
         grid.NoneMode();
+        // The day's own flow would end the stage when an enemy slips through; the bench keeps the fight going.
+        host.Engine.FindSingle<DayManager>().Object.SetActive(false);
+        Console.WriteLine($"placed {placed}, gold left {db.StageGold}");
         host.Step(60 * 45); // every build done (the laser takes 40 s)
+        { var l = new List<SceneObject>(); host.Engine.FindWithTag("PLAYER", l); Console.WriteLine($"after builds: {l.Count} mercenaries, done {grid.gridData.Count(g => g.BluePrintDone)}, objects {grid.gridData.Count(g => g.GridObject != null)}"); }
 
         var stage = DayManager.StageFor(50);
         var tagged = new List<SceneObject>(256);

@@ -12,7 +12,7 @@ public sealed class PhysicsBench : IBenchmark
 {
     public string Name => "physics";
 
-    const int EnemyBody = 8, PlayerBody = 9, Bullet = 10, EnemyBullet = 11, Grid = 12;
+    const int EnemyBody = 8, PlayerBody = 9, Bullet = 10, EnemyBullet = 11, Grid = 12, Limb = 20;
     const float HalfW = 13.5f, HalfH = 7.5f;
 
     sealed class Walker : Behaviour
@@ -64,9 +64,9 @@ public sealed class PhysicsBench : IBenchmark
     public void Run()
     {
         Log.ToStandardError = false;
-        RunOnce("game's contact table", realisticTable: true, ragdolls: false);
+        RunOnce("contacts the game reacts to", realisticTable: true, ragdolls: false);
         RunOnce("every layer touching every layer", realisticTable: false, ragdolls: false);
-        RunOnce("game's table, 10 rag dolls falling", realisticTable: true, ragdolls: true);
+        RunOnce("contacts the game reacts to, 10 rag dolls of 6 limbs thrown and falling", realisticTable: true, ragdolls: true);
     }
 
     static void RunOnce(string title, bool realisticTable, bool ragdolls)
@@ -135,13 +135,13 @@ public sealed class PhysicsBench : IBenchmark
         engine.LoadSceneNow("Bench");
         if (realisticTable)
         {
-            // The grid is only for the pointer; bullets ignore bullets; a side's zones ignore each other.
-            for (int l = 0; l < 32; l++) Physics.SetLayerContact(Grid, l, false);
-            Physics.SetLayerContact(Bullet, Bullet, false);
-            Physics.SetLayerContact(Bullet, EnemyBullet, false);
-            Physics.SetLayerContact(EnemyBullet, EnemyBullet, false);
-            Physics.SetLayerContact(EnemyBody, EnemyBody, false);
-            Physics.SetLayerContact(PlayerBody, PlayerBody, false);
+            // Only what the game reacts to: each side's bullets against the other side's zones, and
+            // limbs against the ground they land on. The grid is there for the pointer only.
+            for (int a = 0; a < 32; a++)
+                for (int b = a; b < 32; b++) Physics.SetLayerContact(a, b, false);
+            Physics.SetLayerContact(Bullet, EnemyBody, true);
+            Physics.SetLayerContact(EnemyBullet, PlayerBody, true);
+            Physics.SetLayerContact(Limb, 0, true);
         }
         host.Step(120);
 
@@ -153,7 +153,7 @@ public sealed class PhysicsBench : IBenchmark
                 for (int k = 0; k < 6; k++)
                 {
                     var limb = engine.CreateObject("limb");
-                    limb.Layer = 20;
+                    limb.Layer = Limb;
                     limb.Position = new Vector3(-10 + 2 * d + 0.2f * k, -5 + 0.3f * (k % 3), 0);
                     var co = limb.AddComponent<BoxCollider>();
                     co.Size = new Vector2(0.15f, 0.4f);
@@ -166,14 +166,14 @@ public sealed class PhysicsBench : IBenchmark
 
         var physics = engine.Physics;
         int count = ragdolls ? 240 : 3000;
-        if (!ragdolls) host.Step(600); // warm-up, apart so Aether's share is counted over the timed steps only
+        // A long warm-up lets every list reach the size the battle needs; it runs apart so that
+        // Aether's share is counted over the timed steps only.
+        if (!ragdolls) host.Step(6000);
         long aetherBefore = physics.WorldStepBytes;
         int worldStepsBefore = physics.WorldSteps;
         int hitsBefore = shots.Sum(s => s.Hits);
-        Array.Clear(PhysicsWorld.Probe);
+        AllocProbe.Run(host.Step, 3000);
         var (ms, bytes) = Measure.Frames(host.Step, 0, count);
-
-        Console.WriteLine("   phases ms/step " + string.Join(", ", PhysicsWorld.Probe.Select(x => (x / count).ToString("F4"))));
         long aetherBytes = physics.WorldStepBytes - aetherBefore;
         int worldSteps = physics.WorldSteps - worldStepsBefore;
         int hits = shots.Sum(s => s.Hits) - hitsBefore;

@@ -120,18 +120,20 @@ public static class GameArt
         Add("Nuke/Ring", EffectArt.Ring("Nuke/Ring", NukeRadius, 0.5f, Color32.FromHex("#fff6d8e0"), 25f));
 
         // Buildings and traps, built and as blueprints, and their menu pictures.
-        void Building(string name, int index, float minY, float maxY, Action<Pad> paint)
+        // Each is framed for its menu picture by the part of the cell it fills.
+        void Building(string name, int index, float minY, float maxY, float iconHalfWidth, Action<Pad> paint)
         {
             var s = Part("Building/" + name, 1.1f, maxY - minY, 0.55f, -minY, paint);
             Add("Blueprint/" + name, ArtFx.Blueprint(s, "Blueprint/" + name));
-            Add("Icon/Defense/" + index, IconArt.Building(paint, minY, maxY, "Icon/Defense/" + index));
+            float mid = (minY + maxY) / 2, half = MathF.Max(iconHalfWidth, (maxY - minY) / 2);
+            Add("Icon/Defense/" + index, IconArt.Building(paint, -iconHalfWidth, iconHalfWidth, mid - half, mid + half, "Icon/Defense/" + index));
         }
-        Building("Sandbag", 10, -0.55f, 0.36f, BuildingArt.Sandbag);
-        Building("IronWall", 11, -0.55f, 0.75f, BuildingArt.IronWall);
-        Building("BarbedWire", 12, -0.5f, 0.12f, BuildingArt.BarbedWire);
-        Building("Caltrops", 13, -0.45f, 0.05f, BuildingArt.Caltrops);
-        Building("LandMine", 14, -0.3f, 0.0f, p => BuildingArt.Mine(p, false));
-        Building("FrozenMine", 15, -0.3f, 0.0f, p => BuildingArt.Mine(p, true));
+        Building("Sandbag", 10, -0.55f, 0.36f, 0.55f, BuildingArt.Sandbag);
+        Building("IronWall", 11, -0.55f, 0.75f, 0.55f, BuildingArt.IronWall);
+        Building("BarbedWire", 12, -0.5f, 0.12f, 0.5f, BuildingArt.BarbedWire);
+        Building("Caltrops", 13, -0.45f, 0.05f, 0.48f, BuildingArt.Caltrops);
+        Building("LandMine", 14, -0.3f, 0.0f, 0.28f, p => BuildingArt.Mine(p, false));
+        Building("FrozenMine", 15, -0.3f, 0.0f, 0.28f, p => BuildingArt.Mine(p, true));
         for (int i = 16; i < DefenseIcons; i++) Add("Icon/Defense/" + i, IconArt.Unknown("Icon/Defense/" + i));
         for (int i = 0; i < UpgradeIcons; i++) Add("Icon/Upgrade/" + i, IconArt.Upgrade(i, "Icon/Upgrade/" + i));
 

@@ -12,6 +12,8 @@ public static class KeptControllers
 {
     public static void Build(Scene scene)
     {
+        // The pictures before the database: its catalogues take their icons as they are built.
+        GameArt.RegisterAll();
         // The database first: the ad manager looks it up when it is created.
         Database(scene);
         Sound(scene);

@@ -8,8 +8,8 @@ namespace Talvex.Game;
 /// <summary>
 /// One pooled shot. It flies along its muzzle's left axis, hurts the first hit zone of the other
 /// side it meets (penetrating kinds fly on), stops on walls, shields and thrown weapons, ends when
-/// it leaves the view, and tags itself "REMOVE" so the pool takes it back. A shot allocates nothing
-/// but its end routine: every wait is made once per copy.
+/// it leaves the view, and tags itself "REMOVE" so the pool takes it back. The only allocation of a
+/// shot is the handle of its end routine: the waits and the routine's steps are made once per copy.
 /// </summary>
 public sealed class BulletCtrl : Behaviour
 {
@@ -36,9 +36,10 @@ public sealed class BulletCtrl : Behaviour
     public bool Laser;
     public bool Trailer;
 
-    // Made per copy when it is created, so a shot's end never rents or builds a wait.
+    // Made per copy when it is created, so a shot's end never builds a wait or a routine body.
     WaitSeconds firstWait;
     WaitSeconds lastWait;
+    EndSteps endSteps;
 
     protected override void OnCreate()
     {
@@ -71,6 +72,8 @@ public sealed class BulletCtrl : Behaviour
         }
         firstWait = new WaitSeconds(DelatTime);
         lastWait = new WaitSeconds(0.5f);
+        // Each copy its own: a copy made from a live bullet must not rewind the original's steps.
+        endSteps = new EndSteps(this);
     }
 
     // The shell's flame and the laser's beam are children; the trail child keeps drawing on its own.
@@ -190,7 +193,51 @@ public sealed class BulletCtrl : Behaviour
         StartRoutine(TrailOff());
     }
 
+    /// <summary>
+    /// The end routine: stop, leave the shell's explosion, wait <see cref="DelatTime"/>, clear the
+    /// trail, wait half a second, then "REMOVE". Its steps live in one object per bullet that is
+    /// rewound for every shot, so ending a shot costs the routine and nothing more.
+    /// </summary>
     IEnumerator TrailOff()
+    {
+        endSteps.Rewind();
+        return endSteps;
+    }
+
+    sealed class EndSteps : IEnumerator
+    {
+        readonly BulletCtrl bullet;
+        int step;
+        public EndSteps(BulletCtrl bullet) => this.bullet = bullet;
+        public object Current { get; private set; }
+        public void Rewind() { step = 0; Current = null; }
+        void IEnumerator.Reset() => Rewind();
+
+        public bool MoveNext()
+        {
+            var b = bullet;
+            switch (step++)
+            {
+                case 0:
+                    b.Stop();
+                    Current = b.firstWait;
+                    return true;
+                case 1:
+                    if (b.Trailer) b.trail?.Clear();
+                    Current = b.lastWait;
+                    return true;
+                case 2:
+                    b.corutineRunning = false;
+                    b.Object.Tag = "REMOVE";
+                    break;
+            }
+            Current = null;
+            return false;
+        }
+    }
+
+    // First step of the end routine.
+    void Stop()
     {
         corutineRunning = true;
         if (co != null) co.Enabled = false;
@@ -201,11 +248,6 @@ public sealed class BulletCtrl : Behaviour
             SetEffects(false);
         }
         else if (Laser) SetEffects(false);
-        yield return firstWait;
-        if (Trailer) trail?.Clear();
-        yield return lastWait;
-        corutineRunning = false;
-        Object.Tag = "REMOVE";
     }
 
     void SetEffects(bool on)

@@ -19,7 +19,10 @@ public sealed partial class EnemyCtrl
         // Swords fight by distance, not by sight.
         if (enemyWeapon.WeaponType == SwordType) return;
         if (!isTrue) GunFireStop();
-        else if (!enemyBool.Firing && enemyWeapon.BulletCount > 0) GunFire();
+        // A frozen unit's own step cancels the attack every frame, so a fire delay started here
+        // would only be thrown away again (one routine a frame per frozen unit). The ray's next
+        // report after the thaw starts it instead.
+        else if (!enemyBool.Firing && enemyWeapon.BulletCount > 0 && !enemyBool.Frozing) GunFire();
     }
 
     /// <summary>Starts the attack unless it runs already.</summary>

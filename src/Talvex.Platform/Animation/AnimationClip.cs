@@ -21,6 +21,7 @@ public sealed class AnimationClip
     readonly List<AnimationTrack> tracks = new();
     readonly List<AnimationEvent> events = new();
     readonly float length;
+    float measured = -1f;
 
     public string Name { get; }
     /// <summary>A looping clip starts again at its end; a clip that does not loop holds its last pose.</summary>
@@ -40,10 +41,11 @@ public sealed class AnimationClip
         get
         {
             if (length > 0f) return length;
+            if (measured > 0f) return measured;
             float end = 0f;
             foreach (var t in tracks) end = MathF.Max(end, t.EndTime);
             foreach (var e in events) end = MathF.Max(end, e.Time);
-            return MathF.Max(end, 1f / 60f);
+            return measured = MathF.Max(end, 1f / 60f);
         }
     }
 
@@ -58,6 +60,7 @@ public sealed class AnimationClip
             if (t.Path == track.Path && t.Property == track.Property)
                 throw new ArgumentException($"clip \"{Name}\" already has a {track.Property} track for \"{track.Path}\"");
         tracks.Add(track);
+        measured = -1f;
         return this;
     }
 
@@ -67,6 +70,7 @@ public sealed class AnimationClip
         int i = events.Count;
         while (i > 0 && events[i - 1].Time > e.Time) i--;
         events.Insert(i, e);
+        measured = -1f;
         return this;
     }
 

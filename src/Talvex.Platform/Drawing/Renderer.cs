@@ -3,7 +3,8 @@ namespace Talvex.Platform.Drawing;
 /// <summary>
 /// Something drawn in the world: a sprite or a trail. It is drawn by sorting layer (back to front,
 /// see <see cref="SortingLayers"/>), then by <see cref="SortingOrder"/>, then by the order in which
-/// the renderers were created, so parts made later (children after their parents) lie on top.
+/// the renderers first came alive (a scene's objects in the order it made them, parents before
+/// children), so parts made later lie on top.
 /// Live renderers sit in their engine's <see cref="RenderList"/>; the host draws from there and
 /// never walks the scene tree.
 /// </summary>
@@ -38,7 +39,7 @@ public abstract class Renderer : Component
         }
     }
 
-    /// <summary>The stable tie-break: renderers created earlier are drawn first.</summary>
+    /// <summary>The stable tie-break: renderers that came alive earlier are drawn first.</summary>
     public long CreationSequence => sequence;
 
     internal override void OnCreatedInternal() => sequence = RenderList.Of(Engine).NextSequence();
@@ -51,14 +52,5 @@ public abstract class Renderer : Component
         owner = null;
         sequence = 0;
         layerVersion = -1;
-    }
-
-    /// <summary>Compares two renderers in drawing order.</summary>
-    public static int CompareDrawOrder(Renderer a, Renderer b)
-    {
-        int c = a.SortingLayerOrder.CompareTo(b.SortingLayerOrder);
-        if (c != 0) return c;
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     }
 }

@@ -62,7 +62,8 @@ public abstract class Collider : Component
     internal Vector2 stepMotion;
     internal bool swept, sweptLast, pendingMove, dirty;
     internal int cachedLayer;
-    internal List<Touch> touching = new(2);
+    // Room for a zone in a stream of bullets from the start, so the list does not grow mid-battle.
+    internal List<Touch> touching = new(8);
     internal int queryStamp;
     internal int gridBit;      // the layer bit its grid entries carry
     internal bool inGrid, gridOutside;
@@ -83,7 +84,7 @@ public abstract class Collider : Component
     {
         world = null; id = 0; liveIndex = -1; shape = default;
         hasStepCenter = swept = sweptLast = pendingMove = dirty = false;
-        stepMotion = default; touching = new List<Touch>(2); queryStamp = 0;
+        stepMotion = default; touching = new List<Touch>(8); queryStamp = 0;
         inGrid = gridOutside = false;
         ownBody = null; fixture = null; bodyOwner = null;
     }

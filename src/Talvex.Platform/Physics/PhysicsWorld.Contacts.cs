@@ -43,7 +43,6 @@ public sealed partial class PhysicsWorld
         foundKeys.Clear();
         var g = Grid;
 
-        long q0 = T();
         // First settle every moved zone's motion and listing, so two moving zones see each other's sweep.
         for (int i = 0; i < dirty.Count; i++)
         {
@@ -62,7 +61,6 @@ public sealed partial class PhysicsWorld
             g.Place(c, c.boxMin, c.boxMax);
         }
 
-        long q1 = T(); Probe[5] += Ms(q0, q1);
         var contacts = Contacts;
         for (int i = 0; i < dirty.Count; i++)
         {
@@ -81,7 +79,6 @@ public sealed partial class PhysicsWorld
                 }
         }
 
-        long q2 = T(); Probe[6] += Ms(q1, q2);
         // Pairs of a zone that was looked at and is no longer touching end.
         for (int i = 0; i < dirty.Count; i++)
         {
@@ -104,7 +101,6 @@ public sealed partial class PhysicsWorld
             events.Add(new ContactEvent { A = f.A, B = f.B, Key = KeyOf(f.A, f.B), Toi = f.Toi, Begin = true });
         }
         if (events.Count - start > 1) events.Sort(start, events.Count - start, null);
-        Probe[7] += Ms(q2, T());
 
         sweptNext.Clear();
         for (int i = 0; i < dirty.Count; i++)
@@ -128,11 +124,13 @@ public sealed partial class PhysicsWorld
     void SearchCell(Collider a, CellList list, int aMask, int stamp)
     {
         var items = list.Items;
+        var min = a.boxMin; var max = a.boxMax;
         for (int k = 0; k < list.Count; k++)
         {
-            // Zones of layers that cannot touch this one are passed over without reaching into them.
-            if ((items[k].Bit & aMask) == 0) continue;
-            Consider(a, items[k].Zone, stamp);
+            // Zones of layers that cannot touch this one, or out of reach, are passed over without reaching into them.
+            ref var e = ref items[k];
+            if ((e.Bit & aMask) == 0 || e.Max.X < min.X || max.X < e.Min.X || e.Max.Y < min.Y || max.Y < e.Min.Y) continue;
+            Consider(a, e.Zone, stamp);
         }
     }
 
@@ -141,7 +139,6 @@ public sealed partial class PhysicsWorld
     {
         if (b.queryStamp == stamp) return;
         b.queryStamp = stamp;
-        if (a.boxMax.X < b.boxMin.X || b.boxMax.X < a.boxMin.X || a.boxMax.Y < b.boxMin.Y || b.boxMax.Y < a.boxMin.Y) return;
         if (b == a || b.liveIndex < 0) return;
         if (b.dirty && b.id < a.id) return; // b's own search finds this pair
         if (!a.IsTrigger && !b.IsTrigger) return;
@@ -186,7 +183,7 @@ public sealed partial class PhysicsWorld
 
     // ------------------------------------------------------------------ delivery
 
-    internal void DispatchContacts() { long a = T(); FlushEvents(); Probe[3] += Ms(a, T()); }
+    internal void DispatchContacts() => FlushEvents();
 
     void FlushEvents()
     {

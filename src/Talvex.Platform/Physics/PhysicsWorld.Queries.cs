@@ -20,8 +20,6 @@ public sealed partial class PhysicsWorld
     /// it a point test at the origin.
     /// </summary>
     public RayHit RayCast(Vector2 origin, Vector2 direction, float length, int layerMask = Physics.AllLayers)
-    { long t0 = T(); try { return RayCastX(origin, direction, length, layerMask); } finally { Probe[4] += Ms(t0, T()); } }
-    RayHit RayCastX(Vector2 origin, Vector2 direction, float length, int layerMask)
     {
         SyncForQuery();
         float dlen = direction.Length();

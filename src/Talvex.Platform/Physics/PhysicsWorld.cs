@@ -56,21 +56,14 @@ public sealed partial class PhysicsWorld
     /// The step itself: moves made by the physics-step callbacks are travel, swept when fast; the
     /// rigid bodies run; then the contacts of everything that moved or changed layer are worked out.
     /// </summary>
-    public static double[] Probe = new double[8];
-    static long T() => System.Diagnostics.Stopwatch.GetTimestamp();
-    static double Ms(long a, long b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
     internal void Step(float dt)
     {
-        long a = T();
         SyncPending(placement: false);
-        long b = T(); Probe[0] += Ms(a, b);
         SyncBodies();
         ScanLayers();
         StepBodies(dt);
         SyncPending(placement: false); // placements the bodies wrote back
-        long c = T(); Probe[1] += Ms(b, c);
         Evaluate();
-        Probe[2] += Ms(c, T());
     }
 
     internal void OnMoved(SceneObject o)

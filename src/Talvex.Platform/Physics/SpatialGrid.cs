@@ -29,18 +29,26 @@ internal sealed class SpatialGrid
                     && (x1 - x0 + 1) * (y1 - y0 + 1) <= MaxCellsPerZone;
         if (c.inGrid)
         {
-            if (fits && !c.gridOutside && x0 == c.gx0 && y0 == c.gy0 && x1 == c.gx1 && y1 == c.gy1) return;
-            if (!fits && c.gridOutside) return;
+            if ((fits && !c.gridOutside && x0 == c.gx0 && y0 == c.gy0 && x1 == c.gx1 && y1 == c.gy1) || (!fits && c.gridOutside))
+            {
+                // Same cells as before: only the bounds beside each entry change.
+                if (c.gridOutside) outside.Rebound(c, min, max);
+                else
+                    for (int y = y0; y <= y1; y++)
+                        for (int x = x0; x <= x1; x++)
+                            cells[y * Size + x].Rebound(c, min, max);
+                return;
+            }
             Remove(c);
         }
         c.inGrid = true;
         c.gridBit = LayerBit(c.cachedLayer);
-        if (!fits) { c.gridOutside = true; outside.Add(c); return; }
+        if (!fits) { c.gridOutside = true; outside.Add(c, min, max); return; }
         c.gridOutside = false;
         c.gx0 = x0; c.gy0 = y0; c.gx1 = x1; c.gy1 = y1;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
-                (cells[y * Size + x] ??= new CellList()).Add(c);
+                (cells[y * Size + x] ??= new CellList()).Add(c, min, max);
     }
 
     public void Remove(Collider c)
@@ -74,18 +82,24 @@ internal sealed class SpatialGrid
         if (!(min.X >= Origin && min.Y >= Origin && max.X < Origin + Size && max.Y < Origin + Size && min.X <= max.X && min.Y <= max.Y))
             return false;
         x0 = (int)(min.X - Origin); y0 = (int)(min.Y - Origin);
-        x1 = Math.Min(Size - 1, (int)(max.X - Origin)); y1 = Math.Min(Size - 1, (int)(max.Y - Origin));
+        x1 = Math.Min(Size - 1, Last(x0, max.X - Origin)); y1 = Math.Min(Size - 1, Last(y0, max.Y - Origin));
         return true;
     }
 
     static int Clamp(float v) => v >= Size - 1 ? Size - 1 : v > 0 ? (int)v : 0;
+
+    /// <summary>
+    /// The last cell a box reaches: a box ending exactly on a cell border does not reach into the
+    /// next cell, so the one-unit placement cells, laid edge to edge, are each listed once per row.
+    /// </summary>
+    static int Last(int first, float max) => Math.Max(first, (int)MathF.Ceiling(max) - 1);
 
     /// <summary>The cells a box covers, clamped to the grid (an empty range when it lies wholly outside).</summary>
     public void CoveredCells(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
     {
         if (!(max.X >= Origin && max.Y >= Origin && min.X < Origin + Size && min.Y < Origin + Size)) { x0 = y0 = 0; x1 = y1 = -1; return; }
         x0 = Clamp(min.X - Origin); y0 = Clamp(min.Y - Origin);
-        x1 = Clamp(max.X - Origin); y1 = Clamp(max.Y - Origin);
+        x1 = Math.Min(Size - 1, Last(x0, MathF.Min(max.X - Origin, Size))); y1 = Math.Min(Size - 1, Last(y0, MathF.Min(max.Y - Origin, Size)));
     }
 
     /// <summary>A fresh mark for one query, so a zone listed in several cells is reported once.</summary>
@@ -95,22 +109,24 @@ internal sealed class SpatialGrid
     public void Query(Vector2 min, Vector2 max, List<Collider> results)
     {
         int s = NextStamp();
-        Collect(outside, s, results);
+        Collect(outside, s, min, max, results);
         CoveredCells(min, max, out int x0, out int y0, out int x1, out int y1);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 var list = cells[y * Size + x];
-                if (list != null) Collect(list, s, results);
+                if (list != null) Collect(list, s, min, max, results);
             }
     }
 
-    static void Collect(CellList list, int s, List<Collider> results)
+    static void Collect(CellList list, int s, Vector2 min, Vector2 max, List<Collider> results)
     {
         var items = list.Items;
         for (int i = 0; i < list.Count; i++)
         {
-            var c = items[i].Zone;
+            ref var e = ref items[i];
+            if (e.Max.X < min.X || max.X < e.Min.X || e.Max.Y < min.Y || max.Y < e.Min.Y) continue;
+            var c = e.Zone;
             if (c.queryStamp == s) continue;
             c.queryStamp = s;
             results.Add(c);
@@ -119,20 +135,27 @@ internal sealed class SpatialGrid
 }
 
 /// <summary>
-/// One cell's zones, each with its layer bit beside it so that a search can pass over zones of
-/// layers it cannot touch without reaching into them.
+/// One cell's zones, each with its layer bit and bounds beside it, so that a search can pass over
+/// zones it cannot touch or does not reach without reaching into them.
 /// </summary>
 internal sealed class CellList
 {
-    public struct Entry { public Collider Zone; public int Bit; }
+    public struct Entry { public Collider Zone; public int Bit; public Vector2 Min, Max; }
 
-    public Entry[] Items = new Entry[4];
+    // Sized for a cell that a stream of bullets crosses, so lists do not grow in the middle of a battle.
+    public Entry[] Items = new Entry[32];
     public int Count;
 
-    public void Add(Collider c)
+    public void Add(Collider c, Vector2 min, Vector2 max)
     {
         if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
-        Items[Count++] = new Entry { Zone = c, Bit = c.gridBit };
+        Items[Count++] = new Entry { Zone = c, Bit = c.gridBit, Min = min, Max = max };
+    }
+
+    public void Rebound(Collider c, Vector2 min, Vector2 max)
+    {
+        int i = IndexOf(c);
+        if (i >= 0) { Items[i].Min = min; Items[i].Max = max; }
     }
 
     int IndexOf(Collider c)

@@ -5,11 +5,9 @@ using Talvex.Tests.Engine;
 
 namespace Talvex.Tests.Drawing;
 
-// Sorting layers are one list for the whole program; the tests that change it live in this class,
-// so they never run beside each other.
 public class RenderListTests
 {
-    static SpriteRenderer Sprite(HeadlessHost host, string name, string layer, int order, SceneObject parent = null)
+    internal static SpriteRenderer Sprite(HeadlessHost host, string name, string layer, int order, SceneObject parent = null)
     {
         var o = parent == null ? host.Engine.CreateObject(name) : host.Engine.Scene.CreateObject(name, parent);
         var r = o.AddComponent<SpriteRenderer>();
@@ -18,7 +16,7 @@ public class RenderListTests
         return r;
     }
 
-    static string[] Order(HeadlessHost host) => RenderList.Of(host.Engine).InDrawOrder().Select(r => r.Name).ToArray();
+    internal static string[] Order(HeadlessHost host) => RenderList.Of(host.Engine).InDrawOrder().Select(r => r.Name).ToArray();
 
     [Fact]
     public void DrawOrder_IsLayerThenOrderThenCreation()
@@ -44,30 +42,6 @@ public class RenderListTests
         cell.SortingLayer = "UI";
         cell.SortingOrder = 7;
         Assert.Equal(new[] { "unit", "cell" }, Order(host));
-    }
-
-    [Fact]
-    public void UnknownLayer_DrawsAsDefault_AndRedefiningTheListReordersLiveRenderers()
-    {
-        var host = World.Empty();
-        Sprite(host, "typo", "Unitt", 0);
-        Sprite(host, "back", "Back", 0);
-        Sprite(host, "ui", "UI", 0);
-        Assert.Equal(new[] { "typo", "back", "ui" }, Order(host));
-        try
-        {
-            SortingLayers.Define("UI", "Default", "Back");
-            Assert.Equal(new[] { "ui", "typo", "back" }, Order(host));
-            Assert.Equal(0, SortingLayers.Order("UI"));
-        }
-        finally { SortingLayers.Define("Default", "Back", "Supply", "Unit", "Effect", "UI"); }
-    }
-
-    [Fact]
-    public void DefiningALayerTwice_IsRefused()
-    {
-        Assert.Throws<ArgumentException>(() => SortingLayers.Define("Back", "Unit", "Back"));
-        Assert.Equal(1, SortingLayers.Order("Back"));
     }
 
     [Fact]

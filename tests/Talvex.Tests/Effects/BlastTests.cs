@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talvex.Game;
+using Talvex.Game.Content;
 using Talvex.Platform;
 using static Talvex.Tests.Effects.EffectsField;
 
@@ -58,16 +59,16 @@ public class BlastTests
     }
 
     [Theory]
-    [InlineData(true, "Untagged", "Explosion")]
-    [InlineData(false, "EXPLOSION", "EnemyExplosion")]
-    public void ABlast_IsTaggedBySide_AndMarkedForReturnAfterItsEffectHasPlayed(bool isPlayer, string tag, string layer)
+    [InlineData(true, "Untagged", GameLayers.Explosion)]
+    [InlineData(false, "EXPLOSION", GameLayers.EnemyExplosion)]
+    public void ABlast_IsTaggedBySide_AndMarkedForReturnAfterItsEffectHasPlayed(bool isPlayer, string tag, int layer)
     {
         var f = new EffectsField();
         var blast = f.Blast<ExplosionCtrl>(Vector2.Zero, isPlayer, 50, scale: 1.5f);
         var zone = blast.GetComponent<Collider>();
         Assert.Equal(new Vector3(1.5f, 1.5f, 1), blast.Object.LocalScale);
         Assert.Equal(tag, blast.Object.Tag);
-        Assert.Equal(layer, blast.Object.LayerName);
+        Assert.Equal(layer, blast.Object.Layer);
 
         f.Step(5);
         Assert.True(zone.Enabled);

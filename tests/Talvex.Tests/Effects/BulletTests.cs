@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talvex.Game;
+using Talvex.Game.Content;
 using Talvex.Platform;
 using static Talvex.Tests.Effects.EffectsField;
 
@@ -62,6 +63,20 @@ public class BulletTests
 
         Assert.True(Lost(near) >= 10);
         Assert.Equal(penetrates, Lost(far) > 0);
+    }
+
+    [Theory]
+    [InlineData(1, true, false)]   // a fire thrower's shot sets the unit burning
+    [InlineData(2, false, true)]   // a frozen sniper's shot freezes it
+    [InlineData(0, false, false)]
+    public void TheShotsHitType_TravelsWithItsDamage(int hitType, bool burning, bool frozen)
+    {
+        var f = new EffectsField();
+        var enemy = f.Unit(true, new Vector2(5, 0));
+        f.Fire(hitType == 1 ? Fire : hitType == 2 ? Frozen : Normal, Vector2.Zero, -1, 10, BulletCtrl.BulletTarget.Enemy, hitType: hitType);
+        f.Run(0.2f);
+        Assert.Equal(burning, enemy.enemyBool.HitFiring);
+        Assert.Equal(frozen, enemy.enemyBool.Frozing);
     }
 
     [Theory]
@@ -177,7 +192,7 @@ public class BulletTests
         var shot = f.EnemyShot(Normal, new Vector2(9, 0), 10, chaosing: true);
 
         Assert.Equal("BULLET", shot.Object.Tag);
-        Assert.Equal("Bullet", shot.Object.LayerName);
+        Assert.Equal(GameLayers.Bullet, shot.Object.Layer);
         Assert.Equal(BulletCtrl.BulletTarget.Player, shot.bulletTarget);
         f.Run(0.5f);
         Assert.Equal(victimIsEnemy ? 10f : 0f, Lost(victim));
@@ -281,10 +296,13 @@ public class BulletTests
     [InlineData(true)]
     public void MercenaryShot_EndsAnEnemysThrownWeaponAndItself_WhicheverHearsOfTheContactFirst(bool weaponFirst)
     {
-        EnemySubWeapon weapon = null;
-        void MakeWeapon(EffectsField field) => weapon = field.Thing<EnemySubWeapon>("ENEMYSUBWEAPON", new Vector2(3, 0), new Vector2(0.3f, 0.3f)).behaviour;
-        var f = new EffectsField(beforePools: weaponFirst ? MakeWeapon : null);
-        if (!weaponFirst) MakeWeapon(f);
+        // The zone that is made first is the older one; the weapon's behaviour comes after the pools
+        // in both cases, so that it finds the pool manager.
+        SceneObject zone = null;
+        void MakeZone(EffectsField field) => zone = field.Obstacle("ENEMYSUBWEAPON", new Vector2(3, 0), new Vector2(0.3f, 0.3f));
+        var f = new EffectsField(beforePools: weaponFirst ? MakeZone : null);
+        if (!weaponFirst) MakeZone(f);
+        var weapon = zone.AddComponent<EnemySubWeapon>();
         weapon.Default(false, 25, 0);
         var enemy = f.Unit(true, new Vector2(6, 0));
         var shot = f.MercenaryShot(Normal, Vector2.Zero, 10);

@@ -30,6 +30,8 @@ public sealed class EffectsField
         Host = new HeadlessHost(1000, 500);
         Host.Engine.RegisterScene("Field", _ => { });
         Host.Engine.LoadSceneNow("Field");
+        // The game's contact table: only the pairs the game reacts to can touch.
+        GameLayers.SetContacts();
 
         var cam = Engine.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
@@ -184,13 +186,13 @@ public sealed class EffectsField
     }
 
     /// <summary>A trigger zone with a tag, and optionally a behaviour on it, made while inactive so its fields can be set first.</summary>
-    public (SceneObject obj, T behaviour) Thing<T>(string tag, Vector2 at, Vector2 size, int layer = 0, Action<T> setup = null, SceneObject parent = null)
+    public (SceneObject obj, T behaviour) Thing<T>(string tag, Vector2 at, Vector2 size, Action<T> setup = null)
         where T : Behaviour, new()
     {
-        var o = parent == null ? Engine.CreateObject(tag) : Engine.Scene.CreateObject(tag, parent);
+        var o = Engine.CreateObject(tag);
         o.SetActive(false);
         o.Tag = tag;
-        o.Layer = layer;
+        o.Layer = LayerOf(tag);
         o.Position = new Vector3(at.X, at.Y, 0);
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -201,11 +203,29 @@ public sealed class EffectsField
         return (o, b);
     }
 
-    /// <summary>A tagged trigger zone with no behaviour of its own.</summary>
+    /// <summary>The layer that objects carrying <paramref name="tag"/> sit on in the game.</summary>
+    public static int LayerOf(string tag) => tag switch
+    {
+        "ENEMYBODY" => GameLayers.EnemyBody,
+        "PLAYERBODY" => GameLayers.PlayerBody,
+        "WALL" => GameLayers.PlayerWall,
+        "SHIELD" => GameLayers.Shield,
+        "GRENADE" => GameLayers.Grenade,
+        "ENEMYSUBWEAPON" => GameLayers.EnemySubWeapon,
+        "BULLET" => GameLayers.Bullet,
+        "ENEMYBULLET" => GameLayers.EnemyBullet,
+        "EXPLOSION" => GameLayers.EnemyExplosion,
+        "MINE" or "WIRE" or "SPIKE" => GameLayers.Trap,
+        // Fields such as the chaos field and the nuke reach enemy zones as the player's blasts do.
+        _ => GameLayers.Explosion,
+    };
+
+    /// <summary>A tagged trigger zone with no behaviour of its own, on its tag's layer.</summary>
     public SceneObject Obstacle(string tag, Vector2 at, Vector2 size)
     {
         var o = Engine.CreateObject(tag);
         o.Tag = tag;
+        o.Layer = LayerOf(tag);
         o.Position = new Vector3(at.X, at.Y, 0);
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;

@@ -63,7 +63,7 @@ public class UnitDamageTests : IDisposable
         var rest = e.HeadShot.LocalPosition;
         e.HeadShotCtrl(true);
         var sprite = e.HeadShot.GetComponent<SpriteRenderer>();
-        Assert.True(sprite.Color.A < 0.5f && sprite.Color.A > 0.45f);
+        Assert.InRange(sprite.Color.A, 0.45f, 0.5f);
         w.Seconds(0.5f);
         Assert.InRange(sprite.Color.A, 0.2f, 0.3f);
         w.Seconds(0.55f);
@@ -126,8 +126,9 @@ public class UnitDamageTests : IDisposable
         w.Step();
         Assert.Equal(Ice, Torso(e));
         for (int i = 0; i < 8; i++) { w.Seconds(0.1f); e.DamageHit(1, 2, 2); }
-        Assert.True(e.enemyBool.Frozing);
         w.Seconds(0.6f);
+        Assert.True(e.enemyBool.Frozing);
+        w.Seconds(0.1f);
         Assert.False(e.enemyBool.Frozing);
         Assert.Equal(e.bodyColor.defaultColor, Torso(e));
         Assert.Equal(e.bodyColor.defaultColor, e.bodyColor.normalColor);
@@ -138,9 +139,10 @@ public class UnitDamageTests : IDisposable
     {
         var e = w.Enemy(0, 0, hp: 1000);
         e.DamageHit(1, 2, 2);
-        w.Step();
+        w.Seconds(0.1f);
         e.DamageHit(1, 2, 0);
         Assert.Equal(HitRed, Torso(e));
+        Assert.Equal(Ice, e.bodyColor.normalColor);
         w.Seconds(0.1f);
         Assert.Equal(Ice, Torso(e));
     }
@@ -182,7 +184,10 @@ public class UnitDamageTests : IDisposable
         var m = w.Mercenary(-6, 0);
         m.HitChaosAttack();
         Assert.False(m.enemyBool.Chaosing);
+        m.ForceDelat();
+        w.Step();
         var e = w.Enemy(0, 0);
+        e.MovingSpeed = e.DefaultSpeed = 0;
         e.HitChaosAttack();
         w.Seconds(5);
         e.HitChaosAttack();
@@ -191,7 +196,7 @@ public class UnitDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_confused_enemy_shoots_its_own_side_with_player_bullets_and_never_sees_itself()
+    public void A_confused_enemy_shoots_its_own_side_with_player_bullets()
     {
         var e = w.Enemy(0, 0, 1);
         var friend = w.Enemy(4, 0, 3, hp: 1e6f);
@@ -201,20 +206,30 @@ public class UnitDamageTests : IDisposable
         Assert.Equal("BULLET", w.BulletsOut(0)[0].Tag);
         w.Seconds(1);
         Assert.True(friend.enemyStat.hp < 1e6f);
+    }
 
-        // With its target gone out of line, only its own zones lie along the ray: it must stop.
-        friend.Object.Position = new Vector3(4, 5, 0);
-        e.Target = friend.Object;
-        e.ArmCom.Rotation = 180;
-        w.Step();
-        Assert.Equal(e.ArmCom.Rotation, e.ArmCom.Rotation);
+    [Fact]
+    public void A_confused_enemy_never_sees_its_own_zones()
+    {
+        // Its sight starts inside its own body, which now lies on the layer it hunts.
+        var e = w.Enemy(0, 0, 1);
+        var friend = w.Enemy(e.Range + 3, 0, 3);
+        e.MovingSpeed = e.DefaultSpeed = friend.MovingSpeed = friend.DefaultSpeed = 0;
+        e.HitChaosAttack();
+        w.Seconds(1.5f);
+        Assert.Same(friend.Object, e.Target);
+        Assert.False(e.enemyBool.FindPlayer);
+        Assert.False(e.enemyBool.Firing);
+        Assert.Equal("EnemyBody", e.BodyCom.LayerName);
+        Assert.Equal("EnemyBody", e.Head.LayerName);
     }
 
     [Fact]
     public void Caltrops_touched_by_both_zones_deal_forty_without_a_sound()
     {
         var e = w.Enemy(2, 0, hp: 100);
-        var spikes = Fixture("Caltrops", "SPIKE", new Vector2(2f, 2f), new Vector2(0, 0));
+        e.MovingSpeed = e.DefaultSpeed = 0;
+        var spikes = Fixture("Caltrops", "SPIKE", new Vector2(2f, 2f), new Vector2(2, 0));
         w.Step(2);
         Assert.Equal(60f, e.enemyStat.hp);
         Assert.Equal(0, UnitWorld.Playing(w.Sound.UnitHitSource));
@@ -227,11 +242,15 @@ public class UnitDamageTests : IDisposable
     public void Barbed_wire_halves_the_pace_and_leaving_it_with_either_zone_gives_it_back()
     {
         var e = w.Enemy(3, 0);
+        // Low enough that only the body zone meets it.
         Fixture("Wire", "WIRE", new Vector2(1f, 0.2f), new Vector2(1.6f, -0.4f));
-        w.Step(2);
+        Assert.True(w.Host.StepUntil(() => e.MovingSpeed < e.DefaultSpeed, 120));
         Assert.Equal(e.DefaultSpeed * 0.5f, e.MovingSpeed);
-        Assert.True(w.Host.StepUntil(() => e.MovingSpeed == e.DefaultSpeed, 300));
-        Assert.True(e.Object.Position.X < 1.6f);
+        float entered = e.Object.Position.X;
+        Assert.InRange(entered, 2.2f, 2.26f);
+        Assert.True(w.Host.StepUntil(() => e.MovingSpeed == e.DefaultSpeed, 400));
+        // Across 1.3 units of wire (its width and the zone's) at half pace.
+        Assert.InRange(e.Object.Position.X, entered - 1.32f, entered - 1.28f);
     }
 
     [Theory]
@@ -244,8 +263,10 @@ public class UnitDamageTests : IDisposable
         var e = w.Enemy(3, 0, 2);
         var wall = Fixture("Wall", "WALL", new Vector2(0.4f, 3f), new Vector2(1.5f, 0));
         wall.Layer = Layers.NameToLayer("PlayerWall");
-        Assert.True(w.Host.StepUntil(() => e.Object.Position.X < 2f, 200));
+        w.Seconds(2);
         Assert.Equal(takesIt, e.Target == wall);
+        // The close fighter stops at the wall; the other walks on past it.
+        Assert.Equal(takesIt, e.Object.Position.X > 1.5f);
         Assert.Equal(takesIt ? "WALL" : "PLAYERBODY", e.rayCast.Target);
     }
 

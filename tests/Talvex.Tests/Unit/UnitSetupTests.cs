@@ -195,7 +195,7 @@ public class UnitSetupTests : IDisposable
         Assert.Equal(EnemyCtrl.SwordType, e.enemyWeapon.WeaponType);
         Assert.Equal(3f, e.Range);
         Assert.Equal(2, e.ani.GetInteger("Class"));
-        Assert.Contains(e.GunHand.GetChild(0).Name, new[] { "Sword", "Machete" });
+        Assert.Contains(e.GunHand.GetChild(0).Name, w.Db.Sword.Select(s => s.Template.Name));
     }
 
     [Theory]

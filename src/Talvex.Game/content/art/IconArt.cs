@@ -44,9 +44,9 @@ public static class IconArt
     }
 
     /// <summary>A building or trap shown on its cell.</summary>
-    public static Sprite Building(Action<Pad> paint, float minY, float maxY, string name)
+    public static Sprite Building(Action<Pad> paint, float minX, float maxX, float minY, float maxY, string name)
     {
-        var p = Frame(IconSize, IconSize, -0.55f, 0.55f, minY, maxY, 0.06f);
+        var p = Frame(IconSize, IconSize, minX, maxX, minY, maxY, 0.06f);
         paint(p);
         p.Outline(H("#ffffffc0"), 1.2f / p.Ppu);
         return p.ToSprite(name);
@@ -100,10 +100,15 @@ public static class IconArt
                 p.Rect(-0.1f, -0.3f, 0.2f, 0.08f, H("#8c6420"));
                 break;
             case 2:
-                Solid(p, p.SPoly(-0.18f, -0.4f, 0.1f, -0.4f, 0.24f, 0.36f, -0.04f, 0.36f), Brush.Horizontal(MetalLight, MetalDark), 0.035f);
-                for (int i = 0; i < 3; i++)
-                    Solid(p, p.SCapsule(-0.02f + i * 0.0f, 0.38f + i * 0.0f, 0.18f, 0.38f, 0.04f), Brush.Vertical(H("#f5d37a"), H("#a87b22")), 0.02f);
-                p.Line(0.025f, MetalDark, -0.12f, -0.25f, 0.1f, -0.25f);
+                // Two rounds ready on top of a magazine.
+                foreach (var (x, y) in new[] { (0.06f, 0.42f), (-0.02f, 0.3f) })
+                {
+                    Solid(p, p.SCapsule(x - 0.16f, y, x + 0.04f, y, 0.05f), Brush.Vertical(H("#f5d37a"), H("#a87b22")), 0.025f);
+                    Solid(p, p.SPoly(x - 0.16f, y + 0.05f, x - 0.28f, y, x - 0.16f, y - 0.05f), Brush.Vertical(H("#e08a4a"), H("#9a4a1c")), 0.02f);
+                }
+                Solid(p, p.SPoly(-0.22f, -0.42f, 0.08f, -0.42f, 0.2f, 0.26f, -0.1f, 0.26f), Brush.Horizontal(MetalLight, MetalDark), 0.035f);
+                p.Line(0.03f, MetalDark, -0.14f, -0.28f, 0.08f, -0.28f);
+                p.Line(0.02f, MetalLight.Lighter(0.3f), -0.06f, 0.16f, -0.16f, -0.34f);
                 break;
             case 3:
                 var start = p.Shift;

@@ -34,8 +34,15 @@ public static class UnitTemplate
         OrderFrontLeg = 6, OrderFrontBoot = 7, OrderTorso = 8, OrderFace = 9, OrderHelmet = 10,
         OrderWeapon = 11, OrderFrontArm = 12, OrderFrontHand = 13;
 
-    /// <summary>Mass of each thrown limb: the death push of 25 to 40 sends it three or four units.</summary>
-    public const float LimbMass = 5f;
+    /// <summary>
+    /// Mass and gravity of each thrown limb. The death push is 25 to 40 across and 5 to 10 up; at this
+    /// mass and a lighter fall the pieces fly a low arc of several units before they skid on the floor,
+    /// thrown clear of the fight but mostly still in view for the second and a half they lie there.
+    /// </summary>
+    public const float LimbMass = 4f, LimbGravity = 0.6f;
+
+    /// <summary>Width of the floor: wide enough to hold a limb skidding for the whole time the body lies.</summary>
+    public const float FloorWidth = 30f;
 
     /// <summary>The height of the soles below the root, where the shadow lies and the dead fall.</summary>
     public const float FloorY = -0.8f;
@@ -105,7 +112,7 @@ public static class UnitTemplate
 
         // A wide solid floor under the soles catches the thrown limbs; it exists only while dead.
         var floor = Child(root, "Floor", 0f, FloorY - 0.05f);
-        Box(floor, 12f, 0.1f, trigger: false);
+        Box(floor, FloorWidth, 0.1f, trigger: false);
         floor.SetActive(false);
 
         BuildCanvas(root);
@@ -127,6 +134,7 @@ public static class UnitTemplate
         var rb = o.AddComponent<Rigidbody>();
         rb.IsKinematic = true;
         rb.Mass = LimbMass;
+        rb.GravityScale = LimbGravity;
         return o;
     }
 

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Talvex.Game.Content;
+using Talvex.Platform;
+using Talvex.Platform.Drawing;
+
+namespace Talvex.Tests.Content;
+
+public class BattlefieldTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1680, 720)]
+    [InlineData(1024, 768)]
+    public void Backdrop_covers_the_view_and_the_rampart_stands_between_the_edge_and_the_grid(int w, int h)
+    {
+        var host = new HeadlessHost(w, h);
+        host.Engine.RegisterScene("Stage", scene =>
+        {
+            var cam = scene.CreateObject("Main Camera");
+            cam.Tag = "MainCamera";
+            cam.LocalPosition = new Vector3(0, 0, -10);
+            cam.AddComponent<Camera>().OrthographicSize = FieldLayout.HalfHeight;
+            BattlefieldArt.Build(scene);
+        });
+        host.Engine.LoadSceneNow("Stage");
+        host.Step();
+        var (min, max) = Camera.Main.ViewBounds();
+        var root = host.Engine.Find(BattlefieldArt.RootName);
+        var corners = new Vector2[4];
+        float top = float.MinValue, bottom = float.MaxValue, left = float.MaxValue, right = float.MinValue;
+        foreach (var name in new[] { "Sky", "Ground", "Bank" })
+        {
+            var r = root.Find(name).GetComponent<SpriteRenderer>();
+            Assert.Equal("Back", r.SortingLayer);
+            r.GetWorldCorners(corners);
+            foreach (var c in corners) { top = MathF.Max(top, c.Y); bottom = MathF.Min(bottom, c.Y); left = MathF.Min(left, c.X); right = MathF.Max(right, c.X); }
+        }
+        Assert.True(top >= max.Y && bottom <= min.Y && left <= min.X && right >= max.X, "the painted field leaves part of the view bare");
+
+        root.Find("Rampart").GetComponent<SpriteRenderer>().GetWorldCorners(corners);
+        float face = corners.Max(c => c.X);
+        float firstCellLeft = min.X + FieldLayout.GridLeftOffset - 0.5f;
+        Assert.InRange(face, firstCellLeft - 0.1f, firstCellLeft + 0.05f);
+        var colliders = new List<Collider>();
+        root.GetComponentsInChildren(colliders);
+        Assert.Empty(colliders);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Talvex.Game;
+using Talvex.Game.Content;
+using Talvex.Game.Content.Templates;
+using Talvex.Platform;
+using Talvex.Platform.Animation;
+using Talvex.Platform.Drawing;
+using Talvex.Platform.UI;
+using Talvex.Tests.Engine;
+
+namespace Talvex.Tests.Content;
+
+public class PlacementTemplateTests
+{
+    static readonly List<SceneObject> placed = BuildingTemplates.Build();
+
+    [Theory]
+    [InlineData(10, "WALL", GameLayers.PlayerWall, 300f)]
+    [InlineData(11, "WALL", GameLayers.PlayerWall, 1500f)]
+    [InlineData(12, "WIRE", GameLayers.Trap, 0f)]
+    [InlineData(13, "SPIKE", GameLayers.Trap, 0f)]
+    [InlineData(14, "MINE", GameLayers.Trap, 0f)]
+    [InlineData(15, "MINE", GameLayers.Trap, 0f)]
+    public void Building_has_its_build_parts_and_a_working_piece_that_the_game_recognises(int index, string tag, int layer, float hp)
+    {
+        var t = placed[index];
+        CommonParts(t);
+        Assert.NotNull(t.Find("BluePrint").GetComponent<SpriteRenderer>().Sprite);
+        var stage = t.Find("StageObject");
+        Assert.Equal(tag, stage.Tag);
+        Assert.Equal(layer, stage.Layer);
+        Assert.True(stage.GetComponent<Collider>().IsTrigger);
+        Assert.NotNull(stage.GetComponent<SpriteRenderer>().Sprite);
+        if (tag == "WALL") Assert.Equal(hp, stage.GetComponent<PlayerWallCtrl>().Hp);
+        if (tag == "WIRE") Assert.NotNull(stage.GetComponent<WireCtrl>());
+        if (tag == "MINE")
+            Assert.Equal(index == 14 ? MineCtrl.MineType.Normal : MineCtrl.MineType.Frozen, stage.GetComponent<MineCtrl>().mineType);
+    }
+
+    [Theory]
+    [InlineData(0)] [InlineData(3)] [InlineData(9)]
+    public void Mercenary_placement_is_a_blueprint_figure_with_an_animator_that_takes_the_class(int index)
+    {
+        var t = placed[index];
+        CommonParts(t);
+        Assert.NotNull(t.Find("BodyCom").GetComponent<SpriteRenderer>().Sprite);
+        var c = t.GetComponent<Animator>().Controller;
+        Assert.Equal(AnimatorParameterType.Int, c.Parameters[c.ParameterIndex("Class")].Type);
+    }
+
+    static void CommonParts(SceneObject t)
+    {
+        Assert.NotNull(t.GetComponent<FieldUnit>());
+        Assert.NotNull(t.Find("UnitCanvas/Delay/DelayBar").GetComponent<Image>());
+        Assert.False(t.Find("UnitCanvas/Mark").ActiveSelf);
+        Assert.False(t.Find("StageObject").ActiveSelf);
+    }
+
+    [Fact]
+    public void Menu_offers_only_defenses_that_have_a_template()
+    {
+        Assert.Equal(BuildingTemplates.Count, placed.Count);
+        for (int i = 0; i <= 15; i++) Assert.NotNull(placed[i]);
+    }
+
+    [Fact]
+    public void Cell_is_hit_by_a_pointer_test_over_it_and_starts_with_its_marker_hidden()
+    {
+        var host = World.Empty();
+        GameLayers.Define();
+        var template = CellTemplate.Build();
+        Assert.NotNull(template.GetComponent<Grid>());
+        Assert.Equal(CellTemplate.MarkerName, template.GetChild(0).Name);
+        Assert.False(template.GetChild(0).ActiveSelf);
+        var cell = host.Engine.Instantiate(template);
+        cell.Position = new Vector3(3f, 1f, 0f);
+        host.Step();
+        int mask = 1 << GameLayers.Grid;
+        Assert.Same(cell, Talvex.Platform.Physics.OverlapPoint(new Vector2(3.4f, 1.4f), mask)?.Object);
+        Assert.Null(Talvex.Platform.Physics.OverlapPoint(new Vector2(3.6f, 1f), mask));
+    }
+}
