@@ -19,7 +19,7 @@ public static class GameBoot
     {
         try
         {
-            WeaponTableCheck.Validate(WeaponTableCheck.WeaponTable, weaponTableText, WeaponTemplates.GunCount);
+            WeaponTableCheck.Validate(WeaponTableCheck.WeaponTable, weaponTableText, Talvex.Game.Content.Templates.WeaponModels.GunNames.Count);
             return null;
         }
         catch (PackagingFault fault)

@@ -172,7 +172,6 @@ public sealed class PhysicsBench : IBenchmark
         long aetherBefore = physics.WorldStepBytes;
         int worldStepsBefore = physics.WorldSteps;
         int hitsBefore = shots.Sum(s => s.Hits);
-        AllocProbe.Run(host.Step, 3000);
         var (ms, bytes) = Measure.Frames(host.Step, 0, count);
         long aetherBytes = physics.WorldStepBytes - aetherBefore;
         int worldSteps = physics.WorldSteps - worldStepsBefore;

@@ -12,7 +12,7 @@ using Talvex.Platform.UI;
 namespace Talvex.Bench;
 
 /// <summary>
-/// 40 enemies against 26 mercenaries on a bare field (no grid, no HUD), made from the game's soldier
+/// 40 enemies against 26 mercenaries on a bare field (no grid, no build menu), made from the game's soldier
 /// template: the cost of the units themselves. The same frames are measured twice, once with the unit
 /// controllers and sight rays running and once with them switched off (animators, physics and bullets
 /// still running), so the difference is what the unit code costs.
@@ -113,7 +113,7 @@ public sealed class UnitBench : IBenchmark
         Console.WriteLine($"mercenaries 26, enemies {enemiesAlive()}, bullets {bullets}, unit copies out {pools.Units.targetArray.Count(SceneObject.Exists)}");
         Console.WriteLine($"whole frame median {Measure.Median(ms):F3} ms, p99 {Measure.Percentile(ms, 0.99):F3} ms, allocated {bytes:F0} bytes/frame");
         Console.WriteLine($"unit steps and sight rays ({steps.Count / 2} units): median {Measure.Median(unitMs):F3} ms, p99 {Measure.Percentile(unitMs, 0.99):F3} ms, allocated {unitBytes / 2000.0:F1} bytes/frame");
-        Console.WriteLine($"one death {dieMs:F3} ms, {dieBytes} bytes (routines, the coin text); one reset {resetMs:F3} ms, {resetBytes} bytes (records, the weapon model copy)");
+        Console.WriteLine($"one death {dieMs:F3} ms, {dieBytes} bytes (most of it the physics taking over the six limbs); one reset {resetMs:F3} ms, {resetBytes} bytes (records, the weapon model copy)");
     }
 
     static void Build(Scene scene)
@@ -132,11 +132,7 @@ public sealed class UnitBench : IBenchmark
         UiBuild.Stretch(canvas.Object, "ScorePack");
 
         var pools = scene.CreateObject("MemoryPoolManager").AddComponent<MemoryPoolManager>();
-        var unit = UnitTemplate.Build();
-        if (unit.GetComponent<EnemyBodyColor>() == null) unit.AddComponent<EnemyBodyColor>();
-        var sight = unit.Find("BodyCom/ArmCom/Sight");
-        if (sight.GetComponent<RayCast>() == null) sight.AddComponent<RayCast>();
-        pools.Unit = unit;
+        pools.Unit = UnitTemplate.Build();
         pools.UnitMaxCount = 96;
         pools.BulletList.AddRange(BulletTemplates.Build());
         pools.BulletMaxCount = 220;

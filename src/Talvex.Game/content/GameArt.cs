@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using Talvex.Game.Content.Art;
 using Talvex.Game.Data;
@@ -92,9 +93,12 @@ public static class GameArt
             if (i >= guns.Count) continue;
             Add("Icon/Gun/" + look.Name, IconArt.Gun(look, "Icon/Gun/" + look.Name));
             Add("Icon/Defense/" + i, IconArt.Mercenary(look, "Icon/Defense/" + i));
+            // The blueprint faces right, as the mercenary who will stand there does.
             var fig = new Pad(2.0f, 1.6f, 1.45f, 0.82f);
             SoldierArt.Figure(fig, look.Paint, Color.White, Color.White);
-            Add("Blueprint/Mercenary" + i, new Sprite("Blueprint/Mercenary" + i, ArtFx.Blueprint(fig.P.Buffer), fig.Pivot, fig.Ppu));
+            var plan = ArtFx.Blueprint(fig.P.Buffer);
+            ArtFx.FlipX(plan);
+            Add("Blueprint/Mercenary" + i, new Sprite("Blueprint/Mercenary" + i, plan, new Vector2(1f - fig.Pivot.X, fig.Pivot.Y), fig.Ppu));
         }
 
         // Bullets and what flies with them.

@@ -1,6 +1,7 @@
 using Talvex.Game.Data;
 using Talvex.Platform;
 using Talvex.Platform.Ads;
+using Talvex.Game.Content.Templates;
 
 namespace Talvex.Game.Content;
 
@@ -27,8 +28,8 @@ public static class KeptControllers
         var db = obj.AddComponent<PlayerDatabase>();
         db.WeaponRange.AddRange(WeaponDesign.WeaponRange);
         db.WeaponUpgradeVariable.AddRange(WeaponDesign.WeaponUpgradeVariable);
-        db.WeaponTemplates.AddRange(WeaponTemplates.Guns());
-        db.SwordTemplates.AddRange(WeaponTemplates.Swords());
+        db.WeaponTemplates.AddRange(WeaponModels.Guns());
+        db.SwordTemplates.AddRange(WeaponModels.Swords());
         obj.SetActive(true);
         return db;
     }

@@ -10,7 +10,7 @@ public sealed partial class EnemyCtrl
     /// <summary>Dies once per life; called by the unit's own step when its health is gone.</summary>
     public void Die()
     {
-        if (enemyBool.DieBool) return;
+        if (enemyBool == null || enemyBool.DieBool) return;
         enemyBool.DieBool = true;
 
         var info = database?.stageInfo;

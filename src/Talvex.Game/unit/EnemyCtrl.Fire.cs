@@ -28,14 +28,14 @@ public sealed partial class EnemyCtrl
     /// <summary>Starts the attack unless it runs already.</summary>
     public void GunFire()
     {
-        if (enemyBool.Firing) return;
+        if (enemyBool == null || enemyBool.Firing) return;
         fireC = StartRoutine(FireDelay());
     }
 
     /// <summary>Stops the attack, its delay and its animation.</summary>
     public void GunFireStop()
     {
-        if (!enemyBool.Firing) return;
+        if (enemyBool == null || !enemyBool.Firing) return;
         StopRoutine(fireC);
         ani?.SetBool("Attack", false);
         enemyBool.Firing = false;
@@ -57,7 +57,7 @@ public sealed partial class EnemyCtrl
     /// <summary>One shot, called by the gun attack animations: one bullet, or the shotgun's fan of three.</summary>
     public void BulletFire()
     {
-        if (enemyWeapon == null || FirePos == null) return;
+        if (enemyWeapon == null || enemyStat == null || FirePos == null) return;
         int count = 1, hitType = 0;
         float speed = 40f;
         switch (enemyWeapon.WeaponType)
@@ -118,7 +118,7 @@ public sealed partial class EnemyCtrl
     /// <summary>Cancels a running reload; the next one starts over from the beginning.</summary>
     public void ReloadingStop()
     {
-        if (!enemyBool.Reloading) return;
+        if (enemyBool == null || !enemyBool.Reloading) return;
         enemyBool.Reloading = false;
         StopRoutine(reloadingC);
     }

@@ -205,7 +205,7 @@ public sealed partial class EnemyCtrl
     /// <summary>A mercenary's share of the one-stage boosts the player bought: health, damage, magazine.</summary>
     public void PlayerBoostStat()
     {
-        if (EnemyClass) return;
+        if (EnemyClass || enemyStat == null || enemyWeapon == null) return;
         int m = Nearest(enemyStat.maxHp);
         enemyStat.hp += Variable(0, m, 50);
         enemyStat.maxHp += Variable(0, m, 50);
@@ -229,7 +229,7 @@ public sealed partial class EnemyCtrl
     /// </summary>
     public void PlayerUnitUpgrade(int Lv)
     {
-        if (EnemyClass || enemyStat == null || enemyStat.hp <= 0) return;
+        if (EnemyClass || enemyStat == null || enemyWeapon == null || enemyStat.hp <= 0) return;
         var gun = CatalogueGun(enemyWeapon.WeaponType);
         if (gun == null) return;
         float baseDamage = gun.Damage;

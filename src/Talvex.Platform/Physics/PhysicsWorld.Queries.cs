@@ -38,6 +38,15 @@ public sealed partial class PhysicsWorld
         float bestT = float.MaxValue;
         var bestNormal = Vector2.Zero;
 
+        var inv = new Vector2(d.X != 0 ? 1f / d.X : float.PositiveInfinity, d.Y != 0 ? 1f / d.Y : float.PositiveInfinity);
+
+        void TestEntry(in CellList.Entry e)
+        {
+            // The bounds beside the entry turn most zones away before their shape is looked at.
+            if (!SegmentMeetsBox(origin, d, inv, e.Min, e.Max, best == null ? 1f : bestT)) return;
+            Test(e.Zone);
+        }
+
         void Test(Collider c)
         {
             if (c.queryStamp == stamp) return;
@@ -48,7 +57,7 @@ public sealed partial class PhysicsWorld
         }
 
         var outside = g.Outside;
-        for (int i = 0; i < outside.Count; i++) Test(outside.Items[i].Zone);
+        for (int i = 0; i < outside.Count; i++) TestEntry(outside.Items[i]);
 
         // Walk the grid cells under the ray in order, stopping once a hit lies before the next cell.
         float ox = origin.X - SpatialGrid.Origin, oy = origin.Y - SpatialGrid.Origin;
@@ -69,7 +78,7 @@ public sealed partial class PhysicsWorld
             {
                 if (best != null && tCell > bestT * length) break;
                 var list = g.Cell(cx, cy);
-                if (list != null) for (int i = 0; i < list.Count; i++) Test(list.Items[i].Zone);
+                if (list != null) for (int i = 0; i < list.Count; i++) TestEntry(list.Items[i]);
                 if (tMaxX < tMaxY) { tCell = tMaxX; tMaxX += tDeltaX; cx += stepX; }
                 else { tCell = tMaxY; tMaxY += tDeltaY; cy += stepY; }
                 if (tCell > tExit || (uint)cx >= SpatialGrid.Size || (uint)cy >= SpatialGrid.Size) break;
@@ -78,6 +87,24 @@ public sealed partial class PhysicsWorld
         if (best == null) return default;
         float dist = bestT * length;
         return new RayHit(best, origin + dir * dist, dist, bestNormal);
+    }
+
+    /// <summary>Whether the part [0, tMax] of the segment from <paramref name="o"/> along <paramref name="d"/> meets the box.</summary>
+    static bool SegmentMeetsBox(Vector2 o, Vector2 d, Vector2 inv, Vector2 min, Vector2 max, float tMax)
+    {
+        float t0 = 0, t1 = tMax;
+        if (d.X == 0) { if (o.X < min.X || o.X > max.X) return false; }
+        else
+        {
+            float a = (min.X - o.X) * inv.X, b = (max.X - o.X) * inv.X;
+            if (a > b) (a, b) = (b, a);
+            t0 = MathF.Max(t0, a); t1 = MathF.Min(t1, b);
+            if (t0 > t1) return false;
+        }
+        if (d.Y == 0) return o.Y >= min.Y && o.Y <= max.Y;
+        float c = (min.Y - o.Y) * inv.Y, e = (max.Y - o.Y) * inv.Y;
+        if (c > e) (c, e) = (e, c);
+        return MathF.Max(t0, c) <= MathF.Min(t1, e);
     }
 
     /// <summary>Narrows [tEnter, tExit] to where the ray lies within the grid along one axis.</summary>

@@ -57,7 +57,8 @@ internal struct WorldShape
     public readonly bool Contains(Vector2 p)
     {
         if (Kind == ShapeKind.Circle) return Vector2.DistanceSquared(p, Center) <= Radius * Radius;
-        if (Kind != ShapeKind.Quad) return false;
+        // A quad without area (a zone sized to nothing) contains no point at all.
+        if (Kind != ShapeKind.Quad || !(Thickness > 0)) return false;
         for (int i = 0; i < 4; i++)
         {
             var a = V[i]; var b = V[(i + 1) & 3];

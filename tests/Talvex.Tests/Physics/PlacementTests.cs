@@ -63,6 +63,10 @@ public class PlacementTests
         Assert.Same(box, Platform.Physics.OverlapPoint(new Vector2(0.9f, 0)));
         box.Offset = new Vector2(-3, 0);
         Assert.Null(Platform.Physics.OverlapPoint(new Vector2(0.9f, 0)));
+        // Sized to nothing, it is nowhere: neither under a point nor in the way of a ray.
+        box.Size = Vector2.Zero;
+        Assert.Null(Platform.Physics.OverlapPoint(new Vector2(-3, 0)));
+        Assert.False(Platform.Physics.RayCast(new Vector2(-5, 0), Vector2.UnitX, 10).Hit);
     }
 
     /// <summary>The point tests find the zone just inside its half-size around the centre and not just outside.</summary>

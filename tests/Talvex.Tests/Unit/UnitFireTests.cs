@@ -176,6 +176,26 @@ public class UnitFireTests : IDisposable
     }
 
     [Fact]
+    public void A_frozen_unit_holds_its_fire_while_its_ray_sees_and_takes_it_up_after_the_thaw()
+    {
+        var (merc, _) = Duel(5);
+        Assert.True(w.Host.StepUntil(() => merc.ani.GetBool("Attack"), 100));
+        merc.DamageHit(0, 2, 2);
+        int left = merc.enemyWeapon.BulletCount;
+        for (int i = 0; i < 85; i++)
+        {
+            w.Step();
+            Assert.True(merc.enemyBool.FindPlayer);
+            Assert.False(merc.enemyBool.Firing);
+            Assert.False(merc.ani.GetBool("Attack"));
+            Assert.Equal(0f, merc.ani.Speed);
+        }
+        Assert.Equal(left, merc.enemyWeapon.BulletCount);
+        Assert.True(w.Host.StepUntil(() => merc.ani.GetBool("Attack"), 60));
+        Assert.False(merc.enemyBool.Frozing);
+    }
+
+    [Fact]
     public void A_frozen_unit_cancels_its_reload_and_restarts_it_in_full_after_the_thaw()
     {
         var (merc, _) = Duel(5, magazine: 2);

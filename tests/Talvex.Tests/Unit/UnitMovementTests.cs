@@ -33,7 +33,6 @@ public class UnitMovementTests : IDisposable
     {
         var m = w.Mercenary(-6, -3);
         var e = w.Spawn(4, 3, true, 3, new Talvex.Game.Data.UnitDataBae(100, 0, 0, 0, 0), 0);
-        w.Db.WeaponRange[3] = 1.5f;
         e.Range = 1.5f;
         e.Object.Position = new Vector3(4, 3, 2);
         w.Step(30);

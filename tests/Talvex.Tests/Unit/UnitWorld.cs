@@ -76,7 +76,7 @@ public sealed class UnitWorld : IDisposable
         grid.Target.AddRange(BuildingTemplates.Build());
 
         var pools = scene.CreateObject("MemoryPoolManager").AddComponent<MemoryPoolManager>();
-        pools.Unit = SoldierTemplate();
+        pools.Unit = UnitTemplate.Build();
         pools.UnitMaxCount = UnitPoolSize;
         pools.BulletList.AddRange(BulletTemplates.Build());
         pools.BulletMaxCount = BulletPoolSize;
@@ -89,17 +89,6 @@ public sealed class UnitWorld : IDisposable
         pools.FireEffect = BlastTemplates.BurningEffect();
 
         scene.CreateObject("UIManager").AddComponent<UIManager>();
-    }
-
-    /// <summary>The game's soldier, with the colouring and the sight the unit code needs on it.</summary>
-    static SceneObject SoldierTemplate()
-    {
-        var t = UnitTemplate.Build();
-        // The template may not carry these yet; the unit needs both.
-        if (t.GetComponent<EnemyBodyColor>() == null) t.AddComponent<EnemyBodyColor>();
-        var sight = t.Find("BodyCom/ArmCom/Sight");
-        if (sight.GetComponent<RayCast>() == null) sight.AddComponent<RayCast>();
-        return t;
     }
 
     /// <summary>Puts a gun of type <paramref name="type"/> with these numbers at catalogue position <paramref name="type"/>.</summary>

@@ -81,7 +81,6 @@ public static class EffectArt
     public static Sprite LaserBeam(string name, float length)
     {
         var p = new Pad(length, 0.14f, length / 2, 0.07f);
-        p.Capsule(-length / 2 + 0.05f, 0, length / 2 - 0.05f, 0, 0.05f, Brush.Vertical(Laser.WithAlpha(0), Laser.WithAlpha(0)));
         p.Fill(p.SCapsule(-length / 2 + 0.05f, 0, length / 2 - 0.05f, 0, 0.05f), Brush.Horizontal(Laser.WithAlpha(230), Laser.WithAlpha(40)));
         p.Capsule(-length / 2 + 0.04f, 0, length / 2 - 0.1f, 0, 0.018f, Brush.Horizontal(LaserCore, Laser.WithAlpha(120)));
         return p.ToSprite(name);

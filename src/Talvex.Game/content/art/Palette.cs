@@ -11,13 +11,11 @@ public static class Palette
     static Color32 H(string hex) => Color32.FromHex(hex);
 
     public static readonly Color32 Ink = H("#1b1e24");
-    public static readonly Color32 InkSoft = H("#1b1e24b0");
 
     // Cloth that takes the side tint.
     public static readonly Color32 ClothLight = H("#ffffff");
     public static readonly Color32 Cloth = H("#e4e4e4");
     public static readonly Color32 ClothShade = H("#b4b4b4");
-    public static readonly Color32 ClothDark = H("#8e8e8e");
     public static readonly Color32 ClothBack = H("#c2c2c2");
     public static readonly Color32 ClothBackShade = H("#979797");
 
@@ -41,7 +39,6 @@ public static class Palette
     // Effects.
     public static readonly Color32 FlashCore = H("#fffbe0");
     public static readonly Color32 Flash = H("#ffd54a");
-    public static readonly Color32 FlashEdge = H("#ff8a1c00");
     public static readonly Color32 Fire = H("#ff7a1a");
     public static readonly Color32 FireDeep = H("#d6330f");
     public static readonly Color32 Ice = H("#bff4ff");

@@ -69,7 +69,8 @@ public static class BlastTemplates
         var root = new SceneObject("Nuke");
         root.AddComponent<NukeCtrl>();
         Circle(root, GameArt.NukeRadius);
-        Bloom(root, "Flash", "Nuke/Flash", 20, 4f, 0.2f, 1.05f, 0.2f);
+        // The flash floods the whole reach almost at once and then dies away.
+        Bloom(root, "Flash", "Nuke/Flash", 20, 3f, 0.55f, 1.05f, 0.1f);
         Bloom(root, "Ring", "Nuke/Ring", 21, 1.2f, 0.1f, 1.3f, 0.3f);
         return root;
     }
