@@ -46,7 +46,8 @@ public sealed class BattleBench : IBenchmark
         host.Engine.FindSingle<DayManager>().Object.SetActive(false);
         Console.WriteLine($"placed {placed}, gold left {db.StageGold}");
         host.Step(60 * 45); // every build done (the laser takes 40 s)
-        { var l = new List<SceneObject>(); host.Engine.FindWithTag("PLAYER", l); Console.WriteLine($"after builds: {l.Count} mercenaries, done {grid.gridData.Count(g => g.BluePrintDone)}, objects {grid.gridData.Count(g => g.GridObject != null)}"); }
+        // The mercenaries must hold for the whole run: a stress of the engine, not a fair fight.
+        { var l = new List<SceneObject>(); host.Engine.FindWithTag("PLAYER", l); foreach (var m in l) m.GetComponent<EnemyCtrl>().HpCtrl(1e9f); }
 
         var stage = DayManager.StageFor(50);
         var tagged = new List<SceneObject>(256);
@@ -56,7 +57,6 @@ public sealed class BattleBench : IBenchmark
             // Keep 40 enemies on the field; the day's own sending is slower than that.
             if (Count("ENEMY") < 40)
                 pools.UnitGenerator(new UnitDataBae(stage.Hp * 4, stage.Aim, stage.Degree, stage.Score, stage.DropGold), GameRandom.Range(0, 10));
-            // The mercenaries must survive the whole run: a designer's stress, not a fair fight.
             host.Step();
         }
         for (int i = 0; i < 600; i++) Frame();

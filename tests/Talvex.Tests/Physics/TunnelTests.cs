@@ -60,9 +60,9 @@ public class TunnelTests
         var host = World.Empty();
         var j = new Journal();
         host.Box("body", Vector2.Zero, new Vector2(0.3f, 1), j);
-        var bullet = host.Circle("bullet", new Vector2(-3, 0), 0.1f, null);
+        var bullet = host.Circle("bullet", new Vector2(-2, 0), 0.1f, null);
         host.Step();
-        bullet.MoveTo(3, 0);
+        bullet.MoveTo(2, 0); // frame code moved it: a placement, however short the way
         host.Step(3);
         Assert.Empty(j.Take());
     }
