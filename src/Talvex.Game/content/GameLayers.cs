@@ -41,7 +41,9 @@ public static class GameLayers
     // physics never looks at a bullet and its own side or a dead body and a trap.
     static readonly (int a, int b)[] contacts =
     {
-        (Bullet, EnemyBody), (Bullet, EnemySubWeapon), (Bullet, PlayerWall),
+        // The player's own bullets fly over the player's walls: a mercenary stands behind his
+        // sandbags and fires past them. Enemy bullets and blasts are what the walls are for.
+        (Bullet, EnemyBody), (Bullet, EnemySubWeapon),
         (EnemyBullet, PlayerBody), (EnemyBullet, Grenade), (EnemyBullet, Shield), (EnemyBullet, PlayerWall),
         (Explosion, EnemyBody),
         (EnemyExplosion, PlayerBody), (EnemyExplosion, PlayerWall),

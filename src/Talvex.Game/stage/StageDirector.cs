@@ -16,7 +16,6 @@ public sealed class StageDirector : Behaviour
     GridManager grid;
     StageMenuManager menu;
     StagePlan plan;
-    bool placed;
 
     public int Placed { get; private set; }
     public int Skipped { get; private set; }
@@ -35,25 +34,34 @@ public sealed class StageDirector : Behaviour
             foreach (var b in plan.Boosts) database.player.consumAble.BoostPurchase[b] = true;
     }
 
+    int next;
+
+    /// <summary>
+    /// Places the plan in order: what the gold allows on the first frame, the rest as soon as the
+    /// day's earnings pay for it. An entry whose cell is taken, or whose population is full, is
+    /// skipped with a log line; the plan never waits on one that can't be placed.
+    /// </summary>
     protected override void OnFrame()
     {
         // The first-frame steps of the scene (the day's gold, the grid's limits) all run before
         // any per-frame step, so the first one here already sees them.
-        if (placed) return;
-        placed = true;
-        if (plan == null || grid == null || menu == null) return;
-        foreach (var (index, cell) in plan.Placements)
+        if (plan == null || grid == null || menu == null || next >= plan.Placements.Count) return;
+        while (next < plan.Placements.Count)
         {
+            var (index, cell) = plan.Placements[next];
             menu.SelectDefenseSlotIndex = index;
+            if (!menu.BuyCheck()) break; // wait for the gold
+            next++;
+            var mode = grid.gridMode;
             grid.DisPosingMode();
             if (grid.TryPlace(grid.GridList[cell], cell)) Placed++;
             else
             {
                 Skipped++;
-                Log.Warn($"planned defense {index} on cell {cell} was not placed (cell taken, not enough gold or at the limit)");
+                Log.Warn($"planned defense {index} on cell {cell} was not placed (cell taken or the population is full)");
             }
+            if (mode != GridManager.GridMode.DisPose) grid.NoneMode();
         }
         menu.SelectDefenseSlotIndex = -1;
-        grid.NoneMode();
     }
 }
