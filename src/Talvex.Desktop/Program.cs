@@ -28,6 +28,7 @@ public static class Program
             { Console.Error.WriteLine("talvex: " + planError); return 2; }
             StageLaunch.Plan = plan;
             if (options.Day is int day) StageLaunch.Day = day;
+            if (options.Extra.TryGetValue("--gold", out var g) && int.TryParse(g, out var gold) && gold > 0) StageLaunch.Gold = gold;
             return options.Headless ? RunHeadless(options) : new WindowHost(options).Run();
         }
         finally { Log.CloseFile(); }

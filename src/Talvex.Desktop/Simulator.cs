@@ -57,6 +57,13 @@ public static class Simulator
             return 2;
         }
         int seed = options.Seed ?? 1;
+        int gold = 0;
+        if (options.Extra.TryGetValue("--gold", out var g) && (!int.TryParse(g, NumberStyles.Integer, CultureInfo.InvariantCulture, out gold) || gold <= 0))
+        {
+            Console.Error.WriteLine("talvex simulate: --gold expects a positive whole number");
+            return 2;
+        }
+        StageLaunch.Gold = gold;
         var result = Simulate(day, seed, plan, maxSeconds);
         Console.WriteLine(JsonSerializer.Serialize(result, new JsonSerializerOptions { IncludeFields = true }));
         return 0;

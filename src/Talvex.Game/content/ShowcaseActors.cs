@@ -142,7 +142,7 @@ public sealed class ShowcaseWalker : Behaviour
 
     public void HitFlash()
     {
-        if (flash != null) StopRoutine(flash);
+        if (flash.IsRunning) StopRoutine(flash);
         flash = StartRoutine(Flash());
     }
 
@@ -151,7 +151,7 @@ public sealed class ShowcaseWalker : Behaviour
         Paint(new Color(1f, 0.95f, 0.9f));
         yield return Wait.Seconds(0.06f);
         Paint(Rest);
-        flash = null;
+        flash = default;
     }
 
     /// <summary>The walker's own colour: a dusty red, so the sides tell apart at a glance.</summary>

@@ -35,6 +35,7 @@ public sealed class StageDirector : Behaviour
     }
 
     int next;
+    bool goldSet;
 
     /// <summary>
     /// Places the plan in order: what the gold allows on the first frame, the rest as soon as the
@@ -45,6 +46,11 @@ public sealed class StageDirector : Behaviour
     {
         // The first-frame steps of the scene (the day's gold, the grid's limits) all run before
         // any per-frame step, so the first one here already sees them.
+        if (!goldSet)
+        {
+            goldSet = true;
+            if (StageLaunch.Gold > 0 && database != null) database.StageGold = StageLaunch.Gold;
+        }
         if (plan == null || grid == null || menu == null || next >= plan.Placements.Count) return;
         while (next < plan.Placements.Count)
         {

@@ -48,6 +48,11 @@ public static class StageLaunch
     [ThreadStatic] static StagePlan plan;
     [ThreadStatic] static bool bonus;
 
+    [ThreadStatic] static int gold;
+
+    /// <summary>Starting gold in place of the day's own (0: the day's rule), for designers' what-ifs.</summary>
+    public static int Gold { get => gold; set => gold = value; }
+
     /// <summary>The starting-gold bonus is claimed for this start.</summary>
     public static bool Bonus { get => bonus; set => bonus = value; }
 

@@ -14,7 +14,7 @@ public abstract class Behaviour : Component
     internal int frameIndex = -1;
     internal int physicsIndex = -1;
     internal BehaviourTraits traits;
-    internal readonly List<Routine> routines = new(0);
+    internal readonly List<RoutineState> routines = new(0);
 
     /// <summary>Creation step: once, when the object first becomes active in a scene.</summary>
     protected virtual void OnCreate() { }
@@ -65,7 +65,7 @@ public abstract class Behaviour : Component
     {
         started = false; pendingStart = false; frameIndex = -1; physicsIndex = -1;
         typeof(Behaviour).GetField(nameof(routines), BindingFlags.NonPublic | BindingFlags.Instance)!
-            .SetValue(this, new List<Routine>(0));
+            .SetValue(this, new List<RoutineState>(0));
     }
 
     // ---- timed routines ----
@@ -80,20 +80,22 @@ public abstract class Behaviour : Component
         if (engine == null || !Object.ActiveInHierarchy)
         {
             Log.Warn($"routine not started on inactive object {Object?.Path}");
-            return null;
+            return default;
         }
-        var r = new Routine(this, body);
-        routines.Add(r);
-        engine.Routines.Start(r);
-        return r;
+        var state = engine.Routines.Rent(this, body);
+        var handle = new Routine(state);
+        routines.Add(state);
+        engine.Routines.Start(state);
+        return handle;
     }
 
-    /// <summary>Stops one routine of this behaviour; it takes no further step. Null is ignored.</summary>
+    /// <summary>Stops one routine of this behaviour; it takes no further step. An ended or empty handle is ignored.</summary>
     public void StopRoutine(Routine routine)
     {
-        if (routine == null || routine.Owner != this) return;
-        routine.Stop();
-        routines.Remove(routine);
+        var s = routine.State;
+        if (s == null || !routine.Is(s) || s.Owner != this) return;
+        s.Stop();
+        routines.Remove(s);
     }
 
     /// <summary>Stops every routine of this behaviour, also when called from inside one of them.</summary>
@@ -103,7 +105,7 @@ public abstract class Behaviour : Component
         routines.Clear();
     }
 
-    internal void ForgetRoutine(Routine r) => routines.Remove(r);
+    internal void ForgetRoutine(RoutineState r) => routines.Remove(r);
 
     // ---- shortcuts that read the way game code talks ----
 

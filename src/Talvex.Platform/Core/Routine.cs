@@ -3,17 +3,46 @@ using System.Collections;
 namespace Talvex.Platform;
 
 /// <summary>
-/// A timed routine: a C# iterator owned by a behaviour. Yield <c>null</c> to wait one frame,
-/// <see cref="Wait.Seconds"/> for game time, <see cref="Wait.RealSeconds"/> for wall time,
-/// another <see cref="Routine"/> to wait for it, or an iterator to run it inside this one.
+/// A handle on a timed routine: a C# iterator owned by a behaviour. Yield <c>null</c> to wait one
+/// frame, <see cref="Wait.Seconds"/> for game time, <see cref="Wait.RealSeconds"/> for wall time,
+/// another routine's handle to wait for it, or an iterator to run it inside this one.
+/// <para>
+/// The handle is a small value; the routine's bookkeeping behind it is recycled once the routine
+/// has ended, and an old handle then simply reads as not running, so starting routines in a busy
+/// battle costs only the iterator itself.
+/// </para>
 /// </summary>
-public sealed class Routine
+public readonly struct Routine : IEquatable<Routine>
 {
-    internal readonly Behaviour Owner;
+    internal readonly RoutineState State;
+    internal readonly int Generation;
+
+    internal Routine(RoutineState state) { State = state; Generation = state.generation; }
+
+    /// <summary>No routine (what starting one on an inactive object gives).</summary>
+    public static Routine None => default;
+
+    /// <summary>True until the routine has run to its end or has been stopped.</summary>
+    public bool IsRunning => State != null && State.generation == Generation && State.IsRunning;
+
+    internal bool Is(RoutineState s) => State == s && s != null && s.generation == Generation;
+
+    public bool Equals(Routine other) => State == other.State && Generation == other.Generation;
+    public override bool Equals(object obj) => obj is Routine r && Equals(r);
+    public override int GetHashCode() => HashCode.Combine(State, Generation);
+    public static bool operator ==(Routine a, Routine b) => a.Equals(b);
+    public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
+}
+
+/// <summary>The bookkeeping of one running routine; recycled by the runner when it ends.</summary>
+internal sealed class RoutineState
+{
+    internal Behaviour Owner;
     IEnumerator current;
     Stack<IEnumerator> outer;
     internal bool stopped;
     internal bool finished;
+    internal int generation;
 
     internal WaitKind kind;
     internal double resumeAt;
@@ -21,10 +50,21 @@ public sealed class Routine
     internal Routine waitingOn;
     internal Func<bool> until;
 
-    internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; current = body; }
+    internal void Begin(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner; current = body; outer?.Clear();
+        stopped = false; finished = false; kind = WaitKind.Frame; waitingOn = default; until = null;
+    }
 
-    /// <summary>True until the routine has run to its end or has been stopped.</summary>
-    public bool IsRunning => !stopped && !finished;
+    /// <summary>Forgets everything of the ended routine, and makes old handles read as ended.</summary>
+    internal void Recycle()
+    {
+        generation++;
+        Owner = null; current = null; outer?.Clear(); waitingOn = default; until = null;
+        stopped = true;
+    }
+
+    internal bool IsRunning => !stopped && !finished;
 
     internal void Stop() => stopped = true;
 
@@ -90,7 +130,7 @@ public sealed class Routine
             case WaitKind.Frame: return true;
             case WaitKind.Seconds: return clock.GameTime >= resumeAt - Slack;
             case WaitKind.RealSeconds: return clock.UnscaledTime >= resumeAt - Slack;
-            case WaitKind.Routine: return waitingOn == null || !waitingOn.IsRunning;
+            case WaitKind.Routine: return !waitingOn.IsRunning;
             case WaitKind.Until:
                 try { return until == null || until(); }
                 catch (Exception e) { Log.Error($"wait condition on {Owner.Object?.Path} failed: {e.Message}"); return true; }
@@ -144,20 +184,30 @@ public sealed class WaitUntil
     public WaitUntil(Func<bool> condition) { Condition = condition; }
 }
 
-/// <summary>Runs the routines of one engine.</summary>
+/// <summary>Runs the routines of one engine and recycles their bookkeeping.</summary>
 internal sealed class RoutineRunner
 {
     readonly Engine engine;
-    readonly List<Routine> running = new();
+    readonly List<RoutineState> running = new();
+    readonly Stack<RoutineState> free = new();
 
     public RoutineRunner(Engine engine) { this.engine = engine; }
 
     public int Count => running.Count;
 
-    public void Start(Routine r)
+    public RoutineState Rent(Behaviour owner, IEnumerator body)
     {
-        if (r.Advance(engine)) running.Add(r);
-        else r.Owner.ForgetRoutine(r);
+        var s = free.Count > 0 ? free.Pop() : new RoutineState();
+        s.Begin(owner, body);
+        return s;
+    }
+
+    public void Start(RoutineState r)
+    {
+        if (r.Advance(engine)) { running.Add(r); return; }
+        r.Owner.ForgetRoutine(r);
+        r.Recycle();
+        free.Push(r);
     }
 
     /// <summary>Resumes every routine whose wait is over; routines started meanwhile wait for the next frame.</summary>
@@ -172,12 +222,15 @@ internal sealed class RoutineRunner
             if (!r.Ready(clock)) continue;
             if (!r.Advance(engine)) r.Owner.ForgetRoutine(r);
         }
-        // Stable compaction: drop the ended ones, keep the order of the rest.
+        // Stable compaction: drop the ended ones (their bookkeeping goes back to the pool), keep the order of the rest.
         int w = 0;
         for (int i = 0; i < running.Count; i++)
         {
             var r = running[i];
-            if (r.IsRunning) running[w++] = r;
+            if (r.IsRunning) { running[w++] = r; continue; }
+            r.Owner?.ForgetRoutine(r);
+            r.Recycle();
+            free.Push(r);
         }
         if (w < running.Count) running.RemoveRange(w, running.Count - w);
     }

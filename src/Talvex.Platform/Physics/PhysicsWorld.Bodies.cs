@@ -54,6 +54,8 @@ public sealed partial class PhysicsWorld
 
     // ------------------------------------------------------------------ solid colliders
 
+    public static int ShapesMadeOwn, ShapesMadeBody;
+
     void AttachSolid(Collider c)
     {
         var rb = c.Object.GetComponent<Rigidbody>();
@@ -73,6 +75,7 @@ public sealed partial class PhysicsWorld
         if (c.fixture == null || c.ownBodyScale != scale)
         {
             if (c.fixture != null) c.ownBody.Remove(c.fixture);
+            ShapesMadeOwn++;
             c.fixture = c.ownBody.CreateFixture(c.MakeBodyShape(scale, Vector2.Zero, 1f));
             c.fixture.Tag = c;
             c.ownBodyScale = scale;
@@ -140,6 +143,7 @@ public sealed partial class PhysicsWorld
         if (rb.poseStale) PlaceBody(rb);
         var scale = rb.bodyScale;
         var center = new Vector2(c.Offset.X * scale.X, c.Offset.Y * scale.Y);
+        ShapesMadeBody++;
         c.fixture = rb.body.CreateFixture(c.MakeBodyShape(scale, center, 1f));
         c.fixture.Tag = c;
         c.bodyOwner = rb;

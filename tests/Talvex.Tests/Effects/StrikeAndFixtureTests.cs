@@ -227,7 +227,7 @@ public class StrikeAndFixtureTests
         var shot = f.MercenaryShot(0, Vector2.Zero, 30);
         f.Run(0.3f);
         Assert.Equal(50f, wall.Hp);
-        Assert.False(shot.movingBool); // but it still stops there
+        Assert.True(shot.movingBool); // and flies on over it
     }
 
     [Theory]
