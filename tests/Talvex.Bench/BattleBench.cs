@@ -66,7 +66,6 @@ public sealed class BattleBench : IBenchmark
         var (ms, bytes) = Measure.Frames(() => { Frame(); peakBullets = Math.Max(peakBullets, Count("BULLET") + Count("ENEMYBULLET")); }, 120, 3000);
         Console.WriteLine($"mercenaries {Count("PLAYER")}, enemies {Count("ENEMY")}, bullets now {Count("BULLET") + Count("ENEMYBULLET")}, peak {peakBullets}");
         profile.Stop();
-        Console.WriteLine($"shapes own {PhysicsWorld.ShapesMadeOwn} body {PhysicsWorld.ShapesMadeBody} kills {db.stageInfo.EnemyDeathCount}");
         Console.WriteLine($"frame median {Measure.Median(ms):F3} ms, p99 {Measure.Percentile(ms, 0.99):F3} ms, allocated {bytes:F0} bytes/frame");
         Console.WriteLine("allocation samples by type:");
         profile.Print();

@@ -166,21 +166,15 @@ public sealed class PhysicsBench : IBenchmark
 
         var physics = engine.Physics;
         int count = ragdolls ? 240 : 3000;
-        // A long warm-up lets every list reach the size the battle needs; it runs apart so that
-        // Aether's share is counted over the timed steps only.
+        // A long warm-up lets every list reach the size the battle needs.
         if (!ragdolls) host.Step(6000);
-        long aetherBefore = physics.WorldStepBytes;
-        int worldStepsBefore = physics.WorldSteps;
         int hitsBefore = shots.Sum(s => s.Hits);
         var (ms, bytes) = Measure.Frames(host.Step, 0, count);
-        long aetherBytes = physics.WorldStepBytes - aetherBefore;
-        int worldSteps = physics.WorldSteps - worldStepsBefore;
         int hits = shots.Sum(s => s.Hits) - hitsBefore;
-        double aetherPerStep = aetherBytes / (double)count;
         Console.WriteLine($"-- {title}");
         Console.WriteLine($"   zones {physics.LiveColliderCount}, touching pairs now {physics.TouchingPairCount}, bullet hits per step {hits / (double)count:F1}, rays per step {walkers.Count}");
         Console.WriteLine($"   step median {Measure.Median(ms):F4} ms, p99 {Measure.Percentile(ms, 0.99):F4} ms");
-        Console.WriteLine($"   allocated {bytes:F1} bytes/step in all; Aether's World.Step about {aetherPerStep:F1} bytes/step over {worldSteps} of its steps; ours {Math.Max(0, bytes - aetherPerStep):F1} bytes/step");
+        Console.WriteLine($"   allocated {bytes:F1} bytes/step");
         if (limbs != null)
             Console.WriteLine($"   limbs asleep at the end: {limbs.Count(l => l.IsSleeping)} of {limbs.Count}");
     }

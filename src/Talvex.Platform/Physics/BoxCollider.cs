@@ -1,8 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
-using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Talvex.Platform;
 
@@ -25,18 +21,10 @@ public sealed class BoxCollider : Collider
         return WorldShape.Quad(c, ux, uy);
     }
 
-    internal override AShape MakeBodyShape(Vector2 scale, Vector2 center, float density)
+    internal override void MassShape(Vector2 scale, out float area, out float inertiaPerMass)
     {
-        // The physics engine refuses flat polygons; a sliver stands in for a zero size.
-        float hx = MathF.Max(1e-3f, size.X * 0.5f * MathF.Abs(scale.X));
-        float hy = MathF.Max(1e-3f, size.Y * 0.5f * MathF.Abs(scale.Y));
-        var v = new Vertices(4)
-        {
-            new AVec(center.X - hx, center.Y - hy), new AVec(center.X + hx, center.Y - hy),
-            new AVec(center.X + hx, center.Y + hy), new AVec(center.X - hx, center.Y + hy),
-        };
-        return new PolygonShape(v, density);
+        float w = size.X * MathF.Abs(scale.X), h = size.Y * MathF.Abs(scale.Y);
+        area = MathF.Max(1e-6f, w * h);
+        inertiaPerMass = MathF.Max(1e-6f, (w * w + h * h) / 12f);
     }
-
-    internal override float BodyArea(Vector2 scale) => MathF.Max(1e-6f, size.X * size.Y * MathF.Abs(scale.X * scale.Y));
 }

@@ -1,7 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Talvex.Platform;
 
@@ -27,12 +24,10 @@ public sealed class CircleCollider : Collider
 
     static float Larger(Vector2 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
 
-    internal override AShape MakeBodyShape(Vector2 scale, Vector2 center, float density)
-        => new CircleShape(MathF.Max(1e-3f, radius * Larger(scale)), density) { Position = new AVec(center.X, center.Y) };
-
-    internal override float BodyArea(Vector2 scale)
+    internal override void MassShape(Vector2 scale, out float area, out float inertiaPerMass)
     {
         float r = radius * Larger(scale);
-        return MathF.Max(1e-6f, MathF.PI * r * r);
+        area = MathF.Max(1e-6f, MathF.PI * r * r);
+        inertiaPerMass = MathF.Max(1e-6f, r * r * 0.5f);
     }
 }

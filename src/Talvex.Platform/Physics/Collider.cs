@@ -1,7 +1,4 @@
 using System.Numerics;
-using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
-using ABody = nkast.Aether.Physics2D.Dynamics.Body;
-using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace Talvex.Platform;
 
@@ -43,11 +40,12 @@ public abstract class Collider : Component
     /// <summary>The zone laid out in the world by the object's local-to-world matrix.</summary>
     internal abstract WorldShape MakeShape(in Matrix3x2 world);
 
-    /// <summary>The zone as a shape of the physics engine, in a body frame whose axes carry <paramref name="scale"/>.</summary>
-    internal abstract AShape MakeBodyShape(Vector2 scale, Vector2 center, float density);
-
-    /// <summary>Area of the zone at that scale, for sharing a body's mass among its colliders.</summary>
-    internal abstract float BodyArea(Vector2 scale);
+    /// <summary>
+    /// The zone's area and turning resistance in a body frame whose axes carry <paramref name="scale"/>:
+    /// its area (which shares out the body's mass) and its moment of inertia about its own centre per
+    /// unit of mass. The centre is <see cref="Offset"/> times the scale.
+    /// </summary>
+    internal abstract void MassShape(Vector2 scale, out float area, out float inertiaPerMass);
 
     protected void NotifyShapeChanged() => world?.ShapeChanged(this);
 
@@ -68,11 +66,8 @@ public abstract class Collider : Component
     internal int gridBit;      // the layer bit its grid entries carry
     internal bool inGrid, gridOutside;
     internal int gx0, gy0, gx1, gy1;
-    // The solid side: its own static body, or a fixture on the rigid body of its object.
-    internal ABody ownBody;
-    internal AFixture fixture;
+    // A solid zone that is part of the rigid body of its object.
     internal Rigidbody bodyOwner;
-    internal Vector2 ownBodyScale;
 
     internal bool IsRegistered => liveIndex >= 0;
 
@@ -86,7 +81,7 @@ public abstract class Collider : Component
         hasStepCenter = swept = sweptLast = pendingMove = dirty = false;
         stepMotion = default; touching = new List<Touch>(8); queryStamp = 0;
         inGrid = gridOutside = false;
-        ownBody = null; fixture = null; bodyOwner = null;
+        bodyOwner = null;
     }
 }
 

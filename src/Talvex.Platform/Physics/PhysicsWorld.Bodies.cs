@@ -1,43 +1,53 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Dynamics;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Talvex.Platform;
 
-/// <summary>The rigid-body side: Aether bodies for <see cref="Rigidbody"/> components and for solid colliders.</summary>
+/// <summary>
+/// The rigid-body side: <see cref="Rigidbody"/> components moved by gravity and impulses, landing on
+/// the solid colliders that the physics does not move. What the game asks of it is small (limbs
+/// thrown at a death fall, tumble, slide and lie still), so the solver is small too: each dynamic
+/// body on its own against the fixed solids around it, contacts found by the shapes the contact
+/// code already keeps, impulses with friction and a little bounce, and sleep once it lies still.
+/// It allocates nothing once its lists have grown.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
-    World aether;
     Vector2 gravity = new(0, -9.81f);
     readonly List<Rigidbody> bodies = new();
     readonly List<Rigidbody> pendingBodies = new();
-    bool aetherMoved;      // something was put somewhere by code since the last Aether step
+    readonly List<Collider> solidQuery = new();
+    Contact[] contacts = new Contact[16];
+    int contactCount;
+    bool solidsChanged;    // a fixed solid came, went or moved: sleeping bodies look again
     internal bool writingBack;
-    long worldStepBytes;
-    int worldSteps;
+
+    const float Friction = 0.6f;
+    const float Restitution = 0.2f;
+    const float BounceSpeed = 1f;        // slower impacts than this do not bounce at all
+    const float Slop = 0.001f;           // the depth a resting body may sink before it is pushed out
+    const float SleepSpeed = 0.05f;      // units per second
+    const float SleepSpin = 0.05f;       // radians per second
+    const float SleepTime = 0.5f;
+    const int VelocityIterations = 8;
+    const int PositionIterations = 3;
+    const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>World units per second squared.</summary>
     public Vector2 Gravity
     {
         get => gravity;
-        set { gravity = value; if (aether != null) aether.Gravity = new AVec(value.X, value.Y); }
+        set { gravity = value; WakeAll(); }
     }
 
-    /// <summary>Aether steps run so far (steps with nothing to simulate skip it).</summary>
-    public int WorldSteps => worldSteps;
-
-    /// <summary>Bytes Aether's own step has allocated so far, counted apart from ours.</summary>
-    public long WorldStepBytes => worldStepBytes;
-
-    World Aether => aether ??= new World(new AVec(gravity.X, gravity.Y));
-
-    const float Rad2Deg = 180f / MathF.PI;
-    const float Deg2Rad = MathF.PI / 180f;
+    struct Contact
+    {
+        public Vector2 Point, Normal; // the normal points out of the obstacle, the way the body is pushed
+        public float Depth, Bounce, NormalImpulse, TangentImpulse;
+    }
 
     /// <summary>
     /// Splits a local-to-world matrix into position, angle (radians) and signed axis scales, so that
-    /// the linear part equals a rotation times a scale. The y axis decides the angle, so a mirrored
+    /// the linear part equals a scale then a rotation. The y axis decides the angle, so a mirrored
     /// object (negative x scale) keeps an upright angle and a negative x scale.
     /// </summary>
     internal static void Decompose(in Matrix3x2 m, out Vector2 pos, out float angle, out Vector2 scale)
@@ -52,105 +62,58 @@ public sealed partial class PhysicsWorld
         scale = new Vector2(sx, sy);
     }
 
+    static Matrix3x2 Compose(Vector2 pos, float angle, Vector2 scale)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Matrix3x2(scale.X * c, scale.X * s, -scale.Y * s, scale.Y * c, pos.X, pos.Y);
+    }
+
+    static Vector2 Rotate(Vector2 v, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+    static Vector2 Cross(float w, Vector2 r) => new(-w * r.Y, w * r.X);
+
     // ------------------------------------------------------------------ solid colliders
 
-    public static int ShapesMadeOwn, ShapesMadeBody;
-
+    /// <summary>A solid zone joins the body of its object, if it has one; otherwise it is a fixed solid.</summary>
     void AttachSolid(Collider c)
     {
         var rb = c.Object.GetComponent<Rigidbody>();
-        if (rb != null && rb.liveIndex >= 0 && rb.body != null) { AttachToBody(rb, c); return; }
-        Decompose(c.Object.WorldMatrix, out _, out float angle, out var scale);
-        var center = c.shape.Center;
-        if (c.ownBody == null)
+        if (rb != null && rb.liveIndex >= 0)
         {
-            c.ownBody = Aether.CreateBody(new AVec(center.X, center.Y), angle, BodyType.Static);
-            c.ownBody.Tag = c;
+            if (c.bodyOwner == rb) { UpdateMass(rb); return; }
+            c.bodyOwner = rb;
+            rb.attached.Add(c);
+            UpdateMass(rb);
+            if (!rb.IsKinematic) Wake(rb);
+            else solidsChanged = true;
+            return;
         }
-        else
-        {
-            c.ownBody.Enabled = true;
-            c.ownBody.SetTransform(new AVec(center.X, center.Y), angle);
-        }
-        if (c.fixture == null || c.ownBodyScale != scale)
-        {
-            if (c.fixture != null) c.ownBody.Remove(c.fixture);
-            ShapesMadeOwn++;
-            c.fixture = c.ownBody.CreateFixture(c.MakeBodyShape(scale, Vector2.Zero, 1f));
-            c.fixture.Tag = c;
-            c.ownBodyScale = scale;
-        }
-        UpdateFilter(c);
-        aetherMoved = true;
+        solidsChanged = true;
     }
 
-    /// <summary>The zone changed size or offset: its shape in the physics engine is made anew.</summary>
+    /// <summary>The zone changed size or offset: the body it belongs to weighs itself again.</summary>
     void RebuildSolid(Collider c)
     {
-        Reshape(c);
-        if (c.bodyOwner != null) { var rb = c.bodyOwner; DetachSolid(c); AttachToBody(rb, c); return; }
-        if (c.ownBody != null && c.fixture != null) { c.ownBody.Remove(c.fixture); c.fixture = null; }
-        AttachSolid(c);
+        if (c.bodyOwner != null) UpdateMass(c.bodyOwner);
+        else AttachSolid(c);
     }
 
     void DetachSolid(Collider c)
     {
-        if (c.bodyOwner != null)
-        {
-            var rb = c.bodyOwner;
-            if (c.fixture != null && rb.body != null) rb.body.Remove(c.fixture);
-            rb.attached.Remove(c);
-            c.fixture = null;
-            c.bodyOwner = null;
-            UpdateMass(rb);
-            return;
-        }
-        if (c.ownBody != null) c.ownBody.Enabled = false; // kept for the next time the zone comes back
-    }
-
-    void ReleaseOwnBody(Collider c)
-    {
-        if (c.ownBody == null) return;
-        aether?.Remove(c.ownBody);
-        c.ownBody = null;
-        c.fixture = null;
-    }
-
-    /// <summary>A solid collider that moved takes its static body along.</summary>
-    void PlaceOwnBody(Collider c)
-    {
-        if (!c.ownBody.Enabled) return;
-        Decompose(c.Object.WorldMatrix, out _, out float angle, out var scale);
-        if (scale != c.ownBodyScale) { AttachSolid(c); return; }
-        var center = c.shape.Center;
-        c.ownBody.SetTransform(new AVec(center.X, center.Y), angle);
-        aetherMoved = true;
-    }
-
-    void UpdateFilter(Collider c)
-    {
-        if (c.fixture == null) return;
-        int layer = c.cachedLayer;
-        var cat = (Category)((uint)layer <= 31 ? 1 << layer : 0);
-        var with = (Category)Contacts.MaskOf(layer);
-        if (c.fixture.CollisionCategories != cat) c.fixture.CollisionCategories = cat;
-        if (c.fixture.CollidesWith != with) c.fixture.CollidesWith = with;
-    }
-
-    void AttachToBody(Rigidbody rb, Collider c)
-    {
-        if (c.ownBody != null) c.ownBody.Enabled = false;
-        if (rb.poseStale) PlaceBody(rb);
-        var scale = rb.bodyScale;
-        var center = new Vector2(c.Offset.X * scale.X, c.Offset.Y * scale.Y);
-        ShapesMadeBody++;
-        c.fixture = rb.body.CreateFixture(c.MakeBodyShape(scale, center, 1f));
-        c.fixture.Tag = c;
-        c.bodyOwner = rb;
-        rb.attached.Add(c);
-        UpdateFilter(c);
+        var rb = c.bodyOwner;
+        if (rb == null) { solidsChanged = true; return; }
+        rb.attached.Remove(c);
+        c.bodyOwner = null;
         UpdateMass(rb);
+        if (rb.IsKinematic) solidsChanged = true;
     }
+
+    static bool IsFixedSolid(Collider c) => !c.IsTrigger && (c.bodyOwner == null || c.bodyOwner.IsKinematic);
 
     // ------------------------------------------------------------------ rigid bodies
 
@@ -160,30 +123,19 @@ public sealed partial class PhysicsWorld
         rb.world = this;
         rb.liveIndex = bodies.Count;
         bodies.Add(rb);
-        if (rb.body == null)
-        {
-            rb.body = Aether.CreateBody(AVec.Zero, 0, rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic);
-            rb.body.Tag = rb;
-        }
-        else rb.body.Enabled = true;
-        rb.body.BodyType = rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
         PlaceBody(rb);
-        ApplyGravitySetting(rb);
         // The object's solid colliders that came alive first stood on their own; they join the body now.
         var comps = rb.Object.components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Collider c || c.liveIndex < 0 || c.IsTrigger || c.bodyOwner != null) continue;
-            AttachToBody(rb, c);
+            c.bodyOwner = rb;
+            rb.attached.Add(c);
         }
         UpdateMass(rb);
-        if (!rb.IsKinematic)
-        {
-            var v = rb.StoredVelocity;
-            rb.body.LinearVelocity = new AVec(v.X, v.Y);
-            rb.body.AngularVelocity = rb.StoredAngularVelocity * Deg2Rad;
-            rb.body.Awake = true;
-        }
+        rb.awake = !rb.IsKinematic;
+        rb.restTime = 0;
+        solidsChanged = true;
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -193,86 +145,82 @@ public sealed partial class PhysicsWorld
         if (i != last) { var moved = bodies[last]; bodies[i] = moved; moved.liveIndex = i; }
         bodies.RemoveAt(last);
         rb.liveIndex = -1;
-        if (rb.body == null) return;
-        if (!rb.IsKinematic) rb.StoreMotion(new Vector2(rb.body.LinearVelocity.X, rb.body.LinearVelocity.Y), rb.body.AngularVelocity * Rad2Deg);
-        // Colliders still live on this object stand on their own again.
-        for (int k = rb.attached.Count - 1; k >= 0; k--)
-        {
-            var c = rb.attached[k];
-            DetachSolid(c);
-            if (c.liveIndex >= 0 && !c.IsTrigger) AttachSolid(c);
-        }
-        rb.body.Enabled = false;
-    }
-
-    internal void DestroyBody(Rigidbody rb)
-    {
-        RemoveBody(rb);
-        if (rb.body != null) { aether?.Remove(rb.body); rb.body = null; }
+        rb.awake = false;
+        // Colliders still live on this object stand on their own again, as fixed solids.
+        for (int k = rb.attached.Count - 1; k >= 0; k--) rb.attached[k].bodyOwner = null;
+        rb.attached.Clear();
+        solidsChanged = true;
     }
 
     internal void BodyKindChanged(Rigidbody rb)
     {
-        if (rb.liveIndex < 0 || rb.body == null) return;
+        if (rb.liveIndex < 0) return;
         // Becoming dynamic starts from where the object stands now, at rest.
         PlaceBody(rb);
-        rb.body.BodyType = rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
-        rb.body.LinearVelocity = AVec.Zero;
-        rb.body.AngularVelocity = 0;
-        ApplyGravitySetting(rb);
-        UpdateMass(rb);
-        if (!rb.IsKinematic) rb.body.Awake = true;
+        rb.LinearVelocity = Vector2.Zero;
+        rb.AngularRadians = 0;
+        rb.awake = !rb.IsKinematic;
+        rb.restTime = 0;
+        if (rb.attached.Count > 0) solidsChanged = true;
     }
 
-    internal void BodyGravityChanged(Rigidbody rb)
+    static void Wake(Rigidbody rb)
     {
-        if (rb.liveIndex >= 0 && rb.body != null) ApplyGravitySetting(rb);
+        rb.awake = true;
+        rb.restTime = 0;
     }
 
-    static void ApplyGravitySetting(Rigidbody rb)
+    void WakeAll()
     {
-        // Aether knows only "gravity or none"; other scales add the difference as a force each step.
-        rb.body.IgnoreGravity = rb.GravityScale != 1f;
-        if (rb.body.BodyType == BodyType.Dynamic) rb.body.Awake = true;
+        for (int i = 0; i < bodies.Count; i++) if (!bodies[i].IsKinematic) Wake(bodies[i]);
     }
 
+    /// <summary>Centre of mass and turning resistance from the body's colliders, their areas sharing its mass.</summary>
     internal void UpdateMass(Rigidbody rb)
     {
-        if (rb.body == null || rb.liveIndex < 0) return;
-        float area = 0;
-        for (int i = 0; i < rb.attached.Count; i++) area += rb.attached[i].BodyArea(rb.bodyScale);
-        if (area > 0)
+        if (rb.liveIndex < 0) return;
+        var scale = rb.bodyScale;
+        float total = 0;
+        var com = Vector2.Zero;
+        var att = rb.attached;
+        for (int i = 0; i < att.Count; i++)
         {
-            float density = rb.Mass / area;
-            for (int i = 0; i < rb.attached.Count; i++)
-            {
-                var f = rb.attached[i].fixture;
-                if (f != null && f.Shape.Density != density) f.Shape.Density = density;
-            }
-            rb.body.ResetMassData();
+            att[i].MassShape(scale, out float area, out _);
+            total += area;
+            com += att[i].Offset * scale * area;
         }
-        else if (rb.body.BodyType == BodyType.Dynamic) rb.body.Mass = rb.Mass;
+        float inertia;
+        if (total > 0)
+        {
+            com /= total;
+            inertia = 0;
+            for (int i = 0; i < att.Count; i++)
+            {
+                att[i].MassShape(scale, out float area, out float perMass);
+                float m = rb.Mass * area / total;
+                inertia += m * (perMass + Vector2.DistanceSquared(att[i].Offset * scale, com));
+            }
+        }
+        else
+        {
+            // Without a shape it turns like a small disc.
+            com = Vector2.Zero;
+            inertia = rb.Mass * 0.005f;
+        }
+        rb.localCom = com;
+        rb.invInertia = 1f / MathF.Max(1e-9f, inertia);
     }
 
-    /// <summary>Puts the body where its object stands (and rebuilds its shapes if the object was rescaled).</summary>
+    /// <summary>Takes the body's placement from its object (and re-weighs it if the object was rescaled).</summary>
     void PlaceBody(Rigidbody rb)
     {
         Decompose(rb.Object.WorldMatrix, out var pos, out float angle, out var scale);
-        rb.poseStale = false;
-        var p = new AVec(pos.X, pos.Y);
-        rb.body.SetTransform(p, angle);
-        rb.lastPos = p;
-        rb.lastAngle = angle;
-        aetherMoved = true;
+        rb.origin = pos;
+        rb.angle = angle;
         if (scale != rb.bodyScale)
         {
             rb.bodyScale = scale;
-            for (int k = rb.attached.Count - 1; k >= 0; k--)
-            {
-                var c = rb.attached[k];
-                DetachSolid(c);
-                AttachToBody(rb, c);
-            }
+            UpdateMass(rb);
         }
     }
 
@@ -283,59 +231,258 @@ public sealed partial class PhysicsWorld
         {
             var rb = pendingBodies[i];
             rb.needsSync = false;
-            if (rb.liveIndex < 0 || rb.body == null) continue;
-            // A kinematic body with nothing to collide with is not worth placing every frame; it is
-            // placed when it gains a collider or turns dynamic.
-            if (rb.IsKinematic && rb.attached.Count == 0) { rb.poseStale = true; continue; }
+            if (rb.liveIndex < 0) continue;
+            if (rb.IsKinematic)
+            {
+                // A kinematic body carries fixed solids only when it has colliders; their own zones
+                // follow the object, so all it owes the others is a look.
+                if (rb.attached.Count > 0) solidsChanged = true;
+                continue;
+            }
             PlaceBody(rb);
-            if (!rb.IsKinematic) rb.body.Awake = true;
+            Wake(rb);
         }
         pendingBodies.Clear();
     }
 
     void StepBodies(float dt)
     {
-        if (aether == null) return;
-        bool any = aetherMoved;
-        for (int i = 0; i < bodies.Count; i++)
+        if (solidsChanged)
         {
-            var rb = bodies[i];
-            if (rb.IsKinematic || !rb.body.Awake) continue;
-            any = true;
-            float extra = rb.GravityScale == 1f ? 0 : rb.GravityScale;
-            if (extra != 0) rb.body.ApplyForce(new AVec(gravity.X * extra * rb.body.Mass, gravity.Y * extra * rb.body.Mass));
+            solidsChanged = false;
+            WakeAll();
         }
-        if (!any) return;
-        aetherMoved = false;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        aether.Step(dt);
-        worldStepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        worldSteps++;
-        WriteBack();
-    }
-
-    /// <summary>Dynamic bodies that moved write their new placement to their objects.</summary>
-    void WriteBack()
-    {
         writingBack = true;
         try
         {
             for (int i = 0; i < bodies.Count; i++)
             {
                 var rb = bodies[i];
-                if (rb.IsKinematic) continue;
-                var p = rb.body.Position;
-                float a = rb.body.Rotation;
-                if (p == rb.lastPos && a == rb.lastAngle) continue;
-                var obj = rb.Object;
-                obj.Position = new Vector3(p.X, p.Y, obj.Position.Z);
-                // The object's own angle may differ from the body's by a mirroring; turning it by
-                // the same amount keeps the two in step either way.
-                if (a != rb.lastAngle) obj.Rotation = obj.Rotation + (a - rb.lastAngle) * Rad2Deg;
-                rb.lastPos = p;
-                rb.lastAngle = a;
+                if (rb.IsKinematic || !rb.awake) continue;
+                StepBody(rb, dt);
             }
         }
         finally { writingBack = false; }
+    }
+
+    void StepBody(Rigidbody rb, float dt)
+    {
+        float invMass = 1f / rb.Mass, invI = rb.invInertia;
+        var v = rb.LinearVelocity + gravity * (rb.GravityScale * dt);
+        float w = rb.AngularRadians;
+
+        var com = rb.origin + Rotate(rb.localCom, rb.angle);
+        com += v * dt;
+        float angle = rb.angle + w * dt;
+
+        FindContacts(rb, com, angle, v, w, dt);
+        if (contactCount > 0)
+        {
+            var cs = contacts;
+            for (int k = 0; k < contactCount; k++)
+            {
+                ref var ct = ref cs[k];
+                var r = ct.Point - com;
+                float vn = Vector2.Dot(v + Cross(w, r), ct.Normal);
+                ct.Bounce = vn < -BounceSpeed ? -Restitution * vn : 0;
+                ct.NormalImpulse = ct.TangentImpulse = 0;
+            }
+            for (int it = 0; it < VelocityIterations; it++)
+            {
+                for (int k = 0; k < contactCount; k++)
+                {
+                    ref var ct = ref cs[k];
+                    var r = ct.Point - com;
+                    var n = ct.Normal;
+                    float rn = Cross(r, n);
+                    float vn = Vector2.Dot(v + Cross(w, r), n);
+                    float j = (ct.Bounce - vn) / (invMass + rn * rn * invI);
+                    float acc = MathF.Max(ct.NormalImpulse + j, 0);
+                    j = acc - ct.NormalImpulse;
+                    ct.NormalImpulse = acc;
+                    v += n * (j * invMass);
+                    w += rn * j * invI;
+
+                    var t = new Vector2(-n.Y, n.X);
+                    float rt = Cross(r, t);
+                    float vt = Vector2.Dot(v + Cross(w, r), t);
+                    float jt = -vt / (invMass + rt * rt * invI);
+                    float limit = Friction * ct.NormalImpulse;
+                    float accT = Math.Clamp(ct.TangentImpulse + jt, -limit, limit);
+                    jt = accT - ct.TangentImpulse;
+                    ct.TangentImpulse = accT;
+                    v += t * (jt * invMass);
+                    w += rt * jt * invI;
+                }
+            }
+            // Whatever still sinks in is pushed out along the contact normals.
+            var push = Vector2.Zero;
+            for (int it = 0; it < PositionIterations; it++)
+            {
+                for (int k = 0; k < contactCount; k++)
+                {
+                    ref var ct = ref cs[k];
+                    float depth = ct.Depth - Vector2.Dot(push, ct.Normal);
+                    if (depth > Slop) push += ct.Normal * (depth - Slop);
+                }
+            }
+            com += push;
+        }
+
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(w) || !float.IsFinite(com.X) || !float.IsFinite(com.Y))
+        {
+            // Never let one bad step carry a body off to infinity: it stops where it was.
+            v = Vector2.Zero; w = 0;
+            com = rb.origin + Rotate(rb.localCom, rb.angle);
+            angle = rb.angle;
+        }
+
+        if (v.LengthSquared() < SleepSpeed * SleepSpeed && MathF.Abs(w) < SleepSpin)
+        {
+            rb.restTime += dt;
+            if (rb.restTime >= SleepTime) { rb.awake = false; v = Vector2.Zero; w = 0; }
+        }
+        else rb.restTime = 0;
+
+        rb.LinearVelocity = v;
+        rb.AngularRadians = w;
+        WriteBack(rb, com - Rotate(rb.localCom, angle), angle);
+    }
+
+    /// <summary>The body writes its new placement to its object.</summary>
+    static void WriteBack(Rigidbody rb, Vector2 origin, float angle)
+    {
+        var obj = rb.Object;
+        float turned = angle - rb.angle;
+        rb.origin = origin;
+        rb.angle = angle;
+        obj.Position = new Vector3(origin.X, origin.Y, obj.Position.Z);
+        // The object's own angle may differ from the body's by a mirroring; turning it by the same
+        // amount keeps the two in step either way.
+        if (turned != 0) obj.Rotation = obj.Rotation + turned * Rad2Deg;
+    }
+
+    // ------------------------------------------------------------------ contacts with fixed solids
+
+    void FindContacts(Rigidbody rb, Vector2 com, float angle, Vector2 v, float w, float dt)
+    {
+        contactCount = 0;
+        var att = rb.attached;
+        if (att.Count == 0) return;
+        var origin = com - Rotate(rb.localCom, angle);
+        var m = Compose(origin, angle, rb.bodyScale);
+        for (int i = 0; i < att.Count; i++)
+        {
+            var c = att[i];
+            var mine = c.MakeShape(m);
+            int mask = Contacts.MaskOf(c.Object.Layer);
+            solidQuery.Clear();
+            Grid.Query(mine.Min, mine.Max, solidQuery);
+            for (int q = 0; q < solidQuery.Count; q++)
+            {
+                var other = solidQuery[q];
+                if (other.liveIndex < 0 || !IsFixedSolid(other) || other.bodyOwner == rb) continue;
+                int layer = other.Object.Layer;
+                if ((uint)layer > 31 || (mask & (1 << layer)) == 0) continue;
+                Collide(mine, other.shape, com, v, w, dt);
+            }
+        }
+    }
+
+    void AddContact(Vector2 point, Vector2 normal, float depth)
+    {
+        if (!(depth > 0)) return;
+        if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
+        contacts[contactCount++] = new Contact { Point = point, Normal = normal, Depth = depth };
+    }
+
+    /// <summary>Contacts of a body's shape <paramref name="a"/> with a fixed shape <paramref name="b"/>.</summary>
+    void Collide(in WorldShape a, in WorldShape b, Vector2 com, Vector2 v, float w, float dt)
+    {
+        if (a.Kind == ShapeKind.None || b.Kind == ShapeKind.None) return;
+        if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y) return;
+        if (a.Kind == ShapeKind.Circle)
+        {
+            if (b.Kind == ShapeKind.Circle)
+            {
+                var d = a.Center - b.Center;
+                float dist = d.Length(), sum = a.Radius + b.Radius;
+                if (dist >= sum) return;
+                var n = dist > 1e-9f ? d / dist : Vector2.UnitY;
+                AddContact(b.Center + n * b.Radius, n, sum - dist);
+                return;
+            }
+            var motion = (v + Cross(w, a.Center - com)) * dt;
+            if (b.ContainsStrict(a.Center))
+            {
+                ExitFace(b, a.Center, motion, out var n, out float inside);
+                AddContact(a.Center - n * a.Radius, n, inside + a.Radius);
+                return;
+            }
+            var q = b.ClosestBorderPoint(a.Center);
+            var dq = a.Center - q;
+            float dl = dq.Length();
+            if (dl >= a.Radius || dl <= 1e-9f) return;
+            AddContact(q, dq / dl, a.Radius - dl);
+            return;
+        }
+        if (b.Kind == ShapeKind.Circle)
+        {
+            if (a.ContainsStrict(b.Center))
+            {
+                // Seen from the body, the circle's centre came in against the body's motion.
+                var motion = -(v + Cross(w, b.Center - com)) * dt;
+                ExitFace(a, b.Center, motion, out var n, out float inside);
+                AddContact(b.Center, -n, inside + b.Radius);
+                return;
+            }
+            var q = a.ClosestBorderPoint(b.Center);
+            var dq = q - b.Center;
+            float dl = dq.Length();
+            if (dl >= b.Radius || dl <= 1e-9f) return;
+            AddContact(q, dq / dl, b.Radius - dl);
+            return;
+        }
+        // Two quads: each corner of one inside the other is a contact.
+        for (int i = 0; i < 4; i++)
+        {
+            var p = a.V[i];
+            if (!b.ContainsStrict(p)) continue;
+            ExitFace(b, p, (v + Cross(w, p - com)) * dt, out var n, out float inside);
+            AddContact(p, n, inside);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            var p = b.V[i];
+            if (!a.ContainsStrict(p)) continue;
+            ExitFace(a, p, -(v + Cross(w, p - com)) * dt, out var n, out float inside);
+            AddContact(p, -n, inside);
+        }
+    }
+
+    /// <summary>
+    /// The side of quad <paramref name="s"/> a point inside it is to be pushed out through, with its
+    /// outward normal and how deep the point lies behind it. The side the point came in through on
+    /// its last <paramref name="motion"/> wins over a nearer one, so a fast corner is sent back the
+    /// way it came rather than out through the far side of a thin floor.
+    /// </summary>
+    static void ExitFace(in WorldShape s, Vector2 p, Vector2 motion, out Vector2 normal, out float depth)
+    {
+        normal = Vector2.UnitY; depth = float.MaxValue;
+        float bestCrossed = float.MaxValue;
+        var crossedNormal = Vector2.Zero;
+        for (int i = 0; i < 4; i++)
+        {
+            var a = s.V[i];
+            var e = s.V[(i + 1) & 3] - a;
+            float len = e.Length();
+            if (len <= 1e-9f) continue;
+            var n = new Vector2(e.Y, -e.X) / len; // outward for counter-clockwise corners
+            float d = -Vector2.Dot(p - a, n);
+            if (d < depth) { depth = d; normal = n; }
+            if (Vector2.Dot(p - motion - a, n) > 0 && d < bestCrossed) { bestCrossed = d; crossedNormal = n; }
+        }
+        if (bestCrossed < float.MaxValue) { depth = bestCrossed; normal = crossedNormal; }
+        if (depth == float.MaxValue) depth = 0;
     }
 }

@@ -6,8 +6,9 @@ namespace Talvex.Platform;
 /// The 2D physics of one engine. Trigger contacts, rays and point tests are worked out here on a
 /// grid of our own: Aether only makes contacts when one side is a dynamic body, and most zones of
 /// the game are moved by code or never move, so asking it would mean dynamic bodies for hundreds of
-/// zones (measured: about half a millisecond and a kilobyte per step). Aether runs only the rigid
-/// bodies and the solid colliders they land on.
+/// zones (measured: about half a millisecond and a kilobyte per step). The rigid bodies are ours too:
+/// the game only throws rag-doll limbs onto the ground, and Aether's solver allocated some 17 KB a
+/// frame doing that in a battle.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -116,15 +117,11 @@ public sealed partial class PhysicsWorld
         Grid.Remove(c);
         EndAll(c);
         c.hasStepCenter = false;
-        if (!c.IsTrigger || c.fixture != null || c.ownBody != null) DetachSolid(c);
+        if (c.bodyOwner != null) DetachSolid(c);
     }
 
     /// <summary>The object is destroyed: give back what the physics engine holds for it.</summary>
-    internal void Release(Collider c)
-    {
-        Unregister(c);
-        ReleaseOwnBody(c);
-    }
+    internal void Release(Collider c) => Unregister(c);
 
     internal void ShapeChanged(Collider c)
     {
@@ -138,7 +135,6 @@ public sealed partial class PhysicsWorld
         if (c.liveIndex < 0) return;
         // A change of kind is a new zone as far as contacts go: end what it had, start afresh.
         Unregister(c);
-        if (c.IsTrigger) ReleaseOwnBody(c);
         if (c.IsLive) Register(c);
     }
 
@@ -171,7 +167,7 @@ public sealed partial class PhysicsWorld
             Reshape(c);
             MarkDirty(c);
             if (placement) c.stepCenter = c.shape.Center;
-            if (c.ownBody != null) PlaceOwnBody(c);
+            if (!c.IsTrigger && IsFixedSolid(c)) solidsChanged = true;
         }
         pending.Clear();
     }
@@ -192,7 +188,6 @@ public sealed partial class PhysicsWorld
             c.cachedLayer = layer;
             Grid.Relabel(c);
             MarkDirty(c);
-            if (c.fixture != null) UpdateFilter(c);
         }
     }
 

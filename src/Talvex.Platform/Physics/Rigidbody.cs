@@ -1,6 +1,4 @@
 using System.Numerics;
-using ABody = nkast.Aether.Physics2D.Dynamics.Body;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Talvex.Platform;
 
@@ -10,6 +8,11 @@ namespace Talvex.Platform;
 /// result back to the object's placement after every step. The solid colliders on the same object
 /// make up its shape; its mass is <see cref="Mass"/> whatever their size.
 /// </summary>
+/// <remarks>
+/// Dynamic bodies land on, slide along and tip over on solid colliders that are not themselves
+/// moved by the physics (static ones, and those of kinematic bodies). Two dynamic bodies pass
+/// through each other: the pieces of a rag doll fall onto the ground, not onto one another.
+/// </remarks>
 public sealed class Rigidbody : Component
 {
     bool isKinematic;
@@ -29,7 +32,7 @@ public sealed class Rigidbody : Component
     public float GravityScale
     {
         get => gravityScale;
-        set { if (gravityScale == value) return; gravityScale = value; world?.BodyGravityChanged(this); }
+        set { if (gravityScale == value) return; gravityScale = value; Wake(); }
     }
 
     /// <summary>Mass in the physics engine's units, shared among the body's colliders by area.</summary>
@@ -42,27 +45,19 @@ public sealed class Rigidbody : Component
     /// <summary>World units per second. Only a dynamic body moves by it; a kinematic one goes where its object goes.</summary>
     public Vector2 Velocity
     {
-        get => Moving ? new Vector2(body.LinearVelocity.X, body.LinearVelocity.Y) : velocity;
-        set
-        {
-            velocity = value;
-            if (Moving) { body.LinearVelocity = new AVec(value.X, value.Y); body.Awake = true; }
-        }
+        get => velocity;
+        set { velocity = value; Wake(); }
     }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
-        get => Moving ? body.AngularVelocity * (180f / MathF.PI) : angularVelocity;
-        set
-        {
-            angularVelocity = value;
-            if (Moving) { body.AngularVelocity = value * (MathF.PI / 180f); body.Awake = true; }
-        }
+        get => angularVelocity;
+        set { angularVelocity = value; Wake(); }
     }
 
     /// <summary>True while a dynamic body has come to rest and the physics has stopped moving it.</summary>
-    public bool IsSleeping => body != null && IsLive && !body.Awake;
+    public bool IsSleeping => Moving && !awake;
 
     /// <summary>
     /// Gives a dynamic body a push at its centre of mass (mass × change of velocity). A kinematic
@@ -71,42 +66,53 @@ public sealed class Rigidbody : Component
     public void AddImpulse(Vector2 impulse)
     {
         if (!Moving) return;
-        body.ApplyLinearImpulse(new AVec(impulse.X, impulse.Y));
-        body.Awake = true;
+        velocity += impulse / mass;
+        Wake();
     }
 
-    /// <summary>Gives a dynamic body a spin (in the physics engine's units, radians); a kinematic one ignores it.</summary>
+    /// <summary>Gives a dynamic body a spin (mass × length² × radians per second); a kinematic one ignores it.</summary>
     public void AddTorqueImpulse(float impulse)
     {
         if (!Moving) return;
-        body.ApplyAngularImpulse(impulse);
-        body.Awake = true;
+        angularVelocity += impulse * invInertia * (180f / MathF.PI);
+        Wake();
     }
 
-    bool Moving => body != null && IsLive && !isKinematic;
+    bool Moving => liveIndex >= 0 && IsLive && !isKinematic;
+
+    void Wake()
+    {
+        if (!Moving) return;
+        awake = true;
+        restTime = 0;
+    }
 
     // ---- bookkeeping of the world ----
     internal PhysicsWorld world;
-    internal ABody body;
     internal int liveIndex = -1;
     internal List<Collider> attached = new(2);
     internal bool needsSync;     // the object was moved by code since the body was last placed
-    internal bool poseStale;     // a kinematic body without colliders is not kept in place until it matters
-    internal AVec lastPos;       // where the body was when it last wrote the object's placement
-    internal float lastAngle;
-    internal Vector2 bodyScale;  // the object's scale the fixtures were built for
+    internal bool awake;
+    internal float restTime;     // how long it has lain still; long enough and it sleeps
+    // Where the body stands: its object's world origin and angle (radians) as the physics last
+    // placed or read them, and the object's axis scales, which size its colliders.
+    internal Vector2 origin;
+    internal float angle;
+    internal Vector2 bodyScale;
+    // Mass properties in the body's own frame (scaled, not rotated).
+    internal Vector2 localCom;
+    internal float invInertia = 1f;
+
+    internal Vector2 LinearVelocity { get => velocity; set => velocity = value; }
+    internal float AngularRadians { get => angularVelocity * (MathF.PI / 180f); set => angularVelocity = value * (180f / MathF.PI); }
 
     internal override void OnLiveInternal() => Engine.Physics.AddBody(this);
     internal override void OnNotLiveInternal() => world?.RemoveBody(this);
-    internal override void OnDestroyedInternal() => world?.DestroyBody(this);
-
-    internal void StoreMotion(Vector2 v, float w) { velocity = v; angularVelocity = w; }
-    internal Vector2 StoredVelocity => velocity;
-    internal float StoredAngularVelocity => angularVelocity;
+    internal override void OnDestroyedInternal() => world?.RemoveBody(this);
 
     internal override void OnClonedInternal()
     {
-        world = null; body = null; liveIndex = -1; needsSync = false; poseStale = false;
+        world = null; liveIndex = -1; needsSync = false; awake = false; restTime = 0;
         attached = new List<Collider>(2);
     }
 }

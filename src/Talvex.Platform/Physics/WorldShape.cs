@@ -67,7 +67,7 @@ internal struct WorldShape
         return true;
     }
 
-    readonly bool ContainsStrict(Vector2 p)
+    internal readonly bool ContainsStrict(Vector2 p)
     {
         for (int i = 0; i < 4; i++)
         {
@@ -83,6 +83,23 @@ internal struct WorldShape
         float best = float.MaxValue;
         for (int i = 0; i < 4; i++) best = MathF.Min(best, SegmentDistanceSq(p, V[i], V[(i + 1) & 3]));
         return best;
+    }
+
+    /// <summary>The point of the quad's border nearest to <paramref name="p"/>.</summary>
+    internal readonly Vector2 ClosestBorderPoint(Vector2 p)
+    {
+        float best = float.MaxValue;
+        var at = V[0];
+        for (int i = 0; i < 4; i++)
+        {
+            var a = V[i]; var ab = V[(i + 1) & 3] - a;
+            float len = ab.LengthSquared();
+            float t = len > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / len, 0, 1) : 0;
+            var q = a + ab * t;
+            float d = Vector2.DistanceSquared(p, q);
+            if (d < best) { best = d; at = q; }
+        }
+        return at;
     }
 
     static float SegmentDistanceSq(Vector2 p, Vector2 a, Vector2 b)

@@ -77,15 +77,16 @@ public class RagdollTests
             var (co, rb) = doll.Limbs[i];
             var p = co.Object.Position;
             Assert.True(rb.Velocity.Length() < 0.05f, $"limb {i} still moves at {rb.Velocity}");
-            // Resting on the ground's top (y = -0.5): its centre lies about half its width or half its height above (Aether keeps a skin of 0.01).
+            // Resting on the ground's top (y = -0.5): its centre lies about half its width or half its height above .
             Assert.InRange(p.Y, -0.5f + 0.07f, -0.5f + 0.23f);
             Assert.True((p.X - startX[i]) * direction > 0.2f, $"limb {i} did not fly the right way: {startX[i]} -> {p.X}");
             // The zone went along with the limb, turned as the body turned, mirrored or not.
-            Assert.Same(co, Platform.Physics.OverlapPoint(new Vector2(p.X, p.Y), 1 << DeadLayer));
+            // (Limbs pass through one another, so another may lie over this one: ask this zone itself.)
+            Assert.True(co.shape.Contains(new Vector2(p.X, p.Y)), $"limb {i}'s zone was left behind");
             PhysicsWorld.Decompose(co.Object.WorldMatrix, out var pos, out float angle, out _);
-            Assert.Equal(rb.body.Position.X, pos.X, 3);
-            Assert.Equal(rb.body.Position.Y, pos.Y, 3);
-            Assert.Equal(0, MathF.Sin((angle - rb.body.Rotation) / 2), 3);
+            Assert.Equal(rb.origin.X, pos.X, 3);
+            Assert.Equal(rb.origin.Y, pos.Y, 3);
+            Assert.Equal(0, MathF.Sin((angle - rb.angle) / 2), 3);
         }
     }
 
