@@ -59,7 +59,8 @@ public sealed class BattleBench : IBenchmark
                 pools.UnitGenerator(new UnitDataBae(stage.Hp * 4, stage.Aim, stage.Degree, stage.Score, stage.DropGold), GameRandom.Range(0, 10));
             host.Step();
         }
-        for (int i = 0; i < 600; i++) Frame();
+        int warm = int.TryParse(Environment.GetEnvironmentVariable("TALVEX_BENCH_WARM"), out var w) ? w : 600;
+        for (int i = 0; i < warm; i++) Frame();
         int peakBullets = 0;
         using var profile = new AllocationProfile();
         profile.Start();
@@ -69,5 +70,14 @@ public sealed class BattleBench : IBenchmark
         Console.WriteLine($"frame median {Measure.Median(ms):F3} ms, p99 {Measure.Percentile(ms, 0.99):F3} ms, allocated {bytes:F0} bytes/frame");
         Console.WriteLine("allocation samples by type:");
         profile.Print();
+        // Who allocated, over a further run with the ledger on (it slows frames, so it is not timed).
+        var ledger = new AllocationLedger();
+        AllocationLedger.Current = ledger;
+        for (int i = 0; i < 1000; i++) Frame();
+        AllocationLedger.Current = null;
+        Console.WriteLine("bytes per frame by caller (nested calls are charged to each level):");
+        foreach (var (who, perFrame, calls) in ledger.Top(1000, 25)) Console.WriteLine($"  {perFrame,8:F1}  {who} ({calls} calls)");
+        Console.WriteLine("routine starts per frame:");
+        foreach (var (body, perFrame) in ledger.TopStarts(1000)) Console.WriteLine($"  {perFrame,8:F3}  {body}");
     }
 }

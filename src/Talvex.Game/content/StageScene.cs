@@ -30,6 +30,10 @@ public static class StageScene
     {
         GameLayers.Define();
         GameLayers.SetContacts();
+        // The whole field and what flies off it: limbs thrown past the edges, the floors of the
+        // fallen, bullets that miss high or low.
+        Physics.ReserveArea(new Vector2(-FieldLayout.Width / 2 - 16, -FieldLayout.HalfHeight - 6),
+            new Vector2(FieldLayout.Width / 2 + 16, FieldLayout.HalfHeight + 4));
         KeptControllers.Build(scene);
 
         var camObject = scene.CreateObject("Main Camera");

@@ -117,7 +117,13 @@ public sealed class InterstitialAd
     internal void Tick(double now)
     {
         if (State != AdState.Loading || now < readyAt - 1e-9) return;
-        string failure = service.FailLoadsWith;
+        // The events are posted from a method of their own: a closure made here would be made on
+        // every tick of every frame, loading or not.
+        Finish(service.FailLoadsWith);
+    }
+
+    void Finish(string failure)
+    {
         if (failure != null)
         {
             State = AdState.Failed;

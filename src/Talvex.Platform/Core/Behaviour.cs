@@ -82,6 +82,7 @@ public abstract class Behaviour : Component
             Log.Warn($"routine not started on inactive object {Object?.Path}");
             return default;
         }
+        AllocationLedger.Started(body);
         var state = engine.Routines.Rent(this, body);
         var handle = new Routine(state);
         routines.Add(state);

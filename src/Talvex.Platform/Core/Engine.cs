@@ -92,15 +92,21 @@ public sealed partial class Engine
         RunPendingStarts();
         for (int i = 0; i < systems.Count; i++)
         {
+            long mark = AllocationLedger.Mark();
             try { systems[i].BeforeFrame(this); }
             catch (Exception e) { Log.Error($"{systems[i].GetType().Name} failed: {e}"); }
+            AllocationLedger.Charge(systems[i], "before frame", mark);
         }
         FramePass();
+        long routinesMark = AllocationLedger.Mark();
         Routines.Resume();
+        AllocationLedger.Charge(Routines, "routines", routinesMark);
         for (int i = 0; i < systems.Count; i++)
         {
+            long mark = AllocationLedger.Mark();
             try { systems[i].AfterFrame(this); }
             catch (Exception e) { Log.Error($"{systems[i].GetType().Name} failed: {e}"); }
+            AllocationLedger.Charge(systems[i], "after frame", mark);
         }
         EndOfFrame();
     }
@@ -118,14 +124,18 @@ public sealed partial class Engine
         {
             var b = physicsList[i];
             if (b == null || !b.live || !b.started) continue;
+            long mark = AllocationLedger.Mark();
             try { b.InvokePhysicsStep(); }
             catch (Exception e) { Fault(b, "physics step", e); }
+            AllocationLedger.Charge(b, "physics step", mark);
         }
         inPhysicsPass = false;
         Compact(physicsList, ref physicsHoles, true);
         try
         {
+            long mark = AllocationLedger.Mark();
             Physics.Step(clock.FixedDeltaTime);
+            AllocationLedger.Charge(Physics, "step", mark);
             Physics.DispatchContacts();
         }
         catch (Exception e) { Log.Error($"physics step failed: {e}"); }
@@ -140,8 +150,10 @@ public sealed partial class Engine
         {
             var b = frameList[i];
             if (b == null || !b.live || !b.started) continue;
+            long mark = AllocationLedger.Mark();
             try { b.InvokeFrame(); }
             catch (Exception e) { Fault(b, "frame step", e); }
+            AllocationLedger.Charge(b, "frame", mark);
         }
         inFramePass = false;
         Compact(frameList, ref frameHoles, false);
@@ -156,8 +168,10 @@ public sealed partial class Engine
             b.started = true;
             b.pendingStart = false;
             if (!b.traits.FirstFrame) continue;
+            long mark = AllocationLedger.Mark();
             try { b.InvokeFirstFrame(); }
             catch (Exception e) { Fault(b, "first-frame step", e); }
+            AllocationLedger.Charge(b, "first frame", mark);
         }
         pendingStart.Clear();
     }

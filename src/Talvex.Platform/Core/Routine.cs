@@ -74,6 +74,7 @@ internal sealed class RoutineState
         while (true)
         {
             bool more;
+            long mark = AllocationLedger.Mark();
             try { more = current.MoveNext(); }
             catch (Exception e)
             {
@@ -81,6 +82,7 @@ internal sealed class RoutineState
                 finished = true;
                 return false;
             }
+            AllocationLedger.Charge(current, "routine step", mark);
             if (stopped) return false;
             if (!more)
             {

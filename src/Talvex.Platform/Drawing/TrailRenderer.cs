@@ -18,10 +18,24 @@ public readonly struct TrailVertex
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
-    // Points oldest first, from index `head` on; the front is dropped lazily as points expire.
-    List<Vector2> points = new();
-    List<double> times = new();
-    int head;
+    // Points oldest first in a ring: `count` of them from `first` on. The ring is sized when the
+    // renderer is made, for the points its lifetime holds, and doubles only if a fast frame rate
+    // needs more, so a trail behind a pooled bullet does not allocate while the bullet flies.
+    Vector2[] points = new Vector2[32];
+    double[] times = new double[32];
+    int first, count;
+
+    // A point a frame at 60 frames a second, twice over, and never fewer than 32.
+    int RingSizeFor(float time)
+    {
+        int want = (int)MathF.Ceiling(MathF.Max(time, 0f) * 120f) + 4;
+        int n = 32;
+        while (n < want && n < 1 << 16) n <<= 1;
+        return n;
+    }
+
+    Vector2 At(int i) => points[(first + i) & (points.Length - 1)];
+    double TimeAt(int i) => times[(first + i) & (times.Length - 1)];
 
     /// <summary>Seconds a recorded point stays on the trail.</summary>
     public float Time { get; set; } = 0.25f;
@@ -35,17 +49,15 @@ public sealed class TrailRenderer : Renderer
     public bool Emitting { get; set; } = true;
 
     /// <summary>Points currently on the trail, the live head at the object not counted.</summary>
-    public int PointCount => points.Count - head;
+    public int PointCount => count;
 
     /// <summary>A recorded point, 0 the oldest.</summary>
-    public Vector2 GetPoint(int index) => points[head + index];
+    public Vector2 GetPoint(int index) => (uint)index < (uint)count ? At(index) : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Drops every point, so an object reused from a pool does not draw a streak from its old place.</summary>
     public void Clear()
     {
-        points.Clear();
-        times.Clear();
-        head = 0;
+        first = count = 0;
     }
 
     internal override void OnLiveInternal()
@@ -58,9 +70,10 @@ public sealed class TrailRenderer : Renderer
     internal override void OnClonedInternal()
     {
         base.OnClonedInternal();
-        points = new List<Vector2>();
-        times = new List<double>();
-        head = 0;
+        int n = RingSizeFor(Time);
+        points = new Vector2[n];
+        times = new double[n];
+        first = count = 0;
     }
 
     /// <summary>Drops expired points and, while emitting, adds the object's position when it has moved far enough.</summary>
@@ -70,23 +83,30 @@ public sealed class TrailRenderer : Renderer
         if (!Emitting) return;
         var p = Object.Position;
         var pos = new Vector2(p.X, p.Y);
-        int n = points.Count;
-        if (n > head && Vector2.DistanceSquared(points[n - 1], pos) < MinVertexDistance * MinVertexDistance) return;
-        points.Add(pos);
-        times.Add(now);
+        if (count > 0 && Vector2.DistanceSquared(At(count - 1), pos) < MinVertexDistance * MinVertexDistance) return;
+        if (count == points.Length) Grow();
+        int at = (first + count) & (points.Length - 1);
+        points[at] = pos;
+        times[at] = now;
+        count++;
     }
 
     void Expire(double now)
     {
         double life = Math.Max(Time, 0f);
-        while (head < points.Count && now - times[head] > life) head++;
-        // Compact once the dead front is as long as the live part, so memory stays bounded.
-        if (head > 32 && head * 2 > points.Count)
+        while (count > 0 && now - TimeAt(0) > life)
         {
-            points.RemoveRange(0, head);
-            times.RemoveRange(0, head);
-            head = 0;
+            first = (first + 1) & (points.Length - 1);
+            count--;
         }
+    }
+
+    void Grow()
+    {
+        var p = new Vector2[points.Length * 2];
+        var t = new double[points.Length * 2];
+        for (int i = 0; i < count; i++) { p[i] = At(i); t[i] = TimeAt(i); }
+        points = p; times = t; first = 0;
     }
 
     /// <summary>
@@ -101,21 +121,21 @@ public sealed class TrailRenderer : Renderer
         double life = Math.Max(Time, 1e-6f);
         var p3 = Object.Position;
         var live = new Vector2(p3.X, p3.Y);
-        int first = head;
-        while (first < points.Count && now - times[first] > life) first++;
-        int recorded = points.Count - first;
+        int skip = 0;
+        while (skip < count && now - TimeAt(skip) > life) skip++;
+        int recorded = count - skip;
         // The live head is drawn from the object's position now; it is skipped when the last
         // recorded point is already there.
-        bool withHead = Emitting && (recorded == 0 || Vector2.DistanceSquared(points[^1], live) > 1e-10f);
-        int count = recorded + (withHead ? 1 : 0);
-        if (count < 2) return 0;
+        bool withHead = Emitting && (recorded == 0 || Vector2.DistanceSquared(At(count - 1), live) > 1e-10f);
+        int pairs = recorded + (withHead ? 1 : 0);
+        if (pairs < 2) return 0;
 
-        for (int k = 0; k < count; k++)
+        for (int k = 0; k < pairs; k++)
         {
             // k = 0 is the newest point, at the object.
             Vector2 pos = PointFromHead(k, withHead, live, out double t);
             Vector2 prev = k > 0 ? PointFromHead(k - 1, withHead, live, out _) : pos;
-            Vector2 next = k < count - 1 ? PointFromHead(k + 1, withHead, live, out _) : pos;
+            Vector2 next = k < pairs - 1 ? PointFromHead(k + 1, withHead, live, out _) : pos;
             var dir = prev - next;
             if (dir.LengthSquared() < 1e-12f) dir = Vector2.UnitX;
             dir = Vector2.Normalize(dir);
@@ -134,9 +154,9 @@ public sealed class TrailRenderer : Renderer
                 if (k == 0) { time = now; return livePos; }
                 k--;
             }
-            int idx = points.Count - 1 - k;
-            time = times[idx];
-            return points[idx];
+            int idx = count - 1 - k;
+            time = TimeAt(idx);
+            return At(idx);
         }
     }
 }

@@ -60,7 +60,7 @@ public abstract class Collider : Component
     internal Vector2 stepMotion;
     internal bool swept, sweptLast, pendingMove, dirty;
     internal int cachedLayer;
-    // Room for a zone in a stream of bullets from the start, so the list does not grow mid-battle.
+    // A zone in a crowd trades this for a bigger list the world keeps (see PhysicsWorld.AddTouch).
     internal List<Touch> touching = new(8);
     internal int queryStamp;
     internal int gridBit;      // the layer bit its grid entries carry

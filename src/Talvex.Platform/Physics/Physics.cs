@@ -29,5 +29,8 @@ public static class Physics
 
     public static bool GetLayerContact(int a, int b) => W.Contacts.CanTouch(a, b);
 
+    /// <inheritdoc cref="PhysicsWorld.ReserveArea"/>
+    public static void ReserveArea(Vector2 min, Vector2 max) => W.ReserveArea(min, max);
+
     public static Vector2 Gravity { get => W.Gravity; set => W.Gravity = value; }
 }

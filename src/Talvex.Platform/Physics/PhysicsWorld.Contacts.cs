@@ -29,6 +29,57 @@ public sealed partial class PhysicsWorld
     bool dispatching;
     int touchingPairs;
 
+    // Contact lists that outgrew their zone's needs, by capacity (8, 16, 32, ...). A zone in a crowd
+    // (a bullet into a column of enemies, the floor under a heap of the fallen) takes a big list
+    // from here and gives its small one back, and hands the big one in again when it leaves play,
+    // so a long battle reuses a handful of big lists instead of growing one for every zone.
+    const int SmallTouchList = 8;
+    readonly Stack<List<Touch>>[] spareTouchLists = new Stack<List<Touch>>[12];
+
+    static int TouchBucket(int capacity)
+    {
+        int b = 0;
+        for (int c = SmallTouchList; c < capacity && b < 11; c <<= 1) b++;
+        return b;
+    }
+
+    List<Touch> TakeTouchList(int capacity)
+    {
+        var s = spareTouchLists[TouchBucket(capacity)];
+        return s != null && s.Count > 0 ? s.Pop() : new List<Touch>(capacity);
+    }
+
+    void GiveTouchList(List<Touch> list)
+    {
+        list.Clear();
+        int b = TouchBucket(list.Capacity);
+        (spareTouchLists[b] ??= new Stack<List<Touch>>()).Push(list);
+    }
+
+    void AddTouch(Collider c, Collider other)
+    {
+        var list = c.touching;
+        if (list.Count == list.Capacity)
+        {
+            var bigger = TakeTouchList(Math.Max(SmallTouchList, list.Capacity * 2));
+            for (int i = 0; i < list.Count; i++) bigger.Add(list[i]);
+            GiveTouchList(list);
+            c.touching = list = bigger;
+        }
+        list.Add(new Touch { Other = other });
+    }
+
+    /// <summary>A zone leaving play with no contacts left trades a big list for a small one.</summary>
+    void ShrinkTouchList(Collider c)
+    {
+        var list = c.touching;
+        if (list.Count > 0 || list.Capacity <= SmallTouchList) return;
+        var s = spareTouchLists[0];
+        if (s == null || s.Count == 0) return; // no small one to trade for: keep it
+        c.touching = s.Pop();
+        GiveTouchList(list);
+    }
+
     /// <summary>Pairs of zones touching now.</summary>
     public int TouchingPairCount => touchingPairs;
 
@@ -95,8 +146,8 @@ public sealed partial class PhysicsWorld
         {
             var f = found[i];
             if (IndexOfTouch(f.A, f.B) >= 0) continue;
-            f.A.touching.Add(new Touch { Other = f.B });
-            f.B.touching.Add(new Touch { Other = f.A });
+            AddTouch(f.A, f.B);
+            AddTouch(f.B, f.A);
             touchingPairs++;
             events.Add(new ContactEvent { A = f.A, B = f.B, Key = KeyOf(f.A, f.B), Toi = f.Toi, Begin = true });
         }
@@ -222,12 +273,14 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.live) continue;
+            long mark = AllocationLedger.Mark();
             try
             {
                 if (begin) b.InvokeContactBegin(other);
                 else b.InvokeContactEnd(other);
             }
             catch (Exception e) { Engine.Fault(b, begin ? "contact begin" : "contact end", e); }
+            AllocationLedger.Charge(b, begin ? "contact begin" : "contact end", mark);
         }
     }
 }

@@ -40,6 +40,13 @@ public sealed partial class PhysicsWorld
 
     SpatialGrid Grid => grid ??= new SpatialGrid();
 
+    /// <summary>
+    /// Makes room in advance for zones anywhere between <paramref name="min"/> and <paramref name="max"/>
+    /// (world units), so that the first bullet or limb to reach a corner of the field in the middle of
+    /// a battle does not allocate the bookkeeping for it then.
+    /// </summary>
+    public void ReserveArea(Vector2 min, Vector2 max) => Grid.Reserve(min, max);
+
     // ------------------------------------------------------------------ engine hooks
 
     /// <summary>
@@ -116,6 +123,7 @@ public sealed partial class PhysicsWorld
         c.liveIndex = -1;
         Grid.Remove(c);
         EndAll(c);
+        ShrinkTouchList(c);
         c.hasStepCenter = false;
         if (c.bodyOwner != null) DetachSolid(c);
     }

@@ -51,6 +51,15 @@ internal sealed class SpatialGrid
                 (cells[y * Size + x] ??= new CellList()).Add(c, min, max);
     }
 
+    /// <summary>Gives every cell the box covers its list now.</summary>
+    public void Reserve(Vector2 min, Vector2 max)
+    {
+        if (!CellRange(min, max, out int x0, out int y0, out int x1, out int y1)) return;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                cells[y * Size + x] ??= new CellList();
+    }
+
     public void Remove(Collider c)
     {
         if (!c.inGrid) return;
@@ -142,8 +151,8 @@ internal sealed class CellList
 {
     public struct Entry { public Collider Zone; public int Bit; public Vector2 Min, Max; }
 
-    // Sized for a cell that a stream of bullets crosses, so lists do not grow in the middle of a battle.
-    public Entry[] Items = new Entry[32];
+    // Most cells hold a few zones; the busy ones grow once, early in a battle, and keep their size.
+    public Entry[] Items = new Entry[8];
     public int Count;
 
     public void Add(Collider c, Vector2 min, Vector2 max)
