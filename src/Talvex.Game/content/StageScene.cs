@@ -17,8 +17,12 @@ public static class StageScene
     // Designer values of the stage, each named once.
     /// <summary>Units: the larger population limit (26) plus the most enemies alive at once (40), plus room for the fallen who lie 1.5 s before they go back.</summary>
     public const int UnitPoolSize = 96;
-    /// <summary>Bullets of each kind in flight at once; a minigun line at level 2 keeps about a hundred of one kind airborne.</summary>
-    public const int BulletPoolSize = 220;
+    /// <summary>
+    /// Bullets of each kind in flight at once. Five of the guns fire the same kind, and a full line
+    /// of miniguns (26 × 15 shots a second, a second or so of flight each) keeps about 390 of it
+    /// airborne; a smaller pool would quietly drop their shots.
+    /// </summary>
+    public const int BulletPoolSize = 400;
     public const int ScoreTextPoolSize = 24;
     public const int ExplosionPoolSize = 24;
     public const int FrozenExplosionPoolSize = 12;

@@ -95,13 +95,47 @@ public sealed class EnemyBodyColor : Behaviour
         if (!Hitting) StartRoutine(HitColorC());
     }
 
+    /// <summary>The red flash: red for 0.05 s, then back to the normal colour.</summary>
     public IEnumerator HitColorC()
     {
-        Hitting = true;
-        Paint(hitColor);
-        yield return Wait.Seconds(0.05f);
-        Paint(normalColor);
-        Hitting = false;
+        // One flash runs at a time (see HitColor), and a unit flashes at nearly every hit, so the
+        // flash is one steps object per unit, wound back for each flash, not a new iterator per hit.
+        // (A copy of this behaviour shares the field until it makes its own.)
+        if (flash == null || flash.Owner != this) flash = new FlashSteps(this);
+        flash.Rewind();
+        return flash;
+    }
+
+    FlashSteps flash;
+
+    sealed class FlashSteps : IEnumerator
+    {
+        readonly EnemyBodyColor owner;
+        int step;
+        public FlashSteps(EnemyBodyColor owner) => this.owner = owner;
+        public EnemyBodyColor Owner => owner;
+        public object Current { get; private set; }
+        public void Rewind() { step = 0; Current = null; }
+        void IEnumerator.Reset() => Rewind();
+
+        public bool MoveNext()
+        {
+            var o = owner;
+            switch (step++)
+            {
+                case 0:
+                    o.Hitting = true;
+                    o.Paint(o.hitColor);
+                    Current = Wait.Seconds(0.05f);
+                    return true;
+                case 1:
+                    o.Paint(o.normalColor);
+                    o.Hitting = false;
+                    break;
+            }
+            Current = null;
+            return false;
+        }
     }
 
     /// <summary>Starts the fade of a head-shot marker. Nothing in the game calls it.</summary>

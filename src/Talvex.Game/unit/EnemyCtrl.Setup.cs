@@ -101,9 +101,42 @@ public sealed partial class EnemyCtrl
             var model = GunHand.GetChild(i);
             // A model already on its way out (two resets in one frame) is not the one to remove.
             if (model.IsDestroyPending) continue;
-            Destroy(model);
+            if (model == heldModel && heldTemplate != null) PutAway(model, heldTemplate);
+            else Destroy(model);
+            heldModel = null;
+            heldTemplate = null;
             return;
         }
+    }
+
+    // Models of earlier lives, put away on an inactive rack instead of destroyed: a pooled unit
+    // changes guns at every spawn, and copying a model tree each time was most of what a spawn
+    // cost. Off the hand, a model is nothing to anyone; taken down again, it is as new.
+    Dictionary<SceneObject, SceneObject> rack;
+    SceneObject rackObject;
+    SceneObject heldModel, heldTemplate;
+
+    void PutAway(SceneObject model, SceneObject template)
+    {
+        rack ??= new Dictionary<SceneObject, SceneObject>();
+        if (rackObject == null)
+        {
+            rackObject = Object.Scene.CreateObject("WeaponRack", Object);
+            rackObject.SetActive(false);
+        }
+        if (!rack.TryAdd(template, model)) { Destroy(model); return; }
+        model.SetParent(rackObject, false);
+    }
+
+    SceneObject TakeModel(SceneObject template)
+    {
+        if (rack != null && rack.Remove(template, out var model) && model != null && !model.IsDestroyed)
+        {
+            // The muzzle flash may have been showing when the last life ended.
+            if (model.ChildCount > 0 && template.ChildCount > 0) model.GetChild(0).SetActive(template.GetChild(0).ActiveSelf);
+            return model;
+        }
+        return Instantiate(template);
     }
 
     /// <summary>Fits weapon <paramref name="_enemyWeaponIndex"/> (100: a random sword): range, animation class, record, model.</summary>
@@ -140,8 +173,10 @@ public sealed partial class EnemyCtrl
 
         if (weapon.Template != null)
         {
-            var model = Instantiate(weapon.Template);
+            var model = TakeModel(weapon.Template);
             ObjectTransformCtrl(model, GunHand);
+            heldModel = model;
+            heldTemplate = weapon.Template;
             StartRoutine(FirePosC(model));
         }
         else Log.WarnOnce("unit:weapontemplate:" + weapon.WeaponName, $"weapon \"{weapon.WeaponName}\" has no model");

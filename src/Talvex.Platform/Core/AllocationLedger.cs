@@ -11,9 +11,9 @@ public sealed class AllocationLedger
 
     readonly Dictionary<(Type, string), (long bytes, long calls)> charges = new();
 
-    internal static long Mark() => Current == null ? 0 : GC.GetAllocatedBytesForCurrentThread();
+    public static long Mark() => Current == null ? 0 : GC.GetAllocatedBytesForCurrentThread();
 
-    internal static void Charge(object who, string what, long mark)
+    public static void Charge(object who, string what, long mark)
     {
         var ledger = Current;
         if (ledger == null) return;

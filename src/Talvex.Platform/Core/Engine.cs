@@ -116,8 +116,10 @@ public sealed partial class Engine
         var clock = Clock;
         clock.InPhysicsStep = true;
         // Moves made since the last step were placements; what the physics-step callbacks move now is travel.
+        long beginMark = AllocationLedger.Mark();
         try { Physics.BeginStep(); }
         catch (Exception e) { Log.Error($"physics step failed: {e}"); }
+        AllocationLedger.Charge(Physics, "step start", beginMark);
         inPhysicsPass = true;
         int n = physicsList.Count;
         for (int i = 0; i < n; i++)

@@ -152,7 +152,9 @@ public class UnitSetupTests : IDisposable
         Assert.NotEqual(m.bodyColor.defaultColor, m.bodyColor.frozenColor);
 
         w.Step();
-        Assert.True(oldModel.IsDestroyed);
+        // The pistol left the hand (put away for a later life) and shows nowhere.
+        Assert.NotSame(m.GunHand, oldModel.Parent);
+        Assert.False(oldModel.ActiveInHierarchy);
         Assert.Equal(1, m.GunHand.ChildCount);
         Assert.Equal("Rifle", m.GunHand.GetChild(0).Name);
     }
@@ -186,6 +188,31 @@ public class UnitSetupTests : IDisposable
         var muzzle = m.Effect.Position;
         Assert.Equal(muzzle.X, m.FirePos.Position.X, 4);
         Assert.Equal(muzzle.Y, m.FirePos.Position.Y, 4);
+    }
+
+    [Fact]
+    public void A_gun_put_away_at_a_reset_comes_back_for_a_later_life_with_its_flash_off_and_the_muzzle_found_again()
+    {
+        var m = w.Mercenary(-5, 0, 3);
+        var sniper = m.GunHand.GetChild(0);
+        m.EffectShow();
+        Assert.True(sniper.GetChild(0).ActiveSelf);
+
+        m.MemoryPoolDefault(new UnitDataBae(60, 0, 2, 0, 9), 0, true, 1, 0);
+        w.Step(2);
+        var rifle = m.GunHand.GetChild(0);
+        Assert.NotSame(sniper, rifle);
+
+        m.MemoryPoolDefault(new UnitDataBae(60, 0, 2, 0, 9), 0, true, 3, 0);
+        Assert.Same(sniper, m.GunHand.GetChild(0));
+        Assert.True(sniper.ActiveInHierarchy);
+        Assert.False(sniper.GetChild(0).ActiveSelf);
+        Assert.Same(sniper.GetChild(0), m.Effect);
+        w.Step(2);
+        Assert.Equal(1, m.GunHand.ChildCount);
+        Assert.False(rifle.ActiveInHierarchy);
+        Assert.Same(m.ArmCom, m.FirePos.Parent);
+        Assert.Equal(sniper.GetChild(0).Position.X, m.FirePos.Position.X, 4);
     }
 
     [Fact]
