@@ -73,6 +73,8 @@ public sealed class PhysicsBench : IBenchmark
     {
         var host = new HeadlessHost();
         var engine = host.Engine;
+        // As the stage does: the field and its margins have their grid cells from the start.
+        engine.Physics.ReserveArea(new Vector2(-34, -14), new Vector2(34, 12));
         var walkers = new List<Walker>();
         var shots = new List<Shot>();
         var rnd = new Random(12345);
@@ -144,6 +146,8 @@ public sealed class PhysicsBench : IBenchmark
             Physics.SetLayerContact(Limb, 0, true);
         }
         host.Step(120);
+        // A long warm-up lets every list reach the size the battle needs.
+        host.Step(6000);
 
         List<Rigidbody> limbs = null;
         if (ragdolls)
@@ -166,8 +170,6 @@ public sealed class PhysicsBench : IBenchmark
 
         var physics = engine.Physics;
         int count = ragdolls ? 240 : 3000;
-        // A long warm-up lets every list reach the size the battle needs.
-        if (!ragdolls) host.Step(6000);
         int hitsBefore = shots.Sum(s => s.Hits);
         var (ms, bytes) = Measure.Frames(host.Step, 0, count);
         int hits = shots.Sum(s => s.Hits) - hitsBefore;

@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld
     const float SleepTime = 0.5f;
     const int VelocityIterations = 8;
     const int PositionIterations = 3;
+    const float MaxTravel = 0.04f;       // at most this far per look: under half the thinnest floor
+    const int MaxSubsteps = 8;
     const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>World units per second squared.</summary>
@@ -209,6 +211,15 @@ public sealed partial class PhysicsWorld
         }
         rb.localCom = com;
         rb.invInertia = 1f / MathF.Max(1e-9f, inertia);
+        // How far its farthest corner lies from the centre of mass, for the length of a turn.
+        float reach = 0;
+        for (int i = 0; i < att.Count; i++)
+        {
+            att[i].MassShape(scale, out float area, out float perMass);
+            // The root of three times the inertia per unit of mass is half a box's diagonal, and a bit more than a disc's radius.
+            reach = MathF.Max(reach, Vector2.Distance(att[i].Offset * scale, com) + MathF.Sqrt(3f * perMass));
+        }
+        rb.reach = reach;
     }
 
     /// <summary>Takes the body's placement from its object (and re-weighs it if the object was rescaled).</summary>
@@ -265,7 +276,20 @@ public sealed partial class PhysicsWorld
         finally { writingBack = false; }
     }
 
+    /// <summary>
+    /// A fast body is moved in several shorter steps, none carrying a corner farther than
+    /// <see cref="MaxTravel"/>, so that it meets a thin floor instead of passing it between two looks.
+    /// </summary>
     void StepBody(Rigidbody rb, float dt)
+    {
+        var v = rb.LinearVelocity + gravity * (rb.GravityScale * dt);
+        float reach = v.Length() + MathF.Abs(rb.AngularRadians) * rb.reach;
+        int n = Math.Clamp((int)MathF.Ceiling(reach * dt / MaxTravel), 1, MaxSubsteps);
+        float h = dt / n;
+        for (int i = 0; i < n && rb.awake; i++) SubStep(rb, h);
+    }
+
+    void SubStep(Rigidbody rb, float dt)
     {
         float invMass = 1f / rb.Mass, invI = rb.invInertia;
         var v = rb.LinearVelocity + gravity * (rb.GravityScale * dt);

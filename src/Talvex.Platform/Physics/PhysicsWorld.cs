@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld
         EndAll(c);
         ShrinkTouchList(c);
         c.hasStepCenter = false;
-        if (c.bodyOwner != null) DetachSolid(c);
+        if (!c.IsTrigger || c.bodyOwner != null) DetachSolid(c);
     }
 
     /// <summary>The object is destroyed: give back what the physics engine holds for it.</summary>

@@ -102,6 +102,7 @@ public sealed class Rigidbody : Component
     // Mass properties in the body's own frame (scaled, not rotated).
     internal Vector2 localCom;
     internal float invInertia = 1f;
+    internal float reach;        // the farthest its colliders reach from the centre of mass
 
     internal Vector2 LinearVelocity { get => velocity; set => velocity = value; }
     internal float AngularRadians { get => angularVelocity * (MathF.PI / 180f); set => angularVelocity = value * (180f / MathF.PI); }
