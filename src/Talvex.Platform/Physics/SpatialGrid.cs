@@ -57,8 +57,12 @@ internal sealed class SpatialGrid
         if (!CellRange(min, max, out int x0, out int y0, out int x1, out int y1)) return;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
-                cells[y * Size + x] ??= new CellList();
+                cells[y * Size + x] ??= new CellList(ReservedCapacity);
     }
+
+    // The cells of the field itself are made roomy: a stream of bullets through one of them, or a
+    // crowd walking over it, stays inside the list it was given.
+    const int ReservedCapacity = 32;
 
     public void Remove(Collider c)
     {
@@ -151,8 +155,9 @@ internal sealed class CellList
 {
     public struct Entry { public Collider Zone; public int Bit; public Vector2 Min, Max; }
 
-    // Most cells hold a few zones; the busy ones grow once, early in a battle, and keep their size.
-    public Entry[] Items = new Entry[8];
+    // Cells made on the way (off the reserved field) start small and grow when they must.
+    public Entry[] Items;
+    public CellList(int capacity = 8) => Items = new Entry[capacity];
     public int Count;
 
     public void Add(Collider c, Vector2 min, Vector2 max)
