@@ -121,6 +121,7 @@ public sealed partial class EnemyCtrl
         rack ??= new Dictionary<SceneObject, SceneObject>();
         if (rackObject == null)
         {
+            if (Object.Scene == null) { Destroy(model); return; }
             rackObject = Object.Scene.CreateObject("WeaponRack", Object);
             rackObject.SetActive(false);
         }
