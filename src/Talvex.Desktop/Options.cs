@@ -6,6 +6,8 @@ namespace Talvex.Desktop;
 public sealed class Options
 {
     public bool Headless;
+    /// <summary>Print what frames cost (update, drawing, the wait for the screen) when the window closes.</summary>
+    public bool FrameStats;
     public int Frames = -1;
     public string Screenshot;
     public string DataDir;
@@ -41,6 +43,7 @@ public sealed class Options
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
+                case "--frame-stats": o.FrameStats = true; break;
                 case "--frames": o.Frames = NextInt() ?? -1; break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;

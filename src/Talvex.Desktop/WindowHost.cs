@@ -23,6 +23,8 @@ public sealed class WindowHost
     KeepAwake keepAwake;
     bool focusedOnce, reportedPause;
     bool screenshotWritten;
+    // With --frame-stats: milliseconds of each frame's update, drawing calls, and buffer swap.
+    readonly List<double> updateMs = new(), drawMs = new(), swapMs = new();
 
     public WindowHost(Options options) { this.options = options; }
 
@@ -51,6 +53,7 @@ public sealed class WindowHost
             GameScenes.Register(engine);
             engine.LoadSceneNow(options.Scene ?? GameScenes.Start);
             Loop();
+            if (options.FrameStats) PrintFrameStats();
             Application.RaiseQuitting(engine);
             return 0;
         }
@@ -62,6 +65,19 @@ public sealed class WindowHost
             Fonts.Unload();
             Raylib.CloseWindow();
         }
+    }
+
+    void PrintFrameStats()
+    {
+        static string Median(List<double> v)
+        {
+            if (v.Count == 0) return "-";
+            var s = v.ToArray();
+            Array.Sort(s);
+            return s[s.Length / 2].ToString("F3", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        Console.WriteLine($"frames {drawMs.Count}: update median {Median(updateMs)} ms, drawing {Median(drawMs)} ms, " +
+            $"swap and frame-rate wait {Median(swapMs)} ms, textures on the GPU {Textures.Count}");
     }
 
     static int NoWindow(string why)
@@ -88,7 +104,9 @@ public sealed class WindowHost
             engine.ScreenWidth = w;
             engine.ScreenHeight = h;
             WindowInput.Feed(engine.Input, h);
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             engine.RunFrame(Raylib.GetFrameTime());
+            if (options.FrameStats) updateMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             keepAwake.Tick(engine.KeepAwake, Raylib.GetTime());
 
             frames++;
@@ -101,14 +119,23 @@ public sealed class WindowHost
     void DrawFrame(bool capture)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(WorldDrawer.Background(engine));
         world.Draw(engine, w, h);
         UiDraw.Draw(engine, w, h);
         // Read the picture before the buffers swap, so it is exactly this frame.
         if (capture) WriteScreenshot(options.Screenshot);
+        // The batch goes to the GPU here rather than inside the swap, so drawing and waiting are told apart.
+        if (options.FrameStats) Rlgl.DrawRenderBatchActive();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         Textures.EndFrame();
+        if (options.FrameStats)
+        {
+            drawMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+            swapMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
+        }
     }
 
     /// <summary>

@@ -155,6 +155,10 @@ public static class GameArt
         Add("UI/DelayBack", FieldArt.Panel("UI/DelayBack", 0.8f, 0.12f, Color32.FromHex("#0d2438d0"), Palette.Ink));
         Add("UI/Coin", IconArt.Coin("UI/Coin"));
         Add("UI/DelayFill", FieldArt.Bar("UI/DelayFill", 0.74f, 0.07f, Palette.Blueprint));
+        // All on a few pages: a battle draws hundreds of parts a frame, and one texture for all of
+        // them lets the renderer send them in a handful of batches.
+        var packed = SpriteAtlas.Pack(d.Values);
+        foreach (var name in d.Keys.ToList()) d[name] = packed[d[name]];
         return d;
     }
 

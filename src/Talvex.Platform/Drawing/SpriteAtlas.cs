@@ -1,0 +1,60 @@
+namespace Talvex.Platform.Drawing;
+
+/// <summary>
+/// Packs many small pictures onto a few large pages, so that a frame full of soldiers draws from one
+/// texture instead of switching texture (and flushing the batch) at nearly every sprite. Each
+/// packed sprite keeps its name, pivot and scale and points at its region of a page. Pictures are
+/// kept apart by a transparent margin wide enough that the smaller mipmap levels of a page do not
+/// mix neighbours.
+/// </summary>
+public static class SpriteAtlas
+{
+    /// <summary>
+    /// Returns, for every sprite that owns its whole texture and is no larger than
+    /// <paramref name="maxSide"/> on either side, a copy placed on a page; other sprites map to
+    /// themselves. The same sprite under several names stays one sprite.
+    /// </summary>
+    public static Dictionary<Sprite, Sprite> Pack(IEnumerable<Sprite> sprites, int pageSize = 2048, int margin = 8, int maxSide = 512)
+    {
+        if (pageSize <= 0 || margin < 0 || maxSide <= 0) throw new ArgumentOutOfRangeException(nameof(pageSize));
+        var result = new Dictionary<Sprite, Sprite>(ReferenceEqualityComparer.Instance);
+        var packable = new List<Sprite>();
+        foreach (var s in sprites)
+        {
+            if (s == null || result.ContainsKey(s)) continue;
+            result[s] = s;
+            bool whole = s.X == 0 && s.Y == 0 && s.W == s.Texture.Width && s.H == s.Texture.Height;
+            int side = Math.Min(maxSide, pageSize - 2 * margin);
+            if (whole && s.W <= side && s.H <= side) packable.Add(s);
+        }
+        // Tallest first, then widest: shelves fill evenly. Names break ties so every run packs alike.
+        packable.Sort((a, b) =>
+        {
+            int c = b.H.CompareTo(a.H);
+            if (c == 0) c = b.W.CompareTo(a.W);
+            return c != 0 ? c : string.CompareOrdinal(a.Name, b.Name);
+        });
+
+        PixelBuffer page = null;
+        int x = 0, y = 0, shelf = 0;
+        foreach (var s in packable)
+        {
+            int w = s.W + 2 * margin, h = s.H + 2 * margin;
+            if (page != null && x + w > pageSize) { x = 0; y += shelf; shelf = 0; }
+            if (page == null || y + h > pageSize)
+            {
+                page = new PixelBuffer(pageSize, pageSize);
+                x = 0; y = 0; shelf = 0;
+            }
+            int px = x + margin, py = y + margin;
+            var src = s.Texture.Pixels;
+            var dst = page.Pixels;
+            for (int row = 0; row < s.H; row++)
+                Array.Copy(src, row * s.W, dst, (py + row) * pageSize + px, s.W);
+            result[s] = new Sprite(s.Name, page, px, py, s.W, s.H, s.Pivot, s.PixelsPerUnit);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        return result;
+    }
+}
