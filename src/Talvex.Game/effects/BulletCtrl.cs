@@ -200,38 +200,33 @@ public sealed class BulletCtrl : Behaviour
     /// </summary>
     IEnumerator TrailOff()
     {
-        endSteps.Rewind();
-        return endSteps;
+        return endSteps.Rewind();
     }
 
-    sealed class EndSteps : IEnumerator
+    sealed class EndSteps : RoutineSteps
     {
         readonly BulletCtrl bullet;
-        int step;
         public EndSteps(BulletCtrl bullet) => this.bullet = bullet;
-        public object Current { get; private set; }
-        public void Rewind() { step = 0; Current = null; }
-        void IEnumerator.Reset() => Rewind();
 
-        public bool MoveNext()
+        protected override bool Step(int index, out object wait)
         {
             var b = bullet;
-            switch (step++)
+            wait = null;
+            switch (index)
             {
                 case 0:
                     b.Stop();
-                    Current = b.firstWait;
+                    wait = b.firstWait;
                     return true;
                 case 1:
                     if (b.Trailer) b.trail?.Clear();
-                    Current = b.lastWait;
+                    wait = b.lastWait;
                     return true;
                 case 2:
                     b.corutineRunning = false;
                     b.Object.Tag = "REMOVE";
                     break;
             }
-            Current = null;
             return false;
         }
     }

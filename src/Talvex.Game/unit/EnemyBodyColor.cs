@@ -102,38 +102,33 @@ public sealed class EnemyBodyColor : Behaviour
         // flash is one steps object per unit, wound back for each flash, not a new iterator per hit.
         // (A copy of this behaviour shares the field until it makes its own.)
         if (flash == null || flash.Owner != this) flash = new FlashSteps(this);
-        flash.Rewind();
-        return flash;
+        return flash.Rewind();
     }
 
     FlashSteps flash;
 
-    sealed class FlashSteps : IEnumerator
+    sealed class FlashSteps : RoutineSteps
     {
         readonly EnemyBodyColor owner;
-        int step;
         public FlashSteps(EnemyBodyColor owner) => this.owner = owner;
         public EnemyBodyColor Owner => owner;
-        public object Current { get; private set; }
-        public void Rewind() { step = 0; Current = null; }
-        void IEnumerator.Reset() => Rewind();
 
-        public bool MoveNext()
+        protected override bool Step(int index, out object wait)
         {
             var o = owner;
-            switch (step++)
+            wait = null;
+            switch (index)
             {
                 case 0:
                     o.Hitting = true;
                     o.Paint(o.hitColor);
-                    Current = Wait.Seconds(0.05f);
+                    wait = Wait.Seconds(0.05f);
                     return true;
                 case 1:
                     o.Paint(o.normalColor);
                     o.Hitting = false;
                     break;
             }
-            Current = null;
             return false;
         }
     }
