@@ -7,7 +7,11 @@ namespace Talvex.Platform;
 /// </summary>
 public sealed class AllocationLedger
 {
-    public static AllocationLedger Current { get; set; }
+    // One per thread: an engine runs on one thread, and its allocations are counted on that thread.
+    [ThreadStatic] static AllocationLedger current;
+
+    /// <summary>The ledger charging this thread's frames, or null (the default) for none.</summary>
+    public static AllocationLedger Current { get => current; set => current = value; }
 
     readonly Dictionary<(Type, string), (long bytes, long calls)> charges = new();
 

@@ -44,3 +44,39 @@ public class RoutineStepsTests
         Assert.Equal(new[] { 0, 1, 2 }, steps.Seen.Select(s => s.count));
     }
 }
+
+public class AllocationLedgerTests
+{
+    sealed class Hoarder : Behaviour
+    {
+        public readonly List<byte[]> Kept = new(64);
+        protected override void OnFrame() => Kept.Add(new byte[1000]);
+    }
+
+    sealed class Quiet : Behaviour
+    {
+        public int Frames;
+        protected override void OnFrame() => Frames++;
+    }
+
+    [Fact]
+    public void The_ledger_charges_the_behaviour_that_allocated_and_only_while_it_is_on()
+    {
+        var host = World.Empty();
+        host.Engine.Add<Hoarder>("hoarder");
+        host.Engine.Add<Quiet>("quiet");
+        host.Step(5);
+
+        var ledger = new AllocationLedger();
+        AllocationLedger.Current = ledger;
+        try { host.Step(10); }
+        finally { AllocationLedger.Current = null; }
+        host.Step(10);
+
+        var top = ledger.Top(10).ToList();
+        var hoarder = Assert.Single(top, t => t.who.StartsWith("Hoarder"));
+        Assert.Equal(10, hoarder.calls);
+        Assert.InRange(hoarder.bytesPerFrame, 1000, 1100);
+        Assert.DoesNotContain(top, t => t.who.StartsWith("Quiet"));
+    }
+}
