@@ -84,9 +84,10 @@ public static class Simulator
         var dm = host.Engine.FindSingle<DayManager>();
         var db = host.Engine.FindSingle<PlayerDatabase>(includeInactive: true);
         var tagged = new List<SceneObject>(256);
-        var costs = new List<double>(1 << 16);
         var r = new Result { day = day, seed = seed };
         int maxFrames = (int)Math.Ceiling(maxSeconds * 60);
+        // Room for the longest run up front: a list growing mid-run would count in the bytes per frame.
+        var costs = new List<double>(Math.Clamp(maxFrames, 1, 1 << 22));
         long allocStart = 0; int allocFrames = 0; long allocEnd = 0;
         var wall = Stopwatch.StartNew();
         for (int f = 0; f < maxFrames; f++)
@@ -108,9 +109,8 @@ public static class Simulator
         r.frames = host.Frame;
         r.gameSeconds = Math.Round(host.Engine.Clock.GameTime, 3);
         r.wallMs = wall.ElapsedMilliseconds;
-        costs.Sort();
-        r.frameMedianMs = Math.Round(costs[costs.Count / 2], 4);
-        r.frameP99Ms = Math.Round(costs[Math.Min(costs.Count - 1, (int)(costs.Count * 0.99))], 4);
+        r.frameMedianMs = Math.Round(FrameCosts.Percentile(costs, 0.5), 4);
+        r.frameP99Ms = Math.Round(FrameCosts.Percentile(costs, 0.99), 4);
         r.bytesPerFrame = allocFrames > 0 ? Math.Round((allocEnd - allocStart) / (double)allocFrames, 1) : 0;
         r.outcome = ui?.Outcome switch { true => "win", false => "loss", null => "timeout" };
         r.stars = ui?.Outcome == true ? ui.Stars : 0;

@@ -26,8 +26,6 @@ public static class UiDraw
         var ui = engine.GetSystem<UiSystem>();
         CommandsDrawn = 0;
         if (ui == null) return;
-        // Lay labels out with the faces they are drawn with; the headless guess would wrap them differently.
-        if (ui.TextMeasurer is ApproxTextMeasurer) ui.TextMeasurer = Fonts.Measurer;
         ui.BuildDrawList(list);
         var span = list.AsSpan();
         for (int i = 0; i < span.Length; i++)
@@ -93,9 +91,5 @@ public static class UiDraw
 
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
-    static RColor ToRaylib(DColor c)
-    {
-        var b = c.ToColor32();
-        return new RColor(b.R, b.G, b.B, b.A);
-    }
+    static RColor ToRaylib(DColor c) => WorldDrawer.ToRaylib(c);
 }

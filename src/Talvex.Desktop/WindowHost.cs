@@ -21,7 +21,7 @@ public sealed class WindowHost
     Engine engine;
     RaylibAudio audio;
     KeepAwake keepAwake;
-    bool focusedOnce, reportedPause;
+    bool focusedOnce;
     bool screenshotWritten;
     // With --frame-stats: milliseconds of each frame's update, drawing calls, and buffer swap.
     readonly List<double> updateMs = new(), drawMs = new(), swapMs = new();
@@ -46,6 +46,8 @@ public sealed class WindowHost
             if (!Fonts.HasSystemFont) Log.Info("no TrueType font found; using the built-in font");
 
             engine = new Engine { ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() };
+            // Lay labels out with the faces they are drawn with; the headless guess would wrap them differently.
+            Platform.UI.UiSystem.Of(engine).TextMeasurer = Fonts.Measurer;
             // Without a sound device this is silent, and the game runs on as if it heard nothing.
             audio = RaylibAudio.TryOpen();
             keepAwake = new KeepAwake();
@@ -69,15 +71,9 @@ public sealed class WindowHost
 
     void PrintFrameStats()
     {
-        static string Median(List<double> v)
-        {
-            if (v.Count == 0) return "-";
-            var s = v.ToArray();
-            Array.Sort(s);
-            return s[s.Length / 2].ToString("F3", System.Globalization.CultureInfo.InvariantCulture);
-        }
+        static string Median(List<double> v) => v.Count == 0 ? "-" : FrameCosts.Percentile(v, 0.5).ToString("F3", System.Globalization.CultureInfo.InvariantCulture);
         Console.WriteLine($"frames {drawMs.Count}: update median {Median(updateMs)} ms, drawing {Median(drawMs)} ms, " +
-            $"swap and frame-rate wait {Median(swapMs)} ms, textures on the GPU {Textures.Count}");
+            $"swap and frame-rate wait {Median(swapMs)} ms; last frame {world.SpritesDrawn} sprites and {UiDraw.CommandsDrawn} interface steps, textures on the GPU {Textures.Count}");
     }
 
     static int NoWindow(string why)
@@ -172,7 +168,8 @@ public sealed class WindowHost
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused) focusedOnce = true;
         if (!focusedOnce) return;
-        if (!focused && !reportedPause) { reportedPause = true; Application.RaisePaused(engine); }
-        else if (focused && reportedPause) { reportedPause = false; Application.RaiseResumed(engine); }
+        // A second pause or resume in a row is not reported again.
+        if (focused) Application.RaiseResumed(engine);
+        else Application.RaisePaused(engine);
     }
 }

@@ -13,6 +13,10 @@ public sealed class Grid : Behaviour
     public int UnitIndex = -1;
     public SceneObject empty;
 
+    /// <summary>The cell's own picture, found once: the grid restyles every cell every frame.</summary>
+    internal SpriteRenderer Sprite => sprite ??= Object.GetComponent<SpriteRenderer>();
+    SpriteRenderer sprite;
+
     protected override void OnCreate()
     {
         empty = Object.ChildCount > 0 ? Object.GetChild(0) : null;

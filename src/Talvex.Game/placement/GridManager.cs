@@ -181,7 +181,7 @@ public sealed class GridManager : Behaviour
         {
             var cell = GridList[i];
             cell.EmptyCtrl(on && !cell.In);
-            var sr = cell.Object.GetComponent<SpriteRenderer>();
+            var sr = cell.Sprite;
             if (sr == null) continue;
             if (on) { sr.SortingLayer = "UI"; sr.SortingOrder = 7; }
             else { sr.SortingLayer = "Supply"; sr.SortingOrder = 2; }

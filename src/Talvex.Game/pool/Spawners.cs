@@ -32,7 +32,8 @@ public sealed partial class MemoryPoolManager
     public void MercenaryGenerator(int GridIndex, UnitDataBae unitBase, int WeaponIndex)
     {
         if (UnitMemory == null) return;
-        var p = stageGrid != null ? stageGrid.ReturnGridPos(GridIndex) : Vector3.Zero;
+        bool onGrid = stageGrid != null && GridIndex >= 0 && GridIndex < stageGrid.gridData.Count;
+        var p = onGrid ? stageGrid.ReturnGridPos(GridIndex) : Vector3.Zero;
         var copy = UnitMemory.Take();
         if (copy == null) return;
         var cam = Camera.Main;
@@ -41,8 +42,7 @@ public sealed partial class MemoryPoolManager
         copy.Position = new Vector3(p.X, p.Y + 0.8f, z);
         copy.Rotation = 0;
         copy.GetComponent<EnemyCtrl>()?.MemoryPoolDefault(unitBase, GridIndex, false, WeaponIndex, p.X);
-        if (stageGrid != null && GridIndex >= 0 && GridIndex < stageGrid.gridData.Count)
-            stageGrid.gridData[GridIndex].GridObject = copy;
+        if (onGrid) stageGrid.gridData[GridIndex].GridObject = copy;
     }
 
     public void BulletFire(int BulletType, float yAxis, SceneObject Pos, int hitType, float Damage, float BulletSpeed, int BulletIndex, bool chaosing, int target)

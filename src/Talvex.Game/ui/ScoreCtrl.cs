@@ -41,13 +41,17 @@ public sealed class ScoreCtrl : Behaviour
         StartRoutine(YCtrl());
     }
 
+    UiRect rect;
+    Canvas canvas;
+
     // The text lives on a screen canvas: a screen point becomes an anchored position from the
     // canvas's bottom-left corner, in canvas units.
     void PlaceOnScreen(float x, float y)
     {
-        var rect = Object.GetComponent<UiRect>();
-        Canvas canvas = null;
-        for (var p = Object.Parent; p != null && canvas == null; p = p.Parent) canvas = p.GetComponent<Canvas>();
+        // Found on first use and kept: a floating text is placed at every step of its rise.
+        var rect = this.rect ??= Object.GetComponent<UiRect>();
+        if (canvas == null)
+            for (var p = Object.Parent; p != null && canvas == null; p = p.Parent) canvas = p.GetComponent<Canvas>();
         if (rect == null || canvas == null) { Object.Position = new Vector3(x, y, Object.Position.Z); return; }
         float scale = canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
         rect.Anchor = Vector2.Zero;

@@ -19,7 +19,7 @@ public sealed class EnemyBodyColider : Behaviour
 
     protected override void OnCreate()
     {
-        for (var o = Object; o != null && ec == null; o = o.Parent) ec = o.GetComponent<EnemyCtrl>();
+        ec ??= UnitLookup.UnitOf(Object);
     }
 
     protected override void OnContactBegin(Collider other)

@@ -101,7 +101,7 @@ public sealed partial class EnemyCtrl
             var model = GunHand.GetChild(i);
             // A model already on its way out (two resets in one frame) is not the one to remove.
             if (model.IsDestroyPending) continue;
-            if (model == heldModel && heldTemplate != null) PutAway(model, heldTemplate);
+            if (model == heldModel) PutAway(model, heldTemplate);
             else Destroy(model);
             heldModel = null;
             heldTemplate = null;

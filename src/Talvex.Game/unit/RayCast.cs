@@ -24,7 +24,7 @@ public sealed class RayCast : Behaviour
 
     protected override void OnCreate()
     {
-        for (var o = Object; o != null && EA == null; o = o.Parent) EA = o.GetComponent<EnemyCtrl>();
+        EA ??= UnitLookup.UnitOf(Object);
     }
 
     /// <summary>Looks for hit zones tagged <paramref name="targetName"/> on their side's body layer.</summary>

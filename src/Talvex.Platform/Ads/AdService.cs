@@ -22,9 +22,7 @@ public sealed class AdService : IEngineSystem
     public static AdService For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var s = engine.GetSystem<AdService>();
-        if (s == null) { s = new AdService(engine); engine.AddSystem(s); }
-        return s;
+        return engine.GetOrAddSystem(static e => new AdService(e));
     }
 
     /// <summary>Makes the current engine's service ready for requests from the given application.</summary>

@@ -13,9 +13,7 @@ internal sealed class AnimatorSystem : IEngineSystem
 
     public static AnimatorSystem Of(Engine engine)
     {
-        var s = engine.GetSystem<AnimatorSystem>();
-        if (s == null) { s = new AnimatorSystem(); engine.AddSystem(s); }
-        return s;
+        return engine.GetOrAddSystem(static _ => new AnimatorSystem());
     }
 
     public int Count => live.Count - holes;

@@ -17,9 +17,7 @@ public sealed class AudioSystem : IEngineSystem
     public static AudioSystem Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var s = engine.GetSystem<AudioSystem>();
-        if (s == null) { s = new AudioSystem(); engine.AddSystem(s); }
-        return s;
+        return engine.GetOrAddSystem(static _ => new AudioSystem());
     }
 
     /// <summary>Where sound goes; null means silence. Voices already playing stay with the backend that started them.</summary>

@@ -59,6 +59,14 @@ public sealed partial class Engine
         return null;
     }
 
+    /// <summary>The engine's system of type T, made by <paramref name="make"/> and added the first time it is asked for.</summary>
+    public T GetOrAddSystem<T>(Func<Engine, T> make) where T : class, IEngineSystem
+    {
+        var s = GetSystem<T>();
+        if (s == null) { s = make(this); AddSystem(s); }
+        return s;
+    }
+
     // ------------------------------------------------------------------ frame loop
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
@@ -98,9 +106,7 @@ public sealed partial class Engine
             AllocationLedger.Charge(systems[i], "before frame", mark);
         }
         FramePass();
-        long routinesMark = AllocationLedger.Mark();
-        Routines.Resume();
-        AllocationLedger.Charge(Routines, "routines", routinesMark);
+        Routines.Resume(); // each step charges itself
         for (int i = 0; i < systems.Count; i++)
         {
             long mark = AllocationLedger.Mark();

@@ -222,7 +222,7 @@ internal sealed class RoutineRunner
             var r = running[i];
             if (!r.IsRunning) continue;
             if (!r.Ready(clock)) continue;
-            if (!r.Advance(engine)) r.Owner.ForgetRoutine(r);
+            r.Advance(engine); // one that ended leaves its owner in the compaction below
         }
         // Stable compaction: drop the ended ones (their bookkeeping goes back to the pool), keep the order of the rest.
         int w = 0;
@@ -236,6 +236,4 @@ internal sealed class RoutineRunner
         }
         if (w < running.Count) running.RemoveRange(w, running.Count - w);
     }
-
-    public void Clear() { foreach (var r in running) r.Stop(); running.Clear(); }
 }

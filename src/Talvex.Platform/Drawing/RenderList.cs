@@ -21,9 +21,7 @@ public sealed class RenderList : IEngineSystem
     public static RenderList Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var list = engine.GetSystem<RenderList>();
-        if (list == null) { list = new RenderList(engine); engine.AddSystem(list); }
-        return list;
+        return engine.GetOrAddSystem(static e => new RenderList(e));
     }
 
     /// <summary>Live renderers in no particular order.</summary>

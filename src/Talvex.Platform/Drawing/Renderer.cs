@@ -22,7 +22,13 @@ public abstract class Renderer : Component
     public string SortingLayer
     {
         get => sortingLayer;
-        set { sortingLayer = value ?? "Default"; layerVersion = -1; }
+        set
+        {
+            value ??= "Default";
+            if (value == sortingLayer) return; // set to what it is: the looked-up position still holds
+            sortingLayer = value;
+            layerVersion = -1;
+        }
     }
 
     /// <summary>Order within the sorting layer: higher is drawn later, on top.</summary>

@@ -26,7 +26,7 @@ public sealed class TrailRenderer : Renderer
     int first, count;
 
     // A point a frame at 60 frames a second, twice over, and never fewer than 32.
-    int RingSizeFor(float time)
+    static int RingSizeFor(float time)
     {
         int want = (int)MathF.Ceiling(MathF.Max(time, 0f) * 120f) + 4;
         int n = 32;

@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
         return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 
-    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+    // The velocity of a point at r from the centre of a body turning at w radians a second.
     static Vector2 Cross(float w, Vector2 r) => new(-w * r.Y, w * r.X);
 
     // ------------------------------------------------------------------ solid colliders
@@ -318,7 +318,7 @@ public sealed partial class PhysicsWorld
                     ref var ct = ref cs[k];
                     var r = ct.Point - com;
                     var n = ct.Normal;
-                    float rn = Cross(r, n);
+                    float rn = WorldShape.Cross(r, n);
                     float vn = Vector2.Dot(v + Cross(w, r), n);
                     float j = (ct.Bounce - vn) / (invMass + rn * rn * invI);
                     float acc = MathF.Max(ct.NormalImpulse + j, 0);
@@ -328,7 +328,7 @@ public sealed partial class PhysicsWorld
                     w += rn * j * invI;
 
                     var t = new Vector2(-n.Y, n.X);
-                    float rt = Cross(r, t);
+                    float rt = WorldShape.Cross(r, t);
                     float vt = Vector2.Dot(v + Cross(w, r), t);
                     float jt = -vt / (invMass + rt * rt * invI);
                     float limit = Friction * ct.NormalImpulse;
@@ -401,13 +401,11 @@ public sealed partial class PhysicsWorld
             var mine = c.MakeShape(m);
             int mask = Contacts.MaskOf(c.Object.Layer);
             solidQuery.Clear();
-            Grid.Query(mine.Min, mine.Max, solidQuery);
+            Grid.Query(mine.Min, mine.Max, solidQuery, mask);
             for (int q = 0; q < solidQuery.Count; q++)
             {
                 var other = solidQuery[q];
                 if (other.liveIndex < 0 || !IsFixedSolid(other) || other.bodyOwner == rb) continue;
-                int layer = other.Object.Layer;
-                if ((uint)layer > 31 || (mask & (1 << layer)) == 0) continue;
                 Collide(mine, other.shape, com, v, w, dt);
             }
         }

@@ -175,7 +175,7 @@ public sealed partial class PhysicsWorld
             Reshape(c);
             MarkDirty(c);
             if (placement) c.stepCenter = c.shape.Center;
-            if (!c.IsTrigger && IsFixedSolid(c)) solidsChanged = true;
+            if (IsFixedSolid(c)) solidsChanged = true;
         }
         pending.Clear();
     }

@@ -118,26 +118,30 @@ internal sealed class SpatialGrid
     /// <summary>A fresh mark for one query, so a zone listed in several cells is reported once.</summary>
     public int NextStamp() => ++stamp;
 
-    /// <summary>Adds every zone whose cells meet the box to <paramref name="results"/>, each once.</summary>
-    public void Query(Vector2 min, Vector2 max, List<Collider> results)
+    /// <summary>
+    /// Adds every zone whose cells meet the box to <paramref name="results"/>, each once; with a
+    /// <paramref name="layerMask"/>, only zones on its layers.
+    /// </summary>
+    public void Query(Vector2 min, Vector2 max, List<Collider> results, int layerMask = ~0)
     {
         int s = NextStamp();
-        Collect(outside, s, min, max, results);
+        Collect(outside, s, min, max, results, layerMask);
         CoveredCells(min, max, out int x0, out int y0, out int x1, out int y1);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 var list = cells[y * Size + x];
-                if (list != null) Collect(list, s, min, max, results);
+                if (list != null) Collect(list, s, min, max, results, layerMask);
             }
     }
 
-    static void Collect(CellList list, int s, Vector2 min, Vector2 max, List<Collider> results)
+    static void Collect(CellList list, int s, Vector2 min, Vector2 max, List<Collider> results, int layerMask)
     {
         var items = list.Items;
         for (int i = 0; i < list.Count; i++)
         {
             ref var e = ref items[i];
+            if ((e.Bit & layerMask) == 0) continue;
             if (e.Max.X < min.X || max.X < e.Min.X || e.Max.Y < min.Y || max.Y < e.Min.Y) continue;
             var c = e.Zone;
             if (c.queryStamp == s) continue;

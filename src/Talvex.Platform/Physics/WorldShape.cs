@@ -92,22 +92,21 @@ internal struct WorldShape
         var at = V[0];
         for (int i = 0; i < 4; i++)
         {
-            var a = V[i]; var ab = V[(i + 1) & 3] - a;
-            float len = ab.LengthSquared();
-            float t = len > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / len, 0, 1) : 0;
-            var q = a + ab * t;
+            var q = ClosestOnSegment(p, V[i], V[(i + 1) & 3]);
             float d = Vector2.DistanceSquared(p, q);
             if (d < best) { best = d; at = q; }
         }
         return at;
     }
 
-    static float SegmentDistanceSq(Vector2 p, Vector2 a, Vector2 b)
+    static float SegmentDistanceSq(Vector2 p, Vector2 a, Vector2 b) => Vector2.DistanceSquared(p, ClosestOnSegment(p, a, b));
+
+    static Vector2 ClosestOnSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float len = ab.LengthSquared();
         float t = len > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / len, 0, 1) : 0;
-        return Vector2.DistanceSquared(p, a + ab * t);
+        return a + ab * t;
     }
 
     /// <summary>

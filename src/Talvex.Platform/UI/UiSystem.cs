@@ -40,9 +40,7 @@ public sealed class UiSystem : IEngineSystem
     public static UiSystem Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var s = engine.GetSystem<UiSystem>();
-        if (s == null) { s = new UiSystem(engine); engine.AddSystem(s); }
-        return s;
+        return engine.GetOrAddSystem(static e => new UiSystem(e));
     }
 
     /// <summary>Measures label text; the desktop sets one that knows its font. Null means the headless approximation.</summary>
