@@ -24,7 +24,7 @@ public class UnitAnimationTests
         var host = World.Empty();
         var unit = host.Engine.Instantiate(UnitTemplate.Build());
         // The unit's own controller would answer the events too; a stand-in listens instead.
-        unit.GetComponent<Talvex.Game.EnemyCtrl>().Enabled = false;
+        unit.GetComponent<Talvex.Game.Unit.EnemyCtrl>().Enabled = false;
         var calls = unit.AddComponent<Listener>();
         return (host, unit.GetComponent<Animator>(), calls, unit);
     }

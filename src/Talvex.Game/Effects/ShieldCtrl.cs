@@ -1,0 +1,26 @@
+using Talvex.Platform;
+
+namespace Talvex.Game.Effects;
+
+/// <summary>
+/// A shield that follows a unit and turns slowly; enemy bullets that do not penetrate end on
+/// it (its template carries the tag "SHIELD"). It lives for the time given when it is attached.
+/// </summary>
+public sealed class ShieldCtrl : Behaviour
+{
+    public SceneObject player;
+
+    /// <summary>Attaches the shield to the unit <paramref name="PlayerPos"/> for <paramref name="destroyDelay"/> seconds.</summary>
+    public void Default(float destroyDelay, SceneObject PlayerPos)
+    {
+        player = PlayerPos;
+        Destroy(Object, destroyDelay);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!SceneObject.Exists(player)) return;
+        Object.Position = player.Position;
+        Object.LocalRotation += -100f * Time.DeltaTime;
+    }
+}

@@ -1,0 +1,356 @@
+using Talvex.Platform.Animation;
+using System.Collections;
+using System.Numerics;
+using Talvex.Platform;
+using Talvex.Platform.Drawing;
+using Talvex.Platform.UI;
+using Talvex.Game.Data;
+
+namespace Talvex.Game.Placement;
+
+/// <summary>
+/// The 23 × 8 placement grid in front of the wall: its cells and their records, the tap that
+/// selects or places, blueprints turning into buildings or mercenaries, the population limits.
+/// </summary>
+public sealed class GridManager : Behaviour
+{
+    public enum GridMode { None = 0, DisPose = 1, Select = 2 }
+
+    public const int Columns = 23, Rows = 8;
+
+    public StageMenuManager mm;
+    public MemoryPoolManager memory;
+    public PlayerDatabase database;
+    public SoundManager sound;
+    public Text WarningText;
+    public List<GridData> gridData = new();
+    public SelectData selectData;
+    public List<Grid> GridList = new();
+    public List<SceneObject> Target = new();
+    public SceneObject Grid;
+    public SceneObject ParentGrid;
+    public SceneObject ObjectParent;
+    public bool warningCorutineC;
+    public GridMode gridMode;
+    public bool Pause;
+    public int UnitMaxCount = 16;
+    public int BuildingMaxCount = 30;
+    public int UnitTotalCount;
+    public int BuildingTotalCount;
+    public bool TutorialMode;
+    public List<bool> TutorialDispose = new();
+    public int TutorialGridValue;
+    public bool TutorialUnitSelectMode;
+    public int GridCount;
+
+    readonly List<SceneObject> pointerHits = new(1);
+
+    protected override void OnCreate()
+    {
+        mm = FindSingle<StageMenuManager>(includeInactive: true);
+        memory = FindSingle<MemoryPoolManager>();
+        database = FindSingle<PlayerDatabase>();
+        sound = FindSingle<SoundManager>();
+        ObjectParent = Engine.Find("ObjectParent");
+        ParentGrid = Object.ChildCount > 0 ? Object.GetChild(0) : null;
+        var warning = Engine.Find("Canvas/WaringPanel");
+        if (warning != null && warning.ChildCount > 0)
+        {
+            var label = warning.GetChild(0);
+            WarningText = label.GetComponent<Text>();
+            label.SetActive(false);
+        }
+        selectData = new SelectData { BeforeGridIndex = -1, SelectGridIndex = -1, SelectFieldUnitIndex = -1 };
+        GridDefault();
+        for (int i = 0; i < 4; i++) TutorialDispose.Add(false);
+    }
+
+    void GridDefault()
+    {
+        if (ParentGrid == null) { Log.Warn($"{Object.Path} has no child to hold the cells"); return; }
+        for (int column = 0; column < Columns; column++)
+        {
+            for (int row = 0; row < Rows; row++)
+            {
+                var cellObject = Grid != null ? Engine.Instantiate(Grid) : Engine.CreateObject("Cell");
+                var cell = cellObject.GetComponent<Grid>() ?? cellObject.AddComponent<Grid>();
+                cell.Default(8 * column + row);
+                GridList.Add(cell);
+                cellObject.Position = new Vector3(column, row - 4, 0);
+                cellObject.SetParent(ParentGrid, keepWorld: true);
+            }
+        }
+        ParentGrid.Position = Vector3.Zero;
+        var cam = Camera.Main;
+        var left = cam != null ? cam.ScreenToWorldPoint(new Vector3(0, Screen.Height / 2, 1)) : Vector3.Zero;
+        ParentGrid.Position = new Vector3(left.X + 1, left.Y + 0.2f, 1);
+        GridCount = Columns * Rows;
+        for (int i = 0; i < GridCount; i++)
+            gridData.Add(new GridData { UnitIndex = -1, UnitLv = -1, GridObject = null, BluePrintDone = false });
+    }
+
+    protected override void OnFirstFrame()
+    {
+        NoneMode();
+        BoostCtrl();
+        PopCtrl();
+    }
+
+    void BoostCtrl()
+    {
+        var bought = database?.player?.consumAble?.BoostPurchase;
+        UnitMaxCount = bought != null && bought.Count > 3 && bought[3] ? 26 : 16;
+        BuildingMaxCount = bought != null && bought.Count > 4 && bought[4] ? 50 : 30;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.PointerPressed && !UiInput.PointerOverUi)
+        {
+            if (Tap()) return;
+        }
+        if (mm != null)
+        {
+            if (gridMode == GridMode.Select)
+                mm.UnitSelectPanelCtrl(true, selectData.BeforeGridIndex, selectData.SelectFieldUnitIndex, gridData[selectData.BeforeGridIndex].UnitLv);
+            else mm.UnitSelectPanelCtrl(false, 0, 0, 0);
+        }
+        EmptyCtrl(gridMode == GridMode.DisPose);
+    }
+
+    /// <summary>Handles a tap; true when the frame's work ends with it.</summary>
+    bool Tap()
+    {
+        var cam = Camera.Main;
+        if (cam == null) return false;
+        var p = cam.ScreenToWorldPoint(new Vector3(Input.PointerPosition.X, Input.PointerPosition.Y, 1));
+        var hit = Physics.OverlapPoint(new Vector2(p.X, p.Y), 1 << Layers.NameToLayer("Grid"));
+        if (Pause) return true;
+        var c = hit?.Object?.GetComponent<Grid>();
+        if (c == null) return false;
+        int i = c.Index;
+        switch (gridMode)
+        {
+            case GridMode.Select:
+                if (TutorialMode) return true;
+                if (c.In) { NoneMode(); SelectMode(i, c.UnitIndex); return true; }
+                return false;
+            case GridMode.DisPose:
+                if (TutorialMode) { mm?.TutorialDispose(c, i); return true; }
+                if (c.In) return true;
+                TryPlace(c, i);
+                return true;
+            default:
+                if (TutorialMode)
+                {
+                    if (i == 83 && TutorialUnitSelectMode) { NoneMode(); SelectMode(83, c.UnitIndex); mm?.TutorialUnitSelectCtrl(); }
+                    return true;
+                }
+                if (c.In) { SelectMode(i, c.UnitIndex); return true; }
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// The placing step of a tap in placing mode: the chosen defense goes on the free cell when
+    /// it is affordable and its population has room; at the limit the warning shows instead.
+    /// </summary>
+    public bool TryPlace(Grid c, int i)
+    {
+        if (c.In || mm == null) return false;
+        int index = mm.SelectDefenseSlotIndex;
+        if (index < 0 || !mm.BuyCheck()) return false;
+        bool unit = index <= 9;
+        int count = unit ? UnitTotalCount : BuildingTotalCount;
+        int limit = unit ? UnitMaxCount : BuildingMaxCount;
+        if (count < limit)
+        {
+            gridData[i].UnitLv = 0;
+            UnitInstantiate(c.Object.Position, i, index);
+            mm.BuySucceses(index);
+            PopCtrl();
+            return true;
+        }
+        if (!warningCorutineC) StartRoutine(PopWarlingC());
+        return false;
+    }
+
+    public void EmptyCtrl(bool on)
+    {
+        for (int i = 0; i < GridList.Count; i++)
+        {
+            var cell = GridList[i];
+            cell.EmptyCtrl(on && !cell.In);
+            var sr = cell.Sprite;
+            if (sr == null) continue;
+            if (on) { sr.SortingLayer = "UI"; sr.SortingOrder = 7; }
+            else { sr.SortingLayer = "Supply"; sr.SortingOrder = 2; }
+        }
+    }
+
+    public void SelectMode(int gridIndex, int unitIndex)
+    {
+        if (!gridData[gridIndex].BluePrintDone) return;
+        sound?.DefenseSound((int)SoundManager.DefenseSoundType.UnitSelect);
+        gridMode = GridMode.Select;
+        selectData.BeforeGridIndex = selectData.SelectGridIndex = gridIndex;
+        selectData.SelectFieldUnitIndex = unitIndex;
+        FieldMarkCtrl(gridIndex, unitIndex);
+        mm?.NoneModeButtonOn(true);
+    }
+
+    void FieldMarkCtrl(int gridIndex, int unitIndex)
+    {
+        var obj = gridData[gridIndex].GridObject;
+        if (!SceneObject.Exists(obj)) return;
+        obj.GetComponent<FieldUnit>()?.MarkCtrl(true);
+        if (unitIndex <= 9) ShowRange(obj, database != null && unitIndex < database.WeaponRange.Count ? database.WeaponRange[unitIndex] : 0);
+    }
+
+    static void ShowRange(SceneObject obj, float r)
+    {
+        var circle = obj.FindQuiet("Circle");
+        if (circle == null) return;
+        circle.SetActive(true);
+        circle.LocalScale = new Vector3(r / 2.5f, r / 2.5f, 1);
+    }
+
+    public void NoneMode()
+    {
+        gridMode = GridMode.None;
+        selectData.BeforeGridIndex = selectData.SelectGridIndex = selectData.SelectFieldUnitIndex = -1;
+        for (int i = 0; i < gridData.Count; i++)
+        {
+            var obj = gridData[i].GridObject;
+            if (!SceneObject.Exists(obj)) continue;
+            obj.GetComponent<FieldUnit>()?.MarkCtrl(false);
+            obj.FindQuiet("Circle")?.SetActive(false);
+        }
+        PopCtrl();
+        mm?.NoneModeButtonOn(false);
+    }
+
+    public void DisPosingMode()
+    {
+        gridMode = GridMode.DisPose;
+        mm?.NoneModeButtonOn(true);
+    }
+
+    public void SelectOut(int GridIndex) { if (gridMode == GridMode.Select) NoneMode(); }
+
+    public void UnitInstantiate(Vector3 pos, int GridIndex, int UnitIndex)
+    {
+        if (UnitIndex < 0 || UnitIndex >= Target.Count || Target[UnitIndex] == null)
+        {
+            Log.WarnOnce("place:" + UnitIndex, $"no placed-object template for defense {UnitIndex}");
+            return;
+        }
+        var obj = Engine.Instantiate(Target[UnitIndex], pos, 0);
+        if (ObjectParent != null) obj.SetParent(ObjectParent, keepWorld: true);
+        if (UnitIndex <= 9) obj.Position = new Vector3(pos.X, pos.Y + 0.8f, 1);
+        gridData[GridIndex].GridObject = obj;
+        obj.GetComponent<FieldUnit>()?.BluePrintInstantiate(GridIndex, UnitIndex);
+        GridList[GridIndex].ObjectIn(UnitIndex);
+        gridData[GridIndex].UnitIndex = UnitIndex;
+    }
+
+    public void BluePrintDoneCtrl(int GridIndex, int UnitIndex)
+    {
+        gridData[GridIndex].BluePrintDone = true;
+        if (UnitIndex > 9) return;
+        var placed = gridData[GridIndex].GridObject;
+        if (placed != null) Destroy(placed);
+        gridData[GridIndex].GridObject = null;
+        UnitInstanTiateMemoryPool(GridIndex, UnitIndex);
+    }
+
+    void UnitInstanTiateMemoryPool(int GridIndex, int UnitIndex)
+    {
+        var unitBase = new UnitDataBae(120, 0, 0, 0, 0);
+        memory?.MercenaryGenerator(GridIndex, unitBase, UnitIndex);
+    }
+
+    public void PopCtrl()
+    {
+        int units = 0, buildings = 0;
+        for (int i = 0; i < gridData.Count; i++)
+        {
+            int u = gridData[i].UnitIndex;
+            if (u == -1) continue;
+            if (u <= 9) units++; else buildings++;
+        }
+        UnitTotalCount = units;
+        BuildingTotalCount = buildings;
+        mm?.PopCtrl(units, buildings);
+    }
+
+    public void Upgrade()
+    {
+        int u = selectData.SelectFieldUnitIndex, g = selectData.SelectGridIndex;
+        if (g < 0 || mm == null) return;
+        int level = gridData[g].UnitLv;
+        if (!mm.UpgradeCheck(u, level)) return;
+        if (u <= 9)
+        {
+            if (database != null && level == database.Gun[u].WeaponMaxLv) return;
+            gridData[g].UnitLv++;
+            gridData[g].GridObject?.GetComponent<EnemyCtrl>()?.PlayerUnitUpgrade(gridData[g].UnitLv);
+        }
+        else gridData[g].UnitLv++;
+        mm.UpgradeSucceses(g, u, gridData[g].UnitLv);
+    }
+
+    public void Sell()
+    {
+        int g = selectData.BeforeGridIndex;
+        if (g < 0) return;
+        mm?.SellSucceses(g, selectData.SelectFieldUnitIndex, gridData[g].UnitLv);
+        UnitDeleat(g);
+        NoneMode();
+        PopCtrl();
+    }
+
+    public void UnitDeleat(int GridIndex)
+    {
+        if (GridIndex < 0 || GridIndex >= gridData.Count) return;
+        var data = gridData[GridIndex];
+        if (!GridList[GridIndex].In || !data.BluePrintDone) return;
+        GridList[GridIndex].ObjectOut();
+        var obj = data.GridObject;
+        if (SceneObject.Exists(obj))
+        {
+            var unit = obj.GetComponent<EnemyCtrl>();
+            if (unit != null) unit.ForceDelat(); else Destroy(obj);
+        }
+        data.GridObject = null;
+        data.BluePrintDone = false;
+        data.UnitLv = -1;
+        data.UnitIndex = -1;
+    }
+
+    public Vector3 ReturnGridPos(int GridIndex) => GridList[GridIndex].Object.Position;
+
+    public bool CheckTutorialUnitCount()
+        => gridData[83].BluePrintDone && gridData[90].BluePrintDone && gridData[91].BluePrintDone && gridData[92].BluePrintDone;
+
+    IEnumerator PopWarlingC()
+    {
+        warningCorutineC = true;
+        var label = WarningText?.Object;
+        if (WarningText != null)
+        {
+            label.SetActive(true);
+            WarningText.Color = new Color(1, 1, 1, 1);
+        }
+        yield return Wait.Seconds(5f);
+        while (WarningText != null && WarningText.Color.A > 0)
+        {
+            var c = WarningText.Color;
+            c.A -= Time.DeltaTime / 1.5f;
+            WarningText.Color = c;
+            yield return null;
+        }
+        warningCorutineC = false;
+        label?.SetActive(false);
+    }
+}

@@ -1,0 +1,86 @@
+using Talvex.Platform.Animation;
+using Talvex.Platform.UI;
+using System.Numerics;
+using Talvex.Platform;
+using Talvex.Platform.Drawing;
+using Talvex.Game.Data;
+
+namespace Talvex.Game.Pool;
+
+/// <summary>The six operations that bring pooled objects into play.</summary>
+public sealed partial class MemoryPoolManager
+{
+    /// <summary>An enemy a tenth of the screen beyond the right edge, in the middle band of the height.</summary>
+    public void UnitGenerator(UnitDataBae enemyBase, int WeaponIndex)
+    {
+        if (UnitMemory == null) return;
+        int w = Screen.Width, h = Screen.Height;
+        float x = w + (w * 10) / 100;
+        float y = GameRandom.Range(h / 3.7f, h - h / 3.7f);
+        var cam = Camera.Main;
+        if (cam == null) { Log.WarnOnce("spawn:camera", "no main camera: enemies cannot be placed"); return; }
+        var world = cam.ScreenToWorldPoint(new Vector3(x, y, 1));
+        var copy = UnitMemory.Take();
+        if (copy == null) return;
+        float z = cam.WorldToScreenPoint(copy.Position).Z;
+        copy.Position = new Vector3(world.X, world.Y + 0.6f, z);
+        copy.Rotation = 0;
+        copy.GetComponent<EnemyCtrl>()?.MemoryPoolDefault(enemyBase, 0, true, WeaponIndex, x);
+    }
+
+    /// <summary>A recruited mercenary, mirrored, 0.8 above its cell; the cell remembers it.</summary>
+    public void MercenaryGenerator(int GridIndex, UnitDataBae unitBase, int WeaponIndex)
+    {
+        if (UnitMemory == null) return;
+        bool onGrid = stageGrid != null && GridIndex >= 0 && GridIndex < stageGrid.gridData.Count;
+        var p = onGrid ? stageGrid.ReturnGridPos(GridIndex) : Vector3.Zero;
+        var copy = UnitMemory.Take();
+        if (copy == null) return;
+        var cam = Camera.Main;
+        float z = cam != null ? cam.WorldToScreenPoint(copy.Position).Z : copy.Position.Z;
+        copy.LocalScale = new Vector3(-1, 1, 1);
+        copy.Position = new Vector3(p.X, p.Y + 0.8f, z);
+        copy.Rotation = 0;
+        copy.GetComponent<EnemyCtrl>()?.MemoryPoolDefault(unitBase, GridIndex, false, WeaponIndex, p.X);
+        if (onGrid) stageGrid.gridData[GridIndex].GridObject = copy;
+    }
+
+    public void BulletFire(int BulletType, float yAxis, SceneObject Pos, int hitType, float Damage, float BulletSpeed, int BulletIndex, bool chaosing, int target)
+    {
+        if (BulletType < 0 || BulletType >= BulletMemory.Count)
+        {
+            Log.WarnOnce("bullet:" + BulletType, $"no bullet pool for kind {BulletType}");
+            return;
+        }
+        var copy = BulletMemory[BulletType].Take();
+        if (copy == null) return;
+        copy.Position = Pos.Position;
+        copy.Rotation = Pos.Rotation;
+        copy.GetComponent<BulletCtrl>()?.Default(BulletType, yAxis, hitType, Damage, BulletSpeed, chaosing, (BulletCtrl.BulletTarget)target);
+    }
+
+    public void ExplosionFire(bool isPlayer, float Damage, float Scale, SceneObject Pos)
+    {
+        var copy = ExplosionMemory?.Take();
+        if (copy == null) return;
+        copy.Position = Pos.Position;
+        copy.GetComponent<ExplosionCtrl>()?.Default(isPlayer, Damage, Scale);
+    }
+
+    public void FrozenExplosionFire(bool isPlayer, float Damage, float Scale, SceneObject Pos)
+    {
+        var copy = FrozenExplosionMemory?.Take();
+        if (copy == null) return;
+        copy.Position = Pos.Position;
+        copy.GetComponent<FrozenExplosionCtrl>()?.Default(isPlayer, Damage, Scale);
+    }
+
+    public void MakeScore(SceneObject Pos, float Score)
+    {
+        var copy = ScoreMemory?.Take();
+        if (copy == null) return;
+        copy.Position = Vector3.Zero;
+        copy.LocalScale = Vector3.One;
+        copy.GetComponent<ScoreCtrl>()?.Default(Pos, Score);
+    }
+}

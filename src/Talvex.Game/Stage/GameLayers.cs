@@ -1,0 +1,71 @@
+using Talvex.Platform;
+
+namespace Talvex.Game.Stage;
+
+/// <summary>
+/// The game's layers: which objects a ray can see and which zones can touch. Sides, targets
+/// and hits are decided by tags; layers keep the physics from even looking at pairs that
+/// can never matter (a bullet and its own side, a dead body and a trap).
+/// </summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+    public const int Enemy = 8;
+    public const int Player = 9;
+    public const int EnemyBody = 10;
+    public const int PlayerBody = 11;
+    public const int DeadBody = 12;
+    public const int PlayerWall = 13;
+    public const int Bullet = 14;
+    public const int EnemyBullet = 15;
+    public const int Grenade = 16;
+    public const int EnemySubWeapon = 17;
+    public const int Explosion = 18;
+    public const int EnemyExplosion = 19;
+    public const int Grid = 20;
+    /// <summary>Barbed wire, caltrops and mines: fixtures that only walking units step on.</summary>
+    public const int Trap = 21;
+    /// <summary>Shields that stop enemy bullets.</summary>
+    public const int Shield = 22;
+
+    static readonly (int number, string name)[] table =
+    {
+        (Default, "Default"), (Enemy, "Enemy"), (Player, "Player"), (EnemyBody, "EnemyBody"),
+        (PlayerBody, "PlayerBody"), (DeadBody, "DeadBody"), (PlayerWall, "PlayerWall"),
+        (Bullet, "Bullet"), (EnemyBullet, "EnemyBullet"), (Grenade, "Grenade"),
+        (EnemySubWeapon, "EnemySubWeapon"), (Explosion, "Explosion"), (EnemyExplosion, "EnemyExplosion"),
+        (Grid, "Grid"), (Trap, "Trap"), (Shield, "Shield"),
+    };
+
+    // Which layers can touch: every contact the game reacts to, and nothing else, so the
+    // physics never looks at a bullet and its own side or a dead body and a trap.
+    static readonly (int a, int b)[] contacts =
+    {
+        // The player's own bullets fly over the player's walls: a mercenary stands behind his
+        // sandbags and fires past them. Enemy bullets and blasts are what the walls are for.
+        (Bullet, EnemyBody), (Bullet, EnemySubWeapon),
+        (EnemyBullet, PlayerBody), (EnemyBullet, Grenade), (EnemyBullet, Shield), (EnemyBullet, PlayerWall),
+        (Explosion, EnemyBody),
+        (EnemyExplosion, PlayerBody), (EnemyExplosion, PlayerWall),
+        (EnemyBody, PlayerWall), (EnemyBody, Trap), (EnemyBody, Grenade),
+        (PlayerBody, EnemySubWeapon),
+        (Grenade, EnemySubWeapon),
+        (EnemySubWeapon, PlayerWall),
+        // Rag-doll limbs fall onto the floor piece that each fallen unit shows.
+        (DeadBody, Default),
+    };
+
+    /// <summary>Sets the contact table of the current engine's physics.</summary>
+    public static void SetContacts()
+    {
+        for (int a = 0; a < 32; a++)
+            for (int b = a; b < 32; b++) Physics.SetLayerContact(a, b, false);
+        foreach (var (a, b) in contacts) Physics.SetLayerContact(a, b, true);
+    }
+
+    /// <summary>Names the layers. Safe to call more than once.</summary>
+    public static void Define()
+    {
+        foreach (var (n, name) in table) Layers.Define(n, name);
+    }
+}

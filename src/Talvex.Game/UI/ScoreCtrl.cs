@@ -1,0 +1,81 @@
+using Talvex.Platform.Animation;
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Talvex.Platform;
+using Talvex.Platform.Drawing;
+using Talvex.Platform.UI;
+
+namespace Talvex.Game.UI;
+
+/// <summary>The pooled floating gold text that rises and fades over a fallen enemy.</summary>
+public sealed class ScoreCtrl : Behaviour
+{
+    public Text elementalText;
+    public Image CoinImage;
+    public SceneObject target;
+    public float xVariable;
+    public float yVariable;
+    readonly WaitSeconds step = new(0.01f);
+
+    protected override void OnCreate()
+    {
+        elementalText = Object.GetComponent<Text>();
+        CoinImage = Object.ChildCount > 0 ? Object.GetChild(0).GetComponent<Image>() : null;
+    }
+
+    public void Default(SceneObject Target, float Score)
+    {
+        StopAllRoutines();
+        Object.Tag = "Untagged";
+        target = Target;
+        xVariable = 0;
+        yVariable = 70;
+        if (elementalText != null)
+        {
+            var c = elementalText.Color; c.A = 1; elementalText.Color = c;
+            elementalText.Value = Score.ToString("N0", CultureInfo.InvariantCulture);
+            elementalText.FontSize = 28;
+        }
+        if (CoinImage != null) { var c = CoinImage.Color; c.A = 1; CoinImage.Color = c; }
+        StartRoutine(YCtrl());
+    }
+
+    UiRect rect;
+    Canvas canvas;
+
+    // The text lives on a screen canvas: a screen point becomes an anchored position from the
+    // canvas's bottom-left corner, in canvas units.
+    void PlaceOnScreen(float x, float y)
+    {
+        // Found on first use and kept: a floating text is placed at every step of its rise.
+        var rect = this.rect ??= Object.GetComponent<UiRect>();
+        if (canvas == null)
+            for (var p = Object.Parent; p != null && canvas == null; p = p.Parent) canvas = p.GetComponent<Canvas>();
+        if (rect == null || canvas == null) { Object.Position = new Vector3(x, y, Object.Position.Z); return; }
+        float scale = canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
+        rect.Anchor = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(x / scale, y / scale);
+    }
+
+    IEnumerator YCtrl()
+    {
+        var cam = Camera.Main;
+        var anchor = cam != null && target != null ? cam.WorldToScreenPoint(target.Position) : Vector3.Zero;
+        while (true)
+        {
+            PlaceOnScreen(anchor.X + xVariable, anchor.Y + yVariable);
+            float fade = Time.DeltaTime / 1.5f;
+            float alpha = 0;
+            if (elementalText != null) { var c = elementalText.Color; c.A -= fade; elementalText.Color = c; alpha = c.A; }
+            if (CoinImage != null) { var c = CoinImage.Color; c.A -= fade; CoinImage.Color = c; }
+            yVariable += 1;
+            if (elementalText == null || alpha <= 0)
+            {
+                Object.Tag = "REMOVE";
+                yield break;
+            }
+            yield return step;
+        }
+    }
+}

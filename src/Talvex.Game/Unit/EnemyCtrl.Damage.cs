@@ -1,0 +1,109 @@
+using System.Collections;
+using Talvex.Platform;
+
+namespace Talvex.Game.Unit;
+
+/// <summary>Hits and the three status effects: burning, freezing and confusion.</summary>
+public sealed partial class EnemyCtrl
+{
+    // Burning lasts a fixed number of frames, not seconds: the same total damage at any frame rate.
+    public const int BurnFrames = 300;
+
+    /// <summary>
+    /// Takes a hit of <paramref name="Damage"/>. <paramref name="isHead"/> picks the sound (1 body,
+    /// 0 head, anything else none); <paramref name="HitType"/> 1 sets the unit on fire, 2 freezes it.
+    /// A dead unit is hurt like any other; it only dies once.
+    /// </summary>
+    public void DamageHit(float Damage, int isHead, int HitType)
+    {
+        if (enemyStat == null || enemyBool == null) return;
+        bodyColor?.HitColor();
+        enemyStat.hp -= Damage;
+        if (isHead == 1) sound?.UnitHitSound();
+        else if (isHead == 0) sound?.UnitHeadHitSound();
+
+        if (HitType == 1)
+        {
+            if (!enemyBool.HitFiring)
+            {
+                enemyBool.HitFiring = true;
+                fireHitC = StartRoutine(FireHitC(Damage / 20f));
+            }
+        }
+        else if (HitType == 2)
+        {
+            if (!enemyBool.Frozing)
+            {
+                enemyBool.Frozing = true;
+                frozenC = StartRoutine(FrozenHitC());
+            }
+        }
+    }
+
+    /// <summary>Burning: <paramref name="damage"/> on each of 300 frames, the first in the frame of the hit.</summary>
+    public IEnumerator FireHitC(float damage)
+    {
+        FireEffectCtrl(true);
+        int counter = 1;
+        enemyStat.hp -= damage;
+        yield return null;
+        while (counter < BurnFrames)
+        {
+            counter += 1;
+            enemyStat.hp -= damage;
+            yield return null;
+        }
+        enemyBool.HitFiring = false;
+        FireEffectCtrl(false);
+    }
+
+    /// <summary>Freezing: 1.5 seconds from the first frozen hit, then back to the side colour.</summary>
+    public IEnumerator FrozenHitC()
+    {
+        yield return Wait.Seconds(1.5f);
+        bodyColor?.DefaultColor();
+        enemyBool.Frozing = false;
+    }
+
+    /// <summary>Confuses an enemy for seven seconds: it hunts and shoots its own side. Mercenaries keep their heads.</summary>
+    public void HitChaosAttack()
+    {
+        if (!EnemyClass || enemyBool == null || enemyBool.Chaosing) return;
+        enemyBool.Chaosing = true;
+        Target = null;
+        TargetName = "ENEMY";
+        TargetBody = "ENEMYBODY";
+        chaosingC = StartRoutine(ChaosingC());
+    }
+
+    public IEnumerator ChaosingC()
+    {
+        MarkCtrl(ChaosMark);
+        yield return Wait.Seconds(7f);
+        enemyBool.Chaosing = false;
+        Target = null;
+        TargetName = "PLAYER";
+        MarkOn = false;
+        TargetBody = "PLAYERBODY";
+    }
+
+    /// <summary>Switches the five flames on or off.</summary>
+    public void FireEffectCtrl(bool on)
+    {
+        for (int i = 0; i < FireEffect.Count; i++) FireEffect[i].SetActive(on);
+    }
+
+    /// <summary>With true, paints the frozen colour; with false does nothing. Nothing in the game calls it.</summary>
+    public void FrozenEffectCtrl(bool on)
+    {
+        if (on) bodyColor?.FrozenColor();
+    }
+
+    /// <summary>Shows (or, at a reset, hides) the head-shot marker and starts its fade.</summary>
+    public void HeadShotCtrl(bool isHeadShot)
+    {
+        if (HeadShot == null) return;
+        HeadShot.SetActive(isHeadShot);
+        if (bodyColor != null) bodyColor.StartRoutine(bodyColor.HeadShotColor(HeadShot));
+    }
+}
