@@ -1,4 +1,5 @@
 using Talvex.Game;
+using Talvex.Game.Content;
 using Talvex.Platform;
 
 namespace Talvex.Desktop;
@@ -22,6 +23,9 @@ public static class Program
             // say what is wrong in one line and stop before any scene.
             var fault = GameBoot.CheckPackaging();
             if (fault != null) { Console.Error.WriteLine("talvex: " + fault); return 3; }
+            // Painting, synthesising and packing take longer than opening the window: start them now,
+            // on worker threads, so they run while the window opens and the loading screen draws.
+            GamePreload.Start();
             if (options.Command == "simulate") return Simulator.Run(options);
             if (options.Command != null) { Console.Error.WriteLine($"talvex: unknown command \"{options.Command}\""); return 2; }
             if (!StagePlan.TryParse(options.Extra.GetValueOrDefault("--place"), options.Extra.GetValueOrDefault("--boosts"), out var plan, out var planError))

@@ -6,18 +6,18 @@ namespace Talvex.Game;
 /// <summary>Registers the game's scenes with an engine and names the one a run starts with.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene a run opens with: the drawing showcase, until the game's own scenes stand.</summary>
-    public const string Start = Showcase.SceneName;
-    public const string Loading = "Loading";
+    /// <summary>The scene a run opens with: the loading screen, which hands over to the main menu.</summary>
+    public const string Start = Loading;
+    public const string Loading = LoadingScene.Name;
+    public const string MainMenu = MainMenuScene.Name;
 
     public static void Register(Engine engine)
     {
-        engine.RegisterScene(Loading, scene =>
-        {
-            KeptControllers.Build(scene);
-            scene.CreateObject("Main Camera");
-        });
-        // Every scene brings the run-long controllers first; the first copies stay, later ones go.
+        // The loading screen brings no kept controllers: they need the pictures and sounds that are
+        // being made behind its bar. The main menu is the first scene to bring them.
+        engine.RegisterScene(Loading, LoadingScene.Build);
+        // Every other scene brings the run-long controllers first; the first copies stay, later ones go.
+        engine.RegisterScene(MainMenu, MainMenuScene.Build, GamePreload.Start);
         engine.RegisterScene(Showcase.SceneName, scene =>
         {
             KeptControllers.Build(scene);

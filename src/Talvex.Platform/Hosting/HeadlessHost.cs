@@ -34,6 +34,15 @@ public sealed class HeadlessHost
     /// <summary>Presses the pointer on the next frame.</summary>
     public void Tap(Vector2 screenPosition) => PressAt(Frame + 1, screenPosition);
 
+    /// <summary>Moves the pointer without pressing it, from the next frame on (hovering).</summary>
+    public void PointAt(Vector2 screenPosition) => pointTo = screenPosition;
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> on the next frame (positive: up).</summary>
+    public void Scroll(float notches) => scroll = notches;
+
+    Vector2? pointTo;
+    float scroll;
+
     public void PressKey(int frame, Key key)
     {
         if (!keys.TryGetValue(frame, out var l)) keys[frame] = l = new List<Key>();
@@ -47,6 +56,9 @@ public sealed class HeadlessHost
         var input = Engine.Input;
         input.BeginFrame();
         if (input.PointerDown) { input.PointerDown = false; input.PointerReleased = true; }
+        if (pointTo.HasValue) { input.PointerPosition = pointTo.Value; pointTo = null; }
+        input.ScrollDelta = scroll;
+        scroll = 0;
         if (presses.Remove(Frame, out var p))
         {
             input.PointerPosition = p[^1];

@@ -1,0 +1,31 @@
+using Talvex.Platform;
+
+namespace Talvex.Game.Content;
+
+/// <summary>
+/// The slow part of starting the game, done on worker threads behind the loading bar: painting
+/// every picture and packing the atlas, synthesising every sound, painting the house advertisement.
+/// The work is started once per run (the host starts it before the window opens, so it overlaps
+/// the window's own start) and every later ask returns the same work.
+/// </summary>
+public static class GamePreload
+{
+    static readonly object gate = new();
+    static BackgroundWork work;
+
+    /// <summary>The run's preparation, started on the first call.</summary>
+    public static BackgroundWork Start()
+    {
+        lock (gate)
+        {
+            if (work != null) return work;
+            work = new BackgroundWork()
+                // Weights are the shares of the bar, about what each takes on one core.
+                .Add("the pictures", 6f, GameArt.RegisterAll, () => GameArt.PaintProgress)
+                .Add("the sounds", 3f, () => _ = Sounds.All, () => Sounds.Progress)
+                .Add("the advertisement", 0.3f, () => _ = HouseAd.Picture)
+                .Start();
+            return work;
+        }
+    }
+}
