@@ -179,14 +179,29 @@ public static class GameArt
         AddJob("UI/Coin", IconArt.Coin);
         AddJob("UI/DelayFill", n => FieldArt.Bar(n, 0.74f, 0.07f, Palette.Blueprint));
 
+        // The menus' own pictures.
+        AddJob("Menu/Star", MenuArt.Star);
+        AddJob("Menu/Lock", MenuArt.Lock);
+        AddJob("Menu/Gem", MenuArt.Gem);
+        AddJob("Menu/Check", MenuArt.Check);
+        AddJob("Menu/Chevron", MenuArt.Chevron);
+        AddJob("Menu/SoundOn", n => MenuArt.Speaker(n, true));
+        AddJob("Menu/SoundOff", n => MenuArt.Speaker(n, false));
+        AddJob("Menu/Pointer", MenuArt.Pointer);
+        AddJob("Menu/Ring", MenuArt.Ring);
+        AddJob("Menu/Glow", MenuArt.Glow);
+
         Volatile.Write(ref jobsDone, 0);
         Volatile.Write(ref jobsTotal, jobs.Count);
         Parallel.For(0, jobs.Count, i => { jobs[i](); Interlocked.Increment(ref jobsDone); });
 
         // All on a few pages: a battle draws hundreds of parts a frame, and one texture for all of
-        // them lets the renderer send them in a handful of batches.
-        var packed = SpriteAtlas.Pack(d.Values);
-        foreach (var name in d.Keys.ToList()) d[name] = packed[d[name]];
+        // them lets the renderer send them in a handful of batches. The menus' pictures and the icons
+        // go on pages of their own, so the main menu brings only those to the GPU.
+        bool MenuPage(string name) => name.StartsWith("Icon/", StringComparison.Ordinal) || name.StartsWith("Menu/", StringComparison.Ordinal);
+        var field = SpriteAtlas.Pack(d.Where(kv => !MenuPage(kv.Key)).Select(kv => kv.Value));
+        var menu = SpriteAtlas.Pack(d.Where(kv => MenuPage(kv.Key)).Select(kv => kv.Value), pageSize: 1024);
+        foreach (var name in d.Keys.ToList()) d[name] = MenuPage(name) ? menu[d[name]] : field[d[name]];
         return d;
     }
 

@@ -8,6 +8,9 @@ public sealed partial class PlayerDatabase
     /// <summary>Full path of the save file, or null before the database has been set up.</summary>
     public string SavePath => PlayersaveDirectory == null ? null : PlayersaveDirectory + PlayersaveFilename;
 
+    /// <summary>Where an unreadable save was moved at start (the title view says so), or null.</summary>
+    public string SetAsidePath { get; private set; }
+
     /// <summary>True between the application being paused and resumed.</summary>
     public bool IsPaused => bPaused;
 
@@ -52,7 +55,8 @@ public sealed partial class PlayerDatabase
         // A save that cannot be read would otherwise leave the player on a fresh record without the
         // first-start marks, and the next save would overwrite what might still be recovered by hand.
         // Keep it aside, say so once, and carry on as on a first start.
-        Log.Warn(PlayerSaveFile.SetAsideDamaged(path, problem, DateTime.Now));
+        Log.Warn(PlayerSaveFile.SetAsideDamaged(path, problem, DateTime.Now, out var kept));
+        SetAsidePath = kept;
         player = new Player();
         if (!firstStartDone) FirstStart();
         else MarkFirstStart();

@@ -80,8 +80,12 @@ public static class PlayerSaveFile
     /// Moves the unreadable file at <paramref name="path"/> to a free name beside it that says it is
     /// damaged, and returns the one log line that tells what happened.
     /// </summary>
-    public static string SetAsideDamaged(string path, string problem, DateTime when)
+    public static string SetAsideDamaged(string path, string problem, DateTime when) => SetAsideDamaged(path, problem, when, out _);
+
+    /// <summary>As above; <paramref name="keptPath"/> is where the file now is (null when it could not be moved).</summary>
+    public static string SetAsideDamaged(string path, string problem, DateTime when, out string keptPath)
     {
+        keptPath = null;
         string reason = OneLine(problem);
         string kept;
         try
@@ -93,6 +97,7 @@ public static class PlayerSaveFile
         {
             return $"the save file {path} cannot be read ({reason}) and could not be set aside ({OneLine(e.Message)}); starting afresh";
         }
+        keptPath = kept;
         return $"the save file {path} cannot be read ({reason}); kept it as {Path.GetFileName(kept)} and started afresh";
     }
 
