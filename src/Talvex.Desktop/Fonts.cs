@@ -31,6 +31,8 @@ public static class Fonts
     static readonly int[] Sizes = { 16, 24, 36, 54, 80 };
 
     static readonly List<(int size, Font font)> regular = new();
+    // Guards the start of the preparation.
+    static readonly object prepareGate = new();
     static readonly List<(int size, Font font)> bold = new();
     static bool loaded;
 
@@ -42,39 +44,125 @@ public static class Fonts
     /// <summary>Measures with the loaded faces, for laying out the interface as it will be drawn.</summary>
     public static ITextMeasurer Measurer { get; } = new FontMeasurer();
 
-    public static void Load()
+    // Glyphs rasterised and packed on a worker thread before the window opens; only the upload of
+    // each atlas to the GPU must wait for the window. Rasterising ten faces costs about as much as
+    // opening the window, so doing it alongside takes it off the way to the first frame.
+    sealed unsafe class Prepared
+    {
+        public int Size;
+        public bool Bold;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count;
+        public Raylib_cs.Image Atlas;
+    }
+
+    const int GlyphPadding = 4;
+    static Task<List<Prepared>> preparing;
+
+    /// <summary>Finds the font files and rasterises every face, on a worker thread. Safe before the window opens.</summary>
+    public static void Prepare()
+    {
+        lock (prepareGate) preparing ??= Task.Run(Rasterise);
+    }
+
+    static unsafe List<Prepared> Rasterise()
+    {
+        var list = new List<Prepared>();
+        RegularPath = FindRegular();
+        BoldPath = RegularPath == null ? null : FindBold(RegularPath);
+        if (RegularPath == null) return list;
+        var codepoints = Codepoints();
+        byte[] regularData = File.ReadAllBytes(RegularPath);
+        byte[] boldData = BoldPath != null ? File.ReadAllBytes(BoldPath) : null;
+        foreach (int size in Sizes)
+        {
+            list.Add(Rasterise(regularData, size, codepoints, bold: false));
+            if (boldData != null) list.Add(Rasterise(boldData, size, codepoints, bold: true));
+        }
+        // The big title lettering: capitals and figures only, large enough to stay sharp on a big window.
+        var display = DisplayCodepoints();
+        list.Add(Rasterise(boldData ?? regularData, DisplaySize, display, bold: true));
+        return list;
+    }
+
+    static unsafe Prepared Rasterise(byte[] data, int size, int[] codepoints, bool bold)
+    {
+        var p = new Prepared { Size = size, Bold = bold, Count = codepoints.Length };
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+        {
+            p.Glyphs = Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
+        }
+        if (p.Glyphs == null) { p.Count = 0; return p; }
+        Rectangle* recs = null;
+        p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, size, GlyphPadding, 0);
+        p.Recs = recs;
+        return p;
+    }
+
+    public static unsafe void Load()
     {
         if (loaded) return;
         loaded = true;
-        RegularPath = FindRegular();
-        BoldPath = RegularPath == null ? null : FindBold(RegularPath);
+        Prepare();
+        var faces = preparing.Result;
         if (RegularPath == null) return;
-        var codepoints = Codepoints();
-        foreach (int size in Sizes)
+        foreach (var p in faces)
         {
-            var f = Raylib.LoadFontEx(RegularPath, size, codepoints, codepoints.Length);
-            if (f.GlyphCount == 0) { RegularPath = null; break; }
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-            regular.Add((size, f));
-            if (BoldPath != null)
+            if (p.Count == 0) { if (!p.Bold && p.Size != DisplaySize) { RegularPath = null; break; } continue; }
+            var f = new Font
             {
-                var b = Raylib.LoadFontEx(BoldPath, size, codepoints, codepoints.Length);
-                if (b.GlyphCount > 0) { Raylib.SetTextureFilter(b.Texture, TextureFilter.Bilinear); bold.Add((size, b)); }
-            }
+                BaseSize = p.Size,
+                GlyphCount = p.Count,
+                GlyphPadding = GlyphPadding,
+                Recs = p.Recs,
+                Glyphs = p.Glyphs,
+                Texture = Raylib.LoadTextureFromImage(p.Atlas),
+            };
+            Raylib.UnloadImage(p.Atlas);
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+            if (p.Size == DisplaySize) displayFace = (f, true);
+            else (p.Bold ? bold : regular).Add((p.Size, f));
         }
-        if (RegularPath == null) UnloadFaces();
+        if (RegularPath == null || regular.Count == 0) { RegularPath = null; UnloadFaces(); }
+    }
+
+    // The title lettering's face, and which letters it has.
+    const int DisplaySize = 160;
+    static (Font font, bool ok) displayFace;
+    static readonly HashSet<char> displayChars = new(DisplayCodepoints().Select(c => (char)c));
+
+    static int[] DisplayCodepoints()
+    {
+        var list = new List<int> { ' ' };
+        for (int c = 'A'; c <= 'Z'; c++) list.Add(c);
+        for (int c = '0'; c <= '9'; c++) list.Add(c);
+        return list.ToArray();
+    }
+
+    /// <summary>Bold capitals larger than the biggest face come from the title face when it has every letter.</summary>
+    static bool UseDisplay(string text, float pixelSize, bool isBold)
+    {
+        if (!displayFace.ok || !isBold || pixelSize <= Sizes[^1] * 1.05f || string.IsNullOrEmpty(text)) return false;
+        foreach (char c in text) if (!displayChars.Contains(c)) return false;
+        return true;
     }
 
     public static void Unload()
     {
         UnloadFaces();
         loaded = false;
+        // The prepared glyphs now belong to the faces just unloaded; a later load rasterises afresh.
+        lock (prepareGate) preparing = null;
     }
 
     static void UnloadFaces()
     {
         foreach (var (_, f) in regular) Raylib.UnloadFont(f);
         foreach (var (_, f) in bold) Raylib.UnloadFont(f);
+        if (displayFace.ok) Raylib.UnloadFont(displayFace.font);
+        displayFace = default;
         regular.Clear();
         bold.Clear();
     }
@@ -93,11 +181,13 @@ public static class Fonts
     public static float Spacing(float pixelSize) => HasSystemFont ? 0f : pixelSize / 10f;
 
     public static Vector2 Measure(string text, float pixelSize, bool isBold = false) =>
-        string.IsNullOrEmpty(text) ? new Vector2(0, pixelSize) : Raylib.MeasureTextEx(Get(pixelSize, isBold), text, pixelSize, Spacing(pixelSize));
+        string.IsNullOrEmpty(text) ? new Vector2(0, pixelSize) : Raylib.MeasureTextEx(Face(text, pixelSize, isBold), text, pixelSize, Spacing(pixelSize));
+
+    static Font Face(string text, float pixelSize, bool isBold) => UseDisplay(text, pixelSize, isBold) ? displayFace.font : Get(pixelSize, isBold);
 
     /// <summary>Draws one line with its upper-left corner at <paramref name="topLeft"/> (window pixels, y down).</summary>
     public static void Draw(string text, Vector2 topLeft, float pixelSize, Color color, bool isBold = false) =>
-        Raylib.DrawTextEx(Get(pixelSize, isBold), text, topLeft, pixelSize, Spacing(pixelSize), color);
+        Raylib.DrawTextEx(Face(text, pixelSize, isBold), text, topLeft, pixelSize, Spacing(pixelSize), color);
 
     static string FindRegular()
     {

@@ -15,6 +15,8 @@ public static class Program
             return 2;
         }
         if (options.Command == "check-png") return ScreenshotCheck.Run(options.Arguments);
+        // The window's text faces are rasterised on a worker from here; only their upload waits for the window.
+        if (!options.Headless && options.Command == null) Fonts.Prepare();
         if (options.DataDir != null) Storage.DataDirectory = options.DataDir;
         Log.OpenFile(Storage.DataDirectory);
         try

@@ -193,7 +193,7 @@ public static class GameArt
 
         Volatile.Write(ref jobsDone, 0);
         Volatile.Write(ref jobsTotal, jobs.Count);
-        Parallel.For(0, jobs.Count, i => { jobs[i](); Interlocked.Increment(ref jobsDone); });
+        Parallel.For(0, jobs.Count, GamePreload.Parallel, i => { jobs[i](); Interlocked.Increment(ref jobsDone); });
 
         // All on a few pages: a battle draws hundreds of parts a frame, and one texture for all of
         // them lets the renderer send them in a handful of batches. The menus' pictures and the icons

@@ -11,6 +11,15 @@ namespace Talvex.Game.Content;
 public static class GamePreload
 {
     static readonly object gate = new();
+
+    /// <summary>
+    /// How many workers the painting and the short sounds use at once: half the cores less one, so
+    /// the main thread, the window system and the graphics driver keep cores of their own while the
+    /// window opens and the loading screen draws.
+    /// </summary>
+    public static int Workers => Math.Max(1, Environment.ProcessorCount / 2 - 1);
+
+    public static ParallelOptions Parallel => new() { MaxDegreeOfParallelism = Workers };
     static BackgroundWork work;
 
     /// <summary>The run's preparation, started on the first call.</summary>
@@ -24,6 +33,9 @@ public static class GamePreload
                 .Add("the pictures", 6f, GameArt.RegisterAll, () => GameArt.PaintProgress)
                 .Add("the sounds", 3f, () => _ = Sounds.All, () => Sounds.Progress)
                 .Add("the advertisement", 0.3f, () => _ = HouseAd.Picture)
+                // Painting and synthesising leave a hundred megabytes of spent buffers behind; hand
+                // their memory back now rather than carry it through the whole run.
+                .Then(() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true))
                 .Start();
             return work;
         }

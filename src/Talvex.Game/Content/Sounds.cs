@@ -26,40 +26,36 @@ public static class Sounds
     /// <summary>True once every clip has been made.</summary>
     public static bool IsMade => all.IsValueCreated;
 
-    // Clips made so far out of all of them, for the loading bar; the music counts for half.
+    // Clips made so far out of all of them, for the loading bar; the music counts for about half.
     static int madeWeight;
-    const int TotalWeight = 2 * 19;
+    const int TotalWeight = 19 + 16;
 
     /// <summary>0 to 1 while the clips are being made (read from any thread); 1 once they are.</summary>
     public static float Progress => all.IsValueCreated ? 1f : Volatile.Read(ref madeWeight) / (float)TotalWeight;
 
-    // Every clip is made on its own worker, the music's layers too: they share nothing.
+    // The music renders on a worker of its own while the short clips are made side by side on a
+    // few others; none of them shares anything with another.
     static GameSounds Make()
     {
-        Task<AudioClip> Clip(Func<AudioClip> make, int weight = 1) => Task.Run(() =>
+        var music = Task.Run(() => { var m = Music(); Interlocked.Add(ref madeWeight, 19); return m; });
+        var makers = new Func<AudioClip>[]
         {
-            var c = make();
-            Interlocked.Add(ref madeWeight, weight);
-            return c;
-        });
-        var music = Clip(Music, 19);
-        var button = Clip(Button);
-        var win = Clip(Win);
-        var body = Clip(BodyHit);
-        var head = Clip(HeadHit);
-        var gun = Clip(Gunfire);
-        var cries = new[] { Clip(() => Cry(640, 250, 1)), Clip(() => Cry(520, 210, 2)), Clip(() => Cry(760, 300, 3)), Clip(() => Cry(450, 170, 4)) };
-        var defense = new[] { Clip(Slot), Clip(PanelSelect), Clip(Recruit), Clip(Building), Clip(Upgrade), Clip(Resell), Clip(UnitSelect) };
+            Button, Win, BodyHit, HeadHit, Gunfire,
+            () => Cry(640, 250, 1), () => Cry(520, 210, 2), () => Cry(760, 300, 3), () => Cry(450, 170, 4),
+            Slot, PanelSelect, Recruit, Building, Upgrade, Resell, UnitSelect,
+        };
+        var made = new AudioClip[makers.Length];
+        Parallel.For(0, makers.Length, GamePreload.Parallel, i => { made[i] = makers[i](); Interlocked.Increment(ref madeWeight); });
         return new GameSounds
         {
             Music = music.Result,
-            Button = button.Result,
-            Win = win.Result,
-            BodyHit = body.Result,
-            HeadHit = head.Result,
-            Gunfire = gun.Result,
-            DeathCries = cries.Select(t => t.Result).ToArray(),
-            DefenseSounds = defense.Select(t => t.Result).ToArray(),
+            Button = made[0],
+            Win = made[1],
+            BodyHit = made[2],
+            HeadHit = made[3],
+            Gunfire = made[4],
+            DeathCries = made[5..9],
+            DefenseSounds = made[9..],
         };
     }
 
@@ -113,25 +109,16 @@ public static class Sounds
             for (int s = 0; s < BarSteps; s += 2) snare.Add(new Note(9000, at + s * Step + Step, 0.015f, Wave.Noise, 0.08f));
         }
 
-        // The five layers are rendered side by side and mixed in a fixed order, so the track is
-        // the same sample for sample however the threads ran.
-        var layers = new Func<Synth>[]
-        {
-            () => Synth.Sequence(lead, new Adsr(0.01f, 0.12f, 0.55f, 0.08f), length, loop: true).LowPass(3200),
-            // A second, quieter lead an octave down gives the tune a horn-section body.
-            () => Synth.Sequence(lead.Select(n => n with { Frequency = n.Frequency / 2, Wave = Wave.Triangle, Volume = 0.35f }),
-                new Adsr(0.02f, 0.1f, 0.6f, 0.1f), length, loop: true),
-            () => Synth.Sequence(bass, new Adsr(0.005f, 0.18f, 0.35f, 0.06f), length, loop: true).LowPass(900),
-            () => Synth.Sequence(kick, new Adsr(0.001f, 0.12f, 0f, 0.04f), length, loop: true).LowPass(200),
-            () => Synth.Sequence(snare, new Adsr(0.001f, 0.06f, 0f, 0.03f), length, loop: true).HighPass(700),
-        };
-        var rendered = new Synth[layers.Length];
-        Parallel.For(0, layers.Length, i => rendered[i] = layers[i]());
-        var mix = rendered[0];
-        mix.Add(rendered[1]);
-        mix.Add(rendered[2]);
-        mix.Add(rendered[3], volume: 0.8f);
-        mix.Add(rendered[4]);
+        // Each layer is mixed in as soon as it is rendered and then dropped: a layer of the 32 s
+        // loop is five and a half megabytes, and holding all five at once would double what the
+        // music costs at start-up. The order is fixed, so the track is the same every run.
+        var mix = Synth.Sequence(lead, new Adsr(0.01f, 0.12f, 0.55f, 0.08f), length, loop: true).LowPass(3200);
+        // A second, quieter lead an octave down gives the tune a horn-section body.
+        mix.Add(Synth.Sequence(lead.Select(n => n with { Frequency = n.Frequency / 2, Wave = Wave.Triangle, Volume = 0.35f }),
+            new Adsr(0.02f, 0.1f, 0.6f, 0.1f), length, loop: true));
+        mix.Add(Synth.Sequence(bass, new Adsr(0.005f, 0.18f, 0.35f, 0.06f), length, loop: true).LowPass(900));
+        mix.Add(Synth.Sequence(kick, new Adsr(0.001f, 0.12f, 0f, 0.04f), length, loop: true).LowPass(200), volume: 0.8f);
+        mix.Add(Synth.Sequence(snare, new Adsr(0.001f, 0.06f, 0f, 0.03f), length, loop: true).HighPass(700));
         return mix.Normalize(0.8f).Limit().Clip("music");
     }
 

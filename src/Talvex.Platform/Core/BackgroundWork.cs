@@ -33,6 +33,15 @@ public sealed class BackgroundWork : IScenePreparation
     readonly List<string> failures = new();
     Task all;
     float reported;
+    Action last;
+
+    /// <summary>Runs once every job has finished, before the work counts as done (tidying up after it).</summary>
+    public BackgroundWork Then(Action action)
+    {
+        if (all != null) throw new InvalidOperationException("the work has already started");
+        last = action;
+        return this;
+    }
 
     /// <summary>Adds a job; <paramref name="progress"/> (0 to 1, read from any thread) may report how far it is.</summary>
     public BackgroundWork Add(string name, float weight, Action run, Func<float> progress = null)
@@ -62,7 +71,12 @@ public sealed class BackgroundWork : IScenePreparation
                 finally { job.Done = true; }
             });
         }
-        all = Task.WhenAll(tasks);
+        var tail = last;
+        all = tail == null ? Task.WhenAll(tasks) : Task.WhenAll(tasks).ContinueWith(_ =>
+        {
+            try { tail(); }
+            catch (Exception e) { Log.Error($"finishing the preparation failed: {e}"); }
+        }, TaskScheduler.Default);
         return this;
     }
 
