@@ -51,9 +51,9 @@ public sealed class GridManager : Behaviour
         memory = FindSingle<MemoryPoolManager>();
         database = FindSingle<PlayerDatabase>();
         sound = FindSingle<SoundManager>();
-        ObjectParent = Engine.Find("ObjectParent");
+        ObjectParent = Engine.Find(StagePaths.ObjectParent);
         ParentGrid = Object.ChildCount > 0 ? Object.GetChild(0) : null;
-        var warning = Engine.Find("Canvas/WaringPanel");
+        var warning = Engine.Find(StagePaths.WarningPanel);
         if (warning != null && warning.ChildCount > 0)
         {
             var label = warning.GetChild(0);
@@ -124,7 +124,7 @@ public sealed class GridManager : Behaviour
         var cam = Camera.Main;
         if (cam == null) return false;
         var p = cam.ScreenToWorldPoint(new Vector3(Input.PointerPosition.X, Input.PointerPosition.Y, 1));
-        var hit = Physics.OverlapPoint(new Vector2(p.X, p.Y), 1 << Layers.NameToLayer("Grid"));
+        var hit = Physics.OverlapPoint(new Vector2(p.X, p.Y), 1 << Layers.NameToLayer(GameLayers.Names.Grid));
         if (Pause) return true;
         var c = hit?.Object?.GetComponent<Grid>();
         if (c == null) return false;
@@ -209,7 +209,7 @@ public sealed class GridManager : Behaviour
 
     static void ShowRange(SceneObject obj, float r)
     {
-        var circle = obj.FindQuiet("Circle");
+        var circle = obj.FindQuiet(UnitPaths.Circle);
         if (circle == null) return;
         circle.SetActive(true);
         circle.LocalScale = new Vector3(r / 2.5f, r / 2.5f, 1);
@@ -224,7 +224,7 @@ public sealed class GridManager : Behaviour
             var obj = gridData[i].GridObject;
             if (!SceneObject.Exists(obj)) continue;
             obj.GetComponent<FieldUnit>()?.MarkCtrl(false);
-            obj.FindQuiet("Circle")?.SetActive(false);
+            obj.FindQuiet(UnitPaths.Circle)?.SetActive(false);
         }
         PopCtrl();
         mm?.NoneModeButtonOn(false);
