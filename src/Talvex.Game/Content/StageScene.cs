@@ -67,7 +67,8 @@ public static class StageScene
         grid.Grid = CellTemplate.Build();
         grid.Target.AddRange(BuildingTemplates.Build());
 
-        scene.CreateObject("StageMenuManager").AddComponent<StageMenuManager>();
+        var menu = scene.CreateObject("StageMenuManager").AddComponent<StageMenuManager>();
+        BuildMenu(canvas.Object, menu, grid);
 
         var poolObject = scene.CreateObject("MemoryPoolManager");
         var pools = poolObject.AddComponent<MemoryPoolManager>();
@@ -86,5 +87,23 @@ public static class StageScene
         scene.CreateObject("UIManager").AddComponent<UIManager>();
         scene.CreateObject("DayManager").AddComponent<DayManager>();
         scene.CreateObject("StageDirector").AddComponent<StageDirector>();
+    }
+
+    /// <summary>The build menu's canvas parts, with each control bound to its handler.</summary>
+    static void BuildMenu(SceneObject canvas, StageMenuManager menu, GridManager grid)
+    {
+        var ui = BuildMenuLayout.Build(canvas);
+        menu.DefenseSlot = ui.SlotTemplate;
+        menu.Grid = grid.Object.GetChild(0);
+        ui.UnitTab.OnClick.Bind(menu, m => m.DefensePanelSelect(true));
+        ui.BuildingTab.OnClick.Bind(menu, m => m.DefensePanelSelect(false));
+        ui.LeftButton.OnClick.Bind(menu, m => m.UnitPanelSelect(false));
+        ui.RightButton.OnClick.Bind(menu, m => m.UnitPanelSelect(true));
+        ui.BuyButton.OnClick.Bind(menu, m => m.DefenseDisPose());
+        ui.OpenButton.OnClick.Bind(menu, m => m.DefensePanelOpenCtrl(true));
+        ui.CloseButton.OnClick.Bind(menu, m => m.DefensePanelOpenCtrl(false));
+        ui.UpgradeButton.OnClick.Bind(menu, m => m.UpgradeButton());
+        ui.SellButton.OnClick.Bind(menu, m => m.SellButton());
+        ui.NoneModeButton.OnClick.Bind(grid, g => g.NoneMode());
     }
 }
