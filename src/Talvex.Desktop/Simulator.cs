@@ -35,6 +35,7 @@ public static class Simulator
         public double bytesPerFrame;
         public int placed;
         public int skipped;
+        public int upgraded;
     }
 
     public static int Run(Options options)
@@ -121,7 +122,7 @@ public static class Simulator
             r.score = db.stageInfo.Score;
             r.goldEnd = db.StageGold;
         }
-        if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; }
+        if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; r.upgraded = stage.Upgraded; }
         return r;
     }
 
