@@ -3,11 +3,8 @@ using System.Numerics;
 using System.Reflection;
 using Talvex.Game;
 using Talvex.Game.Content;
-using Talvex.Game.Content.Templates;
 using Talvex.Game.Data;
 using Talvex.Platform;
-using Talvex.Platform.Drawing;
-using Talvex.Platform.UI;
 
 namespace Talvex.Bench;
 
@@ -38,13 +35,8 @@ public sealed class UnitBench : IBenchmark
         var units = new List<EnemyCtrl>();
         EnemyCtrl Spawn(bool enemy, Vector3 at, int weapon, float hp)
         {
-            var o = pools.Units.Take();
-            if (o == null) return null;
-            o.LocalScale = enemy ? Vector3.One : new Vector3(-1, 1, 1);
-            o.Position = at;
-            var u = o.GetComponent<EnemyCtrl>();
-            u.MemoryPoolDefault(new UnitDataBae(hp, 0, 2, 0, 5), enemy ? 0 : units.Count, enemy, weapon, at.X);
-            units.Add(u);
+            var u = PooledUnits.Place(pools, enemy, at, weapon, new UnitDataBae(hp, 0, 2, 0, 5), enemy ? 0 : units.Count);
+            if (u != null) units.Add(u);
             return u;
         }
         // Mercenaries in two columns on the left; they must outlive the run.
@@ -118,31 +110,12 @@ public sealed class UnitBench : IBenchmark
 
     static void Build(Scene scene)
     {
-        GameLayers.Define();
-        GameLayers.SetContacts();
+        StageParts.Layers();
         KeptControllers.Build(scene);
-        var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.LocalPosition = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().OrthographicSize = 7.5f;
-        var pack = scene.CreateObject("Pack");
-        scene.CreateObject("ZombiePack", pack);
-        scene.CreateObject("WeaponPack", pack);
-        var canvas = UiBuild.ScreenCanvas(scene, "Canvas");
-        UiBuild.Stretch(canvas.Object, "ScorePack");
-
-        var pools = scene.CreateObject("MemoryPoolManager").AddComponent<MemoryPoolManager>();
-        pools.Unit = UnitTemplate.Build();
-        pools.UnitMaxCount = 96;
-        pools.BulletList.AddRange(BulletTemplates.Build());
-        pools.BulletMaxCount = 220;
-        pools.ScoreText = BlastTemplates.ScoreText();
-        pools.ScoreCount = 24;
-        pools.Explosion = BlastTemplates.Explosion();
-        pools.ExplosionCount = 24;
-        pools.FrozenExplosion = BlastTemplates.FrozenExplosion();
-        pools.FrozenExplosionCount = 12;
-        pools.FireEffect = BlastTemplates.BurningEffect();
-        scene.CreateObject("UIManager").AddComponent<UIManager>();
+        SceneParts.MainCamera(scene);
+        StageParts.Parents(scene);
+        StageParts.HudCanvas(scene);
+        StageParts.Pools(scene, PoolSizes.Stage with { Bullets = 220 }, PoolTemplates.Game());
+        StageParts.Hud(scene);
     }
 }
