@@ -43,11 +43,11 @@ public static class Storage
     public static string Size(long bytes)
     {
         var c = System.Globalization.CultureInfo.InvariantCulture;
-        if (bytes < 1024) return bytes.ToString(c) + " bytes";
+        if (bytes < 1000) return bytes.ToString(c) + " bytes";
         string[] units = { "KB", "MB", "GB", "TB" };
         double v = bytes;
         int u = -1;
-        do { v /= 1024; u++; } while (v >= 1024 && u < units.Length - 1);
+        do { v /= 1000; u++; } while (v >= 1000 && u < units.Length - 1);
         return v.ToString(v < 10 && v != Math.Floor(v) ? "0.#" : "0", c) + " " + units[u];
     }
 
