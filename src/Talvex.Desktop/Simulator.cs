@@ -35,6 +35,7 @@ public static class Simulator
         public double bytesPerFrame;
         public int placed;
         public int skipped;
+        public int upgraded;
     }
 
     /// <summary>Runs the day the checked command line asks for and prints its result.</summary>
@@ -107,7 +108,7 @@ public static class Simulator
             r.score = db.stageInfo.Score;
             r.goldEnd = db.StageGold;
         }
-        if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; }
+        if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; r.upgraded = stage.Upgraded; }
         return r;
     }
 

@@ -30,26 +30,26 @@ public sealed class EnemyBodyColor : Behaviour
 
     static readonly string[] ExtraParts =
     {
-        "HighFoot/LowFoot", "HighFoot (1)/LowFoot", "ArmCom/HighArm (1)", "ArmCom/HighArm",
-        "ArmCom/HighArm (1)/LowArm", "ArmCom/HighArm/LowArm",
+        UnitPaths.BackShin, UnitPaths.FrontShin, UnitPaths.BackArm, UnitPaths.FrontArm,
+        UnitPaths.BackForearm, UnitPaths.FrontForearm,
     };
 
     protected override void OnCreate()
     {
         database = FindSingle<PlayerDatabase>();
         ec = Object.GetComponent<EnemyCtrl>();
-        BodyCom = Object.Find("BodyCom");
+        BodyCom = Object.Find(UnitPaths.BodyCom);
         BodyObjects.Clear();
         if (BodyCom != null)
         {
             for (int i = 0; i < BodyCom.ChildCount; i++)
             {
                 var c = BodyCom.GetChild(i);
-                if (c.Name != "ArmCom") BodyObjects.Add(c);
+                if (!UnitPaths.IsArm(c)) BodyObjects.Add(c);
             }
             foreach (var path in ExtraParts)
             {
-                var part = BodyCom.Find(path);
+                var part = Object.Find(path);
                 if (part != null) BodyObjects.Add(part);
             }
         }

@@ -9,23 +9,13 @@ namespace Talvex.Platform;
 public static class Storage
 {
     static string dataDirectory;
-    [ThreadStatic] static string threadDataDirectory;
 
+    /// <summary>The program's data directory. An engine's game can be pointed elsewhere through its
+    /// session, which is how tests give each engine a folder of its own.</summary>
     public static string DataDirectory
     {
-        get => threadDataDirectory ?? (dataDirectory ??= DefaultDataDirectory());
+        get => dataDirectory ??= DefaultDataDirectory();
         set => dataDirectory = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
-    }
-
-    /// <summary>
-    /// A data directory seen only by the calling thread, ahead of <see cref="DataDirectory"/>'s own.
-    /// Tests run side by side, each with its engine on its own thread, and each needs its own save
-    /// folder; null goes back to the shared one.
-    /// </summary>
-    public static string ThreadDataDirectory
-    {
-        get => threadDataDirectory;
-        set => threadDataDirectory = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
     }
 
     public static string DefaultDataDirectory()
