@@ -20,13 +20,14 @@ public sealed class BattleBench : IBenchmark
     public void Run()
     {
         Log.ToStandardError = false;
-        Storage.DataDirectory = Directory.CreateTempSubdirectory("talvex-bench").FullName;
         GameRandom.Seed(7);
         var host = new HeadlessHost(1280, 720, 1f / 60f);
+        var session = StageSession.Of(host.Engine);
+        session.ProgressInMemory = true;
+        session.Day = 50;
+        session.Plan = new StagePlan();
+        session.Plan.Boosts.Add(3);
         GameScenes.Register(host.Engine);
-        StageLaunch.Day = 50;
-        StageLaunch.Plan = new StagePlan();
-        StageLaunch.Plan.Boosts.Add(3);
         host.Engine.LoadSceneNow(StageScene.Name);
         host.Step();
 

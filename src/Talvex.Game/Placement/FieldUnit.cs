@@ -43,7 +43,7 @@ public sealed class FieldUnit : Behaviour
         MaxDelay = database != null && UnitIndex < database.DefenseList.Count ? database.DefenseList[UnitIndex].InstantiateDelay : 1f;
         GridIndex = gridIndex;
         unitIndex = UnitIndex;
-        if (UnitIndex < 10)
+        if (GridManager.IsMercenary(UnitIndex))
         {
             Object.GetComponent<Talvex.Platform.Animation.Animator>()?.SetInteger(UnitAnimator.Class, UnitIndex == 0 ? 0 : 1);
             BluePrintObject = Object.FindQuiet(BuildingPaths.Figure);

@@ -7,8 +7,8 @@ using Talvex.Game.Data;
 namespace Talvex.Game.Stage;
 
 /// <summary>
-/// Applies a planned start to the Stage scene: the day and the bought boosts before anything
-/// reads them, and the placements once the day's gold is set, through the grid's own path.
+/// Applies the engine's <see cref="StageSession"/> to the Stage scene: the day and the bought boosts
+/// before anything reads them, and the placements once the day's gold is set, through the grid's own path.
 /// </summary>
 public sealed class StageDirector : Behaviour
 {
@@ -16,6 +16,7 @@ public sealed class StageDirector : Behaviour
     GridManager grid;
     StageMenuManager menu;
     StagePlan plan;
+    StageSession session;
 
     public int Placed { get; private set; }
     public int Skipped { get; private set; }
@@ -25,11 +26,12 @@ public sealed class StageDirector : Behaviour
         database = FindSingle<PlayerDatabase>();
         grid = FindSingle<GridManager>();
         menu = FindSingle<StageMenuManager>(includeInactive: true);
-        plan = StageLaunch.Plan;
+        session = StageSession.Of(Engine).TakeLaunch();
+        plan = session.Plan;
         if (database == null) return;
-        if (StageLaunch.Day > 0) database.Day = StageLaunch.Day;
+        if (session.Day > 0) database.Day = session.Day;
         if (database.Day < 1) database.Day = 1;
-        if (StageLaunch.Bonus) database.player.consumAble.RewardADwatch = true;
+        if (session.Bonus) database.player.consumAble.RewardADwatch = true;
         if (plan != null)
             foreach (var b in plan.Boosts) database.player.consumAble.BoostPurchase[b] = true;
     }
@@ -49,7 +51,7 @@ public sealed class StageDirector : Behaviour
         if (!goldSet)
         {
             goldSet = true;
-            if (StageLaunch.Gold > 0 && database != null) database.StageGold = StageLaunch.Gold;
+            if (session.Gold > 0 && database != null) database.StageGold = session.Gold;
         }
         if (plan == null || grid == null || menu == null || next >= plan.Placements.Count) return;
         while (next < plan.Placements.Count)
