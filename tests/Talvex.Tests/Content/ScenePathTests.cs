@@ -24,19 +24,19 @@ public class ScenePathTests
             if (root.FindQuiet(path) == null) missing.Add($"{where} lacks \"{path}\"");
     }
 
+    public static TheoryData<string> Scenes => new(GameScenes.Names);
+
     [Theory]
-    [InlineData(StageScene.Name)]
-    [InlineData(Showcase.SceneName)]
-    [InlineData(GameScenes.Loading)]
+    [MemberData(nameof(Scenes))]
     public void Every_scene_builds_and_carries_each_path_its_controllers_look_up(string sceneName)
     {
         var lines = new List<string>();
         var dataDir = Directory.CreateTempSubdirectory("talvex-paths").FullName;
-        Storage.ThreadDataDirectory = dataDir;
         Log.Listener = lines.Add;
         try
         {
             var host = new HeadlessHost(1280, 720);
+            StageSession.Of(host.Engine).DataDirectory = dataDir;
             GameScenes.Register(host.Engine);
             host.Engine.LoadSceneNow(sceneName);
             host.Step(2);
@@ -64,10 +64,6 @@ public class ScenePathTests
         finally
         {
             Log.Listener = null;
-            Storage.ThreadDataDirectory = null;
-            PlayerDatabase.instance = null;
-            SoundManager.instance = null;
-            AdManager.instance = null;
             try { Directory.Delete(dataDir, recursive: true); } catch { }
         }
     }
