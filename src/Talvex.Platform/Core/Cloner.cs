@@ -26,14 +26,32 @@ internal static class Cloner
 
     static readonly ConcurrentDictionary<Type, Kind> kinds = new();
     static readonly ConcurrentDictionary<Type, FieldInfo[]> plans = new();
+    static readonly ConcurrentDictionary<Type, bool> itemWork = new();
     static readonly Func<object, object> shallowCopy = typeof(object)
         .GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!
         .CreateDelegate<Func<object, object>>();
 
+    // Lists of the components being copied, kept for the next copy: units copy weapon models in the
+    // middle of a fight. A copy hook may copy again, so each copy in progress holds its own.
+    [ThreadStatic] static Stack<List<Component>> spareLists;
+
     public static SceneObject Copy(SceneObject source)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var components = new List<Component>();
+        var spare = spareLists ??= new Stack<List<Component>>();
+        var components = spare.Count > 0 ? spare.Pop() : new List<Component>();
+        try { return Copy(source, components); }
+        finally
+        {
+            components.Clear();
+            spare.Push(components);
+        }
+    }
+
+    static SceneObject Copy(SceneObject source, List<Component> components)
+    {
+        // Room for the tree's objects and components and about as many lists and records again, so
+        // the map is made once rather than grown step by step.
+        var map = new Dictionary<object, object>(2 * PartsIn(source), ReferenceEqualityComparer.Instance);
         var copy = CopyTree(source, map, components);
         foreach (var c in components) CopyFields(c, PlanFor(c.GetType()), map);
         foreach (var c in components)
@@ -48,6 +66,13 @@ internal static class Cloner
             catch (Exception e) { Log.Error($"the copy hook of {c.GetType().Name} of {source.Path} failed: {e}"); }
         }
         return copy;
+    }
+
+    static int PartsIn(SceneObject s)
+    {
+        int n = 1 + s.components.Count;
+        for (int i = 0; i < s.ChildCount; i++) n += PartsIn(s.GetChild(i));
+        return n;
     }
 
     static SceneObject CopyTree(SceneObject s, Dictionary<object, object> map, List<Component> components)
@@ -90,7 +115,7 @@ internal static class Cloner
             {
                 var a = (Array)((Array)v).Clone();
                 map[v] = a;
-                if (a.Rank == 1 && MayHoldWork(t.GetElementType()))
+                if (a.Rank == 1 && ItemsMayHoldWork(t))
                     for (int i = 0; i < a.Length; i++) a.SetValue(CopyValue(a.GetValue(i), map), i);
                 return a;
             }
@@ -99,7 +124,7 @@ internal static class Cloner
                 var list = (IList)v;
                 var copy = (IList)Activator.CreateInstance(t, list.Count);
                 map[v] = copy;
-                bool work = MayHoldWork(t.GetGenericArguments()[0]);
+                bool work = ItemsMayHoldWork(t);
                 foreach (var item in list) copy.Add(work ? CopyValue(item, map) : item);
                 return copy;
             }
@@ -166,6 +191,10 @@ internal static class Cloner
         foreach (var i in t.GetInterfaces()) if (i.IsDefined(typeof(ShareOnCopyAttribute), false)) return true;
         return false;
     }
+
+    /// <summary>Whether the items of an array or list type can need more than a plain copy.</summary>
+    static bool ItemsMayHoldWork(Type collection) => itemWork.GetOrAdd(collection, static t =>
+        MayHoldWork(t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0]));
 
     /// <summary>Whether a value of this declared type can need more than a plain copy of its bits.</summary>
     static bool MayHoldWork(Type declared)
