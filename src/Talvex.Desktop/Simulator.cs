@@ -87,9 +87,9 @@ public static class Simulator
             costs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
             // Steady state: after the first half minute of play, when pools, caches and routines are warm.
             if (f >= 1800) { if (allocFrames == 0) allocStart = before; allocFrames++; allocEnd = after; }
-            r.peakEnemies = Math.Max(r.peakEnemies, Count(host.Engine, "ENEMY", tagged));
-            r.peakMercenaries = Math.Max(r.peakMercenaries, Count(host.Engine, "PLAYER", tagged));
-            r.peakBullets = Math.Max(r.peakBullets, Count(host.Engine, "BULLET", tagged) + Count(host.Engine, "ENEMYBULLET", tagged));
+            r.peakEnemies = Math.Max(r.peakEnemies, Count(host.Engine, GameTags.Enemy, tagged));
+            r.peakMercenaries = Math.Max(r.peakMercenaries, Count(host.Engine, GameTags.Player, tagged));
+            r.peakBullets = Math.Max(r.peakBullets, Count(host.Engine, GameTags.Bullet, tagged) + Count(host.Engine, GameTags.EnemyBullet, tagged));
             if (ui?.Outcome != null) break;
         }
         wall.Stop();

@@ -96,8 +96,6 @@ public sealed partial class EnemyCtrl : Behaviour
 
     protected override void OnCreate()
     {
-        // A copy starts with an empty rack of its own (copies share plain fields such as the rack's table).
-        rack = null; rackObject = null; heldModel = heldTemplate = null;
         dayManager = FindSingle<DayManager>();
         database = FindSingle<PlayerDatabase>();
         mm = FindSingle<MemoryPoolManager>();

@@ -24,10 +24,10 @@ public class ScenePathTests
             if (root.FindQuiet(path) == null) missing.Add($"{where} lacks \"{path}\"");
     }
 
+    public static TheoryData<string> Scenes => new(GameScenes.Names);
+
     [Theory]
-    [InlineData(StageScene.Name)]
-    [InlineData(Showcase.SceneName)]
-    [InlineData(GameScenes.Loading)]
+    [MemberData(nameof(Scenes))]
     public void Every_scene_builds_and_carries_each_path_its_controllers_look_up(string sceneName)
     {
         var lines = new List<string>();
