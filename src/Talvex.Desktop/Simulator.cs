@@ -35,11 +35,14 @@ public static class Simulator
         public double bytesPerFrame;
         public int placed;
         public int skipped;
+        public int upgraded;
     }
 
     /// <summary>Runs the day the checked command line asks for and prints its result.</summary>
     public static int Run(Options options)
     {
+        // The JSON line is the output; the game's log lines would only be noise around it.
+        Log.ToStandardError = false;
         var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir);
         Console.WriteLine(JsonSerializer.Serialize(result, new JsonSerializerOptions { IncludeFields = true }));
         return 0;
@@ -52,7 +55,6 @@ public static class Simulator
     /// </summary>
     public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string dataDir = null)
     {
-        Log.ToStandardError = false;
         GameRandom.Seed(seed);
         var host = new HeadlessHost(1280, 720, 1f / 60f);
         var session = StageSession.Of(host.Engine);
@@ -106,7 +108,7 @@ public static class Simulator
             r.score = db.stageInfo.Score;
             r.goldEnd = db.StageGold;
         }
-        if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; }
+        if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; r.upgraded = stage.Upgraded; }
         return r;
     }
 

@@ -21,9 +21,9 @@ public sealed class UnitBench : IBenchmark
     public void Run()
     {
         Log.ToStandardError = false;
-        Storage.DataDirectory = Directory.CreateTempSubdirectory("talvex-bench").FullName;
         GameRandom.Seed(11);
         var host = new HeadlessHost(1280, 720, 1f / 60f);
+        StageSession.Of(host.Engine).ProgressInMemory = true;
         host.Engine.RegisterScene("Units", Build);
         host.Engine.LoadSceneNow("Units");
         host.Step();

@@ -1,17 +1,18 @@
 using Talvex.Game;
+using Talvex.Game.Audio;
+using Talvex.Game.Data;
 using Talvex.Platform;
 
 namespace Talvex.Tests;
 
 /// <summary>
-/// A scene built from the stage's parts on a headless host of its own: fixed random draws, a data
-/// directory of its own handed over through the engine's session, and the log lines collected.
+/// A scene built from the stage's parts on a headless host of its own: fixed random draws, the
+/// progress held in memory (no save is read or written), and the log lines collected.
 /// </summary>
 public abstract class SceneFixture : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly List<string> LogLines = new();
-    readonly string dataDir;
 
     public Talvex.Platform.Engine Engine => Host.Engine;
     public Scene Scene => Host.Engine.Scene;
@@ -19,10 +20,9 @@ public abstract class SceneFixture : IDisposable
     protected SceneFixture(string name, int seed, Action<Scene> build)
     {
         GameRandom.Seed(seed);
-        dataDir = Directory.CreateTempSubdirectory("talvex-" + name.ToLowerInvariant()).FullName;
         Log.Listener = LogLines.Add;
         Host = new HeadlessHost(1280, 720);
-        StageSession.Of(Host.Engine).DataDirectory = dataDir;
+        StageSession.Of(Host.Engine).ProgressInMemory = true;
         Host.Engine.RegisterScene(name, build);
         Host.Engine.LoadSceneNow(name);
     }
@@ -35,6 +35,7 @@ public abstract class SceneFixture : IDisposable
     public virtual void Dispose()
     {
         Log.Listener = null;
-        try { Directory.Delete(dataDir, recursive: true); } catch { }
+        PlayerDatabase.instance = null;
+        SoundManager.instance = null;
     }
 }

@@ -97,8 +97,31 @@ public static class StageParts
         return grid;
     }
 
-    public static StageMenuManager BuildMenu(Scene scene) =>
-        scene.CreateObject("StageMenuManager").AddComponent<StageMenuManager>();
+    /// <summary>
+    /// The build menu: its controller, and its parts on the HUD canvas with each control bound to
+    /// its handler. Comes after the HUD canvas and the grid, whose cells it shows and hides.
+    /// </summary>
+    public static StageMenuManager BuildMenu(Scene scene)
+    {
+        var menu = scene.CreateObject("StageMenuManager").AddComponent<StageMenuManager>();
+        var canvas = scene.Find(BuildMenuNames.Canvas);
+        var grid = scene.Find("GridManager")?.GetComponent<GridManager>();
+        if (canvas == null || grid == null) return menu;
+        var ui = BuildMenuLayout.Build(canvas);
+        menu.DefenseSlot = ui.SlotTemplate;
+        menu.Grid = grid.Object.GetChild(0);
+        ui.UnitTab.OnClick.Bind(menu, m => m.DefensePanelSelect(true));
+        ui.BuildingTab.OnClick.Bind(menu, m => m.DefensePanelSelect(false));
+        ui.LeftButton.OnClick.Bind(menu, m => m.UnitPanelSelect(false));
+        ui.RightButton.OnClick.Bind(menu, m => m.UnitPanelSelect(true));
+        ui.BuyButton.OnClick.Bind(menu, m => m.DefenseDisPose());
+        ui.OpenButton.OnClick.Bind(menu, m => m.DefensePanelOpenCtrl(true));
+        ui.CloseButton.OnClick.Bind(menu, m => m.DefensePanelOpenCtrl(false));
+        ui.UpgradeButton.OnClick.Bind(menu, m => m.UpgradeButton());
+        ui.SellButton.OnClick.Bind(menu, m => m.SellButton());
+        ui.NoneModeButton.OnClick.Bind(grid, g => g.NoneMode());
+        return menu;
+    }
 
     /// <summary>
     /// The pool manager with its templates and sizes. Its object is switched off while they are

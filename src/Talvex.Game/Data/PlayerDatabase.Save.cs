@@ -46,7 +46,7 @@ public sealed partial class PlayerDatabase
             case PlayerSaveFile.Found.Read:
                 player = read.Player;
                 if (read.Notes.Count > 0)
-                    Log.Warn($"the save file {path} had values that could not be used; they take fresh values and every other field is kept: {string.Join("; ", read.Notes)}");
+                    Log.Warn($"the save file {path} had values that could not be used and were replaced (every other value is kept): {string.Join("; ", read.Notes)}");
                 Log.Info("플레이어 로드완료");
                 return;
 

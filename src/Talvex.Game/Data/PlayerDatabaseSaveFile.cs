@@ -61,7 +61,8 @@ public static class PlayerSaveFile
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                failure = OneLine(e.Message);
+                // The warning names the file once; the reason need not repeat it.
+                failure = e is UnauthorizedAccessException ? "permission denied" : OneLine(e.Message.Replace($" '{path}'", ""));
                 if (attempt >= ReadRetries) break;
                 Thread.Sleep(retryWait ?? RetryWait);
             }

@@ -325,20 +325,27 @@ public sealed class GridManager : Behaviour
         mm?.PopCtrl(units, buildings);
     }
 
-    public void Upgrade()
+    /// <summary>Upgrades the selected object.</summary>
+    public void Upgrade() => UpgradeAt(selectData.SelectGridIndex, selectData.SelectFieldUnitIndex);
+
+    /// <summary>
+    /// Raises the level of the finished object on cell <paramref name="g"/> (of defense <paramref name="u"/>)
+    /// when the menu's test passes, and has the menu charge it; true when it did.
+    /// </summary>
+    public bool UpgradeAt(int g, int u)
     {
-        int u = selectData.SelectFieldUnitIndex, g = selectData.SelectGridIndex;
-        if (g < 0 || mm == null) return;
+        if (g < 0 || g >= gridData.Count || mm == null) return false;
         int level = gridData[g].UnitLv;
-        if (!mm.UpgradeCheck(u, level)) return;
+        if (!mm.UpgradeCheck(u, level)) return false;
         if (IsMercenary(u))
         {
-            if (database != null && level == database.Gun[u].WeaponMaxLv) return;
+            if (database != null && level == database.Gun[u].WeaponMaxLv) return false;
             gridData[g].UnitLv++;
             gridData[g].GridObject?.GetComponent<EnemyCtrl>()?.PlayerUnitUpgrade(gridData[g].UnitLv);
         }
         else gridData[g].UnitLv++;
         mm.UpgradeSucceses(g, u, gridData[g].UnitLv);
+        return true;
     }
 
     public void Sell()
