@@ -29,6 +29,8 @@ public static class BuildMenuLayout
     public static readonly Color Danger = new(0.78f, 0.3f, 0.27f);
     public static readonly Color Neutral = new(0.3f, 0.36f, 0.46f);
     public static readonly Color Edge = new(0f, 0f, 0f, 0.6f);
+    /// <summary>The light over the cell under the pointer while placing.</summary>
+    public static readonly Color PlaceLight = new(1f, 0.95f, 0.55f, 0.9f);
 
     public sealed class Built
     {
