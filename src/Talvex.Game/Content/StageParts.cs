@@ -126,7 +126,7 @@ public static class StageParts
         menu.Object.AddComponent<BuildMenuShortcuts>();
         var preview = menu.Object.AddComponent<PlacementPreview>();
         preview.Highlight = scene.CreateObject("PlacementHighlight");
-        Kit.Sprite(preview.Highlight, "Field/Cell", Kit.UiLayer, 9, BuildMenuLayout.PlaceLight);
+        Kit.Sprite(preview.Highlight, "Field/PlaceCursor", Kit.UiLayer, 9);
         preview.Circle = scene.CreateObject("PlacementRange");
         Kit.Sprite(preview.Circle, "Unit/RangeCircle", Kit.UiLayer, 6);
         var tooltip = menu.Object.AddComponent<SlotTooltip>();

@@ -18,6 +18,8 @@ public sealed class SlotTooltip : Behaviour
     public Text Label;
     /// <summary>Gap between the slot's top and the tooltip, in canvas units.</summary>
     public float Gap = 8f;
+    /// <summary>Room round the text inside the panel, in canvas units.</summary>
+    public float Padding = 8f;
 
     StageMenuManager menu;
     PlayerDatabase database;
@@ -45,7 +47,13 @@ public sealed class SlotTooltip : Behaviour
         {
             Shown = index;
             Panel?.SetActive(index >= 0);
-            if (index >= 0 && Label != null) Label.Value = Describe(index);
+            if (index >= 0 && Label != null)
+            {
+                Label.Value = Describe(index);
+                // The panel takes the height of its text.
+                var rect = Panel.GetComponent<UiRect>();
+                rect.SizeDelta = new Vector2(rect.SizeDelta.X, Label.PreferredHeight + 2f * Padding);
+            }
         }
         if (slot != null) Place(slot.Object);
     }
