@@ -63,24 +63,24 @@ public static class StageParts
         Physics.ReserveArea(new Vector2(-FieldLayout.Width / 2 - 16, -FieldLayout.HalfHeight - 6),
             new Vector2(FieldLayout.Width / 2 + 16, FieldLayout.HalfHeight + 4));
 
-    /// <summary>The parents of pooled units and their guns ("Pack/ZombiePack", "Pack/WeaponPack") and of placed objects ("ObjectParent").</summary>
+    /// <summary>The parents of pooled units, of pooled bullets and blasts, and of placed objects.</summary>
     public static void Parents(Scene scene)
     {
-        var pack = scene.CreateObject("Pack");
-        scene.CreateObject("ZombiePack", pack);
-        scene.CreateObject("WeaponPack", pack);
-        scene.CreateObject("ObjectParent");
+        var pack = scene.CreateObject(StagePaths.Pack);
+        scene.CreateObject(Kit.Leaf(StagePaths.ZombiePack), pack);
+        scene.CreateObject(Kit.Leaf(StagePaths.WeaponPack), pack);
+        scene.CreateObject(StagePaths.ObjectParent);
     }
 
     /// <summary>
     /// The HUD canvas with the parent of the score texts and the population warning. It comes
-    /// before the pools: the score texts live under "Canvas/ScorePack".
+    /// before the pools: the score texts live under <see cref="StagePaths.ScorePack"/>.
     /// </summary>
     public static Canvas HudCanvas(Scene scene)
     {
-        var canvas = UiBuild.ScreenCanvas(scene, "Canvas");
-        UiBuild.Stretch(canvas.Object, "ScorePack");
-        var warningPanel = UiBuild.Stretch(canvas.Object, "WaringPanel");
+        var canvas = UiBuild.ScreenCanvas(scene, StagePaths.Canvas);
+        UiBuild.Stretch(canvas.Object, Kit.Leaf(StagePaths.ScorePack));
+        var warningPanel = UiBuild.Stretch(canvas.Object, Kit.Leaf(StagePaths.WarningPanel));
         var warning = UiBuild.Label(warningPanel.Object, "Text", "Population limit reached", 34, new Vector2(0, 120), new Vector2(900, 60));
         warning.Object.AddComponent<Outline>();
         return canvas;

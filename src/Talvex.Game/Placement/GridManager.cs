@@ -76,9 +76,9 @@ public sealed class GridManager : Behaviour
         memory = FindSingle<MemoryPoolManager>();
         database = FindSingle<PlayerDatabase>();
         sound = FindSingle<SoundManager>();
-        ObjectParent = Engine.Find("ObjectParent");
+        ObjectParent = Engine.Find(StagePaths.ObjectParent);
         ParentGrid = Object.ChildCount > 0 ? Object.GetChild(0) : null;
-        var warning = Engine.Find("Canvas/WaringPanel");
+        var warning = Engine.Find(StagePaths.WarningPanel);
         if (warning != null && warning.ChildCount > 0)
         {
             var label = warning.GetChild(0);
@@ -158,7 +158,7 @@ public sealed class GridManager : Behaviour
         // A press reported outside the window (a drag that left it, a host's stray event) is no tap.
         if (pointer.X < 0 || pointer.Y < 0 || pointer.X >= Screen.Width || pointer.Y >= Screen.Height) return false;
         var p = cam.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 1));
-        var hit = Physics.OverlapPoint(new Vector2(p.X, p.Y), 1 << Layers.NameToLayer("Grid"));
+        var hit = Physics.OverlapPoint(new Vector2(p.X, p.Y), 1 << Layers.NameToLayer(GameLayers.Names.Grid));
         if (Pause) return true;
         var c = hit?.Object?.GetComponent<Grid>();
         if (c == null) return false;
@@ -248,7 +248,7 @@ public sealed class GridManager : Behaviour
 
     static void ShowRange(SceneObject obj, float r)
     {
-        var circle = obj.FindQuiet("Circle");
+        var circle = obj.FindQuiet(UnitPaths.Circle);
         if (circle == null) return;
         circle.SetActive(true);
         circle.LocalScale = new Vector3(r / RangeCircleUnit, r / RangeCircleUnit, 1);
@@ -263,7 +263,7 @@ public sealed class GridManager : Behaviour
             var obj = gridData[i].GridObject;
             if (!SceneObject.Exists(obj)) continue;
             obj.GetComponent<FieldUnit>()?.MarkCtrl(false);
-            obj.FindQuiet("Circle")?.SetActive(false);
+            obj.FindQuiet(UnitPaths.Circle)?.SetActive(false);
         }
         PopCtrl();
         mm?.NoneModeButtonOn(false);

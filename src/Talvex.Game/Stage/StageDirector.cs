@@ -4,10 +4,11 @@ using Talvex.Game.Data;
 namespace Talvex.Game.Stage;
 
 /// <summary>
-/// Applies a planned start to the Stage scene: the day and the bought boosts before anything
-/// reads them, then the placements and upgrades as a player would make them, through the grid
-/// and the build menu: each placement pays its price, counts against its population limit and
-/// stands as a blueprint for its build time; each upgrade waits for the build and the gold.
+/// Applies the engine's <see cref="StageSession"/> to the Stage scene: the day and the bought
+/// boosts before anything reads them, then the placements and upgrades as a player would make
+/// them, through the grid and the build menu: each placement pays its price, counts against its
+/// population limit and stands as a blueprint for its build time; each upgrade waits for the
+/// build and the gold.
 /// </summary>
 public sealed class StageDirector : Behaviour
 {
@@ -15,6 +16,7 @@ public sealed class StageDirector : Behaviour
     GridManager grid;
     StageMenuManager menu;
     StagePlan plan;
+    StageSession session;
 
     /// <summary>Planned defenses put on the grid, and those that could not be (cell taken, population full).</summary>
     public int Placed { get; private set; }
@@ -32,11 +34,12 @@ public sealed class StageDirector : Behaviour
         database = FindSingle<PlayerDatabase>();
         grid = FindSingle<GridManager>();
         menu = FindSingle<StageMenuManager>(includeInactive: true);
-        plan = StageLaunch.Plan;
+        session = StageSession.Of(Engine).TakeLaunch();
+        plan = session.Plan;
         if (database == null) return;
-        if (StageLaunch.Day > 0) database.Day = StageLaunch.Day;
+        if (session.Day > 0) database.Day = session.Day;
         if (database.Day < 1) database.Day = 1;
-        if (StageLaunch.Bonus) database.player.consumAble.RewardADwatch = true;
+        if (session.Bonus) database.player.consumAble.RewardADwatch = true;
         if (plan != null)
             foreach (var b in plan.Boosts) database.player.consumAble.BoostPurchase[b] = true;
     }
@@ -53,7 +56,7 @@ public sealed class StageDirector : Behaviour
         if (!goldSet)
         {
             goldSet = true;
-            if (StageLaunch.Gold > 0 && database != null) database.StageGold = StageLaunch.Gold;
+            if (session.Gold > 0 && database != null) database.StageGold = session.Gold;
         }
         if (plan == null || grid == null || menu == null) return;
         Upgrades();

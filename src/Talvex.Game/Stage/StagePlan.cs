@@ -71,23 +71,3 @@ public sealed class StagePlan
         return s.Length > 0 && s.All(char.IsAsciiDigit) && int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v);
     }
 }
-
-/// <summary>What the next Stage scene opens with when it is started from the command line.</summary>
-public static class StageLaunch
-{
-    [ThreadStatic] static int day;
-    [ThreadStatic] static StagePlan plan;
-    [ThreadStatic] static bool bonus;
-
-    [ThreadStatic] static int gold;
-
-    /// <summary>Starting gold in place of the day's own (0: the day's rule), for designers' what-ifs.</summary>
-    public static int Gold { get => gold; set => gold = value; }
-
-    /// <summary>The starting-gold bonus is claimed for this start.</summary>
-    public static bool Bonus { get => bonus; set => bonus = value; }
-
-    /// <summary>The day to play (0: keep the database's day).</summary>
-    public static int Day { get => day; set => day = value; }
-    public static StagePlan Plan { get => plan; set => plan = value; }
-}

@@ -18,7 +18,6 @@ public sealed class ContentField : IDisposable
     public readonly PlayerDatabase Db;
     public readonly MemoryPoolManager Pool;
     public readonly List<string> LogLines = new();
-    readonly string dataDir;
 
     public Talvex.Platform.Engine Engine => Host.Engine;
     public Scene Scene => Host.Engine.Scene;
@@ -26,12 +25,12 @@ public sealed class ContentField : IDisposable
     public ContentField(int seed = 3)
     {
         GameRandom.Seed(seed);
-        dataDir = Directory.CreateTempSubdirectory("talvex-content").FullName;
-        Storage.ThreadDataDirectory = dataDir;
         Log.Listener = LogLines.Add;
         GameArt.RegisterAll();
 
         Host = new HeadlessHost(1280, 720);
+        // The field needs no save: the progress stays in memory and no file is read or written.
+        StageSession.Of(Host.Engine).ProgressInMemory = true;
         Host.Engine.RegisterScene("Field", Build);
         Host.Engine.LoadSceneNow("Field");
         Db = Engine.FindSingle<PlayerDatabase>();
@@ -67,9 +66,7 @@ public sealed class ContentField : IDisposable
     public void Dispose()
     {
         Log.Listener = null;
-        Storage.ThreadDataDirectory = null;
         PlayerDatabase.instance = null;
         SoundManager.instance = null;
-        try { Directory.Delete(dataDir, recursive: true); } catch { }
     }
 }

@@ -97,21 +97,10 @@ public class StagePlanTests
     public void The_simulator_reports_upgrades_beside_placements()
     {
         Assert.True(StagePlan.TryParse("0@83+2,0@84+1,10@92", null, out var plan, out _));
-        var dir = Directory.CreateTempSubdirectory("talvex-sim").FullName;
-        try
-        {
-            Talvex.Platform.Storage.ThreadDataDirectory = dir;
-            var r = Simulator.Simulate(2, 1, plan, 10);
-            Assert.Equal(3, r.placed);
-            Assert.Equal(0, r.skipped);
-            Assert.Equal(3, r.upgraded);
-        }
-        finally
-        {
-            Talvex.Platform.Storage.ThreadDataDirectory = null;
-            StageLaunch.Day = 0;
-            StageLaunch.Plan = null;
-            Directory.Delete(dir, true);
-        }
+        // The simulator keeps its progress in memory: no data directory, nothing to put back.
+        var r = Simulator.Simulate(2, 1, plan, 10);
+        Assert.Equal(3, r.placed);
+        Assert.Equal(0, r.skipped);
+        Assert.Equal(3, r.upgraded);
     }
 }

@@ -18,7 +18,6 @@ public sealed class UnitWorld : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly List<string> LogLines = new();
-    readonly string dataDir;
     readonly List<SceneObject> gunModels = WeaponModels.Guns();
 
     public PlayerDatabase Db { get; private set; }
@@ -33,11 +32,11 @@ public sealed class UnitWorld : IDisposable
     public UnitWorld(int seed = 7)
     {
         GameRandom.Seed(seed);
-        dataDir = Directory.CreateTempSubdirectory("talvex-unit").FullName;
-        Storage.ThreadDataDirectory = dataDir;
         Log.Listener = LogLines.Add;
 
         Host = new HeadlessHost(1280, 720);
+        // Unit tests need no save: the progress stays in memory and no file is read or written.
+        StageSession.Of(Host.Engine).ProgressInMemory = true;
         Host.Engine.RegisterScene("Battle", Build);
         Host.Engine.LoadSceneNow("Battle");
         Db = Engine.FindSingle<PlayerDatabase>();
@@ -119,9 +118,7 @@ public sealed class UnitWorld : IDisposable
     public void Dispose()
     {
         Log.Listener = null;
-        Storage.ThreadDataDirectory = null;
         PlayerDatabase.instance = null;
         SoundManager.instance = null;
-        try { Directory.Delete(dataDir, recursive: true); } catch { }
     }
 }
