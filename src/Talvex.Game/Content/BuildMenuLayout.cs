@@ -16,7 +16,9 @@ public static class BuildMenuLayout
 {
     // The card's size in reference pixels: below the grid's lowest row at every window proportion
     // the game supports, and narrow enough for a 4:3 window.
-    public static readonly Vector2 CardSize = new(960f, 146f);
+    public static readonly Vector2 CardSize = new(900f, 146f);
+    /// <summary>The hide and cancel buttons stand beside the card, clear of the grid's lowest row.</summary>
+    public static readonly Vector2 SideButtonSize = new(96f, 64f);
     public static readonly Vector2 SlotSize = new(94f, 126f);
     public const float SlotSpacing = 7f;
 
@@ -50,24 +52,24 @@ public static class BuildMenuLayout
         var card = UiBuild.Image(canvas, N.DefensePanel, new Vector2(0f, CardSize.Y / 2f + 4f), CardSize, CardColor, anchor: new Vector2(0.5f, 0f));
         card.Object.AddComponent<Outline>().EffectColor = Edge;
         b.DefensePanel = card.Object;
-        var tabs = UiBuild.Rect(card.Object, N.TypeSelectPanel, new Vector2(-420f, 0f), new Vector2(100f, 136f));
+        var tabs = UiBuild.Rect(card.Object, N.TypeSelectPanel, new Vector2(-400f, 0f), new Vector2(92f, 136f));
         b.UnitTab = Tab(tabs.Object, "UnitTab", "UNITS", "Icon/Defense/0", 34f);
         b.BuildingTab = Tab(tabs.Object, "BuildingTab", "BUILD", "Icon/Defense/10", -34f);
-        var grid = UiBuild.Rect(card.Object, N.GridPanel, new Vector2(-80f, 0f), new Vector2(560f, 136f));
+        var grid = UiBuild.Rect(card.Object, N.GridPanel, new Vector2(-70f, 0f), new Vector2(552f, 136f));
         var slots = UiBuild.Rect(grid.Object, "Grid", Vector2.Zero, new Vector2(5 * SlotSize.X + 4 * SlotSpacing, SlotSize.Y));
         var layout = slots.Object.AddComponent<UiStackLayout>();
         layout.Spacing = SlotSpacing;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        b.LeftButton = PageButton(grid.Object, "LeftButton", "<", -266f);
-        b.RightButton = PageButton(grid.Object, "RightButton", ">", 266f);
+        b.LeftButton = PageButton(grid.Object, "LeftButton", "<", -263f);
+        b.RightButton = PageButton(grid.Object, "RightButton", ">", 263f);
         b.BuyButton = Description(card.Object);
         var (upgrade, sell) = UnitSelect(card.Object);
         b.UpgradeButton = upgrade;
         b.SellButton = sell;
-        b.NoneModeButton = CaptionButton(card.Object, N.NoneModeButton, "CANCEL  [Esc]", new Vector2(CardSize.X / 2f - 80f, CardSize.Y / 2f + 20f), new Vector2(160f, 32f), Neutral, 17);
+        b.NoneModeButton = CaptionButton(card.Object, N.NoneModeButton, "CANCEL\n[Esc]", new Vector2(CardSize.X / 2f + SideButtonSize.X / 2f + 4f, -CardSize.Y / 2f + SideButtonSize.Y / 2f), SideButtonSize, Neutral, 16);
 
-        b.CloseButton = CaptionButton(canvas, N.CloseButton, "HIDE  v", new Vector2(-CardSize.X / 2f + 60f, CardSize.Y + 4f + 18f), new Vector2(120f, 30f), Neutral, 16, new Vector2(0.5f, 0f));
-        b.OpenButton = CaptionButton(canvas, N.OpenButton, "^  BUILD MENU", new Vector2(0f, 28f), new Vector2(200f, 44f), Accent, 20, new Vector2(0.5f, 0f));
+        b.CloseButton = CaptionButton(canvas, N.CloseButton, "HIDE\nMENU", new Vector2(-CardSize.X / 2f - SideButtonSize.X / 2f - 4f, 4f + SideButtonSize.Y / 2f), SideButtonSize, Neutral, 16, new Vector2(0.5f, 0f));
+        b.OpenButton = CaptionButton(canvas, N.OpenButton, "BUILD MENU", new Vector2(0f, 28f), new Vector2(200f, 44f), Accent, 20, new Vector2(0.5f, 0f));
         b.SlotTemplate = Slot();
         b.Tooltip = Tooltip(canvas);
         return b;
@@ -95,14 +97,14 @@ public static class BuildMenuLayout
 
     static Button Tab(SceneObject parent, string name, string caption, string icon, float y)
     {
-        var b = UiBuild.Button(parent, name, new Vector2(0f, y), new Vector2(100f, 64f), Well);
+        var b = UiBuild.Button(parent, name, new Vector2(0f, y), new Vector2(92f, 64f), Well);
         // First child: the mark of the tab shown.
-        var mark = UiBuild.Image(b.Object, "Mark", new Vector2(-47f, 0f), new Vector2(6f, 58f), Gold);
+        var mark = UiBuild.Image(b.Object, "Mark", new Vector2(-43f, 0f), new Vector2(6f, 58f), Gold);
         mark.RaycastTarget = false;
         var img = UiBuild.Image(b.Object, N.TabImage, new Vector2(0f, 9f), new Vector2(52f, 38f), Color.White, GameArt.Get(icon));
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        var t = UiBuild.Label(b.Object, "Label", caption, 15, new Vector2(0f, -21f), new Vector2(96f, 20f));
+        var t = UiBuild.Label(b.Object, "Label", caption, 15, new Vector2(0f, -21f), new Vector2(88f, 20f));
         t.Bold = true;
         t.Color = Ink;
         return b;
@@ -123,44 +125,44 @@ public static class BuildMenuLayout
 
     static Button Description(SceneObject card)
     {
-        var d = UiBuild.Rect(card, N.Description, new Vector2(345f, 0f), new Vector2(250f, 136f));
-        var title = UiBuild.Label(d.Object, N.Title, "", 18, new Vector2(30f, 48f), new Vector2(180f, 26f), TextAnchor.MiddleLeft);
+        var d = UiBuild.Rect(card, N.Description, new Vector2(332f, 0f), new Vector2(226f, 136f));
+        var title = UiBuild.Label(d.Object, N.Title, "", 18, new Vector2(28f, 48f), new Vector2(150f, 26f), TextAnchor.MiddleLeft);
         title.Bold = true;
         title.Color = Ink;
-        var price = UiBuild.Label(d.Object, N.Price, "", 20, new Vector2(52f, 18f), new Vector2(120f, 26f), TextAnchor.MiddleLeft);
+        var price = UiBuild.Label(d.Object, N.Price, "", 20, new Vector2(38f, 18f), new Vector2(120f, 26f), TextAnchor.MiddleLeft);
         price.Color = Gold;
         price.Bold = true;
-        var time = UiBuild.Label(d.Object, N.Time, "", 16, new Vector2(30f, -10f), new Vector2(180f, 22f), TextAnchor.MiddleLeft);
+        var time = UiBuild.Label(d.Object, N.Time, "", 16, new Vector2(28f, -10f), new Vector2(150f, 22f), TextAnchor.MiddleLeft);
         time.Color = Dim;
-        var icon = UiBuild.Image(d.Object, N.Icon, new Vector2(-82f, 20f), new Vector2(80f, 70f), Color.White);
+        var icon = UiBuild.Image(d.Object, N.Icon, new Vector2(-78f, 20f), new Vector2(66f, 60f), Color.White);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var coin = UiBuild.Image(d.Object, N.Coin, new Vector2(-52f + 30f + 8f, 18f), new Vector2(22f, 22f), Color.White, GameArt.Get("UI/Coin"));
+        var coin = UiBuild.Image(d.Object, N.Coin, new Vector2(-36f, 18f), new Vector2(22f, 22f), Color.White, GameArt.Get("UI/Coin"));
         coin.RaycastTarget = false;
-        var buy = CaptionButton(d.Object, N.BuyButton, "RECRUIT", new Vector2(0f, -44f), new Vector2(230f, 40f), Accent, 20);
+        var buy = CaptionButton(d.Object, N.BuyButton, "RECRUIT", new Vector2(0f, -44f), new Vector2(210f, 40f), Accent, 20);
         return buy;
     }
 
     static (Button Upgrade, Button Sell) UnitSelect(SceneObject card)
     {
         var u = UiBuild.Rect(card, N.UnitSelect, Vector2.Zero, CardSize - new Vector2(20f, 10f));
-        var title = UiBuild.Label(u.Object, N.Title, "", 24, new Vector2(-300f, 44f), new Vector2(320f, 34f), TextAnchor.MiddleLeft);
+        var title = UiBuild.Label(u.Object, N.Title, "", 24, new Vector2(-270f, 44f), new Vector2(320f, 34f), TextAnchor.MiddleLeft);
         title.Bold = true;
         title.Color = Ink;
-        var stats = UiBuild.Rect(u.Object, N.StatDescription, new Vector2(-170f, -16f), new Vector2(580f, 72f));
-        Stat(stats.Object, N.DamagePanel, "DMG", -217f);
-        Stat(stats.Object, N.RpmPanel, "RPM", -72f);
-        Stat(stats.Object, N.RangePanel, "RANGE", 73f);
-        Stat(stats.Object, N.AmmoPanel, "AMMO", 218f);
-        var buttons = UiBuild.Rect(u.Object, "ButtonGrid", new Vector2(300f, 0f), new Vector2(320f, 120f));
-        var upgrade = PriceButton(buttons.Object, "UpgradeButton", "UPGRADE  [U]", new Vector2(-78f, -10f), Accent);
-        var sell = PriceButton(buttons.Object, "SellButton", "SELL  [Del]", new Vector2(78f, -10f), Danger);
+        var stats = UiBuild.Rect(u.Object, N.StatDescription, new Vector2(-150f, -16f), new Vector2(540f, 72f));
+        Stat(stats.Object, N.DamagePanel, "DMG", -201f);
+        Stat(stats.Object, N.RpmPanel, "RPM", -67f);
+        Stat(stats.Object, N.RangePanel, "RANGE", 67f);
+        Stat(stats.Object, N.AmmoPanel, "AMMO", 201f);
+        var buttons = UiBuild.Rect(u.Object, "ButtonGrid", new Vector2(282f, 0f), new Vector2(290f, 120f));
+        var upgrade = PriceButton(buttons.Object, "UpgradeButton", "UPGRADE  [U]", new Vector2(-71f, -10f), Accent);
+        var sell = PriceButton(buttons.Object, "SellButton", "SELL  [Del]", new Vector2(71f, -10f), Danger);
         return (upgrade, sell);
     }
 
     static void Stat(SceneObject parent, string name, string caption, float x)
     {
-        var panel = UiBuild.Image(parent, name, new Vector2(x, 0f), new Vector2(138f, 68f), Well);
+        var panel = UiBuild.Image(parent, name, new Vector2(x, 0f), new Vector2(128f, 68f), Well);
         panel.RaycastTarget = false;
         var t = UiBuild.Label(panel.Object, N.Label, caption, 15, new Vector2(0f, 18f), new Vector2(130f, 22f));
         t.Color = Dim;
@@ -171,14 +173,14 @@ public static class BuildMenuLayout
 
     static Button PriceButton(SceneObject parent, string name, string caption, Vector2 at, Color color)
     {
-        var b = UiBuild.Button(parent, name, at, new Vector2(148f, 84f), color);
+        var b = UiBuild.Button(parent, name, at, new Vector2(138f, 84f), color);
         b.Object.AddComponent<Outline>().EffectColor = Edge;
         var t = UiBuild.Label(b.Object, N.Label, caption, 16, new Vector2(0f, 20f), new Vector2(144f, 24f));
         t.Bold = true;
         t.Color = Ink;
-        var coin = UiBuild.Image(b.Object, "Coin", new Vector2(-40f, -14f), new Vector2(24f, 24f), Color.White, GameArt.Get("UI/Coin"));
+        var coin = UiBuild.Image(b.Object, "Coin", new Vector2(-34f, -14f), new Vector2(24f, 24f), Color.White, GameArt.Get("UI/Coin"));
         coin.RaycastTarget = false;
-        var p = UiBuild.Label(b.Object, N.Price, "", 26, new Vector2(14f, -14f), new Vector2(100f, 34f), TextAnchor.MiddleLeft);
+        var p = UiBuild.Label(b.Object, N.Price, "", 26, new Vector2(28f, -14f), new Vector2(90f, 34f), TextAnchor.MiddleLeft);
         p.Bold = true;
         p.Color = Gold;
         return b;
@@ -208,7 +210,7 @@ public static class BuildMenuLayout
         icon.RaycastTarget = false;
         var key = UiBuild.Label(root, N.SlotKey, "", 13, new Vector2(-36f, -50f), new Vector2(20f, 18f));
         key.Color = Dim;
-        var price = UiBuild.Label(root, N.SlotCost, "", 14, new Vector2(8f, -50f), new Vector2(76f, 18f), TextAnchor.MiddleRight);
+        var price = UiBuild.Label(root, N.SlotCost, "", 14, new Vector2(4f, -50f), new Vector2(72f, 18f), TextAnchor.MiddleRight);
         price.Color = Gold;
         price.Bold = true;
         return root;
@@ -220,7 +222,11 @@ public static class BuildMenuLayout
         tip.Object.AddComponent<Outline>().EffectColor = Gold.WithAlpha(0.6f);
         tip.RaycastTarget = false;
         tip.Rect.Pivot = new Vector2(0.5f, 0f);
-        var text = UiBuild.Label(tip.Object, "Text", "", 16, Vector2.Zero, new Vector2(230f, 140f), TextAnchor.UpperLeft);
+        var area = UiBuild.Stretch(tip.Object, "Text", new UiPadding(10f, 10f, 8f, 8f));
+        var text = area.Object.AddComponent<Text>();
+        text.FontSize = 16;
+        text.Alignment = TextAnchor.UpperLeft;
+        text.RaycastTarget = false;
         text.Color = Ink;
         tip.Object.SetActive(false);
         return tip.Object;

@@ -147,6 +147,7 @@ public static class GameArt
         // The field.
         Add("Field/Cell", FieldArt.Cell("Field/Cell"));
         Add("Field/FreeMarker", FieldArt.FreeMarker("Field/FreeMarker"));
+        Add("Field/PlaceCursor", FieldArt.PlaceCursor("Field/PlaceCursor"));
         Add("Field/Sky", FieldArt.Sky("Field/Sky", FieldLayout.Width, FieldLayout.SkyHeight));
         Add("Field/Ground", FieldArt.Field("Field/Ground", FieldLayout.Width, FieldLayout.GroundTop - FieldLayout.GroundBottom, FieldLayout.FirstRowBottom - FieldLayout.GroundBottom));
         Add("Field/Bank", FieldArt.Bank("Field/Bank", FieldLayout.Width, FieldLayout.GroundBottom + FieldLayout.HalfHeight + 0.5f));

@@ -120,6 +120,18 @@ public static class StageParts
         ui.UpgradeButton.OnClick.Bind(menu, m => m.UpgradeButton());
         ui.SellButton.OnClick.Bind(menu, m => m.SellButton());
         ui.NoneModeButton.OnClick.Bind(grid, g => g.NoneMode());
+
+        // What a desktop player expects on top: keys, the cell under the pointer lit while
+        // placing with the mercenary's reach around it, and tooltips over the slots.
+        menu.Object.AddComponent<BuildMenuShortcuts>();
+        var preview = menu.Object.AddComponent<PlacementPreview>();
+        preview.Highlight = scene.CreateObject("PlacementHighlight");
+        Kit.Sprite(preview.Highlight, "Field/PlaceCursor", Kit.UiLayer, 9);
+        preview.Circle = scene.CreateObject("PlacementRange");
+        Kit.Sprite(preview.Circle, "Unit/RangeCircle", Kit.UiLayer, 6);
+        var tooltip = menu.Object.AddComponent<SlotTooltip>();
+        tooltip.Panel = ui.Tooltip;
+        tooltip.Label = ui.Tooltip.Find("Text").GetComponent<Text>();
         return menu;
     }
 
