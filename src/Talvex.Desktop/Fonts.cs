@@ -6,9 +6,10 @@ namespace Talvex.Desktop;
 
 /// <summary>
 /// The text faces of the window: a TrueType font found on the system (DejaVu Sans on Debian),
-/// loaded at a few pixel sizes in a regular and a bold weight, or Raylib's small built-in font when
-/// none is found. Text of any size is drawn from the nearest loaded size at or above it, scaled down,
-/// which stays sharp. Load after the window opens and unload before it closes.
+/// in a regular and a bold weight, or Raylib's small built-in font when none is found. Text is drawn
+/// from a face rasterised at its own whole pixel size (made the first time that size is asked for,
+/// and kept while it is used), so letters are never a scaled bitmap and stay crisp at every window
+/// size. Load after the window opens and unload before it closes.
 /// </summary>
 public static class Fonts
 {
@@ -27,13 +28,19 @@ public static class Fonts
         @"C:\Windows\Fonts\arial.ttf",
     };
 
-    // Sizes in pixels; the interface mostly draws between 18 and 60.
-    static readonly int[] Sizes = { 16, 24, 36, 54, 80 };
+    /// <summary>The face widths are measured with; widths of other sizes follow in proportion.</summary>
+    const int MeasureSize = 48;
+    /// <summary>Faces kept at once; the least recently used goes when a new size needs room (a window being resized asks for many).</summary>
+    const int MaxFaces = 40;
+    /// <summary>Sizes below this are drawn from the smallest face, scaled: too small to read either way.</summary>
+    const int MinSize = 6;
+    const int MaxSize = 200;
 
-    static readonly List<(int size, Font font)> regular = new();
-    // Guards the start of the preparation.
-    static readonly object prepareGate = new();
-    static readonly List<(int size, Font font)> bold = new();
+    sealed class Face { public Font Font; public long LastUsed; }
+
+    static readonly Dictionary<(int Size, bool Bold), Face> faces = new();
+    static int[] codepoints;
+    static long useClock;
     static bool loaded;
 
     /// <summary>The font file in use, or null when the built-in font stands in.</summary>
@@ -44,13 +51,11 @@ public static class Fonts
     /// <summary>Measures with the loaded faces, for laying out the interface as it will be drawn.</summary>
     public static ITextMeasurer Measurer { get; } = new FontMeasurer();
 
-    // Glyphs rasterised and packed on a worker thread before the window opens; only the upload of
-    // each atlas to the GPU must wait for the window. Rasterising ten faces costs about as much as
-    // opening the window, so doing it alongside takes it off the way to the first frame.
+    // Faces rasterised and packed on a worker thread before the window opens (the sizes the first
+    // screens draw at); only the upload of each atlas to the GPU must wait for the window. Rasterising
+    // costs about as much as opening the window, so doing it alongside keeps it off the first frame.
     sealed unsafe class Prepared
     {
-        public int Size;
-        public bool Bold;
         public GlyphInfo* Glyphs;
         public Rectangle* Recs;
         public int Count;
@@ -58,136 +63,162 @@ public static class Fonts
     }
 
     const int GlyphPadding = 4;
-    static Task<List<Prepared>> preparing;
+    static readonly object prepareGate = new();
+    static Task<Dictionary<(int Size, bool Bold), Prepared>> preparing;
 
-    /// <summary>Finds the font files and rasterises every face, on a worker thread. Safe before the window opens.</summary>
-    public static void Prepare()
+    /// <summary>
+    /// Finds the font files and rasterises the faces of the given sizes on a worker thread; safe
+    /// before the window opens. <see cref="Load"/> and the first draws at those sizes take them from here.
+    /// </summary>
+    public static void Prepare(IEnumerable<(int Size, bool Bold)> sizes)
     {
-        lock (prepareGate) preparing ??= Task.Run(Rasterise);
+        var wanted = sizes.Append((MeasureSize, false)).Append((MeasureSize, true)).Distinct().ToArray();
+        lock (prepareGate) preparing ??= Task.Run(() => Rasterise(wanted));
     }
 
-    static unsafe List<Prepared> Rasterise()
+    static unsafe Dictionary<(int, bool), Prepared> Rasterise((int Size, bool Bold)[] wanted)
     {
-        var list = new List<Prepared>();
-        RegularPath = FindRegular();
-        BoldPath = RegularPath == null ? null : FindBold(RegularPath);
-        if (RegularPath == null) return list;
-        var codepoints = Codepoints();
-        byte[] regularData = File.ReadAllBytes(RegularPath);
-        byte[] boldData = BoldPath != null ? File.ReadAllBytes(BoldPath) : null;
-        foreach (int size in Sizes)
+        var made = new Dictionary<(int, bool), Prepared>();
+        string regular = FindRegular();
+        string bold = regular == null ? null : FindBold(regular);
+        if (regular == null) return made;
+        var cps = Codepoints();
+        byte[] regularData = File.ReadAllBytes(regular);
+        byte[] boldData = bold != null ? File.ReadAllBytes(bold) : null;
+        foreach (var (size, isBold) in wanted)
         {
-            list.Add(Rasterise(regularData, size, codepoints, bold: false));
-            if (boldData != null) list.Add(Rasterise(boldData, size, codepoints, bold: true));
+            var data = isBold ? boldData : regularData;
+            if (data == null || size < MinSize || size > MaxSize) continue;
+            var p = new Prepared { Count = cps.Length };
+            fixed (byte* d = data)
+            fixed (int* c = cps)
+                p.Glyphs = Raylib.LoadFontData(d, data.Length, size, c, cps.Length, FontType.Default);
+            if (p.Glyphs == null) continue;
+            Rectangle* recs = null;
+            p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, size, GlyphPadding, 0);
+            p.Recs = recs;
+            made[(size, isBold)] = p;
         }
-        // The big title lettering: capitals and figures only, large enough to stay sharp on a big window.
-        var display = DisplayCodepoints();
-        list.Add(Rasterise(boldData ?? regularData, DisplaySize, display, bold: true));
-        return list;
+        return made;
     }
 
-    static unsafe Prepared Rasterise(byte[] data, int size, int[] codepoints, bool bold)
+    // The prepared faces not yet taken; taken ones belong to the face table.
+    static Dictionary<(int Size, bool Bold), Prepared> prepared;
+
+    static unsafe Font? TakePrepared(int size, bool isBold)
     {
-        var p = new Prepared { Size = size, Bold = bold, Count = codepoints.Length };
-        fixed (byte* d = data)
-        fixed (int* cps = codepoints)
+        if (prepared == null || !prepared.Remove((size, isBold), out var p)) return null;
+        var font = new Font
         {
-            p.Glyphs = Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
-        }
-        if (p.Glyphs == null) { p.Count = 0; return p; }
-        Rectangle* recs = null;
-        p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, size, GlyphPadding, 0);
-        p.Recs = recs;
-        return p;
+            BaseSize = size,
+            GlyphCount = p.Count,
+            GlyphPadding = GlyphPadding,
+            Recs = p.Recs,
+            Glyphs = p.Glyphs,
+            Texture = Raylib.LoadTextureFromImage(p.Atlas),
+        };
+        Raylib.UnloadImage(p.Atlas);
+        return font;
     }
 
-    public static unsafe void Load()
+    static unsafe void DropPrepared()
+    {
+        if (prepared == null) return;
+        foreach (var p in prepared.Values)
+        {
+            Raylib.UnloadImage(p.Atlas);
+            Raylib.UnloadFontData(p.Glyphs, p.Count);
+            Raylib.MemFree(p.Recs);
+        }
+        prepared = null;
+    }
+
+    public static void Load()
     {
         if (loaded) return;
         loaded = true;
-        Prepare();
-        var faces = preparing.Result;
+        Task<Dictionary<(int, bool), Prepared>> task;
+        lock (prepareGate) { task = preparing; preparing = null; }
+        prepared = task?.Result;
+        RegularPath = FindRegular();
+        BoldPath = RegularPath == null ? null : FindBold(RegularPath);
         if (RegularPath == null) return;
-        foreach (var p in faces)
-        {
-            if (p.Count == 0) { if (!p.Bold && p.Size != DisplaySize) { RegularPath = null; break; } continue; }
-            var f = new Font
-            {
-                BaseSize = p.Size,
-                GlyphCount = p.Count,
-                GlyphPadding = GlyphPadding,
-                Recs = p.Recs,
-                Glyphs = p.Glyphs,
-                Texture = Raylib.LoadTextureFromImage(p.Atlas),
-            };
-            Raylib.UnloadImage(p.Atlas);
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-            if (p.Size == DisplaySize) displayFace = (f, true);
-            else (p.Bold ? bold : regular).Add((p.Size, f));
-        }
-        if (RegularPath == null || regular.Count == 0) { RegularPath = null; UnloadFaces(); }
+        codepoints = Codepoints();
+        // The measuring face proves the file loads; without it the built-in font stands in.
+        if (FaceOf(MeasureSize, false) is not { } f || f.GlyphCount == 0) { RegularPath = null; BoldPath = null; UnloadFaces(); return; }
+        if (BoldPath != null && FaceOf(MeasureSize, true) is not { GlyphCount: > 0 }) BoldPath = null;
     }
 
-    // The title lettering's face, and which letters it has.
-    const int DisplaySize = 160;
-    static (Font font, bool ok) displayFace;
-    static readonly HashSet<char> displayChars = new(DisplayCodepoints().Select(c => (char)c));
-
-    static int[] DisplayCodepoints()
+    /// <summary>The face at exactly <paramref name="size"/> pixels, loaded on first use; null when it cannot be loaded.</summary>
+    static Font? FaceOf(int size, bool isBold)
     {
-        var list = new List<int> { ' ' };
-        for (int c = 'A'; c <= 'Z'; c++) list.Add(c);
-        for (int c = '0'; c <= '9'; c++) list.Add(c);
-        return list.ToArray();
+        var key = (size, isBold);
+        if (faces.TryGetValue(key, out var face)) { face.LastUsed = ++useClock; return face.Font; }
+        var path = isBold ? BoldPath : RegularPath;
+        if (path == null) return null;
+        if (faces.Count >= MaxFaces) Evict();
+        var font = TakePrepared(size, isBold) ?? Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (font.GlyphCount == 0) return null;
+        // Drawn at its own size on whole pixels, a face needs no smoothing of its bitmap.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
+        faces[key] = new Face { Font = font, LastUsed = ++useClock };
+        return font;
     }
 
-    /// <summary>Bold capitals larger than the biggest face come from the title face when it has every letter.</summary>
-    static bool UseDisplay(string text, float pixelSize, bool isBold)
+    static void Evict()
     {
-        if (!displayFace.ok || !isBold || pixelSize <= Sizes[^1] * 1.05f || string.IsNullOrEmpty(text)) return false;
-        foreach (char c in text) if (!displayChars.Contains(c)) return false;
-        return true;
+        (int, bool) oldest = default;
+        long when = long.MaxValue;
+        foreach (var (k, f) in faces)
+            if (f.LastUsed < when && k.Item1 != MeasureSize) { when = f.LastUsed; oldest = k; }
+        if (when == long.MaxValue) return;
+        Raylib.UnloadFont(faces[oldest].Font);
+        faces.Remove(oldest);
     }
 
     public static void Unload()
     {
         UnloadFaces();
+        DropPrepared();
         loaded = false;
-        // The prepared glyphs now belong to the faces just unloaded; a later load rasterises afresh.
-        lock (prepareGate) preparing = null;
     }
 
     static void UnloadFaces()
     {
-        foreach (var (_, f) in regular) Raylib.UnloadFont(f);
-        foreach (var (_, f) in bold) Raylib.UnloadFont(f);
-        if (displayFace.ok) Raylib.UnloadFont(displayFace.font);
-        displayFace = default;
-        regular.Clear();
-        bold.Clear();
+        foreach (var f in faces.Values) Raylib.UnloadFont(f.Font);
+        faces.Clear();
     }
 
-    /// <summary>The face to draw text of <paramref name="pixelSize"/> with.</summary>
+    /// <summary>The whole pixel size text of <paramref name="pixelSize"/> is drawn at.</summary>
+    public static int DrawSize(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
+
+    /// <summary>The face to draw text of <paramref name="pixelSize"/> with: rasterised at <see cref="DrawSize"/>.</summary>
     public static Font Get(float pixelSize, bool isBold = false)
     {
-        var list = isBold && bold.Count > 0 ? bold : regular;
-        if (list.Count == 0) return Raylib.GetFontDefault();
-        foreach (var (size, font) in list)
-            if (size >= pixelSize * 0.95f) return font;
-        return list[^1].font;
+        if (RegularPath == null) return Raylib.GetFontDefault();
+        int size = DrawSize(pixelSize);
+        return FaceOf(size, isBold && BoldPath != null) ?? FaceOf(size, false) ?? Raylib.GetFontDefault();
     }
 
     /// <summary>Extra space between letters: the built-in font needs some, a TrueType face none.</summary>
     public static float Spacing(float pixelSize) => HasSystemFont ? 0f : pixelSize / 10f;
 
-    public static Vector2 Measure(string text, float pixelSize, bool isBold = false) =>
-        string.IsNullOrEmpty(text) ? new Vector2(0, pixelSize) : Raylib.MeasureTextEx(Face(text, pixelSize, isBold), text, pixelSize, Spacing(pixelSize));
-
-    static Font Face(string text, float pixelSize, bool isBold) => UseDisplay(text, pixelSize, isBold) ? displayFace.font : Get(pixelSize, isBold);
+    /// <summary>
+    /// The size of one line. Widths come from one face and grow in proportion to the size, as the
+    /// interface's layout wants (it lays text out in its own units and draws it at the window's scale).
+    /// </summary>
+    public static Vector2 Measure(string text, float pixelSize, bool isBold = false)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, pixelSize);
+        if (RegularPath == null) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixelSize, Spacing(pixelSize));
+        var face = FaceOf(MeasureSize, isBold && BoldPath != null) ?? Raylib.GetFontDefault();
+        var m = Raylib.MeasureTextEx(face, text, MeasureSize, 0);
+        return m * (pixelSize / MeasureSize);
+    }
 
     /// <summary>Draws one line with its upper-left corner at <paramref name="topLeft"/> (window pixels, y down).</summary>
     public static void Draw(string text, Vector2 topLeft, float pixelSize, Color color, bool isBold = false) =>
-        Raylib.DrawTextEx(Face(text, pixelSize, isBold), text, topLeft, pixelSize, Spacing(pixelSize), color);
+        Raylib.DrawTextEx(Get(pixelSize, isBold), text, topLeft, pixelSize, Spacing(pixelSize), color);
 
     static string FindRegular()
     {

@@ -11,6 +11,10 @@ public static class GameScenes
     public const string Loading = LoadingScene.Name;
     public const string MainMenu = MainMenuScene.Name;
 
+    /// <summary>Every scene a run can be opened on (<c>--scene</c>). The showcase stays as a check of the
+    /// drawing pieces on their own, away from the game's rules.</summary>
+    public static readonly IReadOnlyList<string> Names = new[] { Loading, MainMenu, StageScene.Name, Showcase.SceneName };
+
     public static void Register(Engine engine)
     {
         // The loading screen brings no kept controllers: they need the pictures and sounds that are

@@ -42,7 +42,10 @@ public static class GameArt
         var d = all.Value;
         foreach (var (name, sprite) in d) Resources.RegisterSprite("Art/" + name, sprite);
         foreach (var look in WeaponArt.Guns) Resources.RegisterSprite(GunIconPath(look.Name), d["Icon/Gun/" + look.Name]);
-        for (int i = 0; i < DefenseIcons; i++) Resources.RegisterSprite(DefenseIconPath(i), d["Icon/Defense/" + i]);
+        // A mercenary's menu picture is his gun: the soldier is the same for every one, and the
+        // slots of the build menu are cut to the proportions of long guns.
+        for (int i = 0; i < DefenseIcons; i++)
+            Resources.RegisterSprite(DefenseIconPath(i), i < WeaponArt.Guns.Count && i <= Placement.GridManager.LastMercenaryIndex ? d["Icon/Gun/" + WeaponArt.Guns[i].Name] : d["Icon/Defense/" + i]);
         for (int i = 0; i < UpgradeIcons; i++) Resources.RegisterSprite(UpgradeIconPath(i), d["Icon/Upgrade/" + i]);
     }
 
@@ -167,6 +170,7 @@ public static class GameArt
         // The field.
         AddJob("Field/Cell", FieldArt.Cell);
         AddJob("Field/FreeMarker", FieldArt.FreeMarker);
+        AddJob("Field/PlaceCursor", FieldArt.PlaceCursor);
         AddJob("Field/Sky", n => FieldArt.Sky(n, FieldLayout.Width, FieldLayout.SkyHeight));
         AddJob("Field/Ground", n => FieldArt.Field(n, FieldLayout.Width, FieldLayout.GroundTop - FieldLayout.GroundBottom, FieldLayout.FirstRowBottom - FieldLayout.GroundBottom));
         AddJob("Field/Bank", n => FieldArt.Bank(n, FieldLayout.Width, FieldLayout.GroundBottom + FieldLayout.HalfHeight + 0.5f));

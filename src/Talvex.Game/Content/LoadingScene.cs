@@ -13,6 +13,9 @@ public static class LoadingScene
 {
     public const string Name = "Loading";
 
+    /// <summary>The text sizes this screen draws at on a 1280 × 720 window (bold or not), so the host can make those faces early.</summary>
+    public static IEnumerable<(int Size, bool Bold)> TextSizes => new[] { (MenuLook.TitleSize, true), (MenuLook.BodySize, false), (MenuLook.SmallSize, false) };
+
     public static void Build(Scene scene)
     {
         var cam = scene.CreateObject("Main Camera");

@@ -15,6 +15,14 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
+    /// <summary>The text sizes the title view and the map draw at on a 1280 × 720 window (bold or not).</summary>
+    public static IEnumerable<(int Size, bool Bold)> TextSizes => new[]
+    {
+        (MenuLook.ButtonTextSize, true), (MenuLook.HeadingSize, true), (MenuLook.HeadingSize - 8, true),
+        (MenuLook.BodySize, false), (MenuLook.BodySize, true), (MenuLook.SmallSize, false), (DayNumberSize, true),
+    };
+    const int DayNumberSize = 64;
+
     // Sizes of the pieces, reference pixels.
     static readonly Vector2 DaySlot = new(164, 164);
     static readonly Vector2 DayGap = new(22, 22);
@@ -224,7 +232,7 @@ public static class MainMenuScene
         button.TargetGraphic = face;
         var caption = UiBuild.Label(o, "Caption", "DAY", MenuLook.SmallSize, new Vector2(0, 52), new Vector2(140, 26));
         caption.Color = MenuLook.Muted;
-        var day = UiBuild.Label(o, "Text", "1", 64, new Vector2(0, 8), new Vector2(150, 76));
+        var day = UiBuild.Label(o, "Text", "1", DayNumberSize, new Vector2(0, 8), new Vector2(150, 76));
         day.Bold = true;
         day.Color = MenuLook.Paper;
         var lockImage = UiBuild.Image(o, "Image", new Vector2(0, 4), new Vector2(84, 84), Color.White, Art("Menu/Lock"));

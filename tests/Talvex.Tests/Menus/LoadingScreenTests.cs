@@ -75,10 +75,10 @@ public class LoadingScreenTests
     public void The_game_opens_on_the_loading_screen_and_the_main_menu_takes_over_with_everything_made()
     {
         var dir = Directory.CreateTempSubdirectory("talvex-boot").FullName;
-        Storage.ThreadDataDirectory = dir;
         try
         {
             var host = new HeadlessHost(1280, 720, 1f / 60f);
+            Talvex.Game.Stage.StageSession.Of(host.Engine).DataDirectory = dir;
             Talvex.Game.GameScenes.Register(host.Engine);
             host.Engine.LoadSceneNow(Talvex.Game.GameScenes.Start);
             Assert.Equal(LoadingScene.Name, host.Engine.Scene.Name);
@@ -99,7 +99,6 @@ public class LoadingScreenTests
         }
         finally
         {
-            Storage.ThreadDataDirectory = null;
             Talvex.Game.Data.PlayerDatabase.instance = null;
             Talvex.Game.Audio.SoundManager.instance = null;
             Talvex.Game.Ads.AdManager.instance = null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Talvex.Game;
 using Talvex.Game.Content;
 using Talvex.Game.Data;
+using Talvex.Game.Stage;
 using Talvex.Platform;
 using Talvex.Platform.Ads;
 using Talvex.Platform.UI;
@@ -22,7 +23,6 @@ public sealed class MenuWorld : IDisposable
     public MenuWorld(int[] won = null, int gems = 0, string failAdsWith = null, Action<string> prepareSave = null, int width = 1280, int height = 720)
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-menu").FullName;
-        Storage.ThreadDataDirectory = DataDir;
         Log.Listener = Lines.Add;
         var save = Path.Combine(DataDir, "SaveFolder", "TalvexSave.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(save));
@@ -40,6 +40,7 @@ public sealed class MenuWorld : IDisposable
             File.WriteAllText(save, Json.ToJson(player));
         }
         Host = new HeadlessHost(width, height, 1f / 60f);
+        StageSession.Of(Host.Engine).DataDirectory = DataDir;
         if (failAdsWith != null) AdService.For(Host.Engine).FailLoadsWith = failAdsWith;
         GameScenes.Register(Host.Engine);
         Host.Engine.LoadSceneNow(GameScenes.MainMenu);
@@ -96,7 +97,6 @@ public sealed class MenuWorld : IDisposable
     public void Dispose()
     {
         Log.Listener = null;
-        Storage.ThreadDataDirectory = null;
         PlayerDatabase.instance = null;
         SoundManager.instance = null;
         AdManager.instance = null;
