@@ -194,6 +194,7 @@ public static class GameArt
         AddJob("Menu/Pointer", MenuArt.Pointer);
         AddJob("Menu/Ring", MenuArt.Ring);
         AddJob("Menu/Glow", MenuArt.Glow);
+        AddJob("Menu/Backdrop", MenuArt.Backdrop);
 
         Volatile.Write(ref jobsDone, 0);
         Volatile.Write(ref jobsTotal, jobs.Count);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Talvex.Game.Screens;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
@@ -14,33 +15,39 @@ public static class LoadingScene
     public const string Name = "Loading";
 
     /// <summary>The text sizes this screen draws at on a 1280 × 720 window (bold or not), so the host can make those faces early.</summary>
-    public static IEnumerable<(int Size, bool Bold)> TextSizes => new[] { (MenuLook.TitleSize, true), (MenuLook.BodySize, false), (MenuLook.SmallSize, false) };
+    public static IEnumerable<(int Size, bool Bold)> TextSizes => new[]
+    {
+        (MenuStyles.GameName.FontSize, true), (MenuStyles.Tagline.FontSize, false), (Theme.Caption.FontSize, false),
+    };
 
     public static void Build(Scene scene)
     {
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
-        cam.AddComponent<Camera>().BackgroundColor = MenuLook.Night;
+        cam.AddComponent<Camera>().BackgroundColor = Theme.Palette.Ink;
 
-        var canvas = UiBuild.ScreenCanvas(scene, "Canvas", reference: MenuLook.Reference);
+        var canvas = ScreenKit.Canvas(scene, "Canvas", Theme.Layer.Hud);
         canvas.Expand = true;
         var root = canvas.Object;
-        UiBuild.Stretch(root, "bg").Object.AddComponent<Image>().Color = MenuLook.Night;
-        MenuParts.Title(root, new Vector2(0, 60));
+        ScreenKit.Tint(root, "bg", Place.Fill(), Theme.Palette.Ink, takesTaps: false);
+        Title(root, new Vector2(0, 60));
 
-        var track = UiBuild.Image(root, "BarTrack", new Vector2(0, MenuLook.LoadingBarY), MenuLook.LoadingBar + new Vector2(2 * MenuLook.Edge), MenuLook.PanelEdge);
-        track.RaycastTarget = false;
-        var inner = UiBuild.Image(track.Object, "Inner", Vector2.Zero, MenuLook.LoadingBar, MenuLook.BarTrack);
-        inner.RaycastTarget = false;
-        var fill = UiBuild.Image(track.Object, "Bar", Vector2.Zero, MenuLook.LoadingBar, MenuLook.Accent);
-        fill.Type = ImageType.Filled;
-        fill.Method = FillMethod.Horizontal;
+        var fill = ScreenKit.Bar(root, "BarTrack", Place.Bottom(MenuStyles.LoadingBar, 110), Theme.Bar, "Bar");
+        fill.Color = Theme.Palette.Gold;
         fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        var caption = UiBuild.Label(root, "Caption", "Loading", MenuLook.SmallSize, new Vector2(0, MenuLook.LoadingBarY + 34), new Vector2(720, 30));
-        caption.Color = MenuLook.Muted;
+        ScreenKit.Label(root, "Caption", "Loading", Place.Bottom(new Vector2(720, 30), 110 + MenuStyles.LoadingBar.Y + Theme.Space.Gap), Theme.Caption);
 
         var manager = scene.CreateObject("LoadingSceneManager").AddComponent<LoadingSceneManager>();
         manager.progressBar = fill;
+    }
+
+    /// <summary>The game's name with its tagline under it, centred on <paramref name="offset"/> from the middle.</summary>
+    public static SceneObject Title(SceneObject parent, Vector2 offset)
+    {
+        var group = ScreenKit.Group(parent, "Title", Place.Center(MenuStyles.TitleBlock, offset)).Object;
+        ScreenKit.Label(group, "Name", "TALVEX", Place.TopBand(150), MenuStyles.GameName);
+        ScreenKit.Tint(group, "Rule", Place.Center(new Vector2(420, 3), new Vector2(0, -44)), Theme.Palette.GoldDeep, takesTaps: false);
+        ScreenKit.Label(group, "Tagline", "HOLD THE LEFT EDGE", Place.BottomBand(40), MenuStyles.Tagline);
+        return group;
     }
 }

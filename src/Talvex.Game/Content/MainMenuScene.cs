@@ -1,4 +1,5 @@
 using System.Numerics;
+using Talvex.Game.Screens;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
@@ -9,7 +10,7 @@ namespace Talvex.Game.Content;
 /// The "MainMenu" scene: the title view, the campaign map ("CampainPanel"), the boost panel
 /// ("BoostGrid"), the settings panel and the quit question, under "Canvas", with the slot
 /// templates the menu's controller makes its slots from. Laid out for 1280 × 720 and scaled to fit
-/// the window whole; the backgrounds stretch to fill whatever is left over.
+/// the window whole; the backdrop stretches to fill whatever is left over.
 /// </summary>
 public static class MainMenuScene
 {
@@ -18,21 +19,10 @@ public static class MainMenuScene
     /// <summary>The text sizes the title view and the map draw at on a 1280 × 720 window (bold or not).</summary>
     public static IEnumerable<(int Size, bool Bold)> TextSizes => new[]
     {
-        (MenuLook.ButtonTextSize, true), (MenuLook.HeadingSize, true), (MenuLook.HeadingSize - 8, true),
-        (MenuLook.BodySize, false), (MenuLook.BodySize, true), (MenuLook.SmallSize, false), (DayNumberSize, true),
+        (MenuStyles.GameName.FontSize, true), (MenuStyles.Tagline.FontSize, false), (Theme.Primary.Caption.FontSize, true),
+        (Theme.Title.FontSize, true), (MenuStyles.Count.FontSize, true), (MenuStyles.DayNumber.FontSize, true),
+        (Theme.Caption.FontSize, false), (Theme.Body.FontSize, false), (Theme.Caption.FontSize + 1, true),
     };
-    const int DayNumberSize = 64;
-
-    // Sizes of the pieces, reference pixels.
-    static readonly Vector2 DaySlot = new(164, 164);
-    static readonly Vector2 DayGap = new(22, 22);
-    static readonly Vector2 BoostCard = new(200, 318);
-    const float BoostGap = 14;
-    static readonly Vector2 BoostPanelSize = new(1150, 620);
-    static readonly Vector2 DialogSize = new(560, 330);
-    static readonly Vector2 MenuButton = new(320, 64);
-    static readonly Vector2 WideButton = new(300, 60);
-    static readonly Vector2 IconSmall = new(30, 30);
 
     static Sprite Art(string name) => GameArt.Get(name);
 
@@ -41,12 +31,13 @@ public static class MainMenuScene
         KeptControllers.Build(scene);
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
-        cam.AddComponent<Camera>().BackgroundColor = MenuLook.Night;
+        cam.AddComponent<Camera>().BackgroundColor = Theme.Palette.Ink;
 
-        var canvas = UiBuild.ScreenCanvas(scene, "Canvas", reference: MenuLook.Reference);
+        var canvas = ScreenKit.Canvas(scene, "Canvas", Theme.Layer.Hud);
         canvas.Expand = true;
         var root = canvas.Object;
-        Backdrop(root);
+        var bg = ScreenKit.Picture(root, "bg", Place.Fill(), Art("Menu/Backdrop"));
+        bg.PreserveAspect = false;
         TitleView(root);
         CampainPanel(root);
         BoostPanel(root);
@@ -65,185 +56,140 @@ public static class MainMenuScene
 
     // ---------------------------------------------------------------- views
 
-    static void Backdrop(SceneObject root)
-    {
-        var bg = UiBuild.Stretch(root, "bg").Object.AddComponent<Image>();
-        bg.Color = MenuLook.Night;
-        bg.RaycastTarget = false;
-        // A soft light behind the title, so the field is not one flat colour.
-        var glow = UiBuild.Image(root, "Glow", new Vector2(0, 120), new Vector2(1500, 900), MenuLook.NightHigh, Art("Menu/Glow"));
-        glow.RaycastTarget = false;
-    }
-
     static void TitleView(SceneObject root)
     {
-        var view = UiBuild.Stretch(root, "TitleView").Object;
-        MenuParts.Title(view, new Vector2(0, 150));
-        MenuParts.TextButton(view, "Play", "PLAY", new Vector2(0, -40), MenuButton, MenuLook.AccentDeep);
-        MenuParts.TextButton(view, "Settings", "SETTINGS", new Vector2(0, -120), MenuButton, MenuLook.PanelRaised);
-        MenuParts.TextButton(view, "Quit", "QUIT", new Vector2(0, -200), MenuButton, MenuLook.PanelRaised);
-        GemCounter(view, "Gems", new Vector2(-110, -44), new Vector2(1, 1));
-        var hint = UiBuild.Label(view, "Hint", "Enter: play     Esc: quit", MenuLook.SmallSize, new Vector2(0, 70), new Vector2(900, 30), anchor: new Vector2(0.5f, 0));
-        hint.Color = MenuLook.Muted;
-        var notice = UiBuild.Label(view, "Notice", "", MenuLook.SmallSize, new Vector2(0, 30), new Vector2(1200, 50), anchor: new Vector2(0.5f, 0));
-        notice.Color = MenuLook.Warn;
+        var view = ScreenKit.Group(root, "TitleView", Place.Fill()).Object;
+        LoadingScene.Title(view, new Vector2(0, 140));
+        float step = MenuStyles.MenuButton.Y + Theme.Space.Gap * 1.6f;
+        ScreenKit.Button(view, "Play", "PLAY", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40)), Theme.Primary);
+        ScreenKit.Button(view, "Settings", "SETTINGS", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - step)), Theme.Secondary);
+        ScreenKit.Button(view, "Quit", "QUIT", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - 2 * step)), Theme.Secondary);
+        GemCounter(view, "Gems", Place.TopRight(MenuStyles.Counter, new Vector2(Theme.Space.Margin * 2)));
+        ScreenKit.Label(view, "Hint", "Enter: play     Esc: quit", Place.Bottom(new Vector2(900, 30), 64), Theme.Caption);
+        var notice = ScreenKit.Label(view, "Notice", "", Place.BottomBand(50, new UiPadding(40, 40, 0, Theme.Space.Margin)), MenuStyles.Notice);
         notice.Object.SetActive(false);
     }
 
     static void CampainPanel(SceneObject root)
     {
-        var panel = UiBuild.Stretch(root, "CampainPanel").Object;
-        var bg = panel.AddComponent<Image>();
-        bg.Color = MenuLook.Night;
+        var panel = ScreenKit.Group(root, "CampainPanel", Place.Fill()).Object;
+        // The map covers the title view; its backdrop takes the taps that miss its controls.
+        var cover = panel.AddComponent<Image>();
+        cover.Sprite = Art("Menu/Backdrop");
 
-        var bar = UiBuild.Rect(panel, "TitleBar", new Vector2(0, -70), new Vector2(1280, 110), anchor: new Vector2(0.5f, 1)).Object;
-        var heading = UiBuild.Label(bar, "Title", "CAMPAIGN", MenuLook.HeadingSize, new Vector2(0, 22), new Vector2(600, 56));
-        heading.Bold = true;
-        heading.Color = MenuLook.Accent;
-        var page = UiBuild.Label(bar, "Page", "DAYS 1 – 10", MenuLook.BodySize, new Vector2(0, -26), new Vector2(300, 36));
-        page.Color = MenuLook.Paper;
-        ArrowButton(bar, "LeftButton", new Vector2(-200, -26), left: true);
-        ArrowButton(bar, "RightButton", new Vector2(200, -26), left: false);
-        MenuParts.TextButton(panel, "BackButton", "BACK", new Vector2(110, -50), new Vector2(160, 54), MenuLook.PanelRaised, anchor: new Vector2(0, 1), textSize: MenuLook.BodySize);
+        var bar = ScreenKit.Group(panel, "TitleBar", Place.TopBand(110, new UiPadding(0, 0, Theme.Space.Margin, 0))).Object;
+        ScreenKit.Label(bar, "Title", "CAMPAIGN", Place.TopBand(56), Theme.Title);
+        ScreenKit.Label(bar, "Page", "DAYS 1 – 10", Place.Bottom(new Vector2(300, 40), 4), Theme.Heading);
+        ArrowButton(bar, "LeftButton", Place.Bottom(new Vector2(Theme.Space.IconButton), 0, -200), left: true);
+        ArrowButton(bar, "RightButton", Place.Bottom(new Vector2(Theme.Space.IconButton), 0, 200), left: false);
+        ScreenKit.Button(panel, "BackButton", "BACK", Place.TopLeft(new Vector2(150, Theme.Space.ButtonHeight), new Vector2(Theme.Space.Margin * 2)), Theme.Secondary);
 
-        var grid = UiBuild.Rect(panel, "Grid", new Vector2(0, 0), new Vector2(5 * DaySlot.X + 4 * DayGap.X, 2 * DaySlot.Y + DayGap.Y)).Object;
+        var gridSize = new Vector2(MenuStyles.DayColumns * MenuStyles.DayTile.X + (MenuStyles.DayColumns - 1) * MenuStyles.DayGap.X,
+            2 * MenuStyles.DayTile.Y + MenuStyles.DayGap.Y);
+        var grid = ScreenKit.Group(panel, "Grid", Place.Center(gridSize, new Vector2(0, -4))).Object;
         var layout = grid.AddComponent<UiGridLayout>();
-        layout.CellSize = DaySlot;
-        layout.Spacing = DayGap;
+        layout.CellSize = MenuStyles.DayTile;
+        layout.Spacing = MenuStyles.DayGap;
         layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 5;
+        layout.ConstraintCount = MenuStyles.DayColumns;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
 
-        var hover = UiBuild.Label(panel, "Hover", "", MenuLook.BodySize, new Vector2(0, -214), new Vector2(1100, 36));
-        hover.Color = MenuLook.Paper;
+        ScreenKit.Label(panel, "Hover", "", Place.Center(new Vector2(1100, 36), new Vector2(0, -gridSize.Y / 2 - 30)), Theme.Body);
 
-        var bottom = UiBuild.Rect(panel, "bottom_bar", new Vector2(0, 50), new Vector2(1280, 80), anchor: new Vector2(0.5f, 0)).Object;
-        var stars = UiBuild.Rect(bottom, "StarPanel", new Vector2(-150, 0), new Vector2(260, 56)).Object;
-        var starIcon = UiBuild.Image(stars, "Icon", new Vector2(-80, 0), new Vector2(44, 44), MenuLook.StarOn, Art("Menu/Star"));
-        starIcon.RaycastTarget = false;
-        var count = UiBuild.Label(stars, "StartCount", "  0 / 150", MenuLook.HeadingSize - 8, new Vector2(30, 0), new Vector2(200, 50), TextAnchor.MiddleLeft);
-        count.Bold = true;
-        count.Color = MenuLook.Paper;
-        GemCounter(bottom, "GemPanel", new Vector2(150, 0), null);
+        var bottom = ScreenKit.Group(panel, "bottom_bar", Place.BottomBand(80, new UiPadding(0, 0, 0, Theme.Space.Margin))).Object;
+        var stars = ScreenKit.Group(bottom, "StarPanel", Place.Center(MenuStyles.Counter + new Vector2(60, 0), new Vector2(-150, 0))).Object;
+        ScreenKit.Picture(stars, "Icon", Place.Left(MenuStyles.CountIcon), Art("Menu/Star"), MenuStyles.StarOn);
+        ScreenKit.Label(stars, "StartCount", "  0 / 150", Place.Fill(new UiPadding(MenuStyles.CountIcon.X, 0, 0, 0)), MenuStyles.Count);
+        GemCounter(bottom, "GemPanel", Place.Center(MenuStyles.Counter, new Vector2(150, 0)));
     }
 
     static void BoostPanel(SceneObject root)
     {
-        var panel = UiBuild.Stretch(root, "BoostGrid").Object;
-        panel.AddComponent<Image>().Color = MenuLook.Backdrop;
-        MenuParts.Panel(panel, "Card", Vector2.Zero, BoostPanelSize);
-        var title = UiBuild.Label(panel, "Title", "DAY 1", MenuLook.HeadingSize, new Vector2(0, 262), new Vector2(600, 56));
-        title.Bold = true;
-        title.Color = MenuLook.Accent;
-        var sub = UiBuild.Label(panel, "Subtitle", "Boosts last for this day only. Each costs 20 gems.", MenuLook.SmallSize, new Vector2(0, 224), new Vector2(900, 30));
-        sub.Color = MenuLook.Muted;
-        MenuParts.TextButton(panel, "CloseButton", "X", new Vector2(BoostPanelSize.X / 2 - 46, BoostPanelSize.Y / 2 - 46), new Vector2(56, 56), MenuLook.PanelRaised);
+        // The panel is the dimmer over the map; its pieces are its children, so the menu finds them
+        // at "BoostGrid/Grid", "BoostGrid/BottomBar/...".
+        var panel = ScreenKit.Tint(root, "BoostGrid", Place.Fill(), Theme.Palette.Dimmer).Object;
+        var size = MenuStyles.BoostPanel;
+        ScreenKit.Panel(panel, "Card", Place.Center(size), Theme.DialogPanel);
+        ScreenKit.Label(panel, "Title", "DAY 1", Place.Center(new Vector2(600, 56), new Vector2(0, size.Y / 2 - 48)), Theme.Title);
+        ScreenKit.Label(panel, "Subtitle", "Boosts last for this day only. Each costs 20 gems.",
+            Place.Center(new Vector2(900, 30), new Vector2(0, size.Y / 2 - 90)), Theme.Caption);
+        ScreenKit.Button(panel, "CloseButton", "X", Place.Center(new Vector2(Theme.Space.IconButton), new Vector2(size.X / 2 - 44, size.Y / 2 - 44)), Theme.Icon);
 
-        var grid = UiBuild.Rect(panel, "Grid", new Vector2(0, 30), new Vector2(5 * BoostCard.X + 4 * BoostGap, BoostCard.Y)).Object;
-        var row = grid.AddComponent<UiStackLayout>();
-        row.Spacing = BoostGap;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
+        var gridSize = new Vector2(5 * MenuStyles.BoostCard.X + 4 * MenuStyles.BoostGap, MenuStyles.BoostCard.Y);
+        ScreenKit.Row(panel, "Grid", Place.Center(gridSize, new Vector2(0, 30)), spacing: MenuStyles.BoostGap);
 
-        var bottom = UiBuild.Rect(panel, "BottomBar", new Vector2(0, -240), new Vector2(BoostPanelSize.X - 60, 80)).Object;
-        GemCounter(bottom, "DiaPanel", new Vector2(-440, 0), null);
-        var reward = MenuParts.TextButton(bottom, "RewardButton", "BONUS: +2,000 GOLD", new Vector2(-60, 0), new Vector2(340, 60), MenuLook.PanelRaised, textSize: MenuLook.BodySize);
-        _ = reward;
-        var claimed = UiBuild.Rect(bottom, "RewardButtonCheck", new Vector2(-60, 0), new Vector2(340, 60)).Object;
-        var check = UiBuild.Image(claimed, "Check", new Vector2(-130, 0), new Vector2(44, 44), Color.White, Art("Menu/Check"));
-        check.RaycastTarget = false;
-        var claimedText = UiBuild.Label(claimed, "Text", "BONUS CLAIMED: +2,000 GOLD", MenuLook.SmallSize, new Vector2(26, 0), new Vector2(290, 50));
-        claimedText.Bold = true;
-        claimedText.Color = MenuLook.Good;
-        MenuParts.TextButton(bottom, "StartButton", "START DAY 1", new Vector2(360, 0), new Vector2(320, 64), MenuLook.AccentDeep);
+        var bottom = ScreenKit.Group(panel, "BottomBar", Place.Center(new Vector2(size.X - 60, 80), new Vector2(0, -size.Y / 2 + 70))).Object;
+        GemCounter(bottom, "DiaPanel", Place.Left(MenuStyles.Counter, Theme.Space.Pad));
+        var rewardSize = new Vector2(360, Theme.Space.ButtonHeight + 4);
+        ScreenKit.Button(bottom, "RewardButton", "BONUS: +2,000 GOLD", Place.Center(rewardSize, new Vector2(-40, 0)), Theme.Secondary, Art("UI/Coin"));
+        var claimed = ScreenKit.Group(bottom, "RewardButtonCheck", Place.Center(rewardSize, new Vector2(-40, 0))).Object;
+        ScreenKit.Picture(claimed, "Check", Place.Left(MenuStyles.CountIcon, Theme.Space.Gap), Art("Menu/Check"));
+        ScreenKit.Label(claimed, "Text", "BONUS CLAIMED: +2,000 GOLD", Place.Fill(new UiPadding(MenuStyles.CountIcon.X + Theme.Space.Gap * 2, 0, 0, 0)), MenuStyles.Good);
+        ScreenKit.Button(bottom, "StartButton", "START DAY 1", Place.Right(new Vector2(320, Theme.Space.ButtonHeight + 8), Theme.Space.Pad), Theme.Primary);
     }
 
     static void SettingPanel(SceneObject root)
     {
-        var shade = UiBuild.Stretch(root, "SettingShade").Object;
-        shade.AddComponent<Image>().Color = MenuLook.Backdrop;
-        // The card itself is the panel; its first two children are the switch's two faces.
-        var panel = UiBuild.Image(root, "SettingPanel", Vector2.Zero, DialogSize, MenuLook.Panel);
-        var edge = panel.Object.AddComponent<Outline>();
-        edge.EffectColor = MenuLook.PanelEdge;
-        edge.EffectDistance = new Vector2(MenuLook.Edge, MenuLook.Edge);
-        SoundFace(panel.Object, "SoundOn", "SOUND: ON", "Menu/SoundOn", MenuLook.Good);
-        SoundFace(panel.Object, "SoundOff", "SOUND: OFF", "Menu/SoundOff", MenuLook.Danger);
-        var title = UiBuild.Label(panel.Object, "Title", "SETTINGS", MenuLook.HeadingSize, new Vector2(0, 112), new Vector2(500, 56));
-        title.Bold = true;
-        title.Color = MenuLook.Accent;
-        MenuParts.TextButton(panel.Object, "Close", "DONE", new Vector2(0, -110), new Vector2(200, 56), MenuLook.PanelRaised, textSize: MenuLook.BodySize);
-    }
-
-    static void SoundFace(SceneObject panel, string name, string caption, string icon, Color face)
-    {
-        var b = MenuParts.TextButton(panel, name, caption, new Vector2(0, 10), new Vector2(360, 76), face);
-        var text = b.Object.Find("Text").GetComponent<Text>();
-        text.Object.GetComponent<UiRect>().AnchoredPosition = new Vector2(30, 0);
-        var img = UiBuild.Image(b.Object, "Icon", new Vector2(-130, 0), new Vector2(52, 52), Color.White, Art(icon));
-        img.RaycastTarget = false;
+        ScreenKit.Tint(root, "SettingShade", Place.Fill(), Theme.Palette.Dimmer);
+        // The dialog itself is the panel; its first two children are the switch's two faces.
+        var panel = ScreenKit.Panel(root, "SettingPanel", Place.Center(MenuStyles.Dialog), Theme.DialogPanel).Object;
+        var switchSize = new Vector2(360, Theme.Space.ButtonHeight + 20);
+        ScreenKit.Button(panel, "SoundOn", "SOUND: ON", Place.Center(switchSize, new Vector2(0, 10)), Theme.Primary, Art("Menu/SoundOn"));
+        ScreenKit.Button(panel, "SoundOff", "SOUND: OFF", Place.Center(switchSize, new Vector2(0, 10)), Theme.Danger, Art("Menu/SoundOff"));
+        ScreenKit.Label(panel, "Title", "SETTINGS", Place.TopBand(Theme.Title.FontSize * 1.4f, UiPadding.All(Theme.Space.Pad)), Theme.Title);
+        ScreenKit.Button(panel, "Close", "DONE", Place.Bottom(new Vector2(200, Theme.Space.ButtonHeight), Theme.Space.Pad * 1.5f), Theme.Secondary);
     }
 
     static void QuitPanel(SceneObject root)
     {
-        var panel = UiBuild.Stretch(root, "QuitPanel").Object;
-        panel.AddComponent<Image>().Color = MenuLook.Backdrop;
-        var card = MenuParts.Panel(panel, "Card", Vector2.Zero, DialogSize).Object;
-        var title = UiBuild.Label(card, "Title", "Quit Talvex?", MenuLook.HeadingSize, new Vector2(0, 90), new Vector2(500, 56));
-        title.Bold = true;
-        title.Color = MenuLook.Paper;
-        var body = UiBuild.Label(card, "Body", "Your progress is saved.", MenuLook.BodySize, new Vector2(0, 30), new Vector2(500, 40));
-        body.Color = MenuLook.Muted;
-        MenuParts.TextButton(card, "Stay", "STAY", new Vector2(-120, -80), new Vector2(200, 60), MenuLook.PanelRaised);
-        MenuParts.TextButton(card, "QuitNow", "QUIT", new Vector2(120, -80), new Vector2(200, 60), MenuLook.Danger);
+        var modal = ScreenKit.Modal(root, "QuitPanel", "Quit Talvex?", MenuStyles.Dialog);
+        ScreenKit.Label(modal.Body, "Text", "Your progress is saved.", Place.Fill(), Theme.Body.Tinted(Theme.Palette.Muted));
+        var buttonSize = new Vector2(200, Theme.Space.ButtonHeight);
+        ScreenKit.Button(modal.Buttons, "Stay", "STAY", Place.Center(buttonSize), Theme.Secondary);
+        ScreenKit.Button(modal.Buttons, "QuitNow", "QUIT", Place.Center(buttonSize), Theme.Danger);
     }
 
     // ---------------------------------------------------------------- pieces
 
-    static void GemCounter(SceneObject parent, string name, Vector2 at, Vector2? anchor)
+    static void GemCounter(SceneObject parent, string name, Place place)
     {
-        var o = UiBuild.Rect(parent, name, at, new Vector2(190, 50), anchor).Object;
-        var icon = UiBuild.Image(o, "Icon", new Vector2(-66, 0), new Vector2(44, 44), Color.White, Art("Menu/Gem"));
-        icon.RaycastTarget = false;
-        var text = UiBuild.Label(o, "Text", "0", MenuLook.HeadingSize - 8, new Vector2(30, 0), new Vector2(130, 50), TextAnchor.MiddleLeft);
-        text.Bold = true;
-        text.Color = MenuLook.Gem;
+        var o = ScreenKit.Group(parent, name, place).Object;
+        ScreenKit.Picture(o, "Icon", Place.Left(MenuStyles.CountIcon), Art("Menu/Gem"));
+        ScreenKit.Label(o, "Text", "0", Place.Fill(new UiPadding(MenuStyles.CountIcon.X + Theme.Space.Gap, 0, 0, 0)), MenuStyles.GemCount);
     }
 
-    static void ArrowButton(SceneObject parent, string name, Vector2 at, bool left)
+    static void ArrowButton(SceneObject parent, string name, Place place, bool left)
     {
-        var b = UiBuild.Button(parent, name, at, new Vector2(56, 56), MenuLook.PanelRaised);
-        var chevron = UiBuild.Image(b.Object, "Arrow", Vector2.Zero, new Vector2(40, 40), MenuLook.Paper, Art("Menu/Chevron"));
-        chevron.RaycastTarget = false;
-        if (left) chevron.Object.LocalScale = new Vector3(-1, 1, 1);
+        var b = ScreenKit.Button(parent, name, null, place, Theme.Icon, Art("Menu/Chevron"));
+        if (left) b.Object.Find("Icon").LocalScale = new Vector3(-1, 1, 1);
     }
 
     /// <summary>The day slot: a button with "Text" (the day), "Image" (the lock) and "stars" (three star images).</summary>
     static SceneObject DaySlotTemplate()
     {
         var o = new SceneObject("CampainSlot");
-        var rect = o.AddComponent<UiRect>();
-        rect.SizeDelta = DaySlot;
+        o.AddComponent<UiRect>().SizeDelta = MenuStyles.DayTile;
         var face = o.AddComponent<Image>();
-        face.Color = MenuLook.PanelRaised;
-        var edge = o.AddComponent<Outline>();
-        edge.EffectColor = MenuLook.PanelEdge;
-        edge.EffectDistance = new Vector2(MenuLook.Edge, MenuLook.Edge);
+        ScreenKit.Face(face, MenuStyles.DayOpen);
         var button = o.AddComponent<Button>();
         button.TargetGraphic = face;
-        var caption = UiBuild.Label(o, "Caption", "DAY", MenuLook.SmallSize, new Vector2(0, 52), new Vector2(140, 26));
-        caption.Color = MenuLook.Muted;
-        var day = UiBuild.Label(o, "Text", "1", DayNumberSize, new Vector2(0, 8), new Vector2(150, 76));
-        day.Bold = true;
-        day.Color = MenuLook.Paper;
-        var lockImage = UiBuild.Image(o, "Image", new Vector2(0, 4), new Vector2(84, 84), Color.White, Art("Menu/Lock"));
-        lockImage.RaycastTarget = false;
-        var stars = UiBuild.Rect(o, "stars", new Vector2(0, -52), new Vector2(150, 44)).Object;
+        button.NormalColor = Theme.Slot.Normal;
+        button.HighlightedColor = Theme.Slot.Hover;
+        button.PressedColor = Theme.Slot.Pressed;
+        float t = MenuStyles.DayTile.Y;
+        ScreenKit.Label(o, "Caption", "DAY", Place.TopBand(26, new UiPadding(0, 0, 10, 0)), Theme.Caption.Tinted(Theme.Palette.Paper));
+        ScreenKit.Label(o, "Text", "1", Place.Center(new Vector2(MenuStyles.DayTile.X - 14, 70), new Vector2(0, 6)), MenuStyles.DayNumber);
+        ScreenKit.Picture(o, "Image", Place.Center(new Vector2(t * 0.5f), new Vector2(0, 4)), Art("Menu/Lock"));
+        var stars = ScreenKit.Group(o, "stars", Place.BottomBand(44, new UiPadding(8, 8, 0, 10))).Object;
         for (int i = 0; i < 3; i++)
         {
-            var star = UiBuild.Image(stars, "Star" + i, new Vector2((i - 1) * 44, i == 1 ? 4 : 0), new Vector2(40, 40), MenuLook.StarOff, Art("Menu/Star"));
-            star.RaycastTarget = false;
+            var star = ScreenKit.Picture(stars, "Star" + i, Place.Center(new Vector2(40), new Vector2((i - 1) * 44, i == 1 ? 4 : 0)), Art("Menu/Star"));
+            star.Color = MenuStyles.StarOff;
         }
         var slot = o.AddComponent<CampainSlot>();
+        slot.OpenFace = MenuStyles.DayOpen.Face;
+        slot.NextFace = MenuStyles.DayNext.Face;
+        slot.LockedFace = MenuStyles.DayLocked.Face;
         button.OnClick.Bind(slot, s => s.SlotDown());
         return o;
     }
@@ -252,41 +198,22 @@ public static class MainMenuScene
     static SceneObject BoostSlotTemplate()
     {
         var o = new SceneObject("BoostSlot");
-        var rect = o.AddComponent<UiRect>();
-        rect.SizeDelta = BoostCard;
-        var face = o.AddComponent<Image>();
-        face.Color = MenuLook.PanelRaised;
-        var edge = o.AddComponent<Outline>();
-        edge.EffectColor = MenuLook.PanelEdge;
-        edge.EffectDistance = new Vector2(MenuLook.Edge * 0.7f, MenuLook.Edge * 0.7f);
-        var picture = UiBuild.Image(o, "Image", new Vector2(0, 82), new Vector2(120, 120), Color.White);
+        o.AddComponent<UiRect>().SizeDelta = MenuStyles.BoostCard;
+        ScreenKit.Face(o.AddComponent<Image>(), Theme.CardPanel);
+        float pad = Theme.Space.Pad;
+        var picture = ScreenKit.Picture(o, "Image", Place.Top(new Vector2(120), pad), null);
         picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
-        var title = UiBuild.Label(o, "Title", "", MenuLook.SmallSize, new Vector2(0, -6), new Vector2(186, 50));
-        title.Bold = true;
-        title.Color = MenuLook.Paper;
-        title.BestFit = true;
-        title.BestFitMinSize = 12;
-        var variable = UiBuild.Label(o, "Variable", "", 34, new Vector2(0, -54), new Vector2(186, 44));
-        variable.Bold = true;
-        variable.Color = MenuLook.Accent;
-
-        var buy = MenuParts.TextButton(o, "Upgrade", "20", new Vector2(0, -120), new Vector2(160, 54), MenuLook.AccentDeep);
-        var price = buy.Object.Find("Text").GetComponent<Text>();
-        price.Object.GetComponent<UiRect>().AnchoredPosition = new Vector2(18, 0);
-        var gem = UiBuild.Image(buy.Object, "Gem", new Vector2(-36, 0), IconSmall, Color.White, Art("Menu/Gem"));
-        gem.RaycastTarget = false;
-
-        var bought = UiBuild.Rect(o, "UpgradeCompleat", new Vector2(0, -120), new Vector2(160, 54)).Object;
-        var check = UiBuild.Image(bought, "Check", new Vector2(-46, 0), new Vector2(40, 40), Color.White, Art("Menu/Check"));
-        check.RaycastTarget = false;
-        var boughtText = UiBuild.Label(bought, "Text", "BOUGHT", MenuLook.BodySize, new Vector2(20, 0), new Vector2(110, 40));
-        boughtText.Bold = true;
-        boughtText.Color = MenuLook.Good;
+        ScreenKit.Label(o, "Title", "", Place.Center(new Vector2(MenuStyles.BoostCard.X - 12, 44), new Vector2(0, -6)), MenuStyles.CardTitle);
+        ScreenKit.Label(o, "Variable", "", Place.Center(new Vector2(MenuStyles.BoostCard.X - 12, 44), new Vector2(0, -52)), MenuStyles.Effect);
+        var buySize = new Vector2(160, Theme.Space.ButtonHeight);
+        ScreenKit.Button(o, "Upgrade", "20", Place.Bottom(buySize, pad), Theme.Primary, Art("Menu/Gem"));
+        var bought = ScreenKit.Group(o, "UpgradeCompleat", Place.Bottom(buySize, pad)).Object;
+        ScreenKit.Picture(bought, "Check", Place.Left(new Vector2(40), Theme.Space.Gap), Art("Menu/Check"));
+        ScreenKit.Label(bought, "Text", "BOUGHT", Place.Fill(new UiPadding(40 + Theme.Space.Gap, 0, 0, 0)), MenuStyles.Good);
 
         var slot = o.AddComponent<UpgradeSlot>();
         slot.Wire();
-        buy.OnClick.Bind(slot, s => s.Upgrade());
+        o.Find("Upgrade").GetComponent<Button>().OnClick.Bind(slot, s => s.Upgrade());
         return o;
     }
 
@@ -297,6 +224,7 @@ public static class MainMenuScene
         {
             var b = root.Find(path)?.GetComponent<Button>();
             if (b != null) b.OnClick.Bind(menu, call);
+            else Log.Warn($"main menu: no button at {path}");
         }
         On("TitleView/Play", m => m.CamPainAcitveButton(true));
         On("TitleView/Settings", m => m.SettingOpen(true));
@@ -309,7 +237,7 @@ public static class MainMenuScene
         On("SettingPanel/SoundOn", m => m.SoundButtonCtrl(false));
         On("SettingPanel/SoundOff", m => m.SoundButtonCtrl(true));
         On("SettingPanel/Close", m => m.SettingOpen(false));
-        On("QuitPanel/Card/Stay", m => m.QuitAsk(false));
-        On("QuitPanel/Card/QuitNow", m => m.QuitGame());
+        On("QuitPanel/Dialog/Buttons/Stay", m => m.QuitAsk(false));
+        On("QuitPanel/Dialog/Buttons/QuitNow", m => m.QuitGame());
     }
 }

@@ -18,7 +18,13 @@ public sealed class CampainSlot : Behaviour
     public readonly List<Image> Stars = new();
     /// <summary>The small "DAY" over the number; shown with it.</summary>
     public SceneObject Caption;
+    /// <summary>The tile's faces: a day won or open, the day to play next, a locked day (set by the template).</summary>
+    public Sprite OpenFace, NextFace, LockedFace;
     Image face;
+
+    /// <summary>An earned star's tint, and one not earned.</summary>
+    public static readonly Color StarOn = new(1f, 168f / 255f, 0f, 1f);
+    public static readonly Color StarOff = new(1f, 1f, 1f, 1f);
 
     protected override void OnCreate()
     {
@@ -36,8 +42,8 @@ public sealed class CampainSlot : Behaviour
     {
         DayCount = _Day;
         if (Day != null) Day.Value = _Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        for (int i = 0; i < Stars.Count; i++) if (Stars[i] != null) Stars[i].Color = MenuStyle.StarOff;
-        for (int i = 0; i < StarCount && i < Stars.Count; i++) if (Stars[i] != null) Stars[i].Color = MenuStyle.StarOn;
+        for (int i = 0; i < Stars.Count; i++) if (Stars[i] != null) Stars[i].Color = StarOff;
+        for (int i = 0; i < StarCount && i < Stars.Count; i++) if (Stars[i] != null) Stars[i].Color = StarOn;
         LockCtrl(isLock);
         Lock = isLock;
     }
@@ -48,27 +54,17 @@ public sealed class CampainSlot : Behaviour
         Caption?.SetActive(!isLock);
         LockImage?.SetActive(isLock);
         Object.Find("stars")?.SetActive(!isLock);
-        if (face != null) face.Color = isLock ? MenuStyle.LockedFace : MenuStyle.OpenFace;
+        if (face != null) face.Sprite = isLock ? LockedFace : OpenFace;
     }
 
     /// <summary>Marks the day to play next.</summary>
     public void SetCurrent(bool current)
     {
-        if (face != null && !Lock) face.Color = current ? MenuStyle.CurrentFace : MenuStyle.OpenFace;
+        if (face != null && !Lock) face.Sprite = current ? NextFace : OpenFace;
     }
 
     public void SlotDown()
     {
         if (!Lock) testMain?.SelectDay(DayCount);
     }
-}
-
-/// <summary>The few colours the menu's controllers set at run time, named where the look is.</summary>
-public static class MenuStyle
-{
-    public static Color StarOn => Talvex.Game.Content.MenuLook.StarOn;
-    public static Color StarOff => Talvex.Game.Content.MenuLook.StarOff;
-    public static Color LockedFace => Talvex.Game.Content.MenuLook.Locked;
-    public static Color OpenFace => Talvex.Game.Content.MenuLook.PanelRaised;
-    public static Color CurrentFace => Talvex.Game.Content.MenuLook.AccentDeep;
 }

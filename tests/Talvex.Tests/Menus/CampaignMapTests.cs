@@ -122,7 +122,7 @@ public class CampaignMapTests
         w.Key(Key.Escape);
         Assert.False(w.Shown("QuitPanel"));
         w.Click("TitleView/Quit");
-        w.Click("QuitPanel/Card/QuitNow");
+        w.Click("QuitPanel/Dialog/Buttons/QuitNow");
         Assert.True(w.Engine.QuitRequested);
     }
 

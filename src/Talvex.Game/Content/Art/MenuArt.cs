@@ -154,4 +154,52 @@ public static class MenuArt
         p.FillCircle(s / 2, s / 2, s / 2, Brush.RadialFit(H("#ffffffff"), H("#ffffff00")));
         return p.ToSprite(name);
     }
+
+    public const int BackdropWidth = 960, BackdropHeight = 540;
+
+    /// <summary>
+    /// The menus' backdrop: the field at dusk, seen from behind our line: a flag and sandbags on the
+    /// left, the enemy's silhouettes coming over the hills on the right. Dark and soft, so the menus'
+    /// panels and text stay the first thing the eye meets; it is shown stretched over the window.
+    /// </summary>
+    public static Sprite Backdrop(string name)
+    {
+        const int w = BackdropWidth, h = BackdropHeight;
+        float horizon = h * 0.64f;
+        var p = new Painter(w, h);
+        p.FillRect(0, 0, w, h, Brush.Vertical(H("#0e1420"), H("#3a2a2a")));
+        p.FillRect(0, horizon - h * 0.22f, w, h * 0.22f, Brush.Vertical(H("#3a2a2a00"), H("#6a3e2a90")));
+        p.FillCircle(w * 0.7f, horizon - 8, 70, Brush.RadialFit(H("#ffb45a90"), H("#ffb45a00")));
+        p.FillCircle(w * 0.7f, horizon - 6, 26, Brush.RadialFit(H("#ffd89a"), H("#f0a050")));
+        // Two ranges of hills, the nearer darker.
+        var far = new List<Vector2> { new(0, h) };
+        for (int x = 0; x <= w; x += 40) far.Add(new Vector2(x, horizon - 18 - 16 * MathF.Sin(x * 0.011f) - 9 * MathF.Sin(x * 0.029f + 1)));
+        far.Add(new Vector2(w, h));
+        p.FillPolygon(far, H("#1d1c24"));
+        var near = new List<Vector2> { new(0, h) };
+        for (int x = 0; x <= w; x += 30) near.Add(new Vector2(x, horizon + 14 - 10 * MathF.Sin(x * 0.017f + 2) - 5 * MathF.Sin(x * 0.05f)));
+        near.Add(new Vector2(w, h));
+        p.FillPolygon(near, H("#14151b"));
+        p.FillRect(0, horizon + 40, w, h - horizon - 40, Brush.Vertical(H("#14151b"), H("#0b0c10")));
+
+        var ink = H("#090a0d");
+        // Our line: the flag and a low wall of sandbags.
+        p.Line(70, horizon + 40, 70, horizon - 90, 4, ink);
+        p.FillPolygon(new[] { new Vector2(72, horizon - 88), new Vector2(128, horizon - 74), new Vector2(72, horizon - 58) }, H("#27406a"));
+        for (int row = 0; row < 3; row++)
+            for (int i = 0; i < 6 - row; i++)
+                p.FillRoundedRect(40 + i * 34 + row * 17, horizon + 24 - row * 18, 36, 20, 9, ink);
+        // Their soldiers, strung out along the far slope.
+        for (int k = 0; k < 7; k++)
+        {
+            float x = w * 0.52f + k * 58 + (k % 2) * 14, feet = horizon + 6 - k * 2.2f, s = 1f - k * 0.07f;
+            p.FillCapsule(x - 4 * s, feet, x - 5 * s, feet - 20 * s, 3.5f * s, ink);
+            p.FillCapsule(x + 4 * s, feet, x + 6 * s, feet - 20 * s, 3.5f * s, ink);
+            p.FillRoundedRect(x - 8 * s, feet - 46 * s, 16 * s, 28 * s, 5 * s, ink);
+            p.FillCircle(x, feet - 54 * s, 7 * s, ink);
+            p.Line(x - 2 * s, feet - 38 * s, x - 30 * s, feet - 40 * s, 3 * s, ink);
+        }
+        p.Noise(0.04f, 3f, seed: 11);
+        return p.ToSprite(name);
+    }
 }
