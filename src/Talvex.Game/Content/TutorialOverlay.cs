@@ -25,6 +25,8 @@ public static class TutorialOverlay
     /// <summary>The bar of the sentence under a pointer: dark enough to read over the field.</summary>
     static readonly LabelStyle Callout = new(Theme.TextSize.Body, Theme.Palette.Gold, Bold: true, Edge: TextEdge.Outline);
     static readonly LabelStyle Sentence = Theme.Body with { Wrap = true, Align = TextAnchor.MiddleLeft };
+    /// <summary>The frame round a control the step is about: a thick gold rim, nothing inside.</summary>
+    static readonly PanelStyle ControlFrame = new("tutorial-frame", Color.Clear, Theme.Palette.Gold, 12f, 4f);
 
     public static void Build(Scene scene)
     {
@@ -67,7 +69,7 @@ public static class TutorialOverlay
         button.OnClick.Bind(menu, press);
         if (slot >= 0 || target != null)
         {
-            var ring = Ring(panel, name + "Ring");
+            var ring = Ring(panel, name + "Ring", control: true);
             ring.Slot = slot;
             ring.TargetPath = target;
             // The ring shows and hides with its prompt.
@@ -88,11 +90,12 @@ public static class TutorialOverlay
         pointer.Object.SetActive(false);
     }
 
-    static TutorialPointer Ring(SceneObject parent, string name)
+    static TutorialPointer Ring(SceneObject parent, string name, bool control = false)
     {
         var o = ScreenKit.Group(parent, name, Place.Center(Vector2.Zero)).Object;
         var ring = ScreenKit.Picture(o, "Ring", Place.Center(new Vector2(80)), GameArt.Get("Menu/Ring"));
         ring.PreserveAspect = false;
+        if (control) { ScreenKit.Face(ring, ControlFrame); ring.RaycastTarget = false; }
         var pointer = o.AddComponent<TutorialPointer>();
         pointer.Ring = ring.Rect;
         return pointer;
