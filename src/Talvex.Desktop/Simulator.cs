@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Talvex.Game;
+using Talvex.Game.Stage;
 using Talvex.Game.Content;
 using Talvex.Platform;
 
@@ -35,6 +36,8 @@ public static class Simulator
         public double bytesPerFrame;
         public int placed;
         public int skipped;
+        /// <summary>Damage taken by enemies, mercenaries and walls, by source: the stage's ledger.</summary>
+        public Dictionary<string, Dictionary<string, double>> damage;
     }
 
     public static int Run(Options options)
@@ -122,6 +125,7 @@ public static class Simulator
             r.goldEnd = db.StageGold;
         }
         if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; }
+        r.damage = DamageLedger.Of(host.Engine).Snapshot();
         return r;
     }
 

@@ -105,7 +105,7 @@ public class BulletTests
         new object[] { true, "ENEMYBODY", false },   // its own side's zone
         new object[] { false, "SHIELD", false },
         new object[] { false, "GRENADE", false },
-        new object[] { false, "WALL", false },       // the player's bullets fly over the player's walls
+        new object[] { false, "WALL", true },        // walls stop the bullets of both sides
         new object[] { false, "ENEMYSUBWEAPON", true },
         new object[] { false, "PLAYERBODY", false }, // its own side's zone
         new object[] { false, "EXPLOSION", false },
