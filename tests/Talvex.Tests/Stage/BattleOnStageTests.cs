@@ -256,3 +256,63 @@ public class TrapsOnStageTests
         Assert.Equal(40, b.Ledger.Total(victim, DamageSource.Spike));
     }
 }
+
+public class DamageLedgerOnStageTests
+{
+    [Fact]
+    public void A_fire_bullet_books_its_hit_and_its_burn_and_a_new_stage_starts_the_ledger_afresh()
+    {
+        using var b = new Battlefield();
+        var e = b.Enemy(Battlefield.Sword, new Vector2(4, 0));
+        Battlefield.Hold(e);
+        b.W.Host.Step(2);
+        var muzzle = b.Engine.CreateObject("Muzzle");
+        // Level with the middle of the body zone, so the hit is a body hit.
+        muzzle.Position = new Vector3(0, e.Object.Position.Y - 0.19f, 0);
+        b.Pools.BulletFire((int)BulletCtrl.BulletType.Fire, -1f, muzzle, 1, 20, 40, 0, false, (int)BulletCtrl.BulletTarget.Enemy);
+        b.Seconds(6);
+        Assert.Equal(20, b.Ledger.Total(DamageVictim.Enemies, DamageSource.Bullet), 3);
+        // A twentieth of the hit on each of 300 frames.
+        Assert.Equal(300, b.Ledger.Total(DamageVictim.Enemies, DamageSource.Burn), 2);
+        Assert.Equal(320f, Battlefield.Lost(e), 2);
+
+        var table = b.Ledger.Snapshot();
+        Assert.Equal(new[] { "enemies", "mercenaries", "walls" }, table.Keys);
+        Assert.All(table.Values, row => Assert.Equal(new[] { "bullet", "sword", "explosion", "burn", "spike", "nuke" }, row.Keys));
+        Assert.Equal(20, table["enemies"]["bullet"]);
+
+        b.Engine.LoadSceneNow(Talvex.Game.Content.StageScene.Name);
+        Assert.Equal(0, b.Ledger.Total(DamageVictim.Enemies, DamageSource.Bullet));
+    }
+}
+
+public class FallenOnStageTests
+{
+    [Fact]
+    public void A_death_leaves_a_resting_piece_elsewhere_on_the_field_asleep()
+    {
+        using var b = new Battlefield();
+        // A piece lying on a floor of its own, well below where the soldier falls.
+        var floor = b.Engine.CreateObject("Floor");
+        floor.Position = new Vector3(0, -5.6f, 0);
+        var floorBox = floor.AddComponent<BoxCollider>();
+        floorBox.Size = new Vector2(6, 0.2f);
+        floorBox.IsTrigger = false;
+        var piece = b.Engine.CreateObject("Piece");
+        piece.Layer = GameLayers.DeadBody;
+        piece.Position = new Vector3(0, -5.3f, 0);
+        var pieceBox = piece.AddComponent<BoxCollider>();
+        pieceBox.Size = new Vector2(0.3f, 0.3f);
+        pieceBox.IsTrigger = false;
+        var body = piece.AddComponent<Rigidbody>();
+        var unit = b.Enemy(Battlefield.Sword, new Vector2(4, 3), hp: 10);
+        Battlefield.Hold(unit);
+        Assert.True(b.W.Host.StepUntil(() => body.IsSleeping, 120));
+
+        // The fall turns six limbs into dynamic bodies with solid colliders and puts a floor under them.
+        unit.DamageHit(100, 2, 0);
+        b.W.Host.Step();
+        Assert.False(unit.bodys[0].GetComponent<Rigidbody>().IsKinematic);
+        Assert.True(body.IsSleeping);
+    }
+}
