@@ -164,6 +164,24 @@ public static class StageParts
     public static UIManager Hud(Scene scene) =>
         scene.CreateObject("UIManager").AddComponent<UIManager>();
 
+    /// <summary>
+    /// What units need to fight on a bare field, without the backdrop, the build menu or the day's
+    /// flow: the layers, the kept controllers, the camera, the parents, the HUD canvas, the grid if
+    /// asked for, pools of the game's templates and the HUD manager.
+    /// </summary>
+    public static MemoryPoolManager UnitField(Scene scene, PoolSizes sizes, bool grid = false)
+    {
+        Layers();
+        KeptControllers.Build(scene);
+        SceneParts.MainCamera(scene);
+        Parents(scene);
+        HudCanvas(scene);
+        if (grid) Grid(scene);
+        var pools = Pools(scene, sizes, PoolTemplates.Game());
+        Hud(scene);
+        return pools;
+    }
+
     /// <summary>The day's flow: the day manager that sends the enemies, and the director that applies the command line's plan.</summary>
     public static DayManager DayFlow(Scene scene)
     {
