@@ -6,9 +6,10 @@ namespace Talvex.Desktop;
 
 /// <summary>
 /// The text faces of the window: a TrueType font found on the system (DejaVu Sans on Debian),
-/// loaded at a few pixel sizes in a regular and a bold weight, or Raylib's small built-in font when
-/// none is found. Text of any size is drawn from the nearest loaded size at or above it, scaled down,
-/// which stays sharp. Load after the window opens and unload before it closes.
+/// in a regular and a bold weight, or Raylib's small built-in font when none is found. Text is drawn
+/// from a face rasterised at its own whole pixel size (made the first time that size is asked for,
+/// and kept while it is used), so letters are never a scaled bitmap and stay crisp at every window
+/// size. Load after the window opens and unload before it closes.
 /// </summary>
 public static class Fonts
 {
@@ -27,11 +28,19 @@ public static class Fonts
         @"C:\Windows\Fonts\arial.ttf",
     };
 
-    // Sizes in pixels; the interface mostly draws between 18 and 60.
-    static readonly int[] Sizes = { 16, 24, 36, 54, 80 };
+    /// <summary>The face widths are measured with; widths of other sizes follow in proportion.</summary>
+    const int MeasureSize = 48;
+    /// <summary>Faces kept at once; the least recently used goes when a new size needs room (a window being resized asks for many).</summary>
+    const int MaxFaces = 40;
+    /// <summary>Sizes below this are drawn from the smallest face, scaled: too small to read either way.</summary>
+    const int MinSize = 6;
+    const int MaxSize = 200;
 
-    static readonly List<(int size, Font font)> regular = new();
-    static readonly List<(int size, Font font)> bold = new();
+    sealed class Face { public Font Font; public long LastUsed; }
+
+    static readonly Dictionary<(int Size, bool Bold), Face> faces = new();
+    static int[] codepoints;
+    static long useClock;
     static bool loaded;
 
     /// <summary>The font file in use, or null when the built-in font stands in.</summary>
@@ -49,20 +58,37 @@ public static class Fonts
         RegularPath = FindRegular();
         BoldPath = RegularPath == null ? null : FindBold(RegularPath);
         if (RegularPath == null) return;
-        var codepoints = Codepoints();
-        foreach (int size in Sizes)
-        {
-            var f = Raylib.LoadFontEx(RegularPath, size, codepoints, codepoints.Length);
-            if (f.GlyphCount == 0) { RegularPath = null; break; }
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-            regular.Add((size, f));
-            if (BoldPath != null)
-            {
-                var b = Raylib.LoadFontEx(BoldPath, size, codepoints, codepoints.Length);
-                if (b.GlyphCount > 0) { Raylib.SetTextureFilter(b.Texture, TextureFilter.Bilinear); bold.Add((size, b)); }
-            }
-        }
-        if (RegularPath == null) UnloadFaces();
+        codepoints = Codepoints();
+        // The measuring face proves the file loads; without it the built-in font stands in.
+        if (FaceOf(MeasureSize, false) is not { } f || f.GlyphCount == 0) { RegularPath = null; BoldPath = null; UnloadFaces(); return; }
+        if (BoldPath != null && FaceOf(MeasureSize, true) is not { GlyphCount: > 0 }) BoldPath = null;
+    }
+
+    /// <summary>The face at exactly <paramref name="size"/> pixels, loaded on first use; null when it cannot be loaded.</summary>
+    static Font? FaceOf(int size, bool isBold)
+    {
+        var key = (size, isBold);
+        if (faces.TryGetValue(key, out var face)) { face.LastUsed = ++useClock; return face.Font; }
+        var path = isBold ? BoldPath : RegularPath;
+        if (path == null) return null;
+        if (faces.Count >= MaxFaces) Evict();
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (font.GlyphCount == 0) return null;
+        // Drawn at its own size on whole pixels, a face needs no smoothing of its bitmap.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
+        faces[key] = new Face { Font = font, LastUsed = ++useClock };
+        return font;
+    }
+
+    static void Evict()
+    {
+        (int, bool) oldest = default;
+        long when = long.MaxValue;
+        foreach (var (k, f) in faces)
+            if (f.LastUsed < when && k.Item1 != MeasureSize) { when = f.LastUsed; oldest = k; }
+        if (when == long.MaxValue) return;
+        Raylib.UnloadFont(faces[oldest].Font);
+        faces.Remove(oldest);
     }
 
     public static void Unload()
@@ -73,27 +99,36 @@ public static class Fonts
 
     static void UnloadFaces()
     {
-        foreach (var (_, f) in regular) Raylib.UnloadFont(f);
-        foreach (var (_, f) in bold) Raylib.UnloadFont(f);
-        regular.Clear();
-        bold.Clear();
+        foreach (var f in faces.Values) Raylib.UnloadFont(f.Font);
+        faces.Clear();
     }
 
-    /// <summary>The face to draw text of <paramref name="pixelSize"/> with.</summary>
+    /// <summary>The whole pixel size text of <paramref name="pixelSize"/> is drawn at.</summary>
+    public static int DrawSize(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
+
+    /// <summary>The face to draw text of <paramref name="pixelSize"/> with: rasterised at <see cref="DrawSize"/>.</summary>
     public static Font Get(float pixelSize, bool isBold = false)
     {
-        var list = isBold && bold.Count > 0 ? bold : regular;
-        if (list.Count == 0) return Raylib.GetFontDefault();
-        foreach (var (size, font) in list)
-            if (size >= pixelSize * 0.95f) return font;
-        return list[^1].font;
+        if (RegularPath == null) return Raylib.GetFontDefault();
+        int size = DrawSize(pixelSize);
+        return FaceOf(size, isBold && BoldPath != null) ?? FaceOf(size, false) ?? Raylib.GetFontDefault();
     }
 
     /// <summary>Extra space between letters: the built-in font needs some, a TrueType face none.</summary>
     public static float Spacing(float pixelSize) => HasSystemFont ? 0f : pixelSize / 10f;
 
-    public static Vector2 Measure(string text, float pixelSize, bool isBold = false) =>
-        string.IsNullOrEmpty(text) ? new Vector2(0, pixelSize) : Raylib.MeasureTextEx(Get(pixelSize, isBold), text, pixelSize, Spacing(pixelSize));
+    /// <summary>
+    /// The size of one line. Widths come from one face and grow in proportion to the size, as the
+    /// interface's layout wants (it lays text out in its own units and draws it at the window's scale).
+    /// </summary>
+    public static Vector2 Measure(string text, float pixelSize, bool isBold = false)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, pixelSize);
+        if (RegularPath == null) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixelSize, Spacing(pixelSize));
+        var face = FaceOf(MeasureSize, isBold && BoldPath != null) ?? Raylib.GetFontDefault();
+        var m = Raylib.MeasureTextEx(face, text, MeasureSize, 0);
+        return m * (pixelSize / MeasureSize);
+    }
 
     /// <summary>Draws one line with its upper-left corner at <paramref name="topLeft"/> (window pixels, y down).</summary>
     public static void Draw(string text, Vector2 topLeft, float pixelSize, Color color, bool isBold = false) =>

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Talvex.Game;
 using Talvex.Game.Content;
-using Talvex.Game.Data;
 using Talvex.Platform;
-using Talvex.Platform.Drawing;
 
 namespace Talvex.Bench;
 
@@ -24,33 +22,22 @@ public sealed class EffectsBench : IBenchmark
     public void Run()
     {
         Log.ToStandardError = false;
-        GameLayers.Define();
         GameRandom.Seed(5);
         var host = new HeadlessHost(1280, 720);
         host.Engine.RegisterScene("Bench", _ => { });
         host.Engine.LoadSceneNow("Bench");
         var e = host.Engine;
-        GameLayers.SetContacts();
+        StageParts.Layers();
+        SceneParts.MainCamera(e.Scene);
 
-        var cam = e.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.LocalPosition = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().OrthographicSize = 7.5f;
+        var templates = new PoolTemplates { Explosion = Blast(), FrozenExplosion = Blast() };
+        for (int k = 0; k < 6; k++) templates.Bullets.Add(StandIns.Bullet(k, trail: false));
+        var mm = StageParts.Pools(e.Scene, new PoolSizes(0, PerKind, 0, 20, 4), templates);
 
-        var pool = e.CreateObject("MemoryPoolManager");
-        pool.SetActive(false);
-        var mm = pool.AddComponent<MemoryPoolManager>();
-        for (int k = 0; k < 6; k++) mm.BulletList.Add(Bullet(k));
-        mm.BulletMaxCount = PerKind;
-        mm.Explosion = Blast();
-        mm.ExplosionCount = 20;
-        mm.FrozenExplosion = Blast();
-        mm.FrozenExplosionCount = 4;
-        pool.SetActive(true);
-
-        // Enemies on the right half, mercenaries on the left, in loose columns.
-        for (int i = 0; i < 40; i++) Unit(e, true, new Vector2(3 + (i % 8) * 1.3f, -5 + (i / 8) * 2.4f));
-        for (int i = 0; i < 30; i++) Unit(e, false, new Vector2(-12 + (i % 6) * 1.3f, -5 + (i / 6) * 2.4f));
+        // Enemies on the right half, mercenaries on the left, in loose columns; standing targets
+        // that never die: the benchmark is about the shots, not the soldiers.
+        for (int i = 0; i < 40; i++) StandIns.Unit(e, true, new Vector2(3 + (i % 8) * 1.3f, -5 + (i / 8) * 2.4f), 1e9f);
+        for (int i = 0; i < 30; i++) StandIns.Unit(e, false, new Vector2(-12 + (i % 6) * 1.3f, -5 + (i / 6) * 2.4f), 1e9f);
 
         var muzzle = e.CreateObject("Muzzle");
         int shot = 0;
@@ -81,55 +68,5 @@ public sealed class EffectsBench : IBenchmark
         Console.WriteLine($"frame median {Measure.Median(ms):F4} ms, p99 {Measure.Percentile(ms, 0.99):F4} ms, allocated {bytes:F1} bytes/frame ({bytes / ShotsPerFrame:F1} per shot)");
     }
 
-    static SceneObject Bullet(int kind)
-    {
-        var t = new SceneObject("Bullet" + kind);
-        var zone = t.AddComponent<BoxCollider>();
-        zone.IsTrigger = true;
-        zone.Size = new Vector2(0.3f, 0.06f);
-        t.AddComponent<BulletCtrl>().bulletType = (BulletCtrl.BulletType)kind;
-        if (kind == 4 || kind == 5) new SceneObject("Flame").SetParent(t, false);
-        return t;
-    }
-
-    static SceneObject Blast()
-    {
-        var t = new SceneObject("Explosion");
-        var zone = t.AddComponent<CircleCollider>();
-        zone.IsTrigger = true;
-        zone.Radius = 1;
-        t.AddComponent<ExplosionCtrl>();
-        return t;
-    }
-
-    static void Unit(Engine e, bool enemy, Vector2 at)
-    {
-        var root = e.CreateObject(enemy ? "Enemy" : "Mercenary");
-        root.SetActive(false);
-        root.Tag = enemy ? "ENEMY" : "PLAYER";
-        root.LocalPosition = new Vector3(at.X, at.Y, 0);
-        var ec = root.AddComponent<EnemyCtrl>();
-        string tag = enemy ? "ENEMYBODY" : "PLAYERBODY";
-        int layer = enemy ? GameLayers.EnemyBody : GameLayers.PlayerBody;
-        Zone(e, root, "Head", new Vector2(0, 0.55f), new Vector2(0.36f, 0.36f), EnemyBodyColider.BodyType.Head, tag, layer);
-        Zone(e, root, "BodyCom", Vector2.Zero, new Vector2(0.44f, 0.7f), EnemyBodyColider.BodyType.Body, tag, layer);
-        root.SetActive(true);
-        // Standing targets that never die: the benchmark is about the shots, not the soldiers.
-        ec.Enabled = false;
-        ec.EnemyClass = enemy;
-        ec.enemyStat = new EnemyStat(1e9f, 0, 0, 0, 0);
-        ec.enemyBool = new EnemyBool(false, false, false, false, false, false, false);
-    }
-
-    static void Zone(Engine e, SceneObject root, string name, Vector2 at, Vector2 size, EnemyBodyColider.BodyType type, string tag, int layer)
-    {
-        var z = e.Scene.CreateObject(name, root);
-        z.LocalPosition = new Vector3(at.X, at.Y, 0);
-        z.Tag = tag;
-        z.Layer = layer;
-        var box = z.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = size;
-        z.AddComponent<EnemyBodyColider>().bodyType = type;
-    }
+    static SceneObject Blast() => StandIns.Blast<ExplosionCtrl>("Explosion", 1);
 }

@@ -3,11 +3,8 @@ using System.Numerics;
 using System.Reflection;
 using Talvex.Game;
 using Talvex.Game.Content;
-using Talvex.Game.Content.Templates;
 using Talvex.Game.Data;
 using Talvex.Platform;
-using Talvex.Platform.Drawing;
-using Talvex.Platform.UI;
 
 namespace Talvex.Bench;
 
@@ -24,9 +21,9 @@ public sealed class UnitBench : IBenchmark
     public void Run()
     {
         Log.ToStandardError = false;
-        Storage.DataDirectory = Directory.CreateTempSubdirectory("talvex-bench").FullName;
         GameRandom.Seed(11);
         var host = new HeadlessHost(1280, 720, 1f / 60f);
+        StageSession.Of(host.Engine).ProgressInMemory = true;
         host.Engine.RegisterScene("Units", Build);
         host.Engine.LoadSceneNow("Units");
         host.Step();
@@ -38,13 +35,8 @@ public sealed class UnitBench : IBenchmark
         var units = new List<EnemyCtrl>();
         EnemyCtrl Spawn(bool enemy, Vector3 at, int weapon, float hp)
         {
-            var o = pools.Units.Take();
-            if (o == null) return null;
-            o.LocalScale = enemy ? Vector3.One : new Vector3(-1, 1, 1);
-            o.Position = at;
-            var u = o.GetComponent<EnemyCtrl>();
-            u.MemoryPoolDefault(new UnitDataBae(hp, 0, 2, 0, 5), enemy ? 0 : units.Count, enemy, weapon, at.X);
-            units.Add(u);
+            var u = PooledUnits.Place(pools, enemy, at, weapon, new UnitDataBae(hp, 0, 2, 0, 5), enemy ? 0 : units.Count);
+            if (u != null) units.Add(u);
             return u;
         }
         // Mercenaries in two columns on the left; they must outlive the run.
@@ -53,7 +45,7 @@ public sealed class UnitBench : IBenchmark
         // walking, aiming, firing and reloading; deaths and resets are measured apart.
         for (int i = 0; i < 40; i++) Spawn(true, new Vector3(12f + GameRandom.Range(0f, 2f), GameRandom.Range(-6f, 6f), 0), GameRandom.Range(0, 10), 1e9f);
         var tagged = new List<SceneObject>(64);
-        int enemiesAlive() { tagged.Clear(); engine.FindWithTag("ENEMY", tagged); return tagged.Count; }
+        int enemiesAlive() { tagged.Clear(); engine.FindWithTag(GameTags.Enemy, tagged); return tagged.Count; }
         for (int i = 0; i < 900; i++) host.Step();
         var (ms, bytes) = Measure.Frames(host.Step, 60, 2000);
 
@@ -87,8 +79,8 @@ public sealed class UnitBench : IBenchmark
         unitMs.Clear(); unitBytes = 0;
         for (int i = 0; i < 2000; i++) Manual();
 
-        tagged.Clear(); engine.FindWithTag("BULLET", tagged); int bullets = tagged.Count;
-        tagged.Clear(); engine.FindWithTag("ENEMYBULLET", tagged); bullets += tagged.Count;
+        tagged.Clear(); engine.FindWithTag(GameTags.Bullet, tagged); int bullets = tagged.Count;
+        tagged.Clear(); engine.FindWithTag(GameTags.EnemyBullet, tagged); bullets += tagged.Count;
         // Deaths and resets: what a kill costs, outside the steady frames (the first ones warm up).
         double dieMs = 0, resetMs = 0;
         long dieBytes = 0, resetBytes = 0;
@@ -116,33 +108,5 @@ public sealed class UnitBench : IBenchmark
         Console.WriteLine($"one death {dieMs:F3} ms, {dieBytes} bytes (most of it the physics taking over the six limbs); one reset {resetMs:F3} ms, {resetBytes} bytes (records, the weapon model copy)");
     }
 
-    static void Build(Scene scene)
-    {
-        GameLayers.Define();
-        GameLayers.SetContacts();
-        KeptControllers.Build(scene);
-        var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.LocalPosition = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().OrthographicSize = 7.5f;
-        var pack = scene.CreateObject("Pack");
-        scene.CreateObject("ZombiePack", pack);
-        scene.CreateObject("WeaponPack", pack);
-        var canvas = UiBuild.ScreenCanvas(scene, "Canvas");
-        UiBuild.Stretch(canvas.Object, "ScorePack");
-
-        var pools = scene.CreateObject("MemoryPoolManager").AddComponent<MemoryPoolManager>();
-        pools.Unit = UnitTemplate.Build();
-        pools.UnitMaxCount = 96;
-        pools.BulletList.AddRange(BulletTemplates.Build());
-        pools.BulletMaxCount = 220;
-        pools.ScoreText = BlastTemplates.ScoreText();
-        pools.ScoreCount = 24;
-        pools.Explosion = BlastTemplates.Explosion();
-        pools.ExplosionCount = 24;
-        pools.FrozenExplosion = BlastTemplates.FrozenExplosion();
-        pools.FrozenExplosionCount = 12;
-        pools.FireEffect = BlastTemplates.BurningEffect();
-        scene.CreateObject("UIManager").AddComponent<UIManager>();
-    }
+    static void Build(Scene scene) => StageParts.UnitField(scene, PoolSizes.Stage with { Bullets = 220 });
 }

@@ -26,12 +26,7 @@ public static class Showcase
     {
         var art = ShowcaseArt.Paint();
 
-        var camObj = scene.CreateObject("Main Camera");
-        camObj.Tag = "MainCamera";
-        camObj.LocalPosition = new Vector3(0, 0, -10);
-        var cam = camObj.AddComponent<Camera>();
-        cam.OrthographicSize = 7.5f;
-        cam.BackgroundColor = Sky;
+        SceneParts.MainCamera(scene, Sky);
 
         var ground = scene.CreateObject("Ground");
         ground.LocalPosition = new Vector3(0, GroundY + 0.25f, 0);

@@ -18,6 +18,31 @@ public sealed class GridManager : Behaviour
 
     public const int Columns = 23, Rows = 8;
 
+    /// <summary>Defense indices up to this one are mercenaries (each with the gun of its index); the rest are buildings.</summary>
+    public const int LastMercenaryIndex = 9;
+    /// <summary>The build menu offers defenses 0 to this one; the catalogue's later entries have no placed object.</summary>
+    public const int LastOfferedIndex = 14;
+
+    /// <summary>Mercenaries on the grid at once, blueprints included: without and with the population boost.</summary>
+    public const int UnitLimit = 16, UnitLimitBoosted = 26;
+    /// <summary>Buildings on the grid at once, blueprints included: without and with the building boost.</summary>
+    public const int BuildingLimit = 30, BuildingLimitBoosted = 50;
+
+    /// <summary>A placed mercenary (blueprint or soldier) stands this far above his cell, where his waist is.</summary>
+    public const float MercenaryLift = 0.8f;
+    /// <summary>Health of a recruited mercenary.</summary>
+    public const float MercenaryHp = 120f;
+    /// <summary>The population warning stays this long at full strength, then fades out over the second time.</summary>
+    public const float WarningShowSeconds = 5f, WarningFadeSeconds = 1.5f;
+    /// <summary>A range circle of scale 1 shows this reach.</summary>
+    public const float RangeCircleUnit = 2.5f;
+
+    /// <summary>True for a mercenary's defense index, false for a building's.</summary>
+    public static bool IsMercenary(int index) => index <= LastMercenaryIndex;
+
+    /// <summary>True for the defense indices the build menu offers and the grid places.</summary>
+    public static bool IsOffered(int index) => index >= 0 && index <= LastOfferedIndex;
+
     public StageMenuManager mm;
     public MemoryPoolManager memory;
     public PlayerDatabase database;
@@ -33,8 +58,8 @@ public sealed class GridManager : Behaviour
     public bool warningCorutineC;
     public GridMode gridMode;
     public bool Pause;
-    public int UnitMaxCount = 16;
-    public int BuildingMaxCount = 30;
+    public int UnitMaxCount = UnitLimit;
+    public int BuildingMaxCount = BuildingLimit;
     public int UnitTotalCount;
     public int BuildingTotalCount;
     public bool TutorialMode;
@@ -51,9 +76,9 @@ public sealed class GridManager : Behaviour
         memory = FindSingle<MemoryPoolManager>();
         database = FindSingle<PlayerDatabase>();
         sound = FindSingle<SoundManager>();
-        ObjectParent = Engine.Find("ObjectParent");
+        ObjectParent = Engine.Find(StagePaths.ObjectParent);
         ParentGrid = Object.ChildCount > 0 ? Object.GetChild(0) : null;
-        var warning = Engine.Find("Canvas/WaringPanel");
+        var warning = Engine.Find(StagePaths.WarningPanel);
         if (warning != null && warning.ChildCount > 0)
         {
             var label = warning.GetChild(0);
@@ -99,8 +124,14 @@ public sealed class GridManager : Behaviour
     void BoostCtrl()
     {
         var bought = database?.player?.consumAble?.BoostPurchase;
-        UnitMaxCount = bought != null && bought.Count > 3 && bought[3] ? 26 : 16;
-        BuildingMaxCount = bought != null && bought.Count > 4 && bought[4] ? 50 : 30;
+        UnitMaxCount = Bought(bought, UpgradeDataBase.UpgradeType.UnitPopulation) ? UnitLimitBoosted : UnitLimit;
+        BuildingMaxCount = Bought(bought, UpgradeDataBase.UpgradeType.BuildingPopulation) ? BuildingLimitBoosted : BuildingLimit;
+    }
+
+    static bool Bought(List<bool> bought, UpgradeDataBase.UpgradeType boost)
+    {
+        int i = (int)boost;
+        return bought != null && i < bought.Count && bought[i];
     }
 
     protected override void OnFrame()
@@ -123,8 +154,11 @@ public sealed class GridManager : Behaviour
     {
         var cam = Camera.Main;
         if (cam == null) return false;
-        var p = cam.ScreenToWorldPoint(new Vector3(Input.PointerPosition.X, Input.PointerPosition.Y, 1));
-        var hit = Physics.OverlapPoint(new Vector2(p.X, p.Y), 1 << Layers.NameToLayer("Grid"));
+        var pointer = Input.PointerPosition;
+        // A press reported outside the window (a drag that left it, a host's stray event) is no tap.
+        if (pointer.X < 0 || pointer.Y < 0 || pointer.X >= Screen.Width || pointer.Y >= Screen.Height) return false;
+        var p = cam.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 1));
+        var hit = Physics.OverlapPoint(new Vector2(p.X, p.Y), 1 << Layers.NameToLayer(GameLayers.Names.Grid));
         if (Pause) return true;
         var c = hit?.Object?.GetComponent<Grid>();
         if (c == null) return false;
@@ -159,14 +193,15 @@ public sealed class GridManager : Behaviour
     {
         if (c.In || mm == null) return false;
         int index = mm.SelectDefenseSlotIndex;
-        if (index < 0 || !mm.BuyCheck()) return false;
-        bool unit = index <= 9;
+        // Only what the menu offers has a placed object; anything else would be charged for nothing.
+        if (!IsOffered(index) || !mm.BuyCheck()) return false;
+        bool unit = IsMercenary(index);
         int count = unit ? UnitTotalCount : BuildingTotalCount;
         int limit = unit ? UnitMaxCount : BuildingMaxCount;
         if (count < limit)
         {
             gridData[i].UnitLv = 0;
-            UnitInstantiate(c.Object.Position, i, index);
+            if (!UnitInstantiate(c.Object.Position, i, index)) { gridData[i].UnitLv = -1; return false; }
             mm.BuySucceses(index);
             PopCtrl();
             return true;
@@ -204,15 +239,19 @@ public sealed class GridManager : Behaviour
         var obj = gridData[gridIndex].GridObject;
         if (!SceneObject.Exists(obj)) return;
         obj.GetComponent<FieldUnit>()?.MarkCtrl(true);
-        if (unitIndex <= 9) ShowRange(obj, database != null && unitIndex < database.WeaponRange.Count ? database.WeaponRange[unitIndex] : 0);
+        if (IsMercenary(unitIndex)) ShowRange(obj, RangeOf(unitIndex));
     }
+
+    /// <summary>Reach of the gun of mercenary <paramref name="unitIndex"/>, world units.</summary>
+    public float RangeOf(int unitIndex)
+        => database != null && unitIndex >= 0 && unitIndex < database.WeaponRange.Count ? database.WeaponRange[unitIndex] : 0f;
 
     static void ShowRange(SceneObject obj, float r)
     {
-        var circle = obj.FindQuiet("Circle");
+        var circle = obj.FindQuiet(UnitPaths.Circle);
         if (circle == null) return;
         circle.SetActive(true);
-        circle.LocalScale = new Vector3(r / 2.5f, r / 2.5f, 1);
+        circle.LocalScale = new Vector3(r / RangeCircleUnit, r / RangeCircleUnit, 1);
     }
 
     public void NoneMode()
@@ -224,7 +263,7 @@ public sealed class GridManager : Behaviour
             var obj = gridData[i].GridObject;
             if (!SceneObject.Exists(obj)) continue;
             obj.GetComponent<FieldUnit>()?.MarkCtrl(false);
-            obj.FindQuiet("Circle")?.SetActive(false);
+            obj.FindQuiet(UnitPaths.Circle)?.SetActive(false);
         }
         PopCtrl();
         mm?.NoneModeButtonOn(false);
@@ -238,26 +277,28 @@ public sealed class GridManager : Behaviour
 
     public void SelectOut(int GridIndex) { if (gridMode == GridMode.Select) NoneMode(); }
 
-    public void UnitInstantiate(Vector3 pos, int GridIndex, int UnitIndex)
+    /// <summary>Puts the blueprint of defense <paramref name="UnitIndex"/> on the cell; false (and one log line) when it has no template.</summary>
+    public bool UnitInstantiate(Vector3 pos, int GridIndex, int UnitIndex)
     {
         if (UnitIndex < 0 || UnitIndex >= Target.Count || Target[UnitIndex] == null)
         {
             Log.WarnOnce("place:" + UnitIndex, $"no placed-object template for defense {UnitIndex}");
-            return;
+            return false;
         }
         var obj = Engine.Instantiate(Target[UnitIndex], pos, 0);
         if (ObjectParent != null) obj.SetParent(ObjectParent, keepWorld: true);
-        if (UnitIndex <= 9) obj.Position = new Vector3(pos.X, pos.Y + 0.8f, 1);
+        if (IsMercenary(UnitIndex)) obj.Position = new Vector3(pos.X, pos.Y + MercenaryLift, 1);
         gridData[GridIndex].GridObject = obj;
         obj.GetComponent<FieldUnit>()?.BluePrintInstantiate(GridIndex, UnitIndex);
         GridList[GridIndex].ObjectIn(UnitIndex);
         gridData[GridIndex].UnitIndex = UnitIndex;
+        return true;
     }
 
     public void BluePrintDoneCtrl(int GridIndex, int UnitIndex)
     {
         gridData[GridIndex].BluePrintDone = true;
-        if (UnitIndex > 9) return;
+        if (!IsMercenary(UnitIndex)) return;
         var placed = gridData[GridIndex].GridObject;
         if (placed != null) Destroy(placed);
         gridData[GridIndex].GridObject = null;
@@ -266,7 +307,7 @@ public sealed class GridManager : Behaviour
 
     void UnitInstanTiateMemoryPool(int GridIndex, int UnitIndex)
     {
-        var unitBase = new UnitDataBae(120, 0, 0, 0, 0);
+        var unitBase = new UnitDataBae(MercenaryHp, 0, 0, 0, 0);
         memory?.MercenaryGenerator(GridIndex, unitBase, UnitIndex);
     }
 
@@ -277,27 +318,34 @@ public sealed class GridManager : Behaviour
         {
             int u = gridData[i].UnitIndex;
             if (u == -1) continue;
-            if (u <= 9) units++; else buildings++;
+            if (IsMercenary(u)) units++; else buildings++;
         }
         UnitTotalCount = units;
         BuildingTotalCount = buildings;
         mm?.PopCtrl(units, buildings);
     }
 
-    public void Upgrade()
+    /// <summary>Upgrades the selected object.</summary>
+    public void Upgrade() => UpgradeAt(selectData.SelectGridIndex, selectData.SelectFieldUnitIndex);
+
+    /// <summary>
+    /// Raises the level of the finished object on cell <paramref name="g"/> (of defense <paramref name="u"/>)
+    /// when the menu's test passes, and has the menu charge it; true when it did.
+    /// </summary>
+    public bool UpgradeAt(int g, int u)
     {
-        int u = selectData.SelectFieldUnitIndex, g = selectData.SelectGridIndex;
-        if (g < 0 || mm == null) return;
+        if (g < 0 || g >= gridData.Count || mm == null) return false;
         int level = gridData[g].UnitLv;
-        if (!mm.UpgradeCheck(u, level)) return;
-        if (u <= 9)
+        if (!mm.UpgradeCheck(u, level)) return false;
+        if (IsMercenary(u))
         {
-            if (database != null && level == database.Gun[u].WeaponMaxLv) return;
+            if (database != null && level == database.Gun[u].WeaponMaxLv) return false;
             gridData[g].UnitLv++;
             gridData[g].GridObject?.GetComponent<EnemyCtrl>()?.PlayerUnitUpgrade(gridData[g].UnitLv);
         }
         else gridData[g].UnitLv++;
         mm.UpgradeSucceses(g, u, gridData[g].UnitLv);
+        return true;
     }
 
     public void Sell()
@@ -342,11 +390,11 @@ public sealed class GridManager : Behaviour
             label.SetActive(true);
             WarningText.Color = new Color(1, 1, 1, 1);
         }
-        yield return Wait.Seconds(5f);
+        yield return Wait.Seconds(WarningShowSeconds);
         while (WarningText != null && WarningText.Color.A > 0)
         {
             var c = WarningText.Color;
-            c.A -= Time.DeltaTime / 1.5f;
+            c.A -= Time.DeltaTime / WarningFadeSeconds;
             WarningText.Color = c;
             yield return null;
         }

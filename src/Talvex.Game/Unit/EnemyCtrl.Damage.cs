@@ -88,8 +88,8 @@ public sealed partial class EnemyCtrl
         if (!EnemyClass || enemyBool == null || enemyBool.Chaosing) return;
         enemyBool.Chaosing = true;
         Target = null;
-        TargetName = "ENEMY";
-        TargetBody = "ENEMYBODY";
+        TargetName = GameTags.Enemy;
+        TargetBody = GameTags.EnemyBody;
         chaosingC = StartRoutine(ChaosingC());
     }
 
@@ -99,9 +99,9 @@ public sealed partial class EnemyCtrl
         yield return Wait.Seconds(7f);
         enemyBool.Chaosing = false;
         Target = null;
-        TargetName = "PLAYER";
+        TargetName = GameTags.Player;
         MarkOn = false;
-        TargetBody = "PLAYERBODY";
+        TargetBody = GameTags.PlayerBody;
     }
 
     /// <summary>Switches the five flames on or off.</summary>

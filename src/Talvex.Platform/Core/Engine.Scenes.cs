@@ -82,6 +82,7 @@ public sealed partial class Engine
         pendingLoad = null;
         var op = pendingOp; pendingOp = null;
         var old = Scene;
+        old.RaiseUnloading();
         // Tear down the old scene: everything not kept goes, with its routines and contacts.
         foreach (var root in old.Roots.ToArray()) DestroyNow(root);
         destroyQueue.RemoveAll(o => o.IsDestroyed);

@@ -4,6 +4,7 @@ namespace Talvex.Platform;
 /// A loaded scene: its root objects and the indexes that make tag and type lookups cheap.
 /// The indexes hold every object of the scene, active or not; lookups filter by activity.
 /// </summary>
+[ShareOnCopy]
 public sealed class Scene
 {
     readonly List<SceneObject> roots = new();
@@ -17,6 +18,25 @@ public sealed class Scene
     public string Name { get; }
     public IReadOnlyList<SceneObject> Roots => roots;
     public int ObjectCount => objectCount;
+
+    /// <summary>
+    /// Raised once when another scene is about to replace this one, before any of its objects is
+    /// torn down, so a part that the builder added can still read them and let go of what it holds
+    /// outside the scene. Objects kept across scenes are not this scene's and stay.
+    /// </summary>
+    public event Action<Scene> Unloading;
+
+    internal void RaiseUnloading()
+    {
+        var hooks = Unloading;
+        Unloading = null;
+        if (hooks == null) return;
+        foreach (Action<Scene> hook in hooks.GetInvocationList())
+        {
+            try { hook(this); }
+            catch (Exception e) { Log.Error($"unloading scene \"{Name}\" failed: {e}"); }
+        }
+    }
 
     /// <summary>Makes a new root object in this scene.</summary>
     public SceneObject CreateObject(string name, SceneObject parent = null)

@@ -12,6 +12,7 @@ namespace Talvex.Platform;
 /// that pass it allocates nothing, but thrown limbs then slip through thin floors); a solver this
 /// small needs neither, since it steps fast bodies in short pieces.
 /// </summary>
+[ShareOnCopy]
 public sealed partial class PhysicsWorld
 {
     readonly Engine engine;

@@ -16,10 +16,7 @@ public class BattlefieldTests
         var host = new HeadlessHost(w, h);
         host.Engine.RegisterScene("Stage", scene =>
         {
-            var cam = scene.CreateObject("Main Camera");
-            cam.Tag = "MainCamera";
-            cam.LocalPosition = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>().OrthographicSize = FieldLayout.HalfHeight;
+            SceneParts.MainCamera(scene);
             BattlefieldArt.Build(scene);
         });
         host.Engine.LoadSceneNow("Stage");

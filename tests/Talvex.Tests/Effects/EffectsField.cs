@@ -3,7 +3,6 @@ using Talvex.Game;
 using Talvex.Game.Content;
 using Talvex.Game.Data;
 using Talvex.Platform;
-using Talvex.Platform.Drawing;
 
 namespace Talvex.Tests.Effects;
 
@@ -25,32 +24,23 @@ public sealed class EffectsField
     /// <param name="beforePools">Runs before the pools are filled, for objects whose zones must be older than every pooled one.</param>
     public EffectsField(int bulletsPerKind = 8, int blasts = 8, Action<EffectsField> beforePools = null)
     {
-        GameLayers.Define();
         GameRandom.Seed(20240611);
         Host = new HeadlessHost(1000, 500);
         Host.Engine.RegisterScene("Field", _ => { });
         Host.Engine.LoadSceneNow("Field");
         // The game's contact table: only the pairs the game reacts to can touch.
-        GameLayers.SetContacts();
-
-        var cam = Engine.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.LocalPosition = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().OrthographicSize = 7.5f;
+        StageParts.Layers();
+        SceneParts.MainCamera(Engine.Scene);
 
         beforePools?.Invoke(this);
 
-        // The pool manager fills its pools when it is created, so its templates go in first.
-        var pool = Engine.CreateObject("MemoryPoolManager");
-        pool.SetActive(false);
-        Pools = pool.AddComponent<MemoryPoolManager>();
-        for (int k = 0; k < 6; k++) Pools.BulletList.Add(BulletTemplate(k));
-        Pools.BulletMaxCount = bulletsPerKind;
-        Pools.Explosion = BlastTemplate<ExplosionCtrl>("Explosion", 1f);
-        Pools.ExplosionCount = blasts;
-        Pools.FrozenExplosion = BlastTemplate<FrozenExplosionCtrl>("FrozenExplosion", 2f);
-        Pools.FrozenExplosionCount = blasts;
-        pool.SetActive(true);
+        var templates = new PoolTemplates
+        {
+            Explosion = BlastTemplate<ExplosionCtrl>("Explosion", 1f),
+            FrozenExplosion = BlastTemplate<FrozenExplosionCtrl>("FrozenExplosion", 2f),
+        };
+        for (int k = 0; k < 6; k++) templates.Bullets.Add(StandIns.Bullet(k, trail: true));
+        Pools = StageParts.Pools(Engine.Scene, new PoolSizes(0, bulletsPerKind, 0, blasts, blasts), templates);
 
         muzzle = Engine.CreateObject("Muzzle");
     }
@@ -62,33 +52,7 @@ public sealed class EffectsField
 
     // ------------------------------------------------------------------ templates
 
-    static SceneObject BulletTemplate(int kind)
-    {
-        var t = new SceneObject("Bullet" + kind);
-        var zone = t.AddComponent<BoxCollider>();
-        zone.IsTrigger = true;
-        zone.Size = new Vector2(0.3f, 0.06f);
-        t.AddComponent<BulletCtrl>().bulletType = (BulletCtrl.BulletType)kind;
-        if (kind == 4 || kind == 5)
-        {
-            var flame = new SceneObject(kind == 4 ? "Flame" : "Beam");
-            flame.SetParent(t, false);
-        }
-        var trail = new SceneObject("Trail");
-        trail.AddComponent<TrailRenderer>();
-        trail.SetParent(t, false);
-        return t;
-    }
-
-    public static SceneObject BlastTemplate<T>(string name, float radius) where T : AreaBlast, new()
-    {
-        var t = new SceneObject(name);
-        var zone = t.AddComponent<CircleCollider>();
-        zone.IsTrigger = true;
-        zone.Radius = radius;
-        t.AddComponent<T>();
-        return t;
-    }
+    public static SceneObject BlastTemplate<T>(string name, float radius) where T : AreaBlast, new() => StandIns.Blast<T>(name, radius);
 
     // ------------------------------------------------------------------ shots and blasts
 
@@ -143,60 +107,14 @@ public sealed class EffectsField
 
     // ------------------------------------------------------------------ units and fixtures
 
-    /// <summary>
-    /// A unit standing at <paramref name="at"/>: body zone 0.44 × 0.7 around its feet-to-chest centre,
-    /// head zone 0.36 × 0.36 centred 0.55 above it (head spans y +0.37 to +0.73, body −0.35 to +0.35).
-    /// </summary>
-    public EnemyCtrl Unit(bool enemy, Vector2 at, float hp = 1000f)
-    {
-        var scene = Engine.Scene;
-        var root = Engine.CreateObject(enemy ? "Enemy" : "Mercenary");
-        root.SetActive(false);
-        root.Tag = enemy ? "ENEMY" : "PLAYER";
-        root.Layer = enemy ? GameLayers.Enemy : GameLayers.Player;
-        root.LocalPosition = new Vector3(at.X, at.Y, 0);
-        var ec = root.AddComponent<EnemyCtrl>();
-        string bodyTag = enemy ? "ENEMYBODY" : "PLAYERBODY";
-        int bodyLayer = enemy ? GameLayers.EnemyBody : GameLayers.PlayerBody;
-        Zone(root, "Head", new Vector2(0, 0.55f), new Vector2(0.36f, 0.36f), EnemyBodyColider.BodyType.Head, bodyTag, bodyLayer);
-        Zone(root, "BodyCom", Vector2.Zero, new Vector2(0.44f, 0.7f), EnemyBodyColider.BodyType.Body, bodyTag, bodyLayer);
-        var headShot = scene.CreateObject("HeadShot", root);
-        headShot.SetActive(false);
-        root.SetActive(true);
-        // Switched off: no walking, aiming or dying of its own; zones and routines still work.
-        ec.Enabled = false;
-        ec.EnemyClass = enemy;
-        ec.Range = 10;
-        ec.TargetName = enemy ? "PLAYER" : "ENEMY";
-        ec.enemyStat = new EnemyStat(hp, 0, 0, 0, 0);
-        ec.enemyBool = new EnemyBool(false, false, false, false, false, false, false);
-        return ec;
-    }
-
-    void Zone(SceneObject root, string name, Vector2 at, Vector2 size, EnemyBodyColider.BodyType type, string tag, int layer)
-    {
-        var z = Engine.Scene.CreateObject(name, root);
-        z.LocalPosition = new Vector3(at.X, at.Y, 0);
-        z.Tag = tag;
-        z.Layer = layer;
-        var box = z.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = size;
-        z.AddComponent<EnemyBodyColider>().bodyType = type;
-    }
+    /// <summary>A standing unit at <paramref name="at"/>; see <see cref="StandIns.Unit"/> for its zones.</summary>
+    public EnemyCtrl Unit(bool enemy, Vector2 at, float hp = 1000f) => StandIns.Unit(Engine, enemy, at, hp);
 
     /// <summary>A trigger zone with a tag, and optionally a behaviour on it, made while inactive so its fields can be set first.</summary>
     public (SceneObject obj, T behaviour) Thing<T>(string tag, Vector2 at, Vector2 size, Action<T> setup = null)
         where T : Behaviour, new()
     {
-        var o = Engine.CreateObject(tag);
-        o.SetActive(false);
-        o.Tag = tag;
-        o.Layer = LayerOf(tag);
-        o.Position = new Vector3(at.X, at.Y, 0);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = size;
+        var o = Zone(tag, at, size, active: false);
         var b = o.AddComponent<T>();
         setup?.Invoke(b);
         o.SetActive(true);
@@ -206,24 +124,27 @@ public sealed class EffectsField
     /// <summary>The layer that objects carrying <paramref name="tag"/> sit on in the game.</summary>
     public static int LayerOf(string tag) => tag switch
     {
-        "ENEMYBODY" => GameLayers.EnemyBody,
-        "PLAYERBODY" => GameLayers.PlayerBody,
-        "WALL" => GameLayers.PlayerWall,
-        "SHIELD" => GameLayers.Shield,
-        "GRENADE" => GameLayers.Grenade,
-        "ENEMYSUBWEAPON" => GameLayers.EnemySubWeapon,
-        "BULLET" => GameLayers.Bullet,
-        "ENEMYBULLET" => GameLayers.EnemyBullet,
-        "EXPLOSION" => GameLayers.EnemyExplosion,
-        "MINE" or "WIRE" or "SPIKE" => GameLayers.Trap,
+        GameTags.EnemyBody => GameLayers.EnemyBody,
+        GameTags.PlayerBody => GameLayers.PlayerBody,
+        GameTags.Wall => GameLayers.PlayerWall,
+        GameTags.Shield => GameLayers.Shield,
+        GameTags.Grenade => GameLayers.Grenade,
+        GameTags.EnemySubWeapon => GameLayers.EnemySubWeapon,
+        GameTags.Bullet => GameLayers.Bullet,
+        GameTags.EnemyBullet => GameLayers.EnemyBullet,
+        GameTags.Explosion => GameLayers.EnemyExplosion,
+        GameTags.Mine or GameTags.Wire or GameTags.Spike => GameLayers.Trap,
         // Fields such as the chaos field and the nuke reach enemy zones as the player's blasts do.
         _ => GameLayers.Explosion,
     };
 
     /// <summary>A tagged trigger zone with no behaviour of its own, on its tag's layer.</summary>
-    public SceneObject Obstacle(string tag, Vector2 at, Vector2 size)
+    public SceneObject Obstacle(string tag, Vector2 at, Vector2 size) => Zone(tag, at, size, active: true);
+
+    SceneObject Zone(string tag, Vector2 at, Vector2 size, bool active)
     {
         var o = Engine.CreateObject(tag);
+        o.SetActive(active);
         o.Tag = tag;
         o.Layer = LayerOf(tag);
         o.Position = new Vector3(at.X, at.Y, 0);

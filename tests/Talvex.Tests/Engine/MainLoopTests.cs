@@ -188,6 +188,45 @@ public class MainLoopTests
     }
 
     [Fact]
+    public void UnloadHooks_RunOnceWhenTheSceneIsReplaced_WhileItsObjectsStillStand()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var lines = new List<string>();
+        Log.Listener = lines.Add;
+        try
+        {
+            host.Engine.RegisterScene("Stage", s =>
+            {
+                s.CreateObject("field").AddComponent<Probe>();
+                // A failing hook is reported and the others still run.
+                s.Unloading += _ => throw new InvalidOperationException("hook broke");
+                s.Unloading += left => journal.Add($"{left.Name} left, field there: {host.Engine.Find("field") != null}");
+            });
+            host.Engine.RegisterScene("Menu", s =>
+            {
+                s.CreateObject("menu");
+                s.Unloading += left => journal.Add(left.Name + " left");
+            });
+            host.Engine.LoadSceneNow("Stage");
+            host.Step(3);
+            Assert.Empty(journal);
+
+            host.Engine.LoadScene("Menu");
+            host.Step(2);
+            Assert.Equal(new[] { "Stage left, field there: True" }, journal);
+            Assert.Contains(lines, l => l.Contains("Stage") && l.Contains("hook broke"));
+            Assert.Equal("Menu", host.Engine.Scene.Name);
+            Assert.Null(host.Engine.Find("field"));
+
+            host.Engine.LoadScene("Stage");
+            host.Step();
+            Assert.Equal(new[] { "Stage left, field there: True", "Menu left" }, journal);
+        }
+        finally { Log.Listener = null; }
+    }
+
+    [Fact]
     public void KeptSingleInstance_SurvivesALoad_AndItsSecondCopyRemovesItself()
     {
         var host = new HeadlessHost();

@@ -4,45 +4,29 @@ using Talvex.Game.Content;
 using Talvex.Game.Content.Templates;
 using Talvex.Game.Data;
 using Talvex.Platform;
-using Talvex.Platform.Drawing;
 using Talvex.Platform.Audio;
-using Talvex.Platform.UI;
 
 namespace Talvex.Tests.Unit;
 
 /// <summary>
-/// A battlefield for unit tests on a real engine, built from the game's own parts: the camera of
-/// the stage (the view spans x ±13.3, y ±7.5), the kept controllers (database, sound), the pools
-/// with the soldier, bullet, blast and score templates, the grid and the HUD. Units are taken from
-/// the unit pool, placed and set up through <see cref="EnemyCtrl.MemoryPoolDefault"/> as the
-/// spawners do, but at the place a test asks for.
+/// A battlefield for unit tests on a real engine, built from the stage's own parts: the camera of
+/// the stage (the view spans x ±13.3, y ±7.5), the kept controllers (database, sound), the parents,
+/// the HUD canvas, the grid, small pools of the game's templates and the HUD manager. Units are
+/// placed through <see cref="PooledUnits"/>.
 /// </summary>
-public sealed class UnitWorld : IDisposable
+public sealed class UnitWorld : SceneFixture
 {
-    public readonly HeadlessHost Host;
-    public readonly List<string> LogLines = new();
-    readonly string dataDir;
     readonly List<SceneObject> gunModels = WeaponModels.Guns();
 
     public PlayerDatabase Db { get; private set; }
     public SoundManager Sound { get; private set; }
     public MemoryPoolManager Pool { get; private set; }
     public GridManager Grid { get; private set; }
-    public Talvex.Platform.Engine Engine => Host.Engine;
-
     public const int UnitPoolSize = 12;
     public const int BulletPoolSize = 40;
 
-    public UnitWorld(int seed = 7)
+    public UnitWorld(int seed = 7) : base("Battle", seed, Build)
     {
-        GameRandom.Seed(seed);
-        dataDir = Directory.CreateTempSubdirectory("talvex-unit").FullName;
-        Storage.ThreadDataDirectory = dataDir;
-        Log.Listener = LogLines.Add;
-
-        Host = new HeadlessHost(1280, 720);
-        Host.Engine.RegisterScene("Battle", Build);
-        Host.Engine.LoadSceneNow("Battle");
         Db = Engine.FindSingle<PlayerDatabase>();
         Sound = Engine.FindSingle<SoundManager>();
         Pool = Engine.FindSingle<MemoryPoolManager>();
@@ -51,45 +35,8 @@ public sealed class UnitWorld : IDisposable
         for (int t = 0; t < 10; t++) SetGun(t, damage: 10, fireSpeed: 10, magazine: 10);
     }
 
-    void Build(Scene scene)
-    {
-        GameLayers.Define();
-        GameLayers.SetContacts();
-        KeptControllers.Build(scene);
-
-        var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.LocalPosition = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().OrthographicSize = 7.5f;
-
-        var pack = scene.CreateObject("Pack");
-        scene.CreateObject("ZombiePack", pack);
-        scene.CreateObject("WeaponPack", pack);
-        scene.CreateObject("ObjectParent");
-        var canvas = UiBuild.ScreenCanvas(scene, "Canvas");
-        UiBuild.Stretch(canvas.Object, "ScorePack");
-
-        var gridObject = scene.CreateObject("GridManager");
-        scene.CreateObject("ParentGrid", gridObject);
-        var grid = gridObject.AddComponent<GridManager>();
-        grid.Grid = CellTemplate.Build();
-        grid.Target.AddRange(BuildingTemplates.Build());
-
-        var pools = scene.CreateObject("MemoryPoolManager").AddComponent<MemoryPoolManager>();
-        pools.Unit = UnitTemplate.Build();
-        pools.UnitMaxCount = UnitPoolSize;
-        pools.BulletList.AddRange(BulletTemplates.Build());
-        pools.BulletMaxCount = BulletPoolSize;
-        pools.ScoreText = BlastTemplates.ScoreText();
-        pools.ScoreCount = 4;
-        pools.Explosion = BlastTemplates.Explosion();
-        pools.ExplosionCount = 2;
-        pools.FrozenExplosion = BlastTemplates.FrozenExplosion();
-        pools.FrozenExplosionCount = 2;
-        pools.FireEffect = BlastTemplates.BurningEffect();
-
-        scene.CreateObject("UIManager").AddComponent<UIManager>();
-    }
+    static void Build(Scene scene) =>
+        StageParts.UnitField(scene, new PoolSizes(UnitPoolSize, BulletPoolSize, ScoreTexts: 4, Explosions: 2, FrozenExplosions: 2), grid: true);
 
     /// <summary>Puts a gun of type <paramref name="type"/> with these numbers at catalogue position <paramref name="type"/>.</summary>
     public Weapon SetGun(int type, float damage, float fireSpeed, int magazine, Weapon.BulletType bullet = Weapon.BulletType.Normal)
@@ -119,13 +66,8 @@ public sealed class UnitWorld : IDisposable
 
     public EnemyCtrl Spawn(float x, float y, bool enemy, int weapon, UnitDataBae stats, int cell)
     {
-        var unit = Pool.Units.Take();
-        Assert.NotNull(unit);
-        unit.LocalScale = enemy ? Vector3.One : new Vector3(-1, 1, 1);
-        unit.Position = new Vector3(x, y, 0);
-        unit.Rotation = 0;
-        var ctrl = unit.GetComponent<EnemyCtrl>();
-        ctrl.MemoryPoolDefault(stats, cell, enemy, weapon, x);
+        var ctrl = PooledUnits.Place(Pool, enemy, new Vector3(x, y, 0), weapon, stats, cell);
+        Assert.NotNull(ctrl);
         return ctrl;
     }
 
@@ -146,18 +88,4 @@ public sealed class UnitWorld : IDisposable
 
     /// <summary>How many sources of a battle-sound pool are playing.</summary>
     public static int Playing(List<AudioSource> pool) => pool.Count(s => s.IsPlaying);
-
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    /// <summary>Steps for <paramref name="seconds"/> of game time at 60 frames a second.</summary>
-    public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds * 60f));
-
-    public void Dispose()
-    {
-        Log.Listener = null;
-        Storage.ThreadDataDirectory = null;
-        PlayerDatabase.instance = null;
-        SoundManager.instance = null;
-        try { Directory.Delete(dataDir, recursive: true); } catch { }
-    }
 }

@@ -12,9 +12,10 @@ namespace Talvex.Game.Content.Templates;
 /// What the grid places on a cell, by defense index: mercenaries 0 to 9 (a blueprint figure under
 /// "BodyCom" and an animator with "Class"; the soldier himself comes from the unit pool when the
 /// build is done) and buildings 10 to 15 (the blueprint under "BluePrint", the working building
-/// under "StageObject"; a wall stands half a unit above its cell's centre). Every one carries <see cref="FieldUnit"/>, the build bar
+/// under "StageObject"). Every one carries <see cref="FieldUnit"/>, the build bar
 /// "UnitCanvas/Delay/DelayBar" and the selection mark "UnitCanvas/Mark". A building's template
-/// stands at the cell's centre; a mercenary's 0.8 above it, where his waist will be.
+/// stands at the cell's centre (a wall's pieces half a unit above it); a mercenary's 0.8 above it,
+/// where his waist will be.
 /// </summary>
 public static class BuildingTemplates
 {
@@ -26,12 +27,14 @@ public static class BuildingTemplates
     {
         var list = new List<SceneObject>(Count);
         for (int i = 0; i < 10; i++) list.Add(Mercenary(i));
-        list.Add(Wall("Sandbag", SandbagHp, 0.9f, 1.45f, 0.28f, 0.36f));
-        list.Add(Wall("IronWall", IronWallHp, 0.85f, 1.65f, 0.37f, 0.75f));
-        list.Add(Trap("BarbedWire", "WIRE", 0.9f, 0.5f, -0.2f, 0.12f, so => so.AddComponent<WireCtrl>()));
-        list.Add(Trap("Caltrops", "SPIKE", 0.9f, 0.4f, -0.2f, 0.05f, null));
-        list.Add(Trap("LandMine", "MINE", 0.45f, 0.3f, -0.15f, 0f, so => Mine(so, MineCtrl.MineType.Normal)));
-        list.Add(Trap("FrozenMine", "MINE", 0.45f, 0.3f, -0.15f, 0f, so => Mine(so, MineCtrl.MineType.Frozen)));
+        // The footings are the painted piles: the sandbag from 0.45 below its piece to 0.3 above,
+        // the iron plate to 0.7 above.
+        list.Add(Wall("Sandbag", SandbagHp, 0.9f, 0.75f, -0.075f, 0.36f));
+        list.Add(Wall("IronWall", IronWallHp, 0.85f, 1.15f, 0.125f, 0.75f));
+        list.Add(Trap("BarbedWire", GameTags.Wire, 0.9f, 0.5f, -0.2f, 0.12f, so => so.AddComponent<WireCtrl>()));
+        list.Add(Trap("Caltrops", GameTags.Spike, 0.9f, 0.4f, -0.2f, 0.05f, null));
+        list.Add(Trap("LandMine", GameTags.Mine, 0.45f, 0.3f, -0.15f, 0f, so => Mine(so, MineCtrl.MineType.Normal)));
+        list.Add(Trap("FrozenMine", GameTags.Mine, 0.45f, 0.3f, -0.15f, 0f, so => Mine(so, MineCtrl.MineType.Frozen)));
         while (list.Count < Count) list.Add(null);
         return list;
     }
@@ -39,10 +42,10 @@ public static class BuildingTemplates
     /// <summary>The build bar along the bottom of the cell and the selection mark above the piece.</summary>
     static void Canvas(SceneObject root, float canvasY, float markHeight)
     {
-        var canvas = WorldCanvas(root, "UnitCanvas", 0f, canvasY);
-        var delay = Image(canvas, "Delay", new Vector2(0f, -38f), new Vector2(80f, 12f), "UI/DelayBack");
-        FillBar(delay.Object, "DelayBar", Vector2.Zero, new Vector2(74f, 7f), "UI/DelayFill", 0).FillAmount = 0f;
-        var mark = Image(canvas, "Mark", new Vector2(0f, markHeight * 100f + 18f), new Vector2(30f, 23f), "Unit/SelectMark");
+        var canvas = WorldCanvas(root, Parent(BuildingPaths.Delay), 0f, canvasY);
+        var delay = Image(canvas, Leaf(BuildingPaths.Delay), new Vector2(0f, -38f), new Vector2(80f, 12f), "UI/DelayBack");
+        FillBar(delay.Object, Leaf(BuildingPaths.DelayBar), Vector2.Zero, new Vector2(74f, 7f), "UI/DelayFill", 0).FillAmount = 0f;
+        var mark = Image(canvas, Leaf(BuildingPaths.Mark), new Vector2(0f, markHeight * 100f + 18f), new Vector2(30f, 23f), "Unit/SelectMark");
         mark.Object.SetActive(false);
     }
 
@@ -53,11 +56,11 @@ public static class BuildingTemplates
         root.AddComponent<Animator>().Controller = UnitAnimations.Blueprint;
         var depth = root.AddComponent<DepthSort>();
         depth.FootOffset = -SoldierRig.SoleY;
-        var figure = Child(root, "BodyCom");
+        var figure = Child(root, BuildingPaths.Figure);
         Sprite(figure, "Blueprint/Mercenary" + index, UnitLayer, UnitTemplate.OrderTorso);
         // The build hides "StageObject" and shows it at the end; a mercenary has nothing there,
         // because the finished soldier is taken from the unit pool.
-        Child(root, "StageObject").SetActive(false);
+        Child(root, BuildingPaths.StageObject).SetActive(false);
         Canvas(root, -0.8f, 0.8f + 0.7f);
         return root;
     }
@@ -91,15 +94,15 @@ public static class BuildingTemplates
         var root = new SceneObject(name);
         root.AddComponent<FieldUnit>();
         root.AddComponent<DepthSort>().FootOffset = 0.45f - WallLift;
-        Sprite(Child(root, "BluePrint", 0f, WallLift), "Blueprint/" + name, UnitLayer, 8);
-        var stage = Child(root, "StageObject", 0f, WallLift);
-        stage.Tag = "WALL";
+        Sprite(Child(root, BuildingPaths.BluePrint, 0f, WallLift), "Blueprint/" + name, UnitLayer, 8);
+        var stage = Child(root, BuildingPaths.StageObject, 0f, WallLift);
+        stage.Tag = GameTags.Wall;
         stage.Layer = GameLayers.PlayerWall;
         Sprite(stage, "Building/" + name, UnitLayer, 8);
         Box(stage, CoverSize.X, CoverSize.Y, CoverCentre.X, CoverCentre.Y - WallLift);
         stage.AddComponent<PlayerWallCtrl>().Hp = hp;
         var footing = Child(stage, "Footing");
-        footing.Tag = "WALL";
+        footing.Tag = GameTags.Wall;
         footing.Layer = GameLayers.WallFooting;
         Box(footing, w, h, 0f, cy);
         stage.SetActive(false);
@@ -111,8 +114,8 @@ public static class BuildingTemplates
     {
         var root = new SceneObject(name);
         root.AddComponent<FieldUnit>();
-        Sprite(Child(root, "BluePrint"), "Blueprint/" + name, Supply, 3);
-        var stage = Child(root, "StageObject");
+        Sprite(Child(root, BuildingPaths.BluePrint), "Blueprint/" + name, Supply, 3);
+        var stage = Child(root, BuildingPaths.StageObject);
         stage.Tag = tag;
         stage.Layer = GameLayers.Trap;
         Sprite(stage, "Building/" + name, Supply, 3);
