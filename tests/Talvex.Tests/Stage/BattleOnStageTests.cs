@@ -316,3 +316,18 @@ public class FallenOnStageTests
         Assert.True(body.IsSleeping);
     }
 }
+
+public class SendingOnStageTests
+{
+    [Fact]
+    public void A_full_unit_pool_sends_nothing_and_draws_nothing()
+    {
+        using var b = new Battlefield();
+        while (b.Pools.Units.Take() != null) { }
+        GameRandom.Seed(9);
+        b.Pools.UnitGenerator(new UnitDataBae(100, 0, 0, 0, 5), Battlefield.Pistol);
+        float next = GameRandom.Range(0f, 1f);
+        GameRandom.Seed(9);
+        Assert.Equal(GameRandom.Range(0f, 1f), next);
+    }
+}
