@@ -18,6 +18,7 @@ public static class WindowInput
         (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
         (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
         (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+        (Key.F, KeyboardKey.F, KeyboardKey.Null),
     };
 
     public static void Feed(InputState input, int screenHeight)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Talvex.Platform;
 
 /// <summary>Keys the game and the host care about.</summary>
-public enum Key { None, Escape, Space, Enter, F11, P, Left, Right, Up, Down }
+public enum Key { None, Escape, Space, Enter, F11, P, Left, Right, Up, Down, F }
 
 /// <summary>The pointer and keys as the host saw them at the start of this frame.</summary>
 public sealed class InputState
