@@ -7,3 +7,4 @@ global using Talvex.Game.Pool;
 global using Talvex.Game.Stage;
 global using Talvex.Game.UI;
 global using Talvex.Game.Unit;
+global using Talvex.Game.Content;

@@ -1,64 +1,34 @@
-using System.Globalization;
+using Talvex.Game;
 
 namespace Talvex.Desktop;
 
-/// <summary>The command line of the desktop program.</summary>
+/// <summary>What the command line asked for, once it has been read and checked (see <see cref="CommandLine"/>).</summary>
 public sealed class Options
 {
+    /// <summary>Null for the game itself, else "simulate" or "check-png".</summary>
+    public string Command;
+
     public bool Headless;
     /// <summary>Print what frames cost (update, drawing, the wait for the screen) when the window closes.</summary>
     public bool FrameStats;
+    /// <summary>Quit after this many frames; -1 to run until the window closes.</summary>
     public int Frames = -1;
     public string Screenshot;
+    /// <summary>Where the save folder and the log live; null for the player's data directory.</summary>
     public string DataDir;
     public int? Seed;
+    /// <summary>The scene to open on; null for the game's own start.</summary>
     public string Scene;
     public int? Day;
-    public string Command;
-    /// <summary>Words after the command ("check-png shot.png").</summary>
-    public readonly List<string> Arguments = new();
-    public readonly List<string> Errors = new();
-    public readonly Dictionary<string, string> Extra = new();
+    /// <summary>Starting gold in place of the day's own; 0 for the day's rule.</summary>
+    public int Gold;
+    /// <summary>The day simulator's limit of game time, in seconds.</summary>
+    public double MaxSeconds = 3600;
+    /// <summary>The boosts and placements of <c>--boosts</c> and <c>--place</c>, as the stage reads them.</summary>
+    public StagePlan Plan = new();
+    /// <summary>The file <c>check-png</c> looks at.</summary>
+    public string File;
 
-    public static Options Parse(string[] args)
-    {
-        var o = new Options();
-        for (int i = 0; i < args.Length; i++)
-        {
-            string a = args[i];
-            string Next()
-            {
-                if (i + 1 < args.Length) return args[++i];
-                o.Errors.Add($"{a} needs a value");
-                return null;
-            }
-            int? NextInt()
-            {
-                var v = Next();
-                if (v == null) return null;
-                if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
-                o.Errors.Add($"{a} expects a whole number, not \"{v}\"");
-                return null;
-            }
-            switch (a)
-            {
-                case "--headless": o.Headless = true; break;
-                case "--frame-stats": o.FrameStats = true; break;
-                case "--frames": o.Frames = NextInt() ?? -1; break;
-                case "--screenshot": o.Screenshot = Next(); break;
-                case "--data-dir": o.DataDir = Next(); break;
-                case "--seed": o.Seed = NextInt(); break;
-                case "--scene": o.Scene = Next(); break;
-                case "--day": o.Day = NextInt(); break;
-                default:
-                    if (i == 0 && !a.StartsWith("--")) o.Command = a;
-                    else if (o.Command != null && !a.StartsWith("--")) o.Arguments.Add(a);
-                    else if (a.StartsWith("--") && i + 1 < args.Length && !args[i + 1].StartsWith("--")) o.Extra[a] = args[++i];
-                    else if (a.StartsWith("--")) o.Extra[a] = "";
-                    else o.Errors.Add($"unexpected argument \"{a}\"");
-                    break;
-            }
-        }
-        return o;
-    }
+    /// <summary>The scene the run opens on.</summary>
+    public string StartScene => Scene ?? GameScenes.Start;
 }

@@ -7,38 +7,57 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = Options.Parse(args);
-        if (options.Errors.Count > 0)
+        var read = CommandLineTable.Parse(args);
+        if (read.Exit is int exit)
         {
-            foreach (var e in options.Errors) Console.Error.WriteLine("talvex: " + e);
-            return 2;
+            if (read.Error != null)
+            {
+                Console.Error.WriteLine("talvex: " + read.Error);
+                Console.Error.WriteLine(read.Usage);
+            }
+            else Console.Out.Write(read.Output);
+            return exit;
         }
-        if (options.Command == "check-png") return ScreenshotCheck.Run(options.Arguments);
+        var options = read.Options;
+        if (options.Command == "check-png") return ScreenshotCheck.Run(new[] { options.File });
         if (options.DataDir != null) Storage.DataDirectory = options.DataDir;
-        Log.OpenFile(Storage.DataDirectory);
+        // The day simulator keeps away from the player's data directory: without --data-dir it
+        // writes nothing at all, not even a log.
+        bool simulate = options.Command == "simulate";
+        if (!simulate || options.DataDir != null) Log.OpenFile(Storage.DataDirectory);
         try
         {
             // Without a complete weapon table there are no catalogues and nothing can be played:
             // say what is wrong in one line and stop before any scene.
             var fault = GameBoot.CheckPackaging();
             if (fault != null) { Console.Error.WriteLine("talvex: " + fault); return 3; }
-            if (options.Command == "simulate") return Simulator.Run(options);
-            if (options.Command != null) { Console.Error.WriteLine($"talvex: unknown command \"{options.Command}\""); return 2; }
-            if (!StagePlan.TryParse(options.Extra.GetValueOrDefault("--place"), options.Extra.GetValueOrDefault("--boosts"), out var plan, out var planError))
-            { Console.Error.WriteLine("talvex: " + planError); return 2; }
-            StageLaunch.Plan = plan;
-            if (options.Day is int day) StageLaunch.Day = day;
-            if (options.Extra.TryGetValue("--gold", out var g) && int.TryParse(g, out var gold) && gold > 0) StageLaunch.Gold = gold;
+            if (simulate) return Simulator.Run(options);
+            if (options.Seed is int seed) GameRandom.Seed(seed);
             return options.Headless ? RunHeadless(options) : new WindowHost(options).Run();
         }
         finally { Log.CloseFile(); }
     }
 
+    /// <summary>
+    /// Hands the command line's launch to the game on <paramref name="engine"/>: the day, the plan and
+    /// the gold for the first stage, and the data directory the progress lives in. The game itself
+    /// plays on the player's real save.
+    /// </summary>
+    public static void Launch(Engine engine, Options options)
+    {
+        var session = StageSession.Of(engine);
+        session.Day = options.Day ?? 0;
+        session.Plan = options.Plan;
+        session.Gold = options.Gold;
+        session.DataDirectory = Storage.DataDirectory;
+    }
+
     static int RunHeadless(Options options)
     {
         var host = new HeadlessHost();
+        Launch(host.Engine, options);
         GameScenes.Register(host.Engine);
-        host.Engine.LoadSceneNow(options.Scene ?? GameScenes.Start);
+        host.Engine.LoadSceneNow(options.StartScene);
         int frames = options.Frames < 0 ? 60 : options.Frames;
         for (int i = 0; i < frames && !host.Engine.QuitRequested; i++) host.Step();
         Application.RaiseQuitting(host.Engine);

@@ -39,48 +39,35 @@ public static class Simulator
         public double bytesPerFrame;
         public int placed;
         public int skipped;
+        public int upgraded;
     }
 
+    /// <summary>Runs the day the checked command line asks for and prints its result.</summary>
     public static int Run(Options options)
     {
-        if (options.Day is not int day || day < 1 || day > 499)
-        {
-            Console.Error.WriteLine("talvex simulate: --day N (1 to 499) is required");
-            return 2;
-        }
-        if (!StagePlan.TryParse(options.Extra.GetValueOrDefault("--place"), options.Extra.GetValueOrDefault("--boosts"), out var plan, out var error))
-        {
-            Console.Error.WriteLine("talvex simulate: " + error);
-            return 2;
-        }
-        double maxSeconds = 3600;
-        if (options.Extra.TryGetValue("--max-seconds", out var ms) &&
-            (!double.TryParse(ms, NumberStyles.Float, CultureInfo.InvariantCulture, out maxSeconds) || maxSeconds <= 0))
-        {
-            Console.Error.WriteLine("talvex simulate: --max-seconds expects a positive number");
-            return 2;
-        }
-        int seed = options.Seed ?? 1;
-        int gold = 0;
-        if (options.Extra.TryGetValue("--gold", out var g) && (!int.TryParse(g, NumberStyles.Integer, CultureInfo.InvariantCulture, out gold) || gold <= 0))
-        {
-            Console.Error.WriteLine("talvex simulate: --gold expects a positive whole number");
-            return 2;
-        }
-        StageLaunch.Gold = gold;
-        var result = Simulate(day, seed, plan, maxSeconds);
+        // The JSON line is the output; the game's log lines would only be noise around it.
+        Log.ToStandardError = false;
+        var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir);
         Console.WriteLine(JsonSerializer.Serialize(result, new JsonSerializerOptions { IncludeFields = true }));
         return 0;
     }
 
-    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds)
+    /// <summary>
+    /// Plays <paramref name="day"/> to its end. The progress is a fresh record held in memory, so the
+    /// result depends on nothing a save holds and no save is touched; with <paramref name="dataDir"/>
+    /// the run reads and writes the save there, as the game would.
+    /// </summary>
+    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string dataDir = null)
     {
-        Log.ToStandardError = false;
         GameRandom.Seed(seed);
         var host = new HeadlessHost(1280, 720, 1f / 60f);
+        var session = StageSession.Of(host.Engine);
+        session.Day = day;
+        session.Plan = plan;
+        session.Gold = gold;
+        session.DataDirectory = dataDir;
+        session.ProgressInMemory = dataDir == null;
         GameScenes.Register(host.Engine);
-        StageLaunch.Day = day;
-        StageLaunch.Plan = plan;
         host.Engine.LoadSceneNow(StageScene.Name);
 
         var stage = host.Engine.FindSingle<StageDirector>(includeInactive: true);
@@ -104,9 +91,9 @@ public static class Simulator
             costs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
             // Steady state: after the first half minute of play, when pools, caches and routines are warm.
             if (f >= 1800) { if (allocFrames == 0) allocStart = before; allocFrames++; allocEnd = after; }
-            r.peakEnemies = Math.Max(r.peakEnemies, Count(host.Engine, "ENEMY", tagged));
-            r.peakMercenaries = Math.Max(r.peakMercenaries, Count(host.Engine, "PLAYER", tagged));
-            r.peakBullets = Math.Max(r.peakBullets, Count(host.Engine, "BULLET", tagged) + Count(host.Engine, "ENEMYBULLET", tagged));
+            r.peakEnemies = Math.Max(r.peakEnemies, Count(host.Engine, GameTags.Enemy, tagged));
+            r.peakMercenaries = Math.Max(r.peakMercenaries, Count(host.Engine, GameTags.Player, tagged));
+            r.peakBullets = Math.Max(r.peakBullets, Count(host.Engine, GameTags.Bullet, tagged) + Count(host.Engine, GameTags.EnemyBullet, tagged));
             if (ui?.Outcome != null) break;
         }
         wall.Stop();
@@ -128,7 +115,7 @@ public static class Simulator
             r.goldEnd = db.StageGold;
             r.bestScore = db.player.info.BestScore;
         }
-        if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; }
+        if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; r.upgraded = stage.Upgraded; }
         return r;
     }
 

@@ -52,8 +52,9 @@ public sealed class WindowHost
             audio = RaylibAudio.TryOpen();
             keepAwake = new KeepAwake();
             AudioSystem.Of(engine).Backend = audio;
+            Program.Launch(engine, options);
             GameScenes.Register(engine);
-            engine.LoadSceneNow(options.Scene ?? GameScenes.Start);
+            engine.LoadSceneNow(options.StartScene);
             Loop();
             if (options.FrameStats) PrintFrameStats();
             Application.RaiseQuitting(engine);

@@ -6,9 +6,14 @@ namespace Talvex.Game;
 /// <summary>Registers the game's scenes with an engine and names the one a run starts with.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene a run opens with: the drawing showcase, until the game's own scenes stand.</summary>
-    public const string Start = Showcase.SceneName;
+    /// <summary>The scene a run opens with: day 1 on the battlefield, until the loading screen and the
+    /// main menu stand.</summary>
+    public const string Start = StageScene.Name;
     public const string Loading = "Loading";
+
+    /// <summary>Every scene a run can be opened on (<c>--scene</c>). The showcase stays as a check of the
+    /// drawing pieces on their own, away from the game's rules.</summary>
+    public static readonly IReadOnlyList<string> Names = new[] { StageScene.Name, Showcase.SceneName, Loading };
 
     public static void Register(Engine engine)
     {

@@ -53,11 +53,11 @@ public static class StandIns
     {
         var root = engine.CreateObject(enemy ? "Enemy" : "Mercenary");
         root.SetActive(false);
-        root.Tag = enemy ? "ENEMY" : "PLAYER";
+        root.Tag = enemy ? GameTags.Enemy : GameTags.Player;
         root.Layer = enemy ? GameLayers.Enemy : GameLayers.Player;
         root.LocalPosition = new Vector3(at.X, at.Y, 0);
         var ec = root.AddComponent<EnemyCtrl>();
-        string bodyTag = enemy ? "ENEMYBODY" : "PLAYERBODY";
+        string bodyTag = enemy ? GameTags.EnemyBody : GameTags.PlayerBody;
         int bodyLayer = enemy ? GameLayers.EnemyBody : GameLayers.PlayerBody;
         Zone(engine, root, "Head", new Vector2(0, 0.55f), new Vector2(0.36f, 0.36f), EnemyBodyColider.BodyType.Head, bodyTag, bodyLayer);
         Zone(engine, root, "BodyCom", Vector2.Zero, new Vector2(0.44f, 0.7f), EnemyBodyColider.BodyType.Body, bodyTag, bodyLayer);
@@ -66,7 +66,7 @@ public static class StandIns
         ec.Enabled = false;
         ec.EnemyClass = enemy;
         ec.Range = 10;
-        ec.TargetName = enemy ? "PLAYER" : "ENEMY";
+        ec.TargetName = enemy ? GameTags.Player : GameTags.Enemy;
         ec.enemyStat = new EnemyStat(hp, 0, 0, 0, 0);
         ec.enemyBool = new EnemyBool(false, false, false, false, false, false, false);
         return ec;

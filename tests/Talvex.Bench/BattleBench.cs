@@ -20,13 +20,14 @@ public sealed class BattleBench : IBenchmark
     public void Run()
     {
         Log.ToStandardError = false;
-        Storage.DataDirectory = Directory.CreateTempSubdirectory("talvex-bench").FullName;
         GameRandom.Seed(7);
         var host = new HeadlessHost(1280, 720, 1f / 60f);
+        var session = StageSession.Of(host.Engine);
+        session.ProgressInMemory = true;
+        session.Day = 50;
+        session.Plan = new StagePlan();
+        session.Plan.Boosts.Add(3);
         GameScenes.Register(host.Engine);
-        StageLaunch.Day = 50;
-        StageLaunch.Plan = new StagePlan();
-        StageLaunch.Plan.Boosts.Add(3);
         host.Engine.LoadSceneNow(StageScene.Name);
         host.Step();
 
@@ -60,7 +61,7 @@ public sealed class BattleBench : IBenchmark
         Console.WriteLine($"placed {placed}, gold left {db.StageGold}");
         host.Step(60 * 45); // every build done (the laser takes 40 s)
         // The mercenaries must hold for the whole run: a stress of the engine, not a fair fight.
-        { var l = new List<SceneObject>(); host.Engine.FindWithTag("PLAYER", l); foreach (var m in l) m.GetComponent<EnemyCtrl>().HpCtrl(1e9f); }
+        { var l = new List<SceneObject>(); host.Engine.FindWithTag(GameTags.Player, l); foreach (var m in l) m.GetComponent<EnemyCtrl>().HpCtrl(1e9f); }
         { var walls = new List<PlayerWallCtrl>(); host.Engine.FindAll(walls); foreach (var wall in walls) wall.Hp = 1e9f; Console.WriteLine($"walls {walls.Count}"); }
 
         var stage = DayManager.StageFor(50);
@@ -69,7 +70,7 @@ public sealed class BattleBench : IBenchmark
         void Frame()
         {
             // Keep 40 enemies on the field; the day's own sending is slower than that.
-            if (Count("ENEMY") < 40)
+            if (Count(GameTags.Enemy) < 40)
             {
                 long mark = AllocationLedger.Mark();
                 pools.UnitGenerator(new UnitDataBae(stage.Hp * 4, stage.Aim, stage.Degree, stage.Score, stage.DropGold), GameRandom.Range(0, 10));
@@ -84,8 +85,8 @@ public sealed class BattleBench : IBenchmark
         int peakBullets = 0;
         using var profile = new AllocationProfile();
         profile.Start();
-        var (ms, bytes) = Measure.Frames(() => { Frame(); peakBullets = Math.Max(peakBullets, Count("BULLET") + Count("ENEMYBULLET")); }, 120, 3000);
-        Console.WriteLine($"mercenaries {Count("PLAYER")}, enemies {Count("ENEMY")}, bullets now {Count("BULLET") + Count("ENEMYBULLET")}, peak {peakBullets}");
+        var (ms, bytes) = Measure.Frames(() => { Frame(); peakBullets = Math.Max(peakBullets, Count(GameTags.Bullet) + Count(GameTags.EnemyBullet)); }, 120, 3000);
+        Console.WriteLine($"mercenaries {Count(GameTags.Player)}, enemies {Count(GameTags.Enemy)}, bullets now {Count(GameTags.Bullet) + Count(GameTags.EnemyBullet)}, peak {peakBullets}");
         profile.Stop();
         Console.WriteLine($"frame median {Measure.Median(ms):F3} ms, p99 {Measure.Percentile(ms, 0.99):F3} ms, allocated {bytes:F0} bytes/frame");
         Console.WriteLine("allocation samples by type:");

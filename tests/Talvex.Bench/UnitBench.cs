@@ -21,9 +21,9 @@ public sealed class UnitBench : IBenchmark
     public void Run()
     {
         Log.ToStandardError = false;
-        Storage.DataDirectory = Directory.CreateTempSubdirectory("talvex-bench").FullName;
         GameRandom.Seed(11);
         var host = new HeadlessHost(1280, 720, 1f / 60f);
+        StageSession.Of(host.Engine).ProgressInMemory = true;
         host.Engine.RegisterScene("Units", Build);
         host.Engine.LoadSceneNow("Units");
         host.Step();
@@ -45,7 +45,7 @@ public sealed class UnitBench : IBenchmark
         // walking, aiming, firing and reloading; deaths and resets are measured apart.
         for (int i = 0; i < 40; i++) Spawn(true, new Vector3(12f + GameRandom.Range(0f, 2f), GameRandom.Range(-6f, 6f), 0), GameRandom.Range(0, 10), 1e9f);
         var tagged = new List<SceneObject>(64);
-        int enemiesAlive() { tagged.Clear(); engine.FindWithTag("ENEMY", tagged); return tagged.Count; }
+        int enemiesAlive() { tagged.Clear(); engine.FindWithTag(GameTags.Enemy, tagged); return tagged.Count; }
         for (int i = 0; i < 900; i++) host.Step();
         var (ms, bytes) = Measure.Frames(host.Step, 60, 2000);
 
@@ -79,8 +79,8 @@ public sealed class UnitBench : IBenchmark
         unitMs.Clear(); unitBytes = 0;
         for (int i = 0; i < 2000; i++) Manual();
 
-        tagged.Clear(); engine.FindWithTag("BULLET", tagged); int bullets = tagged.Count;
-        tagged.Clear(); engine.FindWithTag("ENEMYBULLET", tagged); bullets += tagged.Count;
+        tagged.Clear(); engine.FindWithTag(GameTags.Bullet, tagged); int bullets = tagged.Count;
+        tagged.Clear(); engine.FindWithTag(GameTags.EnemyBullet, tagged); bullets += tagged.Count;
         // Deaths and resets: what a kill costs, outside the steady frames (the first ones warm up).
         double dieMs = 0, resetMs = 0;
         long dieBytes = 0, resetBytes = 0;
@@ -108,14 +108,5 @@ public sealed class UnitBench : IBenchmark
         Console.WriteLine($"one death {dieMs:F3} ms, {dieBytes} bytes (most of it the physics taking over the six limbs); one reset {resetMs:F3} ms, {resetBytes} bytes (records, the weapon model copy)");
     }
 
-    static void Build(Scene scene)
-    {
-        StageParts.Layers();
-        KeptControllers.Build(scene);
-        SceneParts.MainCamera(scene);
-        StageParts.Parents(scene);
-        StageParts.HudCanvas(scene);
-        StageParts.Pools(scene, PoolSizes.Stage with { Bullets = 220 }, PoolTemplates.Game());
-        StageParts.Hud(scene);
-    }
+    static void Build(Scene scene) => StageParts.UnitField(scene, PoolSizes.Stage with { Bullets = 220 });
 }

@@ -42,7 +42,10 @@ public static class GameArt
         var d = all.Value;
         foreach (var (name, sprite) in d) Resources.RegisterSprite("Art/" + name, sprite);
         foreach (var look in WeaponArt.Guns) Resources.RegisterSprite(GunIconPath(look.Name), d["Icon/Gun/" + look.Name]);
-        for (int i = 0; i < DefenseIcons; i++) Resources.RegisterSprite(DefenseIconPath(i), d["Icon/Defense/" + i]);
+        // A mercenary's menu picture is his gun: the soldier is the same for every one, and the
+        // slots of the build menu are cut to the proportions of long guns.
+        for (int i = 0; i < DefenseIcons; i++)
+            Resources.RegisterSprite(DefenseIconPath(i), i < WeaponArt.Guns.Count && i <= Placement.GridManager.LastMercenaryIndex ? d["Icon/Gun/" + WeaponArt.Guns[i].Name] : d["Icon/Defense/" + i]);
         for (int i = 0; i < UpgradeIcons; i++) Resources.RegisterSprite(UpgradeIconPath(i), d["Icon/Upgrade/" + i]);
     }
 
@@ -144,6 +147,7 @@ public static class GameArt
         // The field.
         Add("Field/Cell", FieldArt.Cell("Field/Cell"));
         Add("Field/FreeMarker", FieldArt.FreeMarker("Field/FreeMarker"));
+        Add("Field/PlaceCursor", FieldArt.PlaceCursor("Field/PlaceCursor"));
         Add("Field/Sky", FieldArt.Sky("Field/Sky", FieldLayout.Width, FieldLayout.SkyHeight));
         Add("Field/Ground", FieldArt.Field("Field/Ground", FieldLayout.Width, FieldLayout.GroundTop - FieldLayout.GroundBottom, FieldLayout.FirstRowBottom - FieldLayout.GroundBottom));
         Add("Field/Bank", FieldArt.Bank("Field/Bank", FieldLayout.Width, FieldLayout.GroundBottom + FieldLayout.HalfHeight + 0.5f));

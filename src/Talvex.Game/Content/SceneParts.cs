@@ -11,7 +11,7 @@ public static class SceneParts
     public static Camera MainCamera(Scene scene, Color? background = null)
     {
         var camObject = scene.CreateObject("Main Camera");
-        camObject.Tag = "MainCamera";
+        camObject.Tag = GameTags.MainCamera;
         camObject.LocalPosition = new Vector3(0, 0, -10);
         var cam = camObject.AddComponent<Camera>();
         cam.OrthographicSize = FieldLayout.HalfHeight;

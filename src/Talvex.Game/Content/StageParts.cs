@@ -63,24 +63,24 @@ public static class StageParts
         Physics.ReserveArea(new Vector2(-FieldLayout.Width / 2 - 16, -FieldLayout.HalfHeight - 6),
             new Vector2(FieldLayout.Width / 2 + 16, FieldLayout.HalfHeight + 4));
 
-    /// <summary>The parents of pooled units and their guns ("Pack/ZombiePack", "Pack/WeaponPack") and of placed objects ("ObjectParent").</summary>
+    /// <summary>The parents of pooled units, of pooled bullets and blasts, and of placed objects.</summary>
     public static void Parents(Scene scene)
     {
-        var pack = scene.CreateObject("Pack");
-        scene.CreateObject("ZombiePack", pack);
-        scene.CreateObject("WeaponPack", pack);
-        scene.CreateObject("ObjectParent");
+        var pack = scene.CreateObject(StagePaths.Pack);
+        scene.CreateObject(Kit.Leaf(StagePaths.ZombiePack), pack);
+        scene.CreateObject(Kit.Leaf(StagePaths.WeaponPack), pack);
+        scene.CreateObject(StagePaths.ObjectParent);
     }
 
     /// <summary>
     /// The HUD canvas with the parent of the score texts and the population warning. It comes
-    /// before the pools: the score texts live under "Canvas/ScorePack".
+    /// before the pools: the score texts live under <see cref="StagePaths.ScorePack"/>.
     /// </summary>
     public static Canvas HudCanvas(Scene scene)
     {
-        var canvas = UiBuild.ScreenCanvas(scene, "Canvas");
-        UiBuild.Stretch(canvas.Object, "ScorePack");
-        var warningPanel = UiBuild.Stretch(canvas.Object, "WaringPanel");
+        var canvas = UiBuild.ScreenCanvas(scene, StagePaths.Canvas);
+        UiBuild.Stretch(canvas.Object, Kit.Leaf(StagePaths.ScorePack));
+        var warningPanel = UiBuild.Stretch(canvas.Object, Kit.Leaf(StagePaths.WarningPanel));
         var warning = UiBuild.Label(warningPanel.Object, "Text", "Population limit reached", 34, new Vector2(0, 120), new Vector2(900, 60));
         warning.Object.AddComponent<Outline>();
         return canvas;
@@ -97,8 +97,43 @@ public static class StageParts
         return grid;
     }
 
-    public static StageMenuManager BuildMenu(Scene scene) =>
-        scene.CreateObject("StageMenuManager").AddComponent<StageMenuManager>();
+    /// <summary>
+    /// The build menu: its controller, and its parts on the HUD canvas with each control bound to
+    /// its handler. Comes after the HUD canvas and the grid, whose cells it shows and hides.
+    /// </summary>
+    public static StageMenuManager BuildMenu(Scene scene)
+    {
+        var menu = scene.CreateObject("StageMenuManager").AddComponent<StageMenuManager>();
+        var canvas = scene.Find(BuildMenuNames.Canvas);
+        var grid = scene.Find("GridManager")?.GetComponent<GridManager>();
+        if (canvas == null || grid == null) return menu;
+        var ui = BuildMenuLayout.Build(canvas);
+        menu.DefenseSlot = ui.SlotTemplate;
+        menu.Grid = grid.Object.GetChild(0);
+        ui.UnitTab.OnClick.Bind(menu, m => m.DefensePanelSelect(true));
+        ui.BuildingTab.OnClick.Bind(menu, m => m.DefensePanelSelect(false));
+        ui.LeftButton.OnClick.Bind(menu, m => m.UnitPanelSelect(false));
+        ui.RightButton.OnClick.Bind(menu, m => m.UnitPanelSelect(true));
+        ui.BuyButton.OnClick.Bind(menu, m => m.DefenseDisPose());
+        ui.OpenButton.OnClick.Bind(menu, m => m.DefensePanelOpenCtrl(true));
+        ui.CloseButton.OnClick.Bind(menu, m => m.DefensePanelOpenCtrl(false));
+        ui.UpgradeButton.OnClick.Bind(menu, m => m.UpgradeButton());
+        ui.SellButton.OnClick.Bind(menu, m => m.SellButton());
+        ui.NoneModeButton.OnClick.Bind(grid, g => g.NoneMode());
+
+        // What a desktop player expects on top: keys, the cell under the pointer lit while
+        // placing with the mercenary's reach around it, and tooltips over the slots.
+        menu.Object.AddComponent<BuildMenuShortcuts>();
+        var preview = menu.Object.AddComponent<PlacementPreview>();
+        preview.Highlight = scene.CreateObject("PlacementHighlight");
+        Kit.Sprite(preview.Highlight, "Field/PlaceCursor", Kit.UiLayer, 9);
+        preview.Circle = scene.CreateObject("PlacementRange");
+        Kit.Sprite(preview.Circle, "Unit/RangeCircle", Kit.UiLayer, 6);
+        var tooltip = menu.Object.AddComponent<SlotTooltip>();
+        tooltip.Panel = ui.Tooltip;
+        tooltip.Label = ui.Tooltip.Find("Text").GetComponent<Text>();
+        return menu;
+    }
 
     /// <summary>
     /// The pool manager with its templates and sizes. Its object is switched off while they are
@@ -140,6 +175,24 @@ public static class StageParts
         if (scene.Find("TooltipCanvas") == null) TooltipLayer.Build(scene);
         o.SetActive(true);
         return ui;
+    }
+
+    /// <summary>
+    /// What units need to fight on a bare field, without the backdrop, the build menu or the day's
+    /// flow: the layers, the kept controllers, the camera, the parents, the HUD canvas, the grid if
+    /// asked for, pools of the game's templates and the HUD manager.
+    /// </summary>
+    public static MemoryPoolManager UnitField(Scene scene, PoolSizes sizes, bool grid = false)
+    {
+        Layers();
+        KeptControllers.Build(scene);
+        SceneParts.MainCamera(scene);
+        Parents(scene);
+        HudCanvas(scene);
+        if (grid) Grid(scene);
+        var pools = Pools(scene, sizes, PoolTemplates.Game());
+        Hud(scene);
+        return pools;
     }
 
     /// <summary>The day's flow: the day manager that sends the enemies, and the director that applies the command line's plan.</summary>

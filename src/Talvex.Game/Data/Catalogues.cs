@@ -16,6 +16,9 @@ public static class Catalogues
     /// <summary>Prefix of the boost pictures; the index follows in decimal.</summary>
     public const string UpgradeIconPrefix = "0.Sprite/1.Upgrade/upgrade_";
 
+    /// <summary>The last upgrade level of a recruited mercenary's gun.</summary>
+    public const int GunMaxLevel = 2;
+
     /// <summary>Index every sword carries, and the weapon index that asks for a random sword.</summary>
     public const int SwordIndex = 100;
 
@@ -45,7 +48,7 @@ public static class Catalogues
             weapon.Template = Templates[a];
             weapon.weaponType = (Weapon.WeaponType)(int)row["WeaponType"];
             weapon.bulletType = (Weapon.BulletType)(int)row["BulletType"];
-            weapon.WeaponMaxLv = 2;
+            weapon.WeaponMaxLv = GunMaxLevel;
             inputBullet(weapon);
             TargetWeapon.Add(weapon);
         }

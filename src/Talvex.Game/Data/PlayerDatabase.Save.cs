@@ -18,44 +18,66 @@ public sealed partial class PlayerDatabase
     }
 
     /// <summary>Reads the save file into <see cref="player"/>, or starts a first file when there is none
-    /// (or when the one there cannot be read).</summary>
+    /// (or when the one there cannot be used).</summary>
     public void PlayerLoad() => Load(firstStartDone: false);
 
     /// <summary>First start: marks day 0 as cleared, writes the record and reads it back.</summary>
     public void PlayerPrimeryStart() => FirstStart();
+
+    /// <summary>False when the progress of this run will not reach the save file: it is held in memory
+    /// (the day simulator), or the file there could not be read and is left as it is.</summary>
+    public bool SavesToFile => SavePath != null && !saveHeld;
 
     void Load(bool firstStartDone)
     {
         string path = SavePath;
         if (path == null) return;
 
-        if (!Storage.FileExists(path))
+        var read = PlayerSaveFile.Load(path);
+        switch (read.Found)
         {
-            Log.Info("플레이어 저장할 파일 없음");
-            // The first start writes a file and loads again; it must not go round twice when the
-            // write failed and there is still no file.
-            if (!firstStartDone) FirstStart();
-            return;
+            case PlayerSaveFile.Found.None:
+                Log.Info("플레이어 저장할 파일 없음");
+                // The first start writes a file and loads again; it must not go round twice when the
+                // write failed and there is still no file.
+                if (!firstStartDone) FirstStart();
+                return;
+
+            case PlayerSaveFile.Found.Read:
+                player = read.Player;
+                if (read.Notes.Count > 0)
+                    Log.Warn($"the save file {path} had values that could not be used and were replaced (every other value is kept): {string.Join("; ", read.Notes)}");
+                Log.Info("플레이어 로드완료");
+                return;
+
+            case PlayerSaveFile.Found.Unreadable:
+                // The file may be perfectly good and only out of reach for now (a permission, another
+                // program holding it). Leave it exactly as it is and play on without it: a fresh start
+                // that saves would put day 1 where the player's progress was.
+                Log.Warn($"the save file {path} could not be read ({read.Problem}); it is left as it is, " +
+                         "this run plays on a fresh record and will not save over it");
+                HoldSave();
+                return;
+
+            default:
+                // Content that cannot be used would otherwise leave the player on a fresh record without
+                // the first-start marks, and the next save would overwrite what might still be recovered
+                // by hand. Keep it aside, say so once, and carry on as on a first start.
+                bool setAside = PlayerSaveFile.TrySetAsideDamaged(path, read.Problem, DateTime.Now, out var line);
+                Log.Warn(line);
+                if (!setAside) { HoldSave(); return; }
+                player = new Player();
+                if (!firstStartDone) FirstStart();
+                else MarkFirstStart();
+                return;
         }
+    }
 
-        string text = null, problem;
-        try { text = Storage.ReadAllText(path); problem = null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
-
-        if (problem == null && PlayerSaveFile.TryRead(text, out var loaded, out problem))
-        {
-            player = loaded;
-            Log.Info("플레이어 로드완료");
-            return;
-        }
-
-        // A save that cannot be read would otherwise leave the player on a fresh record without the
-        // first-start marks, and the next save would overwrite what might still be recovered by hand.
-        // Keep it aside, say so once, and carry on as on a first start.
-        Log.Warn(PlayerSaveFile.SetAsideDamaged(path, problem, DateTime.Now));
+    void HoldSave()
+    {
+        saveHeld = true;
         player = new Player();
-        if (!firstStartDone) FirstStart();
-        else MarkFirstStart();
+        MarkFirstStart();
     }
 
     void FirstStart()
@@ -76,7 +98,7 @@ public sealed partial class PlayerDatabase
     bool WriteSave()
     {
         string path = SavePath;
-        if (path == null || player == null) return false;
+        if (path == null || player == null || saveHeld) return false;
         EnsureSaveDirectory();
         string problem = PlayerSaveFile.Write(path, player);
         if (problem == null) return true;

@@ -34,6 +34,9 @@ public sealed partial class PlayerDatabase : Behaviour
     string PlayersaveDirectory;
     string PlayersaveFilename;
     bool bPaused;
+    /// <summary>Set when a save file is there but this run could not read it or set it aside: the run
+    /// plays on in memory and never writes over that file.</summary>
+    bool saveHeld;
 
     /// <summary>Sprite folder below "0.Sprite/" that the gun pictures live in.</summary>
     public const string GunSpritePath = "0.Gun/";
@@ -64,13 +67,20 @@ public sealed partial class PlayerDatabase : Behaviour
         // The desktop build never runs on a handheld.
         Mobile = false;
 
-        PlayersaveDirectory = Storage.DataDirectory + "/SaveFolder";
-        PlayersaveFilename = "/TalvexSave.txt";
-        EnsureSaveDirectory();
-
         Application.Paused += OnApplicationPaused;
         Application.Resumed += OnApplicationResumed;
         Application.Quitting += OnApplicationQuitting;
+
+        var session = StageSession.Of(Engine);
+        if (session.ProgressInMemory)
+        {
+            // No file behind the record: it starts as a first start does and goes nowhere.
+            MarkFirstStart();
+            return;
+        }
+        PlayersaveDirectory = (session.DataDirectory ?? Storage.DataDirectory) + "/SaveFolder";
+        PlayersaveFilename = "/TalvexSave.txt";
+        EnsureSaveDirectory();
 
         PlayerLoad();
     }

@@ -4,32 +4,118 @@ using Talvex.Platform;
 namespace Talvex.Game.Data;
 
 /// <summary>
-/// The save file's text: reading it into a <see cref="Player"/> and mending what a readable file may get
-/// wrong, writing it whole or not at all, and setting aside a file that cannot be read.
+/// The save file's text: reading it into a <see cref="Player"/> field by field and mending what a
+/// readable file may get wrong, writing it whole or not at all, and setting aside a file whose
+/// content cannot be used.
 /// </summary>
 public static class PlayerSaveFile
 {
     /// <summary>
-    /// Reads <paramref name="text"/> as a progress record. False, with the reason, when the text is not a
-    /// JSON object of the record's shape (empty, cut short, a value of the wrong kind). A readable record
-    /// is mended (see <see cref="Mend"/>) before it is handed back.
+    /// The largest save file read. The game writes about 4 KB; anything past this limit is not one
+    /// of its saves, and reading it would cost the time and memory of the whole file before failing.
+    /// </summary>
+    public const int SizeLimit = 1 << 20;
+
+    /// <summary>How often a file that cannot be opened is tried again, and how long apart. A backup or
+    /// antivirus tool may hold the file for a moment; a missing permission will still be missing.</summary>
+    public const int ReadRetries = 3;
+    public static readonly TimeSpan RetryWait = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>What looking for the save file found.</summary>
+    public enum Found
+    {
+        /// <summary>There is no save file.</summary>
+        None,
+        /// <summary>The file was read; <see cref="Reading.Player"/> holds it, <see cref="Reading.Notes"/> what was mended.</summary>
+        Read,
+        /// <summary>The file is there but its content cannot be used (too large, not JSON, nothing in it reads).</summary>
+        Damaged,
+        /// <summary>The file is there but could not be read (no permission, locked by another program).</summary>
+        Unreadable,
+    }
+
+    public sealed record Reading(Found Found, Player Player, IReadOnlyList<string> Notes, string Problem);
+
+    /// <summary>
+    /// Looks for and reads the save at <paramref name="path"/>; never throws. A file that cannot be
+    /// opened is tried <see cref="ReadRetries"/> more times, <paramref name="retryWait"/> apart.
+    /// </summary>
+    public static Reading Load(string path, TimeSpan? retryWait = null)
+    {
+        string text = null, failure = null;
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                text = Storage.ReadAllTextUpTo(path, SizeLimit);
+                failure = null;
+                break;
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return new Reading(Found.None, null, Array.Empty<string>(), null);
+            }
+            catch (FileTooLargeException e)
+            {
+                return new Reading(Found.Damaged, null, Array.Empty<string>(), e.Message);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The warning names the file once; the reason need not repeat it.
+                failure = e is UnauthorizedAccessException ? "permission denied" : OneLine(e.Message.Replace($" '{path}'", ""));
+                if (attempt >= ReadRetries) break;
+                Thread.Sleep(retryWait ?? RetryWait);
+            }
+            catch (Exception e)
+            {
+                // Whatever else goes wrong on the way in, the player gets a line, not a stack trace.
+                return new Reading(Found.Damaged, null, Array.Empty<string>(), OneLine(e.Message));
+            }
+        }
+        if (failure != null) return new Reading(Found.Unreadable, null, Array.Empty<string>(), failure);
+
+        try
+        {
+            if (TryRead(text, out var player, out var notes, out var problem))
+                return new Reading(Found.Read, player, notes, null);
+            return new Reading(Found.Damaged, null, Array.Empty<string>(), problem);
+        }
+        catch (Exception e)
+        {
+            return new Reading(Found.Damaged, null, Array.Empty<string>(), OneLine(e.Message));
+        }
+    }
+
+    /// <summary>
+    /// Reads <paramref name="text"/> as a progress record. False, with the reason, when the text is not
+    /// a JSON object or none of its fields reads. A readable record is mended (see <see cref="Mend"/>)
+    /// before it is handed back.
     /// </summary>
     public static bool TryRead(string text, out Player player, out string problem)
+        => TryRead(text, out player, out _, out problem);
+
+    /// <summary>
+    /// As <see cref="TryRead(string, out Player, out string)"/>, with the list of what did not read
+    /// (and so took the fresh value), what was missing and what was mended, for the warning line.
+    /// </summary>
+    public static bool TryRead(string text, out Player player, out List<string> notes, out string problem)
     {
         player = null;
+        notes = new List<string>();
         if (string.IsNullOrWhiteSpace(text)) { problem = "the file is empty"; return false; }
-        if (!Json.TryFromJson(text, out player, out problem)) return false;
-        var mended = Mend(player);
-        if (mended.Count > 0) Log.Warn("save file mended: " + string.Join("; ", mended));
+        if (!JsonFields.TryRead(text, out player, out var reading, out problem)) { problem = OneLine(problem); return false; }
+        notes.AddRange(reading.Replaced);
+        if (reading.Missing.Count > 0) notes.Add("missing " + string.Join(", ", reading.Missing));
+        notes.AddRange(Mend(player));
         problem = null;
         return true;
     }
 
     /// <summary>
-    /// Makes a readable record safe to index by day number and boost index: missing or null parts take
-    /// the fresh record's values, lists are padded with fresh values or cut to 500, 500 and 5 entries,
-    /// and day 0 counts as cleared (it stands for "before day 1", so the map always opens day 1).
-    /// Returns what was changed, for the log.
+    /// Makes a readable record safe for the screens that index and show it: missing parts take the
+    /// fresh record's values, lists are padded with fresh values or cut to 500, 500 and 5 entries,
+    /// gems and the best score are not below 0, every star count is 0 to 3, and day 0 counts as cleared
+    /// (it stands for "before day 1", so the map always opens day 1). Returns what was changed.
     /// </summary>
     public static List<string> Mend(Player player)
     {
@@ -42,6 +128,19 @@ public static class PlayerSaveFile
         info.Star = Fit(info.Star, PlayerInfoData.DayEntries, "Star", changes);
         var extras = player.consumAble;
         extras.BoostPurchase = Fit(extras.BoostPurchase, PlayerConsumableData.BoostEntries, "BoostPurchase", changes);
+
+        if (info.Dia < 0) { changes.Add($"info.Dia {info.Dia} made 0"); info.Dia = 0; }
+        if (info.BestScore < 0) { changes.Add($"info.BestScore {info.BestScore} made 0"); info.BestScore = 0; }
+        int clamped = 0, first = -1, firstValue = 0;
+        for (int d = 0; d < info.Star.Count; d++)
+        {
+            int s = info.Star[d];
+            if (s >= 0 && s <= PlayerInfoData.MaxStars) continue;
+            if (clamped++ == 0) { first = d; firstValue = s; }
+            info.Star[d] = Math.Clamp(s, 0, PlayerInfoData.MaxStars);
+        }
+        if (clamped == 1) changes.Add($"info.Star[{first}] {firstValue} made {info.Star[first]}");
+        else if (clamped > 1) changes.Add($"info.Star: {clamped} entries brought into 0 to {PlayerInfoData.MaxStars} (the first [{first}] {firstValue})");
 
         if (!info.DayClear[0]) { info.DayClear[0] = true; changes.Add("DayClear[0] set"); }
         return changes;
@@ -77,10 +176,11 @@ public static class PlayerSaveFile
     }
 
     /// <summary>
-    /// Moves the unreadable file at <paramref name="path"/> to a free name beside it that says it is
-    /// damaged, and returns the one log line that tells what happened.
+    /// Moves the save at <paramref name="path"/>, whose content cannot be used, to a free name beside it
+    /// that says it is damaged. Gives the one log line that tells what happened; false when the file
+    /// could not be moved, in which case it must not be written over either.
     /// </summary>
-    public static string SetAsideDamaged(string path, string problem, DateTime when)
+    public static bool TrySetAsideDamaged(string path, string problem, DateTime when, out string line)
     {
         string reason = OneLine(problem);
         string kept;
@@ -91,9 +191,12 @@ public static class PlayerSaveFile
         }
         catch (Exception e)
         {
-            return $"the save file {path} cannot be read ({reason}) and could not be set aside ({OneLine(e.Message)}); starting afresh";
+            line = $"the save file {path} cannot be used ({reason}) and could not be set aside ({OneLine(e.Message)}); " +
+                   "playing on without it, and this run will not save over it";
+            return false;
         }
-        return $"the save file {path} cannot be read ({reason}); kept it as {Path.GetFileName(kept)} and started afresh";
+        line = $"the save file {path} cannot be used ({reason}); kept it as {Path.GetFileName(kept)} and started afresh";
+        return true;
     }
 
     /// <summary>

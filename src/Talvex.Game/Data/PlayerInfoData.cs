@@ -5,6 +5,8 @@ public class PlayerInfoData
 {
     /// <summary>Entries of the per-day lists; day numbers index them directly, entry 0 included.</summary>
     public const int DayEntries = 500;
+    /// <summary>The most stars a won day earns.</summary>
+    public const int MaxStars = 3;
 
     public int BestScore;
     public int Dia;

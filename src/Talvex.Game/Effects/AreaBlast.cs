@@ -41,15 +41,15 @@ public abstract class AreaBlast : Behaviour
         Damage = damage;
         if (isplayer)
         {
-            Object.Tag = "Untagged";
-            TargetName = "ENEMYBODY";
+            Object.Tag = GameTags.Untagged;
+            TargetName = GameTags.EnemyBody;
             Object.Layer = GameLayers.Explosion;
         }
         else
         {
             // The tag tells the player's walls that this blast wears them down.
-            Object.Tag = "EXPLOSION";
-            TargetName = "PLAYERBODY";
+            Object.Tag = GameTags.Explosion;
+            TargetName = GameTags.PlayerBody;
             Object.Layer = GameLayers.EnemyExplosion;
         }
         StartRoutine(Delay());
@@ -60,7 +60,7 @@ public abstract class AreaBlast : Behaviour
         yield return window;
         if (co != null) co.Enabled = false;
         yield return linger;
-        Object.Tag = "REMOVE";
+        Object.Tag = GameTags.Remove;
     }
 
     protected override void OnContactBegin(Collider other)

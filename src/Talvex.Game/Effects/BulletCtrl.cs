@@ -95,16 +95,16 @@ public sealed class BulletCtrl : Behaviour
         bulletTarget = _bulletTarget;
         if (_bulletTarget == BulletTarget.Player)
         {
-            TargetName = "PLAYERBODY";
-            Object.Tag = "ENEMYBULLET";
+            TargetName = GameTags.PlayerBody;
+            Object.Tag = GameTags.EnemyBullet;
             Object.Layer = GameLayers.EnemyBullet;
         }
         // A confused enemy's shot flies as a player-side bullet, but keeps its own side in
         // bulletTarget, so a confused bazooka still leaves an enemies' blast.
         if (_bulletTarget == BulletTarget.Enemy || chaosing)
         {
-            TargetName = "ENEMYBODY";
-            Object.Tag = "BULLET";
+            TargetName = GameTags.EnemyBody;
+            Object.Tag = GameTags.Bullet;
             Object.Layer = GameLayers.Bullet;
         }
         HitType = _hitType;
@@ -144,24 +144,24 @@ public sealed class BulletCtrl : Behaviour
     {
         if (collision == null) return;
         // Walls stop every bullet of either side that does not penetrate.
-        if (collision.Tag == "WALL" && !PeneEnd) BulletEndCtrl();
+        if (collision.Tag == GameTags.Wall && !PeneEnd) BulletEndCtrl();
         if (PeneEnd) return;
 
         // A thrown weapon that exploded from this same contact still counts as what it was.
         string tag = EnemySubWeapon.TagOf(collision);
-        if (TargetName == "PLAYERBODY")
+        if (TargetName == GameTags.PlayerBody)
         {
-            if (tag == "PLAYERBODY") { Hit(collision); return; }
-            if (tag == "GRENADE" || tag == "SHIELD") BulletEndCtrl();
+            if (tag == GameTags.PlayerBody) { Hit(collision); return; }
+            if (tag == GameTags.Grenade || tag == GameTags.Shield) BulletEndCtrl();
             return;
         }
-        if (TargetName == "ENEMYBODY")
+        if (TargetName == GameTags.EnemyBody)
         {
-            if (tag == "ENEMYBODY") { Hit(collision); return; }
-            if (tag == "ENEMYSUBWEAPON")
+            if (tag == GameTags.EnemyBody) { Hit(collision); return; }
+            if (tag == GameTags.EnemySubWeapon)
             {
                 var weapon = collision.GetComponent<EnemySubWeapon>();
-                if (weapon != null && collision.Tag != "REMOVE") weapon.SubWeaponEnd();
+                if (weapon != null && collision.Tag != GameTags.Remove) weapon.SubWeaponEnd();
                 BulletEndCtrl();
             }
         }
@@ -224,7 +224,7 @@ public sealed class BulletCtrl : Behaviour
                     return true;
                 case 2:
                     b.corutineRunning = false;
-                    b.Object.Tag = "REMOVE";
+                    b.Object.Tag = GameTags.Remove;
                     break;
             }
             return false;

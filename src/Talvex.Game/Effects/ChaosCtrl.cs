@@ -28,6 +28,6 @@ public sealed class ChaosCtrl : Behaviour
     protected override void OnContactBegin(Collider other)
     {
         // The unit itself ignores mercenaries and enemies that are already confused.
-        if (other != null && other.Object.Tag == "ENEMYBODY") UnitLookup.UnitOf(other.Object)?.HitChaosAttack();
+        if (other != null && other.Object.Tag == GameTags.EnemyBody) UnitLookup.UnitOf(other.Object)?.HitChaosAttack();
     }
 }

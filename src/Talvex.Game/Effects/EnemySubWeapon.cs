@@ -37,9 +37,9 @@ public sealed class EnemySubWeapon : Behaviour
     public static string TagOf(SceneObject o)
     {
         string tag = o.Tag;
-        if (tag != "REMOVE") return tag;
+        if (tag != GameTags.Remove) return tag;
         var w = o.GetComponent<EnemySubWeapon>();
-        if (w != null && w.hit && w.endedFrame == Time.FrameCount) return w.isPlayer ? "GRENADE" : "ENEMYSUBWEAPON";
+        if (w != null && w.hit && w.endedFrame == Time.FrameCount) return w.isPlayer ? GameTags.Grenade : GameTags.EnemySubWeapon;
         return tag;
     }
 
@@ -59,20 +59,20 @@ public sealed class EnemySubWeapon : Behaviour
         hit = false;
         if (isPlayer)
         {
-            Self.Tag = "GRENADE";
+            Self.Tag = GameTags.Grenade;
             Self.Layer = GameLayers.Grenade;
-            HitString.Add("ENEMYBODY");
-            HitString.Add("ENEMYSUBWEAPON");
+            HitString.Add(GameTags.EnemyBody);
+            HitString.Add(GameTags.EnemySubWeapon);
             axis = -1;
         }
         else
         {
-            Self.Tag = "ENEMYSUBWEAPON";
+            Self.Tag = GameTags.EnemySubWeapon;
             Self.Layer = GameLayers.EnemySubWeapon;
-            HitString.Add("PLAYERBODY");
-            HitString.Add("BULLET");
-            HitString.Add("GRENADE");
-            HitString.Add("WALL");
+            HitString.Add(GameTags.PlayerBody);
+            HitString.Add(GameTags.Bullet);
+            HitString.Add(GameTags.Grenade);
+            HitString.Add(GameTags.Wall);
             axis = 1;
         }
     }
@@ -80,7 +80,7 @@ public sealed class EnemySubWeapon : Behaviour
     protected override void OnPhysicsStep()
     {
         // Once it has exploded or left the view its flight is over.
-        if (Self.Tag == "REMOVE") return;
+        if (Self.Tag == GameTags.Remove) return;
         float dt = Time.DeltaTime;
         if (Object != null) Object.LocalRotation += -500f * axis * dt;
         OwnAxis.Move(Self, 1, 0, -axis * MovingSpeed * dt);
@@ -90,7 +90,7 @@ public sealed class EnemySubWeapon : Behaviour
     {
         if (!Viewport.TryGet(Self, out var v)) return;
         // The right edge is not tested: enemies' weapons come in from there.
-        if (v.Y > 1.25f || v.X < -0.25f || v.Y < -0.25f) Self.Tag = "REMOVE";
+        if (v.Y > 1.25f || v.X < -0.25f || v.Y < -0.25f) Self.Tag = GameTags.Remove;
     }
 
     protected override void OnContactBegin(Collider other)
@@ -111,6 +111,6 @@ public sealed class EnemySubWeapon : Behaviour
         mm?.ExplosionFire(isPlayer, Damage, 1f, Self);
         hit = true;
         endedFrame = Time.FrameCount;
-        Self.Tag = "REMOVE";
+        Self.Tag = GameTags.Remove;
     }
 }

@@ -22,7 +22,7 @@ public sealed class Meteo : Behaviour
     /// <summary>Arms the meteor. The flags are kept; the explosion is the same for every kind.</summary>
     public void Default(bool isFire, bool isFrozen)
     {
-        Object.Tag = "BULLET";
+        Object.Tag = GameTags.Bullet;
         Damage = 100;
         speed = 15;
         IsFire = isFire;
@@ -52,6 +52,6 @@ public sealed class Meteo : Behaviour
         // It has reached its height: it stops there rather than falling on unseen.
         movingBool = false;
         MM?.ExplosionFire(true, Damage, 2f, Object);
-        Object.Tag = "REMOVE";
+        Object.Tag = GameTags.Remove;
     }
 }

@@ -18,7 +18,7 @@ public sealed class PlayerWallCtrl : Behaviour
     {
         if (other == null) return;
         var o = other.Object;
-        if (o.Tag == "ENEMYBULLET")
+        if (o.Tag == GameTags.EnemyBullet)
         {
             var bullet = o.GetComponent<BulletCtrl>();
             if (bullet == null) return;
@@ -27,7 +27,7 @@ public sealed class PlayerWallCtrl : Behaviour
             // already handled this one.
             bullet.IsPene = false;
         }
-        else if (o.Tag == "EXPLOSION")
+        else if (o.Tag == GameTags.Explosion)
         {
             var blast = o.GetComponent<AreaBlast>();
             if (blast != null) Hp -= blast.Damage;

@@ -29,15 +29,15 @@ public sealed class FieldUnit : Behaviour
     {
         database = FindSingle<PlayerDatabase>();
         gridManager = FindSingle<GridManager>();
-        Mark = Object.FindQuiet("UnitCanvas/Mark");
+        Mark = Object.FindQuiet(BuildingPaths.Mark);
     }
 
     public void BluePrintInstantiate(int gridIndex, int UnitIndex)
     {
-        DelayPanel = Object.Find("UnitCanvas/Delay");
-        DelayBar = DelayPanel?.FindQuiet("DelayBar")?.GetComponent<Image>();
+        DelayPanel = Object.Find(BuildingPaths.Delay);
+        DelayBar = DelayPanel != null ? Object.FindQuiet(BuildingPaths.DelayBar)?.GetComponent<Image>() : null;
         if (DelayBar != null) DelayBar.FillAmount = 0;
-        StageObject = Object.FindQuiet("StageObject");
+        StageObject = Object.FindQuiet(BuildingPaths.StageObject);
         StageObject?.SetActive(false);
         nowDelay = 0;
         MaxDelay = database != null && UnitIndex < database.DefenseList.Count ? database.DefenseList[UnitIndex].InstantiateDelay : 1f;
@@ -45,10 +45,10 @@ public sealed class FieldUnit : Behaviour
         unitIndex = UnitIndex;
         if (GridManager.IsMercenary(UnitIndex))
         {
-            Object.GetComponent<Talvex.Platform.Animation.Animator>()?.SetInteger("Class", UnitIndex == 0 ? 0 : 1);
-            BluePrintObject = Object.FindQuiet("BodyCom");
+            Object.GetComponent<Talvex.Platform.Animation.Animator>()?.SetInteger(UnitAnimator.Class, UnitIndex == 0 ? 0 : 1);
+            BluePrintObject = Object.FindQuiet(BuildingPaths.Figure);
         }
-        else BluePrintObject = Object.FindQuiet("BluePrint");
+        else BluePrintObject = Object.FindQuiet(BuildingPaths.BluePrint);
         StartRoutine(DelayC());
     }
 

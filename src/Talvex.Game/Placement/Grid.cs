@@ -24,7 +24,7 @@ public sealed class Grid : Behaviour
 
     public void Default(int _Index)
     {
-        Object.LayerName = "Grid";
+        Object.LayerName = GameLayers.Names.Grid;
         Index = _Index;
     }
 

@@ -76,9 +76,9 @@ public sealed class GridManager : Behaviour
         memory = FindSingle<MemoryPoolManager>();
         database = FindSingle<PlayerDatabase>();
         sound = FindSingle<SoundManager>();
-        ObjectParent = Engine.Find("ObjectParent");
+        ObjectParent = Engine.Find(StagePaths.ObjectParent);
         ParentGrid = Object.ChildCount > 0 ? Object.GetChild(0) : null;
-        var warning = Engine.Find("Canvas/WaringPanel");
+        var warning = Engine.Find(StagePaths.WarningPanel);
         if (warning != null && warning.ChildCount > 0)
         {
             var label = warning.GetChild(0);
@@ -158,7 +158,7 @@ public sealed class GridManager : Behaviour
         // A press reported outside the window (a drag that left it, a host's stray event) is no tap.
         if (pointer.X < 0 || pointer.Y < 0 || pointer.X >= Screen.Width || pointer.Y >= Screen.Height) return false;
         var p = cam.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 1));
-        var hit = Physics.OverlapPoint(new Vector2(p.X, p.Y), 1 << Layers.NameToLayer("Grid"));
+        var hit = Physics.OverlapPoint(new Vector2(p.X, p.Y), 1 << Layers.NameToLayer(GameLayers.Names.Grid));
         if (Pause) return true;
         var c = hit?.Object?.GetComponent<Grid>();
         if (c == null) return false;
@@ -248,7 +248,7 @@ public sealed class GridManager : Behaviour
 
     static void ShowRange(SceneObject obj, float r)
     {
-        var circle = obj.FindQuiet("Circle");
+        var circle = obj.FindQuiet(UnitPaths.Circle);
         if (circle == null) return;
         circle.SetActive(true);
         circle.LocalScale = new Vector3(r / RangeCircleUnit, r / RangeCircleUnit, 1);
@@ -263,7 +263,7 @@ public sealed class GridManager : Behaviour
             var obj = gridData[i].GridObject;
             if (!SceneObject.Exists(obj)) continue;
             obj.GetComponent<FieldUnit>()?.MarkCtrl(false);
-            obj.FindQuiet("Circle")?.SetActive(false);
+            obj.FindQuiet(UnitPaths.Circle)?.SetActive(false);
         }
         PopCtrl();
         mm?.NoneModeButtonOn(false);
@@ -325,20 +325,27 @@ public sealed class GridManager : Behaviour
         mm?.PopCtrl(units, buildings);
     }
 
-    public void Upgrade()
+    /// <summary>Upgrades the selected object.</summary>
+    public void Upgrade() => UpgradeAt(selectData.SelectGridIndex, selectData.SelectFieldUnitIndex);
+
+    /// <summary>
+    /// Raises the level of the finished object on cell <paramref name="g"/> (of defense <paramref name="u"/>)
+    /// when the menu's test passes, and has the menu charge it; true when it did.
+    /// </summary>
+    public bool UpgradeAt(int g, int u)
     {
-        int u = selectData.SelectFieldUnitIndex, g = selectData.SelectGridIndex;
-        if (g < 0 || mm == null) return;
+        if (g < 0 || g >= gridData.Count || mm == null) return false;
         int level = gridData[g].UnitLv;
-        if (!mm.UpgradeCheck(u, level)) return;
+        if (!mm.UpgradeCheck(u, level)) return false;
         if (IsMercenary(u))
         {
-            if (database != null && level == database.Gun[u].WeaponMaxLv) return;
+            if (database != null && level == database.Gun[u].WeaponMaxLv) return false;
             gridData[g].UnitLv++;
             gridData[g].GridObject?.GetComponent<EnemyCtrl>()?.PlayerUnitUpgrade(gridData[g].UnitLv);
         }
         else gridData[g].UnitLv++;
         mm.UpgradeSucceses(g, u, gridData[g].UnitLv);
+        return true;
     }
 
     public void Sell()

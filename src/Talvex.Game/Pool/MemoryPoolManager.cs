@@ -44,15 +44,15 @@ public sealed partial class MemoryPoolManager : Behaviour
     {
         database = FindSingle<PlayerDatabase>();
         stageGrid = FindSingle<GridManager>();
-        zombiePack = Engine.Find("Pack/ZombiePack");
-        WeaponPack = Engine.Find("Pack/WeaponPack");
+        zombiePack = Engine.Find(StagePaths.ZombiePack);
+        WeaponPack = Engine.Find(StagePaths.WeaponPack);
         UnitMemory = MemoryPoolKindDefault(Unit, UnitMaxCount, zombiePack);
         BulletMemory.Clear();
         for (int i = 0; i < BulletList.Count; i++)
             BulletMemory.Add(MemoryPoolKindDefault(BulletList[i], BulletMaxCount, WeaponPack));
         ExplosionMemory = MemoryPoolKindDefault(Explosion, ExplosionCount, WeaponPack);
         FrozenExplosionMemory = MemoryPoolKindDefault(FrozenExplosion, FrozenExplosionCount, WeaponPack);
-        ScoreMemory = MemoryPoolKindDefault(ScoreText, ScoreCount, Engine.Find("Canvas/ScorePack"));
+        ScoreMemory = MemoryPoolKindDefault(ScoreText, ScoreCount, Engine.Find(StagePaths.ScorePack));
     }
 
     public MemoryPoolKind MemoryPoolKindDefault(SceneObject targetObject, int count, SceneObject parent)
@@ -85,7 +85,7 @@ public sealed partial class MemoryPoolManager : Behaviour
         for (int i = 0; i < kind.targetMaxCount && i < slots.Length; i++)
         {
             var o = slots[i];
-            if (!SceneObject.Exists(o) || o.Tag != "REMOVE") continue;
+            if (!SceneObject.Exists(o) || o.Tag != GameTags.Remove) continue;
             kind.memoryPool.RemoveItem(o);
             slots[i] = null;
         }

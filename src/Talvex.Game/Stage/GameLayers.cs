@@ -28,13 +28,22 @@ public static class GameLayers
     /// <summary>Shields that stop enemy bullets.</summary>
     public const int Shield = 22;
 
+    /// <summary>The layers' names, for code that names a layer rather than numbering it.</summary>
+    public static class Names
+    {
+        public const string Default = "Default", Enemy = "Enemy", Player = "Player", EnemyBody = "EnemyBody",
+            PlayerBody = "PlayerBody", DeadBody = "DeadBody", PlayerWall = "PlayerWall", Bullet = "Bullet",
+            EnemyBullet = "EnemyBullet", Grenade = "Grenade", EnemySubWeapon = "EnemySubWeapon",
+            Explosion = "Explosion", EnemyExplosion = "EnemyExplosion", Grid = "Grid", Trap = "Trap", Shield = "Shield";
+    }
+
     static readonly (int number, string name)[] table =
     {
-        (Default, "Default"), (Enemy, "Enemy"), (Player, "Player"), (EnemyBody, "EnemyBody"),
-        (PlayerBody, "PlayerBody"), (DeadBody, "DeadBody"), (PlayerWall, "PlayerWall"),
-        (Bullet, "Bullet"), (EnemyBullet, "EnemyBullet"), (Grenade, "Grenade"),
-        (EnemySubWeapon, "EnemySubWeapon"), (Explosion, "Explosion"), (EnemyExplosion, "EnemyExplosion"),
-        (Grid, "Grid"), (Trap, "Trap"), (Shield, "Shield"),
+        (Default, Names.Default), (Enemy, Names.Enemy), (Player, Names.Player), (EnemyBody, Names.EnemyBody),
+        (PlayerBody, Names.PlayerBody), (DeadBody, Names.DeadBody), (PlayerWall, Names.PlayerWall),
+        (Bullet, Names.Bullet), (EnemyBullet, Names.EnemyBullet), (Grenade, Names.Grenade),
+        (EnemySubWeapon, Names.EnemySubWeapon), (Explosion, Names.Explosion), (EnemyExplosion, Names.EnemyExplosion),
+        (Grid, Names.Grid), (Trap, Names.Trap), (Shield, Names.Shield),
     };
 
     // Which layers can touch: every contact the game reacts to, and nothing else, so the

@@ -1,14 +1,14 @@
-using Talvex.Platform.Animation;
-using Talvex.Platform.Drawing;
-using Talvex.Platform.UI;
 using Talvex.Platform;
 using Talvex.Game.Data;
 
 namespace Talvex.Game.Stage;
 
 /// <summary>
-/// Applies a planned start to the Stage scene: the day and the bought boosts before anything
-/// reads them, and the placements once the day's gold is set, through the grid's own path.
+/// Applies the engine's <see cref="StageSession"/> to the Stage scene: the day and the bought
+/// boosts before anything reads them, then the placements and upgrades as a player would make
+/// them, through the grid and the build menu: each placement pays its price, counts against its
+/// population limit and stands as a blueprint for its build time; each upgrade waits for the
+/// build and the gold.
 /// </summary>
 public sealed class StageDirector : Behaviour
 {
@@ -16,31 +16,38 @@ public sealed class StageDirector : Behaviour
     GridManager grid;
     StageMenuManager menu;
     StagePlan plan;
+    StageSession session;
 
+    /// <summary>Planned defenses put on the grid, and those that could not be (cell taken, population full).</summary>
     public int Placed { get; private set; }
     public int Skipped { get; private set; }
+    /// <summary>Planned upgrades made.</summary>
+    public int Upgraded { get; private set; }
+
+    // Upgrades still to make: the cell, the defense placed there, how many are left.
+    readonly List<(int Cell, int Index, int Left)> pending = new();
+    int next;
+    bool goldSet;
 
     protected override void OnCreate()
     {
         database = FindSingle<PlayerDatabase>();
         grid = FindSingle<GridManager>();
         menu = FindSingle<StageMenuManager>(includeInactive: true);
-        plan = StageLaunch.Plan;
+        session = StageSession.Of(Engine).TakeLaunch();
+        plan = session.Plan;
         if (database == null) return;
-        if (StageLaunch.Day > 0) database.Day = StageLaunch.Day;
+        if (session.Day > 0) database.Day = session.Day;
         if (database.Day < 1) database.Day = 1;
-        if (StageLaunch.Bonus) database.player.consumAble.RewardADwatch = true;
+        if (session.Bonus) database.player.consumAble.RewardADwatch = true;
         if (plan != null)
             foreach (var b in plan.Boosts) database.player.consumAble.BoostPurchase[b] = true;
     }
 
-    int next;
-    bool goldSet;
-
     /// <summary>
-    /// Places the plan in order: what the gold allows on the first frame, the rest as soon as the
-    /// day's earnings pay for it. An entry whose cell is taken, or whose population is full, is
-    /// skipped with a log line; the plan never waits on one that can't be placed.
+    /// Each frame: the upgrades whose builds are done, as far as the gold goes; then the placements
+    /// in order, what the gold allows now and the rest as the day's earnings pay for them. An entry
+    /// that cannot be placed is skipped with a log line; the plan never waits on it.
     /// </summary>
     protected override void OnFrame()
     {
@@ -49,25 +56,64 @@ public sealed class StageDirector : Behaviour
         if (!goldSet)
         {
             goldSet = true;
-            if (StageLaunch.Gold > 0 && database != null) database.StageGold = StageLaunch.Gold;
+            if (session.Gold > 0 && database != null) database.StageGold = session.Gold;
         }
-        if (plan == null || grid == null || menu == null || next >= plan.Placements.Count) return;
+        if (plan == null || grid == null || menu == null) return;
+        Upgrades();
+        if (next < plan.Placements.Count) Placements();
+    }
+
+    void Upgrades()
+    {
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            var (cell, index, left) = pending[i];
+            var data = grid.gridData[cell];
+            if (data.UnitIndex != index) { Drop(i, "its defense is gone"); continue; }
+            if (!data.BluePrintDone) continue;
+            // A mercenary's cell holds his blueprint first and then the soldier from the pool.
+            while (left > 0 && grid.UpgradeAt(cell, index)) { left--; Upgraded++; }
+            if (left == 0) pending.RemoveAt(i);
+            else if (data.UnitLv >= MaxLevel(index)) Drop(i, "it is at its last level");
+            else pending[i] = (cell, index, left);
+        }
+    }
+
+    int MaxLevel(int index) => database != null && index < database.Gun.Count ? database.Gun[index].WeaponMaxLv : 0;
+
+    void Drop(int i, string why)
+    {
+        var (cell, index, left) = pending[i];
+        Log.Warn($"{left} planned upgrade(s) of defense {index} on cell {cell} were not made: {why}");
+        pending.RemoveAt(i);
+    }
+
+    void Placements()
+    {
+        int chosen = menu.SelectDefenseSlotIndex;
+        var mode = grid.gridMode;
+        bool tried = false;
         while (next < plan.Placements.Count)
         {
-            var (index, cell) = plan.Placements[next];
-            menu.SelectDefenseSlotIndex = index;
+            var p = plan.Placements[next];
+            menu.SelectDefenseSlotIndex = p.Index;
             if (!menu.BuyCheck()) break; // wait for the gold
             next++;
-            var mode = grid.gridMode;
+            tried = true;
             grid.DisPosingMode();
-            if (grid.TryPlace(grid.GridList[cell], cell)) Placed++;
+            if (grid.TryPlace(grid.GridList[p.Cell], p.Cell))
+            {
+                Placed++;
+                if (p.Upgrades > 0) pending.Add((p.Cell, p.Index, p.Upgrades));
+            }
             else
             {
                 Skipped++;
-                Log.Warn($"planned defense {index} on cell {cell} was not placed (cell taken or the population is full)");
+                Log.Warn($"planned defense {p.Index} on cell {p.Cell} was not placed (cell taken or the population is full)");
             }
-            if (mode != GridManager.GridMode.DisPose) grid.NoneMode();
         }
-        menu.SelectDefenseSlotIndex = -1;
+        // Whatever the player had chosen and was doing stays as it was.
+        menu.SelectDefenseSlotIndex = chosen;
+        if (tried && mode != GridManager.GridMode.DisPose) grid.NoneMode();
     }
 }

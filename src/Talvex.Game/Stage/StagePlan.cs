@@ -1,17 +1,20 @@
-using Talvex.Platform.Animation;
-using Talvex.Platform.Drawing;
-using Talvex.Platform.UI;
 using System.Globalization;
+using Talvex.Game.Data;
 
 namespace Talvex.Game.Stage;
 
+/// <summary>One planned defense: what goes on which cell, and how many times to upgrade it once built.</summary>
+public readonly record struct PlannedPlacement(int Index, int Cell, int Upgrades = 0);
+
 /// <summary>
-/// A planned battle from the command line: defenses to place on the first frame
-/// ("INDEX@CELL" pairs, "0@83,10@92") and boosts bought for the day ("0,1,3").
+/// A planned battle from the command line: defenses to place ("INDEX@CELL" items, "0@83,10@92";
+/// "INDEX@CELL+N" also upgrades that mercenary N times once he stands) and boosts bought for the day
+/// ("0,1,3"). Only what the build menu offers can be planned, and every item that does not read
+/// is an error that names it.
 /// </summary>
 public sealed class StagePlan
 {
-    public readonly List<(int index, int cell)> Placements = new();
+    public readonly List<PlannedPlacement> Placements = new();
     public readonly List<int> Boosts = new();
 
     public static bool TryParse(string place, string boosts, out StagePlan plan, out string error)
@@ -20,12 +23,9 @@ public sealed class StagePlan
         error = null;
         foreach (var item in Split(place))
         {
-            int at = item.IndexOf('@');
-            if (at <= 0 || !Int(item[..at], out int index) || !Int(item[(at + 1)..], out int cell))
-            { error = $"--place: \"{item}\" is not INDEX@CELL"; return false; }
-            if (index < 0 || index > 19) { error = $"--place: defense index {index} is not 0 to 19"; return false; }
-            if (cell < 0 || cell >= 184) { error = $"--place: cell {cell} is not 0 to 183"; return false; }
-            plan.Placements.Add((index, cell));
+            error = Placement(item, out var placement);
+            if (error != null) { error = "--place: " + error; return false; }
+            plan.Placements.Add(placement);
         }
         foreach (var item in Split(boosts))
         {
@@ -35,28 +35,39 @@ public sealed class StagePlan
         return true;
     }
 
+    /// <summary>Reads one "INDEX@CELL" or "INDEX@CELL+N" item; null when it reads, else what is wrong with it.</summary>
+    static string Placement(string item, out PlannedPlacement placement)
+    {
+        placement = default;
+        if (item.Length == 0) return "an empty item (two commas in a row, or a comma at an end)";
+        int at = item.IndexOf('@');
+        int plus = item.IndexOf('+', Math.Max(at, 0));
+        string cellText = at < 0 ? "" : plus < 0 ? item[(at + 1)..] : item[(at + 1)..plus];
+        if (at <= 0 || !Int(item[..at], out int index) || !Int(cellText, out int cell))
+            return $"\"{item}\" is not INDEX@CELL or INDEX@CELL+UPGRADES";
+        if (!GridManager.IsOffered(index))
+            return $"defense index {index} in \"{item}\" is not offered by the build menu (0 to {GridManager.LastOfferedIndex})";
+        if (cell < 0 || cell >= GridManager.Columns * GridManager.Rows)
+            return $"cell {cell} in \"{item}\" is not 0 to {GridManager.Columns * GridManager.Rows - 1}";
+        int upgrades = 0;
+        if (plus >= 0)
+        {
+            if (!Int(item[(plus + 1)..], out upgrades) || upgrades < 1 || upgrades > Catalogues.GunMaxLevel)
+                return $"\"{item}\": a mercenary is upgraded 1 to {Catalogues.GunMaxLevel} times";
+            if (!GridManager.IsMercenary(index))
+                return $"\"{item}\": the build menu upgrades mercenaries only, and {index} is a building";
+        }
+        placement = new PlannedPlacement(index, cell, upgrades);
+        return null;
+    }
+
     static IEnumerable<string> Split(string s)
-        => string.IsNullOrWhiteSpace(s) ? Array.Empty<string>() : s.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        => string.IsNullOrWhiteSpace(s) ? Array.Empty<string>() : s.Split(',', StringSplitOptions.TrimEntries);
 
-    static bool Int(string s, out int v) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v);
-}
-
-/// <summary>What the next Stage scene opens with when it is started from the command line.</summary>
-public static class StageLaunch
-{
-    [ThreadStatic] static int day;
-    [ThreadStatic] static StagePlan plan;
-    [ThreadStatic] static bool bonus;
-
-    [ThreadStatic] static int gold;
-
-    /// <summary>Starting gold in place of the day's own (0: the day's rule), for designers' what-ifs.</summary>
-    public static int Gold { get => gold; set => gold = value; }
-
-    /// <summary>The starting-gold bonus is claimed for this start.</summary>
-    public static bool Bonus { get => bonus; set => bonus = value; }
-
-    /// <summary>The day to play (0: keep the database's day).</summary>
-    public static int Day { get => day; set => day = value; }
-    public static StagePlan Plan { get => plan; set => plan = value; }
+    // Digits only: no signs, spaces or thousands separators inside an item.
+    static bool Int(string s, out int v)
+    {
+        v = 0;
+        return s.Length > 0 && s.All(char.IsAsciiDigit) && int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v);
+    }
 }

@@ -30,7 +30,7 @@ public sealed class ScoreCtrl : Behaviour
     public void Default(SceneObject Target, float Score)
     {
         StopAllRoutines();
-        Object.Tag = "Untagged";
+        Object.Tag = GameTags.Untagged;
         target = Target;
         xVariable = 0;
         yVariable = 70;
@@ -76,7 +76,7 @@ public sealed class ScoreCtrl : Behaviour
             yVariable += 1;
             if (elementalText == null || alpha <= 0)
             {
-                Object.Tag = "REMOVE";
+                Object.Tag = GameTags.Remove;
                 yield break;
             }
             yield return step;

@@ -28,7 +28,7 @@ public sealed class EnemyBodyColider : Behaviour
         var fixture = other.Object;
         switch (fixture.Tag)
         {
-            case "WALL":
+            case GameTags.Wall:
                 // Only close fighters stop at a wall and take it on; a longer gun ignores it.
                 if (ec.Range <= 3f)
                 {
@@ -36,13 +36,13 @@ public sealed class EnemyBodyColider : Behaviour
                     ec.rayCast?.LayerChange();
                 }
                 break;
-            case "WIRE":
+            case GameTags.Wire:
                 ec.MovingSpeed = ec.DefaultSpeed * 0.5f;
                 break;
-            case "SPIKE":
+            case GameTags.Spike:
                 ec.DamageHit(20f, 2, 0);
                 break;
-            case "MINE":
+            case GameTags.Mine:
                 fixture.GetComponent<MineCtrl>()?.Explosion();
                 break;
         }
@@ -52,6 +52,6 @@ public sealed class EnemyBodyColider : Behaviour
     {
         if (ec == null || other?.Object == null) return;
         // Leaving the wire with either zone gives back the full pace.
-        if (other.Object.CompareTag("WIRE")) ec.MovingSpeed = ec.DefaultSpeed;
+        if (other.Object.CompareTag(GameTags.Wire)) ec.MovingSpeed = ec.DefaultSpeed;
     }
 }

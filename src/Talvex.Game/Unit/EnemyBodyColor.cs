@@ -30,26 +30,26 @@ public sealed class EnemyBodyColor : Behaviour
 
     static readonly string[] ExtraParts =
     {
-        "HighFoot/LowFoot", "HighFoot (1)/LowFoot", "ArmCom/HighArm (1)", "ArmCom/HighArm",
-        "ArmCom/HighArm (1)/LowArm", "ArmCom/HighArm/LowArm",
+        UnitPaths.BackShin, UnitPaths.FrontShin, UnitPaths.BackArm, UnitPaths.FrontArm,
+        UnitPaths.BackForearm, UnitPaths.FrontForearm,
     };
 
     protected override void OnCreate()
     {
         database = FindSingle<PlayerDatabase>();
         ec = Object.GetComponent<EnemyCtrl>();
-        BodyCom = Object.Find("BodyCom");
+        BodyCom = Object.Find(UnitPaths.BodyCom);
         BodyObjects.Clear();
         if (BodyCom != null)
         {
             for (int i = 0; i < BodyCom.ChildCount; i++)
             {
                 var c = BodyCom.GetChild(i);
-                if (c.Name != "ArmCom") BodyObjects.Add(c);
+                if (!UnitPaths.IsArm(c)) BodyObjects.Add(c);
             }
             foreach (var path in ExtraParts)
             {
-                var part = BodyCom.Find(path);
+                var part = Object.Find(path);
                 if (part != null) BodyObjects.Add(part);
             }
         }
@@ -100,8 +100,7 @@ public sealed class EnemyBodyColor : Behaviour
     {
         // One flash runs at a time (see HitColor), and a unit flashes at nearly every hit, so the
         // flash is one steps object per unit, wound back for each flash, not a new iterator per hit.
-        // (A copy of this behaviour shares the field until it makes its own.)
-        if (flash == null || flash.Owner != this) flash = new FlashSteps(this);
+        flash ??= new FlashSteps(this);
         return flash.Rewind();
     }
 
@@ -111,7 +110,6 @@ public sealed class EnemyBodyColor : Behaviour
     {
         readonly EnemyBodyColor owner;
         public FlashSteps(EnemyBodyColor owner) => this.owner = owner;
-        public EnemyBodyColor Owner => owner;
 
         protected override bool Step(int index, out object wait)
         {

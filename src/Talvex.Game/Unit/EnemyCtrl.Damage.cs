@@ -71,8 +71,8 @@ public sealed partial class EnemyCtrl
         if (!EnemyClass || enemyBool == null || enemyBool.Chaosing) return;
         enemyBool.Chaosing = true;
         Target = null;
-        TargetName = "ENEMY";
-        TargetBody = "ENEMYBODY";
+        TargetName = GameTags.Enemy;
+        TargetBody = GameTags.EnemyBody;
         chaosingC = StartRoutine(ChaosingC());
     }
 
@@ -82,9 +82,9 @@ public sealed partial class EnemyCtrl
         yield return Wait.Seconds(7f);
         enemyBool.Chaosing = false;
         Target = null;
-        TargetName = "PLAYER";
+        TargetName = GameTags.Player;
         MarkOn = false;
-        TargetBody = "PLAYERBODY";
+        TargetBody = GameTags.PlayerBody;
     }
 
     /// <summary>Switches the five flames on or off.</summary>

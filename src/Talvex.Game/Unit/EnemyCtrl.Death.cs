@@ -35,11 +35,11 @@ public sealed partial class EnemyCtrl
         if (ani != null)
         {
             ani.SetLayerWeight(WalkLayer, 0f);
-            ani.SetBool("Attack", false);
-            ani.SetTrigger("Death");
+            ani.SetBool(UnitAnimator.Attack, false);
+            ani.SetTrigger(UnitAnimator.Death);
         }
-        SetSideTags("DEAD", "DEAD");
-        ChangeLayer(Object, "DeadBody", true);
+        SetSideTags(GameTags.Dead, GameTags.Dead);
+        ChangeLayer(Object, GameLayers.Names.DeadBody, true);
         Target = null;
         BodyDie(true);
         BodyImpact();
@@ -86,12 +86,12 @@ public sealed partial class EnemyCtrl
         Floor?.SetActive(true);
         Shadow?.SetActive(false);
         yield return Wait.Seconds(1.5f);
-        if (EnemyClass) Object.Tag = "REMOVE";
+        if (EnemyClass) Object.Tag = GameTags.Remove;
         // A mercenary leaves through its cell, which frees the cell and then hands the unit back.
         else if (grid != null) grid.UnitDeleat(UnitGridIndex);
         else ForceDelat();
     }
 
     /// <summary>Hands the unit back to its pool; called by the grid when it clears the unit's cell.</summary>
-    public void ForceDelat() => Object.Tag = "REMOVE";
+    public void ForceDelat() => Object.Tag = GameTags.Remove;
 }

@@ -37,7 +37,7 @@ public sealed partial class EnemyCtrl
     {
         if (enemyBool == null || !enemyBool.Firing) return;
         StopRoutine(fireC);
-        ani?.SetBool("Attack", false);
+        ani?.SetBool(UnitAnimator.Attack, false);
         enemyBool.Firing = false;
     }
 
@@ -49,8 +49,8 @@ public sealed partial class EnemyCtrl
         if (ani != null)
         {
             // The rate is read here, so an upgrade shows from the next start of the attack.
-            ani.SetFloat("fireSpeed", enemyWeapon.FireSpeed / 10f);
-            ani.SetBool("Attack", true);
+            ani.SetFloat(UnitAnimator.FireSpeed, enemyWeapon.FireSpeed / 10f);
+            ani.SetBool(UnitAnimator.Attack, true);
         }
     }
 

@@ -151,7 +151,7 @@ public sealed partial class EnemyCtrl
             if (candidates.Count > 0) TargetKind(candidates);
             candidates.Clear();
         }
-        else if (Target.CompareTag("DEAD") || Target.CompareTag("REMOVE"))
+        else if (Target.CompareTag(GameTags.Dead) || Target.CompareTag(GameTags.Remove))
         {
             // The search waits for the next frame.
             Target = null;

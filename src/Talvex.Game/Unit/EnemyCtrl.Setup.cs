@@ -30,12 +30,12 @@ public sealed partial class EnemyCtrl
         {
             if (database != null) database.stageInfo.EnemyNowCount += 1;
             DestroyDirection = 1;
-            SetSideTags("ENEMY", "ENEMYBODY");
-            LayerBody = "EnemyBody";
-            ChangeLayer(Object, "Enemy", false);
-            TargetName = "PLAYER";
-            TargetBody = "PLAYERBODY";
-            rayCast?.SetTarget("PLAYERBODY");
+            SetSideTags(GameTags.Enemy, GameTags.EnemyBody);
+            LayerBody = GameLayers.Names.EnemyBody;
+            ChangeLayer(Object, GameLayers.Names.Enemy, false);
+            TargetName = GameTags.Player;
+            TargetBody = GameTags.PlayerBody;
+            rayCast?.SetTarget(GameTags.PlayerBody);
             // Enemies get faster every twenty days, up to two and a half times the first days' pace.
             int day = database != null ? database.Day : 1;
             speed = MathF.Min(day / 20 + 1, 2.5f);
@@ -43,19 +43,19 @@ public sealed partial class EnemyCtrl
         else
         {
             DestroyDirection = -1;
-            SetSideTags("PLAYER", "PLAYERBODY");
-            LayerBody = "PlayerBody";
-            ChangeLayer(Object, "Player", false);
-            TargetName = "ENEMY";
-            TargetBody = "ENEMYBODY";
-            rayCast?.SetTarget("ENEMYBODY");
+            SetSideTags(GameTags.Player, GameTags.PlayerBody);
+            LayerBody = GameLayers.Names.PlayerBody;
+            ChangeLayer(Object, GameLayers.Names.Player, false);
+            TargetName = GameTags.Enemy;
+            TargetBody = GameTags.EnemyBody;
+            rayCast?.SetTarget(GameTags.EnemyBody);
             speed = 4f;
         }
         MovingSpeed = DefaultSpeed = speed;
 
         if (ani != null)
         {
-            ani.SetBool("Attack", false);
+            ani.SetBool(UnitAnimator.Attack, false);
             ani.Speed = 1f;
         }
         Floor?.SetActive(false);
@@ -75,8 +75,8 @@ public sealed partial class EnemyCtrl
         MarkOn = false;
         UnitGridIndex = GridIndex;
         Target = null;
-        HpCanvas?.Find("Mark")?.SetActive(false);
-        Object.Find("Circle")?.SetActive(false);
+        Object.Find(UnitPaths.Mark)?.SetActive(false);
+        Object.Find(UnitPaths.Circle)?.SetActive(false);
 
         BodyDie(false);
         WeaponEquip(weaponIndex);
@@ -155,7 +155,7 @@ public sealed partial class EnemyCtrl
         if (weapon.weaponType == Weapon.WeaponType.Sword)
         {
             Range = DefaultRange = 3f;
-            ani?.SetInteger("Class", 2);
+            ani?.SetInteger(UnitAnimator.Class, 2);
         }
         else
         {
@@ -167,7 +167,7 @@ public sealed partial class EnemyCtrl
                 Log.WarnOnce("unit:range:" + t, $"no range is set for weapon type {t}; the unit cannot see");
                 Range = DefaultRange = 0f;
             }
-            ani?.SetInteger("Class", weapon.weaponType == Weapon.WeaponType.Pistal ? 0 : 1);
+            ani?.SetInteger(UnitAnimator.Class, weapon.weaponType == Weapon.WeaponType.Pistal ? 0 : 1);
         }
 
         enemyWeapon = new EnemyWeapon((int)weapon.weaponType, (int)weapon.bulletType, weapon.Damage, weapon.MaxMagazine / 2, weapon.FireSpeed);

@@ -96,8 +96,6 @@ public sealed partial class EnemyCtrl : Behaviour
 
     protected override void OnCreate()
     {
-        // A copy starts with an empty rack of its own (copies share plain fields such as the rack's table).
-        rack = null; rackObject = null; heldModel = heldTemplate = null;
         dayManager = FindSingle<DayManager>();
         database = FindSingle<PlayerDatabase>();
         mm = FindSingle<MemoryPoolManager>();
@@ -119,24 +117,23 @@ public sealed partial class EnemyCtrl : Behaviour
             if (c != null) colider.Add(c);
         }
 
-        Head = Part("Head");
-        BodyCom = Part("BodyCom");
-        ArmCom = Part("BodyCom/ArmCom");
-        FirePos = Part("BodyCom/ArmCom/FirePos");
-        HeadShot = Part("HeadShot");
-        GunHand = Part("BodyCom/ArmCom/HighArm/LowArm/WeaponPos/Hand");
-        Floor = Part("Floor");
-        Shadow = Part("Shadow");
+        Head = Part(UnitPaths.Head);
+        BodyCom = Part(UnitPaths.BodyCom);
+        ArmCom = Part(UnitPaths.ArmCom);
+        FirePos = Part(UnitPaths.FirePos);
+        HeadShot = Part(UnitPaths.HeadShot);
+        GunHand = Part(UnitPaths.Hand);
+        Floor = Part(UnitPaths.Floor);
+        Shadow = Part(UnitPaths.Shadow);
         bodys.Clear();
-        ChildrenWithTag("BODY_CHILD", bodys);
+        ChildrenWithTag(GameTags.BodyChild, bodys);
         CacheLimbs();
 
         MakeFireEffects();
 
-        HpCanvas = Part("UnitCanvas");
-        var bar = HpCanvas?.Find("HpBar");
-        HpbarLeft = bar?.Find("HpBarLeft")?.GetComponent<Image>();
-        HpbarRight = bar?.Find("HpBarRight")?.GetComponent<Image>();
+        HpCanvas = Part(UnitPaths.UnitCanvas);
+        HpbarLeft = Part(UnitPaths.HpBarLeft)?.GetComponent<Image>();
+        HpbarRight = Part(UnitPaths.HpBarRight)?.GetComponent<Image>();
     }
 
     /// <summary>A part of the template by its path below the root; a missing part is reported once.</summary>
@@ -176,7 +173,7 @@ public sealed partial class EnemyCtrl : Behaviour
         }
     }
 
-    static readonly string[] FireEffectParts = { "HighBody", "LowBody", "HighArm", "HighFoot", "HighFoot (1)" };
+    static readonly string[] FireEffectParts = { UnitPaths.Torso, UnitPaths.Hips, UnitPaths.FrontArm, UnitPaths.BackLeg, UnitPaths.FrontLeg };
     static readonly System.Numerics.Vector2[] FireEffectPlaces =
     {
         new(0f, 0.07f), new(0.013925f, 0.2461357f), new(-0.099f, -0.359f), new(-0.224f, -0.343f), new(-0.187f, -0.315f),
@@ -194,7 +191,7 @@ public sealed partial class EnemyCtrl : Behaviour
         }
         for (int i = 0; i < FireEffectParts.Length; i++)
         {
-            var parent = i == 2 ? ArmCom?.Find(FireEffectParts[i]) : BodyCom?.Find(FireEffectParts[i]);
+            var parent = Part(FireEffectParts[i]);
             if (parent == null) continue;
             var fx = Instantiate(template, parent);
             fx.LocalPosition = System.Numerics.Vector3.Zero;

@@ -31,14 +31,14 @@ public sealed class RayCast : Behaviour
     public void SetTarget(string targetName)
     {
         Target = targetName;
-        layerMask = MaskOf(targetName == "PLAYERBODY" ? "PlayerBody" : "EnemyBody");
+        layerMask = MaskOf(targetName == GameTags.PlayerBody ? GameLayers.Names.PlayerBody : GameLayers.Names.EnemyBody);
     }
 
     /// <summary>Looks for walls instead of units.</summary>
     public void LayerChange()
     {
-        layerMask = MaskOf("PlayerWall");
-        Target = "WALL";
+        layerMask = MaskOf(GameLayers.Names.PlayerWall);
+        Target = GameTags.Wall;
     }
 
     static int MaskOf(string layerName)

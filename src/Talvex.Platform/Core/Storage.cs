@@ -9,23 +9,13 @@ namespace Talvex.Platform;
 public static class Storage
 {
     static string dataDirectory;
-    [ThreadStatic] static string threadDataDirectory;
 
+    /// <summary>The program's data directory. An engine's game can be pointed elsewhere through its
+    /// session, which is how tests give each engine a folder of its own.</summary>
     public static string DataDirectory
     {
-        get => threadDataDirectory ?? (dataDirectory ??= DefaultDataDirectory());
+        get => dataDirectory ??= DefaultDataDirectory();
         set => dataDirectory = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
-    }
-
-    /// <summary>
-    /// A data directory seen only by the calling thread, ahead of <see cref="DataDirectory"/>'s own.
-    /// Tests run side by side, each with its engine on its own thread, and each needs its own save
-    /// folder; null goes back to the shared one.
-    /// </summary>
-    public static string ThreadDataDirectory
-    {
-        get => threadDataDirectory;
-        set => threadDataDirectory = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
     }
 
     public static string DefaultDataDirectory()
@@ -39,11 +29,59 @@ public static class Storage
         return System.IO.Path.Combine(home, ".local", "share", "Talvex");
     }
 
+    /// <summary>A byte count as people read it: "812 bytes", "1 MB", "1.2 GB".</summary>
+    public static string Size(long bytes)
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        if (bytes < 1000) return bytes.ToString(c) + " bytes";
+        string[] units = { "KB", "MB", "GB", "TB" };
+        double v = bytes;
+        int u = -1;
+        do { v /= 1000; u++; } while (v >= 1000 && u < units.Length - 1);
+        return v.ToString(v < 10 && v != Math.Floor(v) ? "0.#" : "0", c) + " " + units[u];
+    }
+
     public static bool FileExists(string path) => File.Exists(path);
     public static bool DirectoryExists(string path) => Directory.Exists(path);
     public static void CreateDirectory(string path) => Directory.CreateDirectory(path);
     public static string ReadAllText(string path) => File.ReadAllText(path, Encoding.UTF8);
     public static void WriteAllText(string path, string text) => File.WriteAllText(path, text, new UTF8Encoding(false));
+
+    /// <summary>
+    /// Reads a whole UTF-8 text file of at most <paramref name="maxBytes"/> bytes. A larger file is
+    /// refused before any of it is read, so a file that has grown out of all measure costs neither the
+    /// time nor the memory of reading it. The size is checked on the opened file, and reading stops one
+    /// byte past the limit, so a file that grows meanwhile (or reports no size) is refused too.
+    /// </summary>
+    /// <exception cref="FileTooLargeException">The file holds more than <paramref name="maxBytes"/> bytes.</exception>
+    /// <exception cref="IOException">The file is missing, locked or cannot be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static string ReadAllTextUpTo(string path, int maxBytes)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        long length = fs.CanSeek ? fs.Length : -1;
+        if (length > maxBytes) throw new FileTooLargeException(path, length, maxBytes);
+        // Room for what the file says it holds, plus one byte to notice that it holds more.
+        long cap = maxBytes + 1L;
+        var buffer = new byte[Math.Clamp(length + 1, 1, cap)];
+        int total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length >= cap) break;
+                Array.Resize(ref buffer, (int)Math.Min(cap, buffer.Length * 2L + 4096));
+            }
+            int n = fs.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        if (total > maxBytes) throw new FileTooLargeException(path, -1, maxBytes);
+        var bytes = new ReadOnlySpan<byte>(buffer, 0, total);
+        // A byte-order mark is not part of the text, as File.ReadAllText would have it.
+        if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        return Encoding.UTF8.GetString(bytes);
+    }
 
     /// <summary>
     /// Writes the whole file or nothing: the text goes to a temporary file beside the target,
@@ -68,4 +106,23 @@ public static class Storage
             throw;
         }
     }
+}
+
+/// <summary>A file refused for its size before it was read.</summary>
+public sealed class FileTooLargeException : Exception
+{
+    public FileTooLargeException(string path, long length, int limit)
+        : base(length >= 0
+            ? $"the file holds {Storage.Size(length)}, more than the {Storage.Size(limit)} it may hold"
+            : $"the file holds more than the {Storage.Size(limit)} it may hold")
+    {
+        Path = path;
+        Length = length;
+        Limit = limit;
+    }
+
+    public string Path { get; }
+    /// <summary>The size found, or -1 when reading ran past the limit without one.</summary>
+    public long Length { get; }
+    public int Limit { get; }
 }

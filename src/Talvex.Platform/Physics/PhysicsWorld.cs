@@ -10,6 +10,7 @@ namespace Talvex.Platform;
 /// the game only throws rag-doll limbs onto the ground, and Aether's solver allocated some 17 KB a
 /// frame doing that in a battle.
 /// </summary>
+[ShareOnCopy]
 public sealed partial class PhysicsWorld
 {
     readonly Engine engine;

@@ -19,7 +19,7 @@ public class AdManagerTests : IDisposable
     /// <summary>Boots the kept controllers with the ad manager's settings given, and the stand-in panel.</summary>
     (HeadlessHost host, AdManager ads) Boot(bool isTest = false, string deviceId = "", string failWith = null)
     {
-        var host = new HeadlessHost();
+        var host = fx.NewHost();
         var service = AdService.For(host.Engine);
         service.Presenter = panel;
         service.FailLoadsWith = failWith;

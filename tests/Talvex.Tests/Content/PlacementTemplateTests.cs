@@ -15,12 +15,12 @@ public class PlacementTemplateTests
     static readonly List<SceneObject> placed = BuildingTemplates.Build();
 
     [Theory]
-    [InlineData(10, "WALL", GameLayers.PlayerWall, 300f)]
-    [InlineData(11, "WALL", GameLayers.PlayerWall, 1500f)]
-    [InlineData(12, "WIRE", GameLayers.Trap, 0f)]
-    [InlineData(13, "SPIKE", GameLayers.Trap, 0f)]
-    [InlineData(14, "MINE", GameLayers.Trap, 0f)]
-    [InlineData(15, "MINE", GameLayers.Trap, 0f)]
+    [InlineData(10, GameTags.Wall, GameLayers.PlayerWall, 300f)]
+    [InlineData(11, GameTags.Wall, GameLayers.PlayerWall, 1500f)]
+    [InlineData(12, GameTags.Wire, GameLayers.Trap, 0f)]
+    [InlineData(13, GameTags.Spike, GameLayers.Trap, 0f)]
+    [InlineData(14, GameTags.Mine, GameLayers.Trap, 0f)]
+    [InlineData(15, GameTags.Mine, GameLayers.Trap, 0f)]
     public void Building_has_its_build_parts_and_a_working_piece_that_the_game_recognises(int index, string tag, int layer, float hp)
     {
         var t = placed[index];
@@ -31,9 +31,9 @@ public class PlacementTemplateTests
         Assert.Equal(layer, stage.Layer);
         Assert.True(stage.GetComponent<Collider>().IsTrigger);
         Assert.NotNull(stage.GetComponent<SpriteRenderer>().Sprite);
-        if (tag == "WALL") Assert.Equal(hp, stage.GetComponent<PlayerWallCtrl>().Hp);
-        if (tag == "WIRE") Assert.NotNull(stage.GetComponent<WireCtrl>());
-        if (tag == "MINE")
+        if (tag == GameTags.Wall) Assert.Equal(hp, stage.GetComponent<PlayerWallCtrl>().Hp);
+        if (tag == GameTags.Wire) Assert.NotNull(stage.GetComponent<WireCtrl>());
+        if (tag == GameTags.Mine)
             Assert.Equal(index == 14 ? MineCtrl.MineType.Normal : MineCtrl.MineType.Frozen, stage.GetComponent<MineCtrl>().mineType);
     }
 

@@ -19,7 +19,7 @@ public class UnitLifeTests
         using var f = new ContentField();
         var unit = f.Spawn(enemy: true, 2f, 0f, weapon);
         f.Host.Step(2);
-        var hand = unit.Object.Find(UnitTemplate.HandPath);
+        var hand = unit.Object.Find(UnitPaths.Hand);
         Assert.Equal(1, hand.ChildCount);
         var model = hand.GetChild(0);
         var flash = model.GetChild(0);
@@ -71,7 +71,7 @@ public class UnitLifeTests
         int Min(SceneObject u) => Renderers(u).Min(r => r.SortingOrder);
         Assert.True(Min(near.Object) > Max(far.Object), "the limbs of two overlapping soldiers mix");
         // The gun is in the band of its holder, between his torso and his front arm.
-        var gun = near.Object.Find(UnitTemplate.HandPath).GetChild(0).GetComponent<SpriteRenderer>();
+        var gun = near.Object.Find(UnitPaths.Hand).GetChild(0).GetComponent<SpriteRenderer>();
         var torso = near.Object.Find("BodyCom/HighBody").GetComponent<SpriteRenderer>();
         var arm = near.Object.Find("BodyCom/ArmCom/HighArm").GetComponent<SpriteRenderer>();
         Assert.InRange(gun.SortingOrder, torso.SortingOrder + 1, arm.SortingOrder - 1);
@@ -90,7 +90,7 @@ public class UnitLifeTests
         using var f = new ContentField();
         var unit = f.Spawn(enemy: false, -8f, 0f, 0, hp: 120);
         f.Host.Step();
-        var helmet = unit.Object.Find(UnitTemplate.SideMarkPath).GetComponent<SpriteRenderer>();
+        var helmet = unit.Object.Find(UnitPaths.SideMark).GetComponent<SpriteRenderer>();
         Assert.Equal(Palette.MercenarySide, helmet.Color);
         unit.MemoryPoolDefault(new Talvex.Game.Data.UnitDataBae(100, 0, 0, 0, 5), 0, true, 0, 0f);
         f.Host.Step();

@@ -23,7 +23,7 @@ public class UnitTemplateTests
         "UnitCanvas/HpBar", "UnitCanvas/HpBar/HpBarLeft", "UnitCanvas/HpBar/HpBarRight", "UnitCanvas/Mark", "Circle",
         "BodyCom/HighBody", "BodyCom/LowBody", "BodyCom/HighFoot", "BodyCom/HighFoot (1)", "BodyCom/ArmCom/HighArm",
         "BodyCom/HighFoot/LowFoot", "BodyCom/HighFoot (1)/LowFoot", "BodyCom/ArmCom/HighArm (1)",
-        "BodyCom/ArmCom/HighArm (1)/LowArm", "BodyCom/ArmCom/HighArm/LowArm", UnitTemplate.SideMarkPath,
+        "BodyCom/ArmCom/HighArm (1)/LowArm", "BodyCom/ArmCom/HighArm/LowArm", UnitPaths.SideMark,
     };
 
     [Theory]
@@ -63,7 +63,7 @@ public class UnitTemplateTests
         var limbs = new List<SceneObject>();
         foreach (var parent in new[] { template.Find("BodyCom"), template.Find("BodyCom/ArmCom") })
             for (int i = 0; i < parent.ChildCount; i++)
-                if (parent.GetChild(i).CompareTag(UnitTemplate.BodyChild)) limbs.Add(parent.GetChild(i));
+                if (parent.GetChild(i).CompareTag(GameTags.BodyChild)) limbs.Add(parent.GetChild(i));
         Assert.Equal(new[] { "HighFoot", "LowBody", "HighFoot (1)", "HighBody", "HighArm (1)", "HighArm" }, limbs.Select(l => l.Name));
         foreach (var limb in limbs)
         {
@@ -90,7 +90,7 @@ public class UnitTemplateTests
         for (int i = 0; i < body.ChildCount; i++) if (body.GetChild(i).Name != "ArmCom") parts.Add(body.GetChild(i));
         foreach (var p in new[] { "HighFoot/LowFoot", "HighFoot (1)/LowFoot", "ArmCom/HighArm (1)", "ArmCom/HighArm", "ArmCom/HighArm (1)/LowArm", "ArmCom/HighArm/LowArm" })
             parts.Add(body.Find(p));
-        parts.Add(template.Find(UnitTemplate.SideMarkPath));
+        parts.Add(template.Find(UnitPaths.SideMark));
         foreach (var part in parts)
         {
             var sprite = part.GetComponent<SpriteRenderer>().Sprite;
@@ -126,7 +126,7 @@ public class UnitTemplateTests
         b.GetComponent<EnemyCtrl>().EnemyClass = false;
         host.Step();
 
-        Color Helmet(SceneObject u) => u.Find(UnitTemplate.SideMarkPath).GetComponent<SpriteRenderer>().Color;
+        Color Helmet(SceneObject u) => u.Find(UnitPaths.SideMark).GetComponent<SpriteRenderer>().Color;
         Assert.Equal(Palette.EnemySide, Helmet(a));
         Assert.Equal(Palette.MercenarySide, Helmet(b));
         Assert.Equal(Color.White, Helmet(template));

@@ -5,8 +5,9 @@ using Talvex.Platform;
 namespace Talvex.Tests.Data;
 
 /// <summary>
-/// A data directory of its own for one test (seen only by the test's thread), the log lines written
-/// on that thread, and engines that boot the game's kept controllers the way every scene does.
+/// A data directory of its own for one test (handed to each engine it boots through the engine's
+/// session), the log lines written on the test's thread, and engines that boot the game's kept
+/// controllers the way every scene does.
 /// </summary>
 public sealed class SaveFixture : IDisposable
 {
@@ -16,7 +17,6 @@ public sealed class SaveFixture : IDisposable
     public SaveFixture()
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-save").FullName;
-        Storage.ThreadDataDirectory = DataDir;
         Log.Listener = Lines.Add;
     }
 
@@ -27,10 +27,18 @@ public sealed class SaveFixture : IDisposable
     public string[] OtherFiles() =>
         Directory.GetFileSystemEntries(SaveFolder).Select(Path.GetFileName).Where(n => n != "TalvexSave.txt").OrderBy(n => n).ToArray();
 
+    /// <summary>A fresh engine whose progress lives in this fixture's data directory.</summary>
+    public HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost();
+        StageSession.Of(host.Engine).DataDirectory = DataDir;
+        return host;
+    }
+
     /// <summary>A fresh engine whose scene "Boot" builds the kept controllers, loaded once.</summary>
     public HeadlessHost Boot()
     {
-        var host = new HeadlessHost();
+        var host = NewHost();
         host.Engine.RegisterScene("Boot", scene => KeptControllers.Build(scene));
         host.Engine.LoadSceneNow("Boot");
         host.Step();
@@ -48,8 +56,6 @@ public sealed class SaveFixture : IDisposable
     public void Dispose()
     {
         Log.Listener = null;
-        Storage.ThreadDataDirectory = null;
-        PlayerDatabase.instance = null;
         try { Directory.Delete(DataDir, recursive: true); } catch { }
     }
 

@@ -148,6 +148,7 @@ public class PlayerDatabaseTests : IDisposable
 
     // ---- damaged files ----
 
+    // Content that cannot be used at all: not JSON, not an object, or an object of which nothing reads.
     public static TheoryData<string> DamagedTexts => new()
     {
         "",
@@ -157,11 +158,13 @@ public class PlayerDatabaseTests : IDisposable
         "null",
         "[true,false]",
         "42",
-        "{\"info\":{\"Dia\":\"lots\"}}",
-        "{\"info\":{\"Star\":[1,2,\"x\"]}}",
-        "{\"info\":{\"DayClear\":[true,null]}}",
         "{\"SaveFileVersion\":0,\"info\":{\"BestScore\":0,\"Dia\":0,\"DayClear\":[true,false,fal",
         "{\"SaveFileVersion\":0}}",
+        "{}",
+        "{\"info\":null,\"consumAble\":null}",
+        "{\"SaveFileVersion\":\"v2\",\"info\":{\"Dia\":\"abc\",\"DayClear\":\"all\"}}",
+        "{\"Other\":{\"Dia\":5}}",
+        string.Concat(Enumerable.Repeat("{\"info\":", 80)) + "1" + new string('}', 80),
     };
 
     [Theory]
@@ -212,8 +215,6 @@ public class PlayerDatabaseTests : IDisposable
     public static TheoryData<string, int, int, int, int> OddShapes => new()
     {
         // text, then Dia, Star[3], Star[499] and the number of bought boosts expected after mending
-        { "{}", 0, 0, 0, 0 },
-        { "{\"info\":null,\"consumAble\":null}", 0, 0, 0, 0 },
         { "{\"info\":{\"Dia\":4,\"Star\":[0,1,2,3]}}", 4, 3, 0, 0 },
         { "{\"info\":{\"Dia\":4,\"DayClear\":null,\"Star\":null},\"consumAble\":{\"BoostPurchase\":null}}", 4, 0, 0, 0 },
         { "{\"info\":{\"Star\":" + Long(600, "2") + "},\"consumAble\":{\"BoostPurchase\":" + Long(9, "true") + "}}", 0, 2, 2, 5 },

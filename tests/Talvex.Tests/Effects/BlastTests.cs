@@ -60,7 +60,7 @@ public class BlastTests
 
     [Theory]
     [InlineData(true, "Untagged", GameLayers.Explosion)]
-    [InlineData(false, "EXPLOSION", GameLayers.EnemyExplosion)]
+    [InlineData(false, GameTags.Explosion, GameLayers.EnemyExplosion)]
     public void ABlast_IsTaggedBySide_AndMarkedForReturnAfterItsEffectHasPlayed(bool isPlayer, string tag, int layer)
     {
         var f = new EffectsField();
@@ -77,7 +77,7 @@ public class BlastTests
         f.Step(59);
         Assert.Equal(tag, blast.Object.Tag);
         f.Step(1);
-        Assert.Equal("REMOVE", blast.Object.Tag);
+        Assert.Equal(GameTags.Remove, blast.Object.Tag);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class BlastTests
         var enemy = f.Unit(true, Vector2.Zero);
         var blast = f.Blast<ExplosionCtrl>(Vector2.Zero, true, 10);
         f.Run(1.2f);
-        Assert.Equal("REMOVE", blast.Object.Tag);
+        Assert.Equal(GameTags.Remove, blast.Object.Tag);
         blast.Object.SetActive(false);
         blast.Object.SetActive(true);
         blast.Default(true, 10, 1);
@@ -111,7 +111,7 @@ public class BlastTests
     }
 
     static MineCtrl Mine(EffectsField f, MineCtrl.MineType type, Vector2 at)
-        => f.Thing<MineCtrl>("MINE", at, new Vector2(0.4f, 0.4f), setup: m => m.mineType = type).behaviour;
+        => f.Thing<MineCtrl>(GameTags.Mine, at, new Vector2(0.4f, 0.4f), setup: m => m.mineType = type).behaviour;
 
     [Fact]
     public void LandMine_Deals100ToEachEnemyZoneInItsBlast_AndIsRemoved()

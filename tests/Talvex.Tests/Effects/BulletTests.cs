@@ -98,17 +98,17 @@ public class BulletTests
     public static IEnumerable<object[]> Obstacles => new[]
     {
         // shooter is an enemy, tag of what lies in the way, the shot stops there
-        new object[] { true, "SHIELD", true },
-        new object[] { true, "GRENADE", true },
-        new object[] { true, "WALL", true },
-        new object[] { true, "ENEMYSUBWEAPON", false },
-        new object[] { true, "ENEMYBODY", false },   // its own side's zone
-        new object[] { false, "SHIELD", false },
-        new object[] { false, "GRENADE", false },
-        new object[] { false, "WALL", false },       // the player's bullets fly over the player's walls
-        new object[] { false, "ENEMYSUBWEAPON", true },
-        new object[] { false, "PLAYERBODY", false }, // its own side's zone
-        new object[] { false, "EXPLOSION", false },
+        new object[] { true, GameTags.Shield, true },
+        new object[] { true, GameTags.Grenade, true },
+        new object[] { true, GameTags.Wall, true },
+        new object[] { true, GameTags.EnemySubWeapon, false },
+        new object[] { true, GameTags.EnemyBody, false },   // its own side's zone
+        new object[] { false, GameTags.Shield, false },
+        new object[] { false, GameTags.Grenade, false },
+        new object[] { false, GameTags.Wall, false },       // the player's bullets fly over the player's walls
+        new object[] { false, GameTags.EnemySubWeapon, true },
+        new object[] { false, GameTags.PlayerBody, false }, // its own side's zone
+        new object[] { false, GameTags.Explosion, false },
     };
 
     [Theory]
@@ -121,10 +121,10 @@ public class BulletTests
         var at = new Vector2(enemyShot ? 6 : 3, 0);
         var size = new Vector2(0.3f, 1.5f);
         EnemySubWeapon weapon = null;
-        if (tag == "GRENADE" || tag == "ENEMYSUBWEAPON")
+        if (tag == GameTags.Grenade || tag == GameTags.EnemySubWeapon)
             weapon = f.Thing<EnemySubWeapon>(tag, at, size).behaviour;
         else f.Obstacle(tag, at, size);
-        weapon?.Default(tag == "GRENADE", 50, 0);
+        weapon?.Default(tag == GameTags.Grenade, 50, 0);
 
         var shot = enemyShot ? f.EnemyShot(Normal, new Vector2(9, 0), 10) : f.MercenaryShot(Normal, Vector2.Zero, 10);
         f.Run(0.5f);
@@ -132,14 +132,14 @@ public class BulletTests
         Assert.Equal(stops ? 0f : 10f, Lost(target));
         Assert.False(shot.movingBool && stops);
         // A mercenary's shot ends the enemy's weapon it meets; nothing else ends a thrown weapon here.
-        if (weapon != null) Assert.Equal(!enemyShot && tag == "ENEMYSUBWEAPON", weapon.hit);
+        if (weapon != null) Assert.Equal(!enemyShot && tag == GameTags.EnemySubWeapon, weapon.hit);
     }
 
     [Fact]
     public void PenetratingShot_PassesAWall()
     {
         var f = new EffectsField();
-        f.Obstacle("WALL", new Vector2(3, 0), new Vector2(0.5f, 2));
+        f.Obstacle(GameTags.Wall, new Vector2(3, 0), new Vector2(0.5f, 2));
         var enemy = f.Unit(true, new Vector2(6, 0));
         f.MercenaryShot(Penetration, Vector2.Zero, 10);
         f.Run(0.5f);
@@ -150,7 +150,7 @@ public class BulletTests
     public void PlayerWall_TakesAnEnemyPenetratingShotsPenetration()
     {
         var f = new EffectsField();
-        var wall = f.Thing<PlayerWallCtrl>("WALL", new Vector2(6, 0), new Vector2(0.5f, 2), setup: w => w.Hp = 100).behaviour;
+        var wall = f.Thing<PlayerWallCtrl>(GameTags.Wall, new Vector2(6, 0), new Vector2(0.5f, 2), setup: w => w.Hp = 100).behaviour;
         var near = f.Unit(false, new Vector2(3, 0));
         var far = f.Unit(false, new Vector2(1, 0));
         var shot = f.EnemyShot(Penetration, new Vector2(9, 0), 10);
@@ -191,7 +191,7 @@ public class BulletTests
         var victim = f.Unit(victimIsEnemy, new Vector2(5, 0));
         var shot = f.EnemyShot(Normal, new Vector2(9, 0), 10, chaosing: true);
 
-        Assert.Equal("BULLET", shot.Object.Tag);
+        Assert.Equal(GameTags.Bullet, shot.Object.Tag);
         Assert.Equal(GameLayers.Bullet, shot.Object.Layer);
         Assert.Equal(BulletCtrl.BulletTarget.Player, shot.bulletTarget);
         f.Run(0.5f);
@@ -215,9 +215,9 @@ public class BulletTests
         shot.FireBulletHit(); // ending twice starts one routine
         Assert.False(effect?.ActiveSelf ?? false);
         f.Step(frames - 1);
-        Assert.Equal("BULLET", shot.Object.Tag);
+        Assert.Equal(GameTags.Bullet, shot.Object.Tag);
         f.Step();
-        Assert.Equal("REMOVE", shot.Object.Tag);
+        Assert.Equal(GameTags.Remove, shot.Object.Tag);
         Assert.False(shot.corutineRunning);
     }
 
@@ -250,7 +250,7 @@ public class BulletTests
         var second = f.Unit(true, new Vector2(5, 4));
         var again = f.MercenaryShot(Normal, new Vector2(0, 4), 10);
         Assert.Same(shot, again);
-        Assert.Equal("BULLET", again.Object.Tag);
+        Assert.Equal(GameTags.Bullet, again.Object.Tag);
         f.Run(0.5f);
         Assert.Equal(20f, Lost(first));
         Assert.Equal(10f, Lost(second));
@@ -259,7 +259,7 @@ public class BulletTests
     [Theory]
     [InlineData(false, 0.55f, "Untagged", 20f)]  // a mercenary's shell on a head: the doubled damage
     [InlineData(false, 0f, "Untagged", 10f)]
-    [InlineData(true, 0f, "EXPLOSION", 10f)]     // a confused enemy's shell still leaves an enemies' blast
+    [InlineData(true, 0f, GameTags.Explosion, 10f)]     // a confused enemy's shell still leaves an enemies' blast
     public void BazookaShell_LeavesAnExplosionWhereItEnds(bool confusedEnemy, float y, string tag, float damage)
     {
         var f = new EffectsField();
@@ -299,7 +299,7 @@ public class BulletTests
         // The zone that is made first is the older one; the weapon's behaviour comes after the pools
         // in both cases, so that it finds the pool manager.
         SceneObject zone = null;
-        void MakeZone(EffectsField field) => zone = field.Obstacle("ENEMYSUBWEAPON", new Vector2(3, 0), new Vector2(0.3f, 0.3f));
+        void MakeZone(EffectsField field) => zone = field.Obstacle(GameTags.EnemySubWeapon, new Vector2(3, 0), new Vector2(0.3f, 0.3f));
         var f = new EffectsField(beforePools: weaponFirst ? MakeZone : null);
         if (!weaponFirst) MakeZone(f);
         var weapon = zone.AddComponent<EnemySubWeapon>();
@@ -312,6 +312,6 @@ public class BulletTests
         Assert.False(shot.movingBool);
         Assert.Equal(0f, Lost(enemy));
         var blast = Assert.Single(f.Explosions);
-        Assert.Equal("EXPLOSION", blast.Object.Tag);
+        Assert.Equal(GameTags.Explosion, blast.Object.Tag);
     }
 }

@@ -124,16 +124,16 @@ public sealed class EffectsField
     /// <summary>The layer that objects carrying <paramref name="tag"/> sit on in the game.</summary>
     public static int LayerOf(string tag) => tag switch
     {
-        "ENEMYBODY" => GameLayers.EnemyBody,
-        "PLAYERBODY" => GameLayers.PlayerBody,
-        "WALL" => GameLayers.PlayerWall,
-        "SHIELD" => GameLayers.Shield,
-        "GRENADE" => GameLayers.Grenade,
-        "ENEMYSUBWEAPON" => GameLayers.EnemySubWeapon,
-        "BULLET" => GameLayers.Bullet,
-        "ENEMYBULLET" => GameLayers.EnemyBullet,
-        "EXPLOSION" => GameLayers.EnemyExplosion,
-        "MINE" or "WIRE" or "SPIKE" => GameLayers.Trap,
+        GameTags.EnemyBody => GameLayers.EnemyBody,
+        GameTags.PlayerBody => GameLayers.PlayerBody,
+        GameTags.Wall => GameLayers.PlayerWall,
+        GameTags.Shield => GameLayers.Shield,
+        GameTags.Grenade => GameLayers.Grenade,
+        GameTags.EnemySubWeapon => GameLayers.EnemySubWeapon,
+        GameTags.Bullet => GameLayers.Bullet,
+        GameTags.EnemyBullet => GameLayers.EnemyBullet,
+        GameTags.Explosion => GameLayers.EnemyExplosion,
+        GameTags.Mine or GameTags.Wire or GameTags.Spike => GameLayers.Trap,
         // Fields such as the chaos field and the nuke reach enemy zones as the player's blasts do.
         _ => GameLayers.Explosion,
     };

@@ -21,17 +21,17 @@ public class StrikeAndFixtureTests
 
     public static IEnumerable<object[]> ThrownContacts => new[]
     {
-        new object[] { true, "ENEMYBODY", true },
-        new object[] { true, "ENEMYSUBWEAPON", true },
-        new object[] { true, "PLAYERBODY", false },
-        new object[] { true, "BULLET", false },
-        new object[] { true, "WALL", false },
-        new object[] { false, "PLAYERBODY", true },
-        new object[] { false, "BULLET", true },
-        new object[] { false, "GRENADE", true },
-        new object[] { false, "WALL", true },
-        new object[] { false, "ENEMYBODY", false },
-        new object[] { false, "ENEMYBULLET", false },
+        new object[] { true, GameTags.EnemyBody, true },
+        new object[] { true, GameTags.EnemySubWeapon, true },
+        new object[] { true, GameTags.PlayerBody, false },
+        new object[] { true, GameTags.Bullet, false },
+        new object[] { true, GameTags.Wall, false },
+        new object[] { false, GameTags.PlayerBody, true },
+        new object[] { false, GameTags.Bullet, true },
+        new object[] { false, GameTags.Grenade, true },
+        new object[] { false, GameTags.Wall, true },
+        new object[] { false, GameTags.EnemyBody, false },
+        new object[] { false, GameTags.EnemyBullet, false },
     };
 
     [Theory]
@@ -40,17 +40,17 @@ public class StrikeAndFixtureTests
     {
         var f = new EffectsField();
         var weapon = Thrown(f, isPlayer, Vector2.Zero, 0);
-        Assert.Equal(isPlayer ? "GRENADE" : "ENEMYSUBWEAPON", weapon.Self.Tag);
+        Assert.Equal(isPlayer ? GameTags.Grenade : GameTags.EnemySubWeapon, weapon.Self.Tag);
         f.Obstacle(tag, Vector2.Zero, new Vector2(0.5f, 0.5f));
         f.Step(2);
 
         Assert.Equal(explodes, weapon.hit);
-        Assert.Equal(explodes ? "REMOVE" : isPlayer ? "GRENADE" : "ENEMYSUBWEAPON", weapon.Self.Tag);
+        Assert.Equal(explodes ? GameTags.Remove : isPlayer ? GameTags.Grenade : GameTags.EnemySubWeapon, weapon.Self.Tag);
         var blasts = f.Explosions;
         Assert.Equal(explodes ? 1 : 0, blasts.Count);
         if (explodes)
         {
-            Assert.Equal(isPlayer ? "Untagged" : "EXPLOSION", blasts[0].Object.Tag);
+            Assert.Equal(isPlayer ? "Untagged" : GameTags.Explosion, blasts[0].Object.Tag);
             Assert.Equal(40f, blasts[0].Damage);
             Assert.Equal(Vector3.One, blasts[0].Object.LocalScale);
         }
@@ -72,7 +72,7 @@ public class StrikeAndFixtureTests
         Assert.True(grenade.hit);
         Assert.True(enemys.hit);
         var tags = f.Explosions.Select(b => b.Object.Tag).OrderBy(t => t).ToArray();
-        Assert.Equal(new[] { "EXPLOSION", "Untagged" }, tags);
+        Assert.Equal(new[] { GameTags.Explosion, "Untagged" }, tags);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class StrikeAndFixtureTests
         var f = new EffectsField();
         var w = Thrown(f, isPlayer, new Vector2(x, y), 10, rotation);
         f.Run(1.5f);
-        Assert.Equal(removed, w.Self.Tag == "REMOVE");
+        Assert.Equal(removed, w.Self.Tag == GameTags.Remove);
     }
 
     [Fact]
@@ -149,17 +149,17 @@ public class StrikeAndFixtureTests
         var (o, meteor) = f.Thing<Meteo>("Untagged", new Vector2(0, 7), new Vector2(0.4f, 0.4f));
         o.Rotation = -90; // its x axis points down
         meteor.Default(false, true);
-        Assert.Equal("BULLET", o.Tag);
+        Assert.Equal(GameTags.Bullet, o.Tag);
         Assert.InRange(meteor.RandomY, 0.3f, 0.7f);
         meteor.RandomY = 0.3f;
 
         float Height() => (o.Position.Y + 7.5f) / 15f;
         float last = Height();
-        while (o.Tag != "REMOVE")
+        while (o.Tag != GameTags.Remove)
         {
             Assert.True(last > 0.3f);
             f.Step();
-            Assert.True(o.Tag == "REMOVE" || Height() > 0.3f);
+            Assert.True(o.Tag == GameTags.Remove || Height() > 0.3f);
             last = Height();
             Assert.True(f.Host.Frame < 200);
         }
@@ -178,7 +178,7 @@ public class StrikeAndFixtureTests
     {
         var f = new EffectsField();
         var unit = f.Unit(false, new Vector2(1, 1));
-        var (o, shield) = f.Thing<ShieldCtrl>("SHIELD", Vector2.Zero, new Vector2(1, 1));
+        var (o, shield) = f.Thing<ShieldCtrl>(GameTags.Shield, Vector2.Zero, new Vector2(1, 1));
         shield.Default(1f, unit.Object);
         unit.Object.Position = new Vector3(2, -1, 0);
         f.Run(0.5f);
@@ -192,7 +192,7 @@ public class StrikeAndFixtureTests
     public void PlayerWall_IsWornDownByEnemyBullets_AndRemovedAtNoHealth()
     {
         var f = new EffectsField();
-        var (o, wall) = f.Thing<PlayerWallCtrl>("WALL", new Vector2(3, 0), new Vector2(0.5f, 2), setup: w => w.Hp = 50);
+        var (o, wall) = f.Thing<PlayerWallCtrl>(GameTags.Wall, new Vector2(3, 0), new Vector2(0.5f, 2), setup: w => w.Hp = 50);
         var behind = f.Unit(false, new Vector2(0, 0));
         var first = f.EnemyShot(0, new Vector2(8, 0), 30);
         f.Run(0.3f);
@@ -213,7 +213,7 @@ public class StrikeAndFixtureTests
     public void PlayerWall_LosesTheDamageOfEnemiesBlastsOnly(bool isPlayer, float hp)
     {
         var f = new EffectsField();
-        var wall = f.Thing<PlayerWallCtrl>("WALL", Vector2.Zero, new Vector2(0.5f, 2), setup: w => w.Hp = 50).behaviour;
+        var wall = f.Thing<PlayerWallCtrl>(GameTags.Wall, Vector2.Zero, new Vector2(0.5f, 2), setup: w => w.Hp = 50).behaviour;
         f.Blast<ExplosionCtrl>(Vector2.Zero, isPlayer, 35);
         f.Step(3);
         Assert.Equal(hp, wall.Hp);
@@ -223,7 +223,7 @@ public class StrikeAndFixtureTests
     public void PlayerWall_IgnoresMercenaryBullets()
     {
         var f = new EffectsField();
-        var wall = f.Thing<PlayerWallCtrl>("WALL", new Vector2(3, 0), new Vector2(0.5f, 2), setup: w => w.Hp = 50).behaviour;
+        var wall = f.Thing<PlayerWallCtrl>(GameTags.Wall, new Vector2(3, 0), new Vector2(0.5f, 2), setup: w => w.Hp = 50).behaviour;
         var shot = f.MercenaryShot(0, Vector2.Zero, 30);
         f.Run(0.3f);
         Assert.Equal(50f, wall.Hp);

@@ -181,7 +181,7 @@ public class GridModeTests
         Assert.Equal(1f, label.Color.A);
         p.Seconds(3f);
         p.TapCell(101); // during the warning: it goes on as it was
-        p.Seconds(1.95f);
+        p.Seconds(1.9f); // the taps themselves took four frames
         Assert.Equal(1f, label.Color.A);
         p.Seconds(0.75f + 0.05f);
         Assert.InRange(label.Color.A, 0.45f, 0.55f);
@@ -200,7 +200,7 @@ public class GridModeTests
         using var p = new PlayStage(gold: 1000);
         p.Build(Pistol, 20, 21);
         p.TapCell(20);
-        p.Grid.Sell();
+        p.Click("DefensePanel/UnitSelect/ButtonGrid/SellButton");
         Assert.Equal(GridMode.None, p.Grid.gridMode);
         Assert.False(p.Grid.GridList[20].In);
         Assert.Equal(-1, p.Grid.gridData[20].UnitIndex);

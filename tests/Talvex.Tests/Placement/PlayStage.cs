@@ -1,6 +1,8 @@
 using System.Numerics;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
+using Talvex.Platform.UI;
+using Talvex.Platform.Audio;
 using Talvex.Tests.Stage;
 
 namespace Talvex.Tests.Placement;
@@ -16,8 +18,27 @@ public sealed class PlayStage : IDisposable
     public PlayStage(int day = 2, int gold = -1)
     {
         World = new StageWorld(day);
+        AudioSystem.Of(World.Engine).Backend = device;
         World.Host.Step(); // first frames: the day's gold, the grid's limits, the menu set up
         if (gold >= 0) Db.StageGold = gold;
+        Heard();
+    }
+
+    readonly Talvex.Tests.Audio.RecordingBackend device = new();
+    int heardUpTo;
+
+    /// <summary>The build-menu sounds started since the last call, in order.</summary>
+    public List<SoundManager.DefenseSoundType> Heard()
+    {
+        var clips = Talvex.Game.Content.Sounds.All.DefenseSounds;
+        var heard = new List<SoundManager.DefenseSoundType>();
+        for (; heardUpTo < device.Calls.Count; heardUpTo++)
+        {
+            var call = device.Calls[heardUpTo];
+            for (int i = 0; i < clips.Count; i++)
+                if (call.StartsWith("start " + clips[i].Name + " ", StringComparison.Ordinal)) heard.Add((SoundManager.DefenseSoundType)i);
+        }
+        return heard;
     }
 
     public HeadlessHost Host => World.Host;
@@ -33,21 +54,76 @@ public sealed class PlayStage : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Presses the pointer at a screen point and runs that frame.</summary>
+    /// <summary>
+    /// Presses the pointer at a screen point and runs that frame and the next: a tap that selects or
+    /// places ends the grid's frame, and the menu shows what it did on the frame after.
+    /// </summary>
     public void TapScreen(Vector2 screen)
     {
         Host.Tap(screen);
-        Host.Step();
+        Host.Step(2);
     }
 
     public void TapCell(int cell) => TapScreen(CellOnScreen(cell));
 
-    /// <summary>Chooses a defense and enters placing mode, as the build menu's buy button does.</summary>
+    /// <summary>Presses a key and runs that frame and the next.</summary>
+    public void Press(Key key)
+    {
+        Host.Key(key);
+        Host.Step(2);
+    }
+
+    public void RightClick(Vector2 screen)
+    {
+        Host.RightClick(screen);
+        Host.Step(2);
+    }
+
+    /// <summary>Moves the pointer over a screen point without pressing, and runs a frame.</summary>
+    public void Hover(Vector2 screen)
+    {
+        Host.PointAt(screen);
+        Host.Step();
+    }
+
+    public Vector2 OnScreen(SceneObject o) => o.GetComponent<UiRect>().GetScreenRect().Center;
+
+    public StageMenuManager Menu => Engine.FindSingle<StageMenuManager>(includeInactive: true);
+
+    /// <summary>An object of the stage's canvas by its path below the canvas.</summary>
+    public SceneObject Ui(string path) => Engine.Find("Canvas/" + path);
+
+    public Text Label(string path) => Ui(path).GetComponent<Text>();
+
+    /// <summary>Clicks the middle of an interface object, as the player would.</summary>
+    public void Click(SceneObject control)
+    {
+        Assert.True(control.ActiveInHierarchy, control.Path + " is not on screen");
+        TapScreen(control.GetComponent<UiRect>().GetScreenRect().Center);
+    }
+
+    public void Click(string path) => Click(Ui(path));
+
+    /// <summary>Shows the tab and page that hold slot <paramref name="index"/> and presses that slot.</summary>
+    public void ChooseSlot(int index)
+    {
+        if (!Menu.IsOpen) Click("DefensePanelOpen");
+        if (GridManager.IsMercenary(index))
+        {
+            if (Menu.BuildingTabShown) Click(Menu.SelectPanelButton0);
+            bool second = index >= StageMenuManager.PageSize;
+            if (second != Menu.UnitSelectCheck) Click(second ? Menu.UnitSelectButtonRight : Menu.UnitSelectButtonLeft);
+        }
+        else if (!Menu.BuildingTabShown) Click(Menu.SelectPanelButton1);
+        Click(Menu.DefenseSlotCom[index]);
+    }
+
+    /// <summary>Chooses a defense in the menu and presses the buy button, which enters placing mode when it is affordable.</summary>
     public void Choose(int index)
     {
-        Engine.FindSingle<StageMenuManager>(includeInactive: true).SelectDefenseSlotIndex = index;
-        Grid.NoneMode();
-        Grid.DisPosingMode();
+        if (Grid.gridMode == GridManager.GridMode.Select) Click("DefensePanel/NoneModeButton");
+        ChooseSlot(index);
+        Click("DefensePanel/Description/BuyButton");
     }
 
     /// <summary>Places defense <paramref name="index"/> on each cell and waits until every build is done.</summary>
@@ -55,7 +131,7 @@ public sealed class PlayStage : IDisposable
     {
         Choose(index);
         foreach (var c in cells) TapCell(c);
-        Grid.NoneMode();
+        Click("DefensePanel/NoneModeButton");
         Assert.True(Host.StepUntil(() => cells.All(c => Grid.gridData[c].BluePrintDone), 60 * 60));
         Host.Step(); // the finished mercenary stands on his cell
     }

@@ -44,7 +44,7 @@ public class MemoryPoolTests
         Assert.Equal(new[] { a, b, c }, kind.targetArray);
         Assert.Null(kind.Take());
 
-        b.Tag = "REMOVE";
+        b.Tag = GameTags.Remove;
         manager.MemoryPoolRespawn(kind);
         Assert.False(b.ActiveSelf);
         Assert.Null(kind.targetArray[1]);
@@ -58,7 +58,7 @@ public class MemoryPoolTests
     public void TheReturnStep_LeavesObjectsNeverTaken_AndRemoveItemIgnoresStrangers()
     {
         var (_, manager, kind) = PoolOf(2);
-        var stranger = new SceneObject("stranger") { Tag = "REMOVE" };
+        var stranger = new SceneObject("stranger") { Tag = GameTags.Remove };
         kind.memoryPool.RemoveItem(stranger);
         var a = kind.Take();
         manager.MemoryPoolRespawn(kind);
@@ -90,7 +90,7 @@ public class SpawnerTests
             w.Pools.UnitGenerator(new UnitDataBae(45, 0, 0, 0, 9), 0);
         }
         var enemies = new List<SceneObject>();
-        w.Engine.FindWithTag("ENEMY", enemies);
+        w.Engine.FindWithTag(GameTags.Enemy, enemies);
         Assert.Equal(20, enemies.Count);
         foreach (var e in enemies)
         {
@@ -113,7 +113,7 @@ public class SpawnerTests
         Assert.Equal(cell.X, unit.Position.X, 4);
         Assert.Equal(cell.Y + 0.8f, unit.Position.Y, 4);
         Assert.Equal(-1f, unit.LocalScale.X);
-        Assert.Equal("PLAYER", unit.Tag);
+        Assert.Equal(GameTags.Player, unit.Tag);
         Assert.Equal(83, unit.GetComponent<EnemyCtrl>().UnitGridIndex);
     }
 
@@ -127,7 +127,7 @@ public class SpawnerTests
         int before = w.Info.EnemyNowCount;
         w.Pools.UnitGenerator(new UnitDataBae(45, 0, 0, 0, 9), 0);
         Assert.Equal(before, w.Info.EnemyNowCount);
-        Assert.Equal(0, w.Alive("ENEMY"));
+        Assert.Equal(0, w.Alive(GameTags.Enemy));
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class SpawnerTests
         muzzle.Rotation = 37;
         w.Pools.BulletFire(0, 1, muzzle, 0, 10, 40, 0, false, 1);
         var bullets = new List<SceneObject>();
-        w.Engine.FindWithTag("BULLET", bullets);
+        w.Engine.FindWithTag(GameTags.Bullet, bullets);
         var b = Assert.Single(bullets);
         Assert.Equal(1f, b.Position.X, 4);
         Assert.Equal(2f, b.Position.Y, 4);

@@ -15,14 +15,15 @@ public sealed class StageWorld : IDisposable
     public StageWorld(int day, StagePlan plan = null, int seed = 1, bool bonus = false)
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-stage").FullName;
-        Storage.ThreadDataDirectory = DataDir;
         Log.Listener = Lines.Add;
         GameRandom.Seed(seed);
         Host = new HeadlessHost(1280, 720, 1f / 60f);
+        var session = StageSession.Of(Host.Engine);
+        session.Day = day;
+        session.Plan = plan;
+        session.Bonus = bonus;
+        session.DataDirectory = DataDir;
         GameScenes.Register(Host.Engine);
-        StageLaunch.Day = day;
-        StageLaunch.Plan = plan;
-        if (bonus) StageLaunch.Bonus = true;
         Host.Engine.LoadSceneNow(StageScene.Name);
     }
 
@@ -44,10 +45,6 @@ public sealed class StageWorld : IDisposable
     public void Dispose()
     {
         Log.Listener = null;
-        Storage.ThreadDataDirectory = null;
-        StageLaunch.Day = 0;
-        StageLaunch.Plan = null;
-        StageLaunch.Bonus = false;
         Time.TimeScale = 1;
         try { Directory.Delete(DataDir, true); } catch { }
     }

@@ -163,7 +163,7 @@ public class UnitDamageTests : IDisposable
         Assert.NotNull(mark);
         Assert.Same(e.Object, mark.Target);
         w.Step();
-        Assert.Equal("ENEMY", e.TargetName);
+        Assert.Equal(GameTags.Enemy, e.TargetName);
         Assert.Same(friend.Object, e.Target);
 
         w.Seconds(6.9f);
@@ -171,8 +171,8 @@ public class UnitDamageTests : IDisposable
         w.Seconds(0.2f);
         Assert.False(e.enemyBool.Chaosing);
         Assert.False(e.MarkOn);
-        Assert.Equal("PLAYER", e.TargetName);
-        Assert.Equal("PLAYERBODY", e.TargetBody);
+        Assert.Equal(GameTags.Player, e.TargetName);
+        Assert.Equal(GameTags.PlayerBody, e.TargetBody);
         w.Step(2);
         Assert.Same(m.Object, e.Target);
         Assert.Null(w.Engine.FindSingle<ChaosMarkCtrl>());
@@ -203,7 +203,7 @@ public class UnitDamageTests : IDisposable
         e.MovingSpeed = e.DefaultSpeed = friend.MovingSpeed = friend.DefaultSpeed = 0;
         e.HitChaosAttack();
         Assert.True(w.Host.StepUntil(() => w.BulletsOut(0).Count > 0, 200));
-        Assert.Equal("BULLET", w.BulletsOut(0)[0].Tag);
+        Assert.Equal(GameTags.Bullet, w.BulletsOut(0)[0].Tag);
         w.Seconds(1);
         Assert.True(friend.enemyStat.hp < 1e6f);
     }
@@ -229,7 +229,7 @@ public class UnitDamageTests : IDisposable
     {
         var e = w.Enemy(2, 0, hp: 100);
         e.MovingSpeed = e.DefaultSpeed = 0;
-        var spikes = Fixture("Caltrops", "SPIKE", new Vector2(2f, 2f), new Vector2(2, 0));
+        var spikes = Fixture("Caltrops", GameTags.Spike, new Vector2(2f, 2f), new Vector2(2, 0));
         w.Step(2);
         Assert.Equal(60f, e.enemyStat.hp);
         Assert.Equal(0, UnitWorld.Playing(w.Sound.UnitHitSource));
@@ -243,7 +243,7 @@ public class UnitDamageTests : IDisposable
     {
         var e = w.Enemy(3, 0);
         // Low enough that only the body zone meets it.
-        Fixture("Wire", "WIRE", new Vector2(1f, 0.2f), new Vector2(1.6f, -0.4f));
+        Fixture("Wire", GameTags.Wire, new Vector2(1f, 0.2f), new Vector2(1.6f, -0.4f));
         Assert.True(w.Host.StepUntil(() => e.MovingSpeed < e.DefaultSpeed, 120));
         Assert.Equal(e.DefaultSpeed * 0.5f, e.MovingSpeed);
         float entered = e.Object.Position.X;
@@ -261,13 +261,13 @@ public class UnitDamageTests : IDisposable
         w.Db.WeaponRange[2] = range;
         w.Mercenary(-10, 0);
         var e = w.Enemy(3, 0, 2);
-        var wall = Fixture("Wall", "WALL", new Vector2(0.4f, 3f), new Vector2(1.5f, 0));
+        var wall = Fixture("Wall", GameTags.Wall, new Vector2(0.4f, 3f), new Vector2(1.5f, 0));
         wall.Layer = Layers.NameToLayer("PlayerWall");
         w.Seconds(2);
         Assert.Equal(takesIt, e.Target == wall);
         // The close fighter stops at the wall; the other walks on past it.
         Assert.Equal(takesIt, e.Object.Position.X > 1.5f);
-        Assert.Equal(takesIt ? "WALL" : "PLAYERBODY", e.rayCast.Target);
+        Assert.Equal(takesIt ? GameTags.Wall : GameTags.PlayerBody, e.rayCast.Target);
     }
 
     [Fact]
@@ -275,7 +275,7 @@ public class UnitDamageTests : IDisposable
     {
         w.Mercenary(-10, 0);
         var e = w.Enemy(3, 0, 100);
-        var wall = Fixture("Wall", "WALL", new Vector2(0.4f, 3f), new Vector2(1.5f, 0));
+        var wall = Fixture("Wall", GameTags.Wall, new Vector2(0.4f, 3f), new Vector2(1.5f, 0));
         wall.Layer = Layers.NameToLayer("PlayerWall");
         var hp = wall.AddComponent<PlayerWallCtrl>();
         hp.Hp = 1000;

@@ -57,9 +57,9 @@ public class UnitDeathTests : IDisposable
         Assert.Same(m.Object, e.Target);
         e.DamageHit(15, 2, 0);
         w.Step();
-        Assert.Equal("DEAD", e.Object.Tag);
-        Assert.Equal("DEAD", e.BodyCom.Tag);
-        Assert.Equal("DEAD", e.Head.Tag);
+        Assert.Equal(GameTags.Dead, e.Object.Tag);
+        Assert.Equal(GameTags.Dead, e.BodyCom.Tag);
+        Assert.Equal(GameTags.Dead, e.Head.Tag);
         Assert.Equal("DeadBody", e.Object.LayerName);
         Assert.Equal("DeadBody", e.BodyCom.LayerName);
         Assert.Equal("DeadBody", e.ArmCom.LayerName);
@@ -100,9 +100,9 @@ public class UnitDeathTests : IDisposable
         e.DamageHit(15, 2, 0);
         w.Step();
         w.Step(88);
-        Assert.Equal("DEAD", e.Object.Tag);
+        Assert.Equal(GameTags.Dead, e.Object.Tag);
         w.Step(2);
-        Assert.Equal("REMOVE", e.Object.Tag);
+        Assert.Equal(GameTags.Remove, e.Object.Tag);
         w.Step();
         Assert.False(e.Object.ActiveSelf);
         Assert.Equal(outBefore - 1, w.UnitsOut);
@@ -111,7 +111,7 @@ public class UnitDeathTests : IDisposable
         var again = w.Mercenary(-3, 0);
         Assert.Same(e, again);
         w.Step();
-        Assert.Equal("PLAYER", again.Object.Tag);
+        Assert.Equal(GameTags.Player, again.Object.Tag);
         Assert.True(again.ani.Enabled);
         Assert.False(again.Floor.ActiveSelf);
         foreach (var limb in again.bodys)

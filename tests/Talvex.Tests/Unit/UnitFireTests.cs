@@ -145,7 +145,7 @@ public class UnitFireTests : IDisposable
         var bullet = w.BulletsOut(0).Single().GetComponent<BulletCtrl>();
         Assert.Equal(speed, bullet.Speed);
         Assert.Equal(hitType, bullet.HitType);
-        Assert.Equal("BULLET", bullet.Object.Tag);
+        Assert.Equal(GameTags.Bullet, bullet.Object.Tag);
         Assert.Equal(10f, bullet.Damage);
     }
 
@@ -248,7 +248,7 @@ public class UnitFireTests : IDisposable
     public void A_sword_strike_on_a_wall_takes_ten_from_its_health()
     {
         var wall = w.Engine.CreateObject("Wall");
-        wall.Tag = "WALL";
+        wall.Tag = GameTags.Wall;
         var hp = wall.AddComponent<PlayerWallCtrl>();
         hp.Hp = 100;
         var e = w.Enemy(0, 0, 100);

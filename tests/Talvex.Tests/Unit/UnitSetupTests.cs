@@ -125,17 +125,17 @@ public class UnitSetupTests : IDisposable
         m.MemoryPoolDefault(new UnitDataBae(60, 0, 2, 0, 9), 0, true, 1, 0);
 
         Assert.True(m.EnemyClass);
-        Assert.Equal("ENEMY", m.Object.Tag);
-        Assert.Equal("ENEMYBODY", m.BodyCom.Tag);
-        Assert.Equal("ENEMYBODY", m.Head.Tag);
+        Assert.Equal(GameTags.Enemy, m.Object.Tag);
+        Assert.Equal(GameTags.EnemyBody, m.BodyCom.Tag);
+        Assert.Equal(GameTags.EnemyBody, m.Head.Tag);
         Assert.Equal("Enemy", m.Object.LayerName);
         Assert.Equal("Enemy", m.ArmCom.LayerName);
         Assert.Equal("EnemyBody", m.BodyCom.LayerName);
         Assert.Equal("EnemyBody", m.Head.LayerName);
         Assert.Equal("Default", m.Floor.LayerName);
-        Assert.Equal("PLAYER", m.TargetName);
-        Assert.Equal("PLAYERBODY", m.TargetBody);
-        Assert.Equal("PLAYERBODY", m.rayCast.Target);
+        Assert.Equal(GameTags.Player, m.TargetName);
+        Assert.Equal(GameTags.PlayerBody, m.TargetBody);
+        Assert.Equal(GameTags.PlayerBody, m.rayCast.Target);
         Assert.Equal(1 << Layers.NameToLayer("PlayerBody"), m.rayCast.layerMask);
         Assert.Equal(1, m.DestroyDirection);
         Assert.Equal(0, m.UnitGridIndex);

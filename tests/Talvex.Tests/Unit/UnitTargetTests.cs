@@ -20,7 +20,7 @@ public class UnitTargetTests : IDisposable
         var e = w.Enemy(6, 0);
         w.Step();
         Assert.Same(mercs[chosen].Object, e.Target);
-        Assert.Equal("PLAYERBODY", e.rayCast.Target);
+        Assert.Equal(GameTags.PlayerBody, e.rayCast.Target);
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public class UnitTargetTests : IDisposable
         w.Step();
         Assert.Same(near.Object, e.Target);
 
-        near.Object.Tag = "DEAD";
+        near.Object.Tag = GameTags.Dead;
         w.Step();
         Assert.Null(e.Target);
         w.Step();
@@ -40,14 +40,14 @@ public class UnitTargetTests : IDisposable
     }
 
     [Theory]
-    [InlineData("REMOVE")]
+    [InlineData(GameTags.Remove)]
     [InlineData("destroyed")]
     public void A_returned_or_destroyed_target_counts_as_none(string how)
     {
         var m = w.Mercenary(3, 0);
         var e = w.Enemy(6, 0);
         w.Step();
-        if (how == "REMOVE") m.Object.Tag = "REMOVE";
+        if (how == GameTags.Remove) m.Object.Tag = GameTags.Remove;
         else w.Engine.Destroy(m.Object);
         w.Step(2);
         Assert.Null(e.Target);
@@ -96,7 +96,7 @@ public class UnitTargetTests : IDisposable
         e.HitChaosAttack();
         w.Step();
         Assert.Same(first.Object, e.Target);
-        Assert.Equal("ENEMYBODY", e.rayCast.Target);
+        Assert.Equal(GameTags.EnemyBody, e.rayCast.Target);
         Assert.Equal(1 << Layers.NameToLayer("EnemyBody"), e.rayCast.layerMask);
         Assert.NotSame(other.Object, e.Target);
     }

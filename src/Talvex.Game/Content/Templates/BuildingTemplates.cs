@@ -28,10 +28,10 @@ public static class BuildingTemplates
         for (int i = 0; i < 10; i++) list.Add(Mercenary(i));
         list.Add(Wall("Sandbag", SandbagHp, 0.9f, 1.45f, 0.28f, 0.36f));
         list.Add(Wall("IronWall", IronWallHp, 0.85f, 1.65f, 0.37f, 0.75f));
-        list.Add(Trap("BarbedWire", "WIRE", 0.9f, 0.5f, -0.2f, 0.12f, so => so.AddComponent<WireCtrl>()));
-        list.Add(Trap("Caltrops", "SPIKE", 0.9f, 0.4f, -0.2f, 0.05f, null));
-        list.Add(Trap("LandMine", "MINE", 0.45f, 0.3f, -0.15f, 0f, so => Mine(so, MineCtrl.MineType.Normal)));
-        list.Add(Trap("FrozenMine", "MINE", 0.45f, 0.3f, -0.15f, 0f, so => Mine(so, MineCtrl.MineType.Frozen)));
+        list.Add(Trap("BarbedWire", GameTags.Wire, 0.9f, 0.5f, -0.2f, 0.12f, so => so.AddComponent<WireCtrl>()));
+        list.Add(Trap("Caltrops", GameTags.Spike, 0.9f, 0.4f, -0.2f, 0.05f, null));
+        list.Add(Trap("LandMine", GameTags.Mine, 0.45f, 0.3f, -0.15f, 0f, so => Mine(so, MineCtrl.MineType.Normal)));
+        list.Add(Trap("FrozenMine", GameTags.Mine, 0.45f, 0.3f, -0.15f, 0f, so => Mine(so, MineCtrl.MineType.Frozen)));
         while (list.Count < Count) list.Add(null);
         return list;
     }
@@ -39,10 +39,10 @@ public static class BuildingTemplates
     /// <summary>The build bar along the bottom of the cell and the selection mark above the piece.</summary>
     static void Canvas(SceneObject root, float canvasY, float markHeight)
     {
-        var canvas = WorldCanvas(root, "UnitCanvas", 0f, canvasY);
-        var delay = Image(canvas, "Delay", new Vector2(0f, -38f), new Vector2(80f, 12f), "UI/DelayBack");
-        FillBar(delay.Object, "DelayBar", Vector2.Zero, new Vector2(74f, 7f), "UI/DelayFill", 0).FillAmount = 0f;
-        var mark = Image(canvas, "Mark", new Vector2(0f, markHeight * 100f + 18f), new Vector2(30f, 23f), "Unit/SelectMark");
+        var canvas = WorldCanvas(root, Parent(BuildingPaths.Delay), 0f, canvasY);
+        var delay = Image(canvas, Leaf(BuildingPaths.Delay), new Vector2(0f, -38f), new Vector2(80f, 12f), "UI/DelayBack");
+        FillBar(delay.Object, Leaf(BuildingPaths.DelayBar), Vector2.Zero, new Vector2(74f, 7f), "UI/DelayFill", 0).FillAmount = 0f;
+        var mark = Image(canvas, Leaf(BuildingPaths.Mark), new Vector2(0f, markHeight * 100f + 18f), new Vector2(30f, 23f), "Unit/SelectMark");
         mark.Object.SetActive(false);
     }
 
@@ -53,11 +53,11 @@ public static class BuildingTemplates
         root.AddComponent<Animator>().Controller = UnitAnimations.Blueprint;
         var depth = root.AddComponent<DepthSort>();
         depth.FootOffset = -SoldierRig.SoleY;
-        var figure = Child(root, "BodyCom");
+        var figure = Child(root, BuildingPaths.Figure);
         Sprite(figure, "Blueprint/Mercenary" + index, UnitLayer, UnitTemplate.OrderTorso);
         // The build hides "StageObject" and shows it at the end; a mercenary has nothing there,
         // because the finished soldier is taken from the unit pool.
-        Child(root, "StageObject").SetActive(false);
+        Child(root, BuildingPaths.StageObject).SetActive(false);
         Canvas(root, -0.8f, 0.8f + 0.7f);
         return root;
     }
@@ -67,9 +67,9 @@ public static class BuildingTemplates
         var root = new SceneObject(name);
         root.AddComponent<FieldUnit>();
         root.AddComponent<DepthSort>().FootOffset = 0.45f;
-        Sprite(Child(root, "BluePrint"), "Blueprint/" + name, UnitLayer, 8);
-        var stage = Child(root, "StageObject");
-        stage.Tag = "WALL";
+        Sprite(Child(root, BuildingPaths.BluePrint), "Blueprint/" + name, UnitLayer, 8);
+        var stage = Child(root, BuildingPaths.StageObject);
+        stage.Tag = GameTags.Wall;
         stage.Layer = GameLayers.PlayerWall;
         Sprite(stage, "Building/" + name, UnitLayer, 8);
         // The zone reaches up to the chest of a soldier standing on the cell, whose shots it shelters.
@@ -84,8 +84,8 @@ public static class BuildingTemplates
     {
         var root = new SceneObject(name);
         root.AddComponent<FieldUnit>();
-        Sprite(Child(root, "BluePrint"), "Blueprint/" + name, Supply, 3);
-        var stage = Child(root, "StageObject");
+        Sprite(Child(root, BuildingPaths.BluePrint), "Blueprint/" + name, Supply, 3);
+        var stage = Child(root, BuildingPaths.StageObject);
         stage.Tag = tag;
         stage.Layer = GameLayers.Trap;
         Sprite(stage, "Building/" + name, Supply, 3);

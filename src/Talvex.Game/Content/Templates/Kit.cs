@@ -10,6 +10,15 @@ public static class Kit
 {
     public const string Back = "Back", Supply = "Supply", UnitLayer = "Unit", Effect = "Effect", UiLayer = "UI";
 
+    /// <summary>
+    /// The last name of a path that the game looks up ("BodyCom/ArmCom/FirePos" gives "FirePos"):
+    /// templates name their parts from the same constants the behaviours look them up by.
+    /// </summary>
+    public static string Leaf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    /// <summary>The name of the parent of a path's last part ("UnitCanvas/Delay" gives "UnitCanvas").</summary>
+    public static string Parent(string path) => Leaf(path[..Math.Max(0, path.LastIndexOf('/'))]);
+
     /// <summary>A child object at a local position.</summary>
     public static SceneObject Child(SceneObject parent, string name, float x = 0f, float y = 0f, float z = 0f)
     {

@@ -19,7 +19,7 @@ namespace Talvex.Game.Content.Templates;
 /// </summary>
 public static class UnitAnimations
 {
-    public const string Class = "Class", Attack = "Attack", FireSpeed = "fireSpeed", Death = "Death";
+    const string Class = UnitAnimator.Class, Attack = UnitAnimator.Attack, FireSpeed = UnitAnimator.FireSpeed, Death = UnitAnimator.Death;
     public const string Idle = "Idle", PistolAttack = "PistolAttack", GunAttack = "GunAttack", SwordAttack = "SwordAttack", Dead = "Death", Walk = "Walk";
 
     /// <summary>Length of each attack clip at speed 1: one shot (or strike) per play.</summary>
@@ -29,11 +29,11 @@ public static class UnitAnimations
     public const float ShotAt = 0.02f, FireAt = 0.03f, FlashOffAt = 0.12f;
     public const float StrikeAt = 0.45f;
 
-    const string Body = "BodyCom/HighBody", Hips = "BodyCom/LowBody";
-    const string BackLeg = "BodyCom/HighFoot", FrontLeg = "BodyCom/HighFoot (1)";
-    const string BackShin = "BodyCom/HighFoot/LowFoot", FrontShin = "BodyCom/HighFoot (1)/LowFoot";
-    const string FrontArm = "BodyCom/ArmCom/HighArm", BackArm = "BodyCom/ArmCom/HighArm (1)";
-    const string FrontForearm = "BodyCom/ArmCom/HighArm/LowArm";
+    const string Body = UnitPaths.Torso, Hips = UnitPaths.Hips;
+    const string BackLeg = UnitPaths.BackLeg, FrontLeg = UnitPaths.FrontLeg;
+    const string BackShin = UnitPaths.BackShin, FrontShin = UnitPaths.FrontShin;
+    const string FrontArm = UnitPaths.FrontArm, BackArm = UnitPaths.BackArm;
+    const string FrontForearm = UnitPaths.FrontForearm;
 
     static Vector3 V(Vector2 v, float dx = 0f, float dy = 0f) => new(v.X + dx, v.Y + dy, 0f);
 

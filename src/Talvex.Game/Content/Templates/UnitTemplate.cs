@@ -25,9 +25,6 @@ namespace Talvex.Game.Content.Templates;
 /// </summary>
 public static class UnitTemplate
 {
-    public const string SideMarkPath = "BodyCom/HighBody/Face/SideMark";
-    public const string HandPath = "BodyCom/ArmCom/HighArm/LowArm/WeaponPos/Hand";
-    public const string BodyChild = "BODY_CHILD";
 
     /// <summary>Sorting orders of the parts inside a soldier's band (see <see cref="DepthSort"/>).</summary>
     public const int OrderBackArm = 1, OrderBackHand = 2, OrderBackLeg = 3, OrderBackBoot = 4, OrderHips = 5,
@@ -62,62 +59,62 @@ public static class UnitTemplate
         rb.GravityScale = 0f;
         var depth = root.AddComponent<DepthSort>();
         depth.FootOffset = -SoldierRig.SoleY;
-        depth.HandPath = HandPath;
-        root.AddComponent<SideMarker>().MarkPath = SideMarkPath;
+        depth.HandPath = UnitPaths.Hand;
+        root.AddComponent<SideMarker>().MarkPath = UnitPaths.SideMark;
 
-        var shadow = Child(root, "Shadow", 0f, SoldierRig.SoleY - 0.01f);
+        var shadow = Child(root, Leaf(UnitPaths.Shadow), 0f, SoldierRig.SoleY - 0.01f);
         Sprite(shadow, "Unit/Shadow", Supply, 5);
 
-        var head = Child(root, "Head", SoldierRig.HeadCentre);
+        var head = Child(root, Leaf(UnitPaths.Head), SoldierRig.HeadCentre);
         Circle(head, SoldierRig.HeadRadius + 0.01f);
         head.AddComponent<EnemyBodyColider>().bodyType = EnemyBodyColider.BodyType.Head;
 
-        var body = Child(root, "BodyCom");
+        var body = Child(root, Leaf(UnitPaths.BodyCom));
         Box(body, SoldierRig.BodyZoneSize.X, SoldierRig.BodyZoneSize.Y, SoldierRig.BodyZoneCentre.X, SoldierRig.BodyZoneCentre.Y);
         body.AddComponent<EnemyBodyColider>().bodyType = EnemyBodyColider.BodyType.Body;
 
         // The tinted pieces, in the order the colouring reads them: direct children of the body zone.
-        var backLeg = Limb(body, "HighFoot", SoldierRig.BackHip, "Unit/HighFoot", OrderBackLeg, 0.13f, 0.3f, 0f, -0.14f);
+        var backLeg = Limb(body, Leaf(UnitPaths.BackLeg), SoldierRig.BackHip, "Unit/HighFoot", OrderBackLeg, 0.13f, 0.3f, 0f, -0.14f);
         Leg(backLeg, "Unit/LowFoot", "Unit/Boot", OrderBackLeg, OrderBackBoot);
-        Limb(body, "LowBody", Vector2.Zero, "Unit/LowBody", OrderHips, 0.26f, 0.15f, 0f, -0.07f);
-        var frontLeg = Limb(body, "HighFoot (1)", SoldierRig.FrontHip, "Unit/HighFootFront", OrderFrontLeg, 0.13f, 0.3f, 0f, -0.14f);
+        Limb(body, Leaf(UnitPaths.Hips), Vector2.Zero, "Unit/LowBody", OrderHips, 0.26f, 0.15f, 0f, -0.07f);
+        var frontLeg = Limb(body, Leaf(UnitPaths.FrontLeg), SoldierRig.FrontHip, "Unit/HighFootFront", OrderFrontLeg, 0.13f, 0.3f, 0f, -0.14f);
         Leg(frontLeg, "Unit/LowFootFront", "Unit/BootFront", OrderFrontLeg, OrderFrontBoot);
-        var torso = Limb(body, "HighBody", Vector2.Zero, "Unit/HighBody", OrderTorso, 0.3f, 0.36f, 0f, 0.17f);
+        var torso = Limb(body, Leaf(UnitPaths.Torso), Vector2.Zero, "Unit/HighBody", OrderTorso, 0.3f, 0.36f, 0f, 0.17f);
         // The head picture rides on the torso so it flies with it; the head zone stays on the root.
         var face = Child(torso, "Face", SoldierRig.HeadCentre);
         Sprite(face, "Unit/Face", UnitLayer, OrderFace);
-        Sprite(Child(face, "SideMark"), "Unit/SideMark", UnitLayer, OrderHelmet);
+        Sprite(Child(face, Leaf(UnitPaths.SideMark)), "Unit/SideMark", UnitLayer, OrderHelmet);
 
-        var arm = Child(body, "ArmCom", SoldierRig.Shoulder);
-        var backArm = Limb(arm, "HighArm (1)", SoldierRig.BackShoulder, "Unit/HighArmBack", OrderBackArm, 0.2f, 0.12f, -0.08f, -0.05f);
-        var backFore = Child(backArm, "LowArm", SoldierRig.BackElbow);
+        var arm = Child(body, Leaf(UnitPaths.ArmCom), SoldierRig.Shoulder);
+        var backArm = Limb(arm, Leaf(UnitPaths.BackArm), SoldierRig.BackShoulder, "Unit/HighArmBack", OrderBackArm, 0.2f, 0.12f, -0.08f, -0.05f);
+        var backFore = Child(backArm, Leaf(UnitPaths.BackForearm), SoldierRig.BackElbow);
         Sprite(backFore, "Unit/LowArmBack", UnitLayer, OrderBackArm);
         Sprite(Child(backFore, "Fist", SoldierRig.BackWrist), "Unit/HandBack", UnitLayer, OrderBackHand);
 
-        var frontArm = Limb(arm, "HighArm", SoldierRig.FrontShoulder, "Unit/HighArm", OrderFrontArm, 0.2f, 0.12f, -0.08f, -0.04f);
-        var fore = Child(frontArm, "LowArm", SoldierRig.FrontElbow);
+        var frontArm = Limb(arm, Leaf(UnitPaths.FrontArm), SoldierRig.FrontShoulder, "Unit/HighArm", OrderFrontArm, 0.2f, 0.12f, -0.08f, -0.04f);
+        var fore = Child(frontArm, Leaf(UnitPaths.FrontForearm), SoldierRig.FrontElbow);
         Sprite(fore, "Unit/LowArm", UnitLayer, OrderFrontArm);
         var weaponPos = Child(fore, "WeaponPos", SoldierRig.FrontWrist);
-        Child(weaponPos, "Hand");
+        Child(weaponPos, Leaf(UnitPaths.Hand));
         Sprite(Child(fore, "Fist", SoldierRig.FrontWrist), "Unit/Hand", UnitLayer, OrderFrontHand);
 
         // Bullets leave from here; the unit moves it to the muzzle of the gun it is given.
-        Child(arm, "FirePos", SoldierRig.Grip.X - 0.3f, 0f);
+        Child(arm, Leaf(UnitPaths.FirePos), SoldierRig.Grip.X - 0.3f, 0f);
         // The sight ray starts at the shoulder and runs along the arm's line, which the barrels follow.
         Child(arm, "Sight").AddComponent<RayCast>();
 
-        var headShot = Child(root, "HeadShot", 0.097f, 0.53f);
+        var headShot = Child(root, Leaf(UnitPaths.HeadShot), 0.097f, 0.53f);
         Sprite(headShot, "Unit/HeadShot", Effect, 20);
         headShot.SetActive(false);
 
         // A wide solid floor under the soles catches the thrown limbs; it exists only while dead.
-        var floor = Child(root, "Floor", 0f, FloorY - 0.05f);
+        var floor = Child(root, Leaf(UnitPaths.Floor), 0f, FloorY - 0.05f);
         Box(floor, FloorWidth, 0.1f, trigger: false);
         floor.SetActive(false);
 
         BuildCanvas(root);
 
-        var circle = Child(root, "Circle");
+        var circle = Child(root, Leaf(UnitPaths.Circle));
         Sprite(circle, "Unit/RangeCircle", Supply, 6);
         circle.SetActive(false);
         return root;
@@ -127,7 +124,7 @@ public static class UnitTemplate
     static SceneObject Limb(SceneObject parent, string name, Vector2 at, string art, int order, float w, float h, float cx, float cy)
     {
         var o = Child(parent, name, at);
-        o.Tag = BodyChild;
+        o.Tag = GameTags.BodyChild;
         Sprite(o, art, UnitLayer, order);
         var c = Box(o, w, h, cx, cy, trigger: false);
         c.Enabled = false;
@@ -140,7 +137,7 @@ public static class UnitTemplate
 
     static void Leg(SceneObject thigh, string shinArt, string bootArt, int order, int bootOrder)
     {
-        var shin = Child(thigh, "LowFoot", 0f, -SoldierRig.ThighLength);
+        var shin = Child(thigh, Leaf(UnitPaths.BackShin), 0f, -SoldierRig.ThighLength);
         Sprite(shin, shinArt, UnitLayer, order);
         Sprite(Child(shin, "Boot", 0f, -SoldierRig.ShinLength), bootArt, UnitLayer, bootOrder);
     }
@@ -151,12 +148,12 @@ public static class UnitTemplate
     /// </summary>
     static void BuildCanvas(SceneObject root)
     {
-        var canvas = WorldCanvas(root, "UnitCanvas", -0.05f, 0.18f);
+        var canvas = WorldCanvas(root, Leaf(UnitPaths.UnitCanvas), -0.05f, 0.18f);
         var bar = UiBuild.Rect(canvas, "HpBar", new Vector2(5f, 62f), new Vector2(50f, 8f)).Object;
         Image(bar, "HpBack", Vector2.Zero, new Vector2(50f, 8f), "UI/HpBack");
-        FillBar(bar, "HpBarLeft", new Vector2(-11.75f, 0f), new Vector2(23f, 5f), "UI/HpFill", 1);
-        FillBar(bar, "HpBarRight", new Vector2(11.75f, 0f), new Vector2(23f, 5f), "UI/HpFill", 0);
-        var mark = Image(canvas, "Mark", new Vector2(5f, 84f), new Vector2(30f, 23f), "Unit/SelectMark");
+        FillBar(bar, Leaf(UnitPaths.HpBarLeft), new Vector2(-11.75f, 0f), new Vector2(23f, 5f), "UI/HpFill", 1);
+        FillBar(bar, Leaf(UnitPaths.HpBarRight), new Vector2(11.75f, 0f), new Vector2(23f, 5f), "UI/HpFill", 0);
+        var mark = Image(canvas, Leaf(UnitPaths.Mark), new Vector2(5f, 84f), new Vector2(30f, 23f), "Unit/SelectMark");
         mark.Object.SetActive(false);
     }
 }

@@ -1,0 +1,312 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Talvex.Game;
+
+namespace Talvex.Desktop;
+
+/// <summary>
+/// The command line: one table of options with the kind of value each takes, shared by the game and
+/// the day simulator, read strictly. An unknown option, a missing or malformed value or one out of
+/// range gives one line naming the option and what it expects, then the usage, and exit code 2;
+/// nothing is ever ignored in silence.
+/// </summary>
+public sealed class CommandLineTable
+{
+    /// <summary>What reading the command line came to: options to run with, or an exit with text to print.</summary>
+    public sealed record Outcome(Options Options, int? Exit, string Error, string Output)
+    {
+        /// <summary>The usage lines printed after an error.</summary>
+        public string Usage => CommandLineTable.Usage;
+    }
+
+    public const int ExitUsage = 2;
+    /// <summary>The most gold a day can be started with: room for a day's earnings on top without overflow.</summary>
+    public const int MaxGold = 1_000_000_000;
+    /// <summary>The longest a simulated day may run: a whole day of game time.</summary>
+    public const double MaxSimulatedSeconds = 86_400;
+
+    // ---- the table: every option once, with its value and what it does ----
+
+    readonly Option<bool> headless = Flag("--headless", "no window and no sound; runs the frame loop at 60 frames a second of game time");
+    readonly Option<int?> frames = Whole("--frames", "N", 1, int.MaxValue, "quit after N frames");
+    readonly Option<string> screenshot = Text("--screenshot", "PATH", "a file path", "write a PNG of the last frame drawn");
+    readonly Option<string> dataDir = Text("--data-dir", "DIR", "a folder path",
+        "keep the save folder and the log in DIR (also TALVEX_DATA_DIR); by default $XDG_DATA_HOME/Talvex or ~/.local/share/Talvex. " +
+        "simulate writes nothing without it");
+    readonly Option<int?> seed = Whole("--seed", "N", int.MinValue, int.MaxValue, "fixed random draws");
+    readonly Option<bool> frameStats = Flag("--frame-stats", "when the window closes, print the median cost of a frame's update, its drawing and the wait for the screen");
+    readonly Option<string> scene = Choice("--scene", "NAME", GameScenes.Names, $"the scene to open on; {GameScenes.Start} (day 1 unless --day) when not given");
+    readonly Option<int?> day = Whole("--day", "N", StageSession.FirstDay, StageSession.LastDay, "the day of the campaign to play");
+    readonly Option<string> place = Text("--place", "LIST", "INDEX@CELL pairs",
+        "defenses placed as the gold allows, INDEX@CELL pairs (0@83,10@92); cells count up each column from the bottom row, 8 to a column", allowEmpty: true);
+    readonly Option<string> boosts = Text("--boosts", "LIST", "boost indexes", "the boosts bought for the day, by index (0,3)", allowEmpty: true);
+    readonly Option<int?> gold = Whole("--gold", "N", 1, MaxGold, "the day starts with N gold");
+    readonly Option<double?> maxSeconds = Number("--max-seconds", "T", MaxSimulatedSeconds, "stop after T seconds of game time (3600 when not given)");
+    readonly Argument<string> pngFile = new("FILE") { Description = "the PNG to check" };
+
+    /// <summary>Options that only the Stage scene reads.</summary>
+    IEnumerable<Option> StageOnly => new Option[] { day, place, boosts, gold };
+
+    IEnumerable<Option> GameOptions => new Option[] { headless, frames, screenshot, dataDir, seed, frameStats, scene, day, place, boosts, gold };
+    IEnumerable<Option> SimulateOptions => new Option[] { day, place, boosts, seed, gold, maxSeconds, dataDir };
+
+    /// <summary>What each option expects, for the line that says a value is missing.</summary>
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Option, string> expects = new();
+
+    readonly RootCommand root = new("Talvex, a side-view defense game: hold the left edge against the soldiers of each day.");
+    readonly Command simulate = new("simulate", "play one day headless as fast as the machine allows and print one JSON line of its outcome; " +
+                                                "the progress is a fresh record in memory unless --data-dir is given");
+    readonly Command checkPng = new("check-png", "say whether a PNG shows a picture (exit 0) or is one flat colour (exit 1)");
+
+    CommandLineTable()
+    {
+        foreach (var o in GameOptions) root.Options.Add(o);
+        foreach (var o in SimulateOptions) simulate.Options.Add(o);
+        checkPng.Arguments.Add(pngFile);
+        root.Subcommands.Add(simulate);
+        root.Subcommands.Add(checkPng);
+        // Each command runs as the program decides; the parser only says which and with what.
+        foreach (var c in new[] { root, simulate, checkPng }) c.SetAction(_ => 0);
+    }
+
+    /// <summary>The usage, printed after a command-line error.</summary>
+    public static string Usage =>
+        "usage: talvex [--headless] [--frames N] [--screenshot PATH] [--data-dir DIR] [--seed N] [--frame-stats]\n" +
+        "              [--scene NAME] [--day N] [--place LIST] [--boosts LIST] [--gold N]\n" +
+        "       talvex simulate --day N [--place LIST] [--boosts LIST] [--seed N] [--gold N] [--max-seconds T] [--data-dir DIR]\n" +
+        "       talvex check-png FILE\n" +
+        "       talvex --help   tells what each option does";
+
+    /// <summary>Reads <paramref name="args"/>. Never throws; a wrong command line becomes an exit with its line.</summary>
+    public static Outcome Parse(IReadOnlyList<string> args) => new CommandLineTable().Read(args);
+
+    Outcome Read(IReadOnlyList<string> args)
+    {
+        // No response files: "@name" is a value like any other, not a file to read options from.
+        var config = new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
+        var result = root.Parse(args, config);
+
+        if (result.Errors.Count > 0) return Fail(ErrorLine(result));
+        // --help (and --version): the parser's own answer, printed as it writes it.
+        if (result.Action != result.CommandResult.Command.Action)
+        {
+            var output = new StringWriter();
+            result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+            return new Outcome(null, 0, null, output.ToString());
+        }
+
+        var command = result.CommandResult.Command;
+        var o = new Options
+        {
+            Command = command == root ? null : command.Name,
+            Headless = result.GetValue(headless),
+            FrameStats = result.GetValue(frameStats),
+            Frames = result.GetValue(frames) ?? -1,
+            Screenshot = result.GetValue(screenshot),
+            DataDir = result.GetValue(dataDir),
+            Seed = result.GetValue(seed),
+            Scene = result.GetValue(scene),
+            Day = result.GetValue(day),
+            Gold = result.GetValue(gold) ?? 0,
+            MaxSeconds = result.GetValue(maxSeconds) ?? 3600,
+            File = command == checkPng ? result.GetValue(pngFile) : null,
+        };
+
+        if (o.Command == simulate.Name && o.Day == null)
+            return Fail($"simulate needs --day N, {Expects(day)}");
+        if (o.Command == null && o.Scene != null && o.Scene != StageScene.Name)
+            foreach (var stageOption in StageOnly)
+                if (result.GetResult(stageOption) is { Implicit: false })
+                    return Fail($"{stageOption.Name} is for the {StageScene.Name} scene, not {o.Scene}");
+
+        // The plan's own language and checks belong to the stage; its message names the option.
+        if (!StagePlan.TryParse(result.GetValue(place), result.GetValue(boosts), out var plan, out var planError))
+            return Fail(planError);
+        o.Plan = plan;
+        return new Outcome(o, null, null, null);
+    }
+
+    static Outcome Fail(string line) => new(null, ExitUsage, OneLine(line), null);
+
+    // The first fault, said in the table's words rather than the parser's.
+    string ErrorLine(ParseResult result)
+    {
+        var error = result.Errors[0];
+        switch (error.SymbolResult)
+        {
+            case OptionResult or ArgumentResult when OptionOf(error.SymbolResult) is Option option:
+            {
+                var tokens = error.SymbolResult.Tokens;
+                if (tokens.Count == 0) return $"{option.Name} needs a value: {Expects(option)}";
+                if (OptionOf(error.SymbolResult) != null && CountGiven(result, option) > 1) return $"{option.Name} is given more than once; it takes one value";
+                if (error.Message.StartsWith(option.Name, StringComparison.Ordinal)) return error.Message;
+                return $"{option.Name} expects {Expects(option)}, not \"{tokens[0].Value}\"";
+            }
+            case ArgumentResult a when a.Argument == pngFile:
+                return "check-png needs FILE, the PNG to check";
+        }
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            string token = result.UnmatchedTokens[0];
+            var command = result.CommandResult.Command;
+            if (!token.StartsWith('-')) return $"unexpected argument \"{token}\"" + (command == root ? "; the commands are simulate and check-png" : "");
+            string where = command == root ? "" : $" for {command.Name}";
+            return $"unknown option {token}{where}" + Suggestion(token, command);
+        }
+        return error.Message;
+    }
+
+    static string Expects(Option o) => expects.TryGetValue(o, out var what) ? what : "a value";
+
+    static Option OptionOf(SymbolResult r) => r switch
+    {
+        OptionResult o => o.Option,
+        ArgumentResult { Parent: OptionResult o } => o.Option,
+        _ => null,
+    };
+
+    static int CountGiven(ParseResult result, Option option)
+    {
+        int n = 0;
+        foreach (var t in result.Tokens)
+            if (t.Type == TokenType.Option && (t.Value == option.Name || option.Aliases.Contains(t.Value))) n++;
+        return n;
+    }
+
+    // "--scnee" is most likely "--scene": name the nearest option when it is a slip of a letter or two.
+    static string Suggestion(string token, Command command)
+    {
+        string name = token.Split('=', ':')[0];
+        string best = null;
+        int bestDistance = int.MaxValue;
+        foreach (var o in command.Options)
+        {
+            if (o is HelpOption || o is VersionOption) continue;
+            int d = Distance(name, o.Name);
+            if (d < bestDistance) { bestDistance = d; best = o.Name; }
+        }
+        return best != null && bestDistance <= 2 ? $" (did you mean {best}?)" : "";
+    }
+
+    // Edits (insert, delete, change, swap of neighbours) that turn a into b.
+    static int Distance(string a, string b)
+    {
+        var d = new int[a.Length + 1, b.Length + 1];
+        for (int i = 0; i <= a.Length; i++) d[i, 0] = i;
+        for (int j = 0; j <= b.Length; j++) d[0, j] = j;
+        for (int i = 1; i <= a.Length; i++)
+            for (int j = 1; j <= b.Length; j++)
+            {
+                int cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
+                if (i > 1 && j > 1 && a[i - 1] == b[j - 2] && a[i - 2] == b[j - 1]) d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
+            }
+        return d[a.Length, b.Length];
+    }
+
+    // "--frames --headless": the next option is not the value of this one.
+    static bool LooksLikeOption(string v) => v.StartsWith("--", StringComparison.Ordinal);
+
+    static string NeedsValue(string name, string what, string next) => $"{name} needs a value: {what} (\"{next}\" is an option)";
+
+    static string OneLine(string s) => (s ?? "").Replace("\r", " ").Replace("\n", " ");
+
+    // ---- the kinds of value ----
+
+    static Option<bool> Flag(string name, string description) => new(name)
+    {
+        Description = description,
+        Arity = ArgumentArity.Zero,
+    };
+
+    static Option<int?> Whole(string name, string valueName, int min, int max, string description)
+    {
+        string what = min == int.MinValue ? "a whole number"
+            : max == int.MaxValue ? $"a whole number, {min} or more"
+            : $"a whole number from {min} to {max.ToString("N0", CultureInfo.InvariantCulture)}";
+        var option = new Option<int?>(name)
+        {
+            Description = $"{description} ({what})",
+            HelpName = valueName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string v = r.Tokens[0].Value;
+                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
+                if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
+                { r.AddError($"{name} expects {what}, not \"{v}\""); return null; }
+                if (n < min || n > max)
+                { r.AddError($"{name} expects {what}, not {v}"); return null; }
+                return (int)n;
+            },
+        };
+        expects.AddOrUpdate(option, what);
+        return option;
+    }
+
+    static Option<double?> Number(string name, string valueName, double max, string description)
+    {
+        string what = $"a number of seconds above 0, at most {max.ToString("N0", CultureInfo.InvariantCulture)}";
+        var option = new Option<double?>(name)
+        {
+            Description = $"{description} ({what})",
+            HelpName = valueName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string v = r.Tokens[0].Value;
+                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
+                if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double x) || !double.IsFinite(x))
+                { r.AddError($"{name} expects {what}, not \"{v}\""); return null; }
+                if (x <= 0 || x > max)
+                { r.AddError($"{name} expects {what}, not {v}"); return null; }
+                return x;
+            },
+        };
+        expects.AddOrUpdate(option, what);
+        return option;
+    }
+
+    static Option<string> Text(string name, string valueName, string what, string description, bool allowEmpty = false)
+    {
+        var option = new Option<string>(name)
+        {
+            Description = description,
+            HelpName = valueName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string v = r.Tokens[0].Value;
+                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
+                if (!allowEmpty && string.IsNullOrWhiteSpace(v)) { r.AddError($"{name} expects {what}, not an empty text"); return null; }
+                return v;
+            },
+        };
+        expects.AddOrUpdate(option, what);
+        return option;
+    }
+
+    static Option<string> Choice(string name, string valueName, IReadOnlyList<string> names, string description)
+    {
+        string what = "one of " + string.Join(", ", names);
+        var option = new Option<string>(name)
+        {
+            Description = description + " (" + string.Join(", ", names) + ")",
+            HelpName = valueName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string v = r.Tokens[0].Value;
+                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
+                foreach (var n in names)
+                    if (string.Equals(n, v, StringComparison.OrdinalIgnoreCase)) return n;
+                r.AddError($"{name} expects {what}, not \"{v}\"");
+                return null;
+            },
+        };
+        expects.AddOrUpdate(option, what);
+        return option;
+    }
+}
