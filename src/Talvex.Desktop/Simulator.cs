@@ -24,6 +24,10 @@ public static class Simulator
         public int kills;
         public int mercenariesLost;
         public int score;
+        public int bestScore;
+        public int gemsEarned;
+        /// <summary>The HUD clock at the end, "MM : SS" (paused time not counted).</summary>
+        public string clock;
         public int goldEnd;
         public int frames;
         public double gameSeconds;
@@ -104,12 +108,15 @@ public static class Simulator
         r.bytesPerFrame = allocFrames > 0 ? Math.Round((allocEnd - allocStart) / (double)allocFrames, 1) : 0;
         r.outcome = ui?.Outcome switch { true => "win", false => "loss", null => "timeout" };
         r.stars = ui?.Outcome == true ? ui.Stars : 0;
+        r.gemsEarned = ui?.GemsEarned ?? 0;
+        r.clock = ui?.ClockText;
         if (db != null)
         {
             r.kills = db.stageInfo.EnemyDeathCount;
             r.mercenariesLost = db.stageInfo.DeathPlayerUnit;
             r.score = db.stageInfo.Score;
             r.goldEnd = db.StageGold;
+            r.bestScore = db.player.info.BestScore;
         }
         if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; r.upgraded = stage.Upgraded; }
         r.damage = DamageLedger.Of(host.Engine).Snapshot();
