@@ -50,7 +50,7 @@ public static class Simulator
     {
         // The JSON line is the output; the game's log lines would only be noise around it.
         Log.ToStandardError = false;
-        var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir);
+        var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir, options.SkipTutorial);
         Console.WriteLine(JsonSerializer.Serialize(result, new JsonSerializerOptions { IncludeFields = true }));
         return 0;
     }
@@ -60,7 +60,7 @@ public static class Simulator
     /// result depends on nothing a save holds and no save is touched; with <paramref name="dataDir"/>
     /// the run reads and writes the save there, as the game would.
     /// </summary>
-    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string dataDir = null)
+    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string dataDir = null, bool skipTutorial = false)
     {
         GameRandom.Seed(seed);
         var host = new HeadlessHost(1280, 720, 1f / 60f);
@@ -70,6 +70,7 @@ public static class Simulator
         session.Gold = gold;
         session.DataDirectory = dataDir;
         session.ProgressInMemory = dataDir == null;
+        session.SkipTutorial = skipTutorial;
         GameScenes.Register(host.Engine);
         host.Engine.LoadSceneNow(StageScene.Name);
 
