@@ -28,10 +28,10 @@ public static class Fonts
         @"C:\Windows\Fonts\arial.ttf",
     };
 
-    /// <summary>The face widths are measured with; widths of other sizes follow in proportion.</summary>
-    const int MeasureSize = 48;
+    /// <summary>The face loaded first, which proves the font file can be read; it is never evicted.</summary>
+    const int MeasureSize = 24;
     /// <summary>Faces kept at once; the least recently used goes when a new size needs room (a window being resized asks for many).</summary>
-    const int MaxFaces = 40;
+    const int MaxFaces = 64;
     /// <summary>Sizes below this are drawn from the smallest face, scaled: too small to read either way.</summary>
     const int MinSize = 6;
     const int MaxSize = 200;
@@ -204,16 +204,17 @@ public static class Fonts
     public static float Spacing(float pixelSize) => HasSystemFont ? 0f : pixelSize / 10f;
 
     /// <summary>
-    /// The size of one line. Widths come from one face and grow in proportion to the size, as the
-    /// interface's layout wants (it lays text out in its own units and draws it at the window's scale).
+    /// The size of one line. The width comes from the face of the size asked for (rounded to whole
+    /// pixels, as text is drawn) and is scaled to the exact size, so widths still grow in proportion
+    /// to the size as the interface's layout wants, and at the reference window they are the drawn widths.
     /// </summary>
     public static Vector2 Measure(string text, float pixelSize, bool isBold = false)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, pixelSize);
         if (RegularPath == null) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixelSize, Spacing(pixelSize));
-        var face = FaceOf(MeasureSize, isBold && BoldPath != null) ?? Raylib.GetFontDefault();
-        var m = Raylib.MeasureTextEx(face, text, MeasureSize, 0);
-        return m * (pixelSize / MeasureSize);
+        int size = DrawSize(pixelSize);
+        var face = FaceOf(size, isBold && BoldPath != null) ?? FaceOf(size, false) ?? Raylib.GetFontDefault();
+        return Raylib.MeasureTextEx(face, text, size, 0) * (pixelSize / size);
     }
 
     /// <summary>Draws one line with its upper-left corner at <paramref name="topLeft"/> (window pixels, y down).</summary>
@@ -265,6 +266,7 @@ public static class Fonts
     sealed class FontMeasurer : ITextMeasurer
     {
         public float MeasureWidth(string text, float fontSize) => string.IsNullOrEmpty(text) ? 0f : Measure(text, fontSize).X;
+        public float MeasureWidth(string text, float fontSize, bool bold) => string.IsNullOrEmpty(text) ? 0f : Measure(text, fontSize, bold).X;
         public float LineHeight(float fontSize) => fontSize * ApproxTextMeasurer.LineFactor;
     }
 }

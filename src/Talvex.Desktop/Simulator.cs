@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Talvex.Game;
+using Talvex.Game.Stage;
 using Talvex.Game.Content;
 using Talvex.Platform;
 
@@ -23,6 +24,10 @@ public static class Simulator
         public int kills;
         public int mercenariesLost;
         public int score;
+        public int bestScore;
+        public int gemsEarned;
+        /// <summary>The HUD clock at the end, "MM : SS" (paused time not counted).</summary>
+        public string clock;
         public int goldEnd;
         public int frames;
         public double gameSeconds;
@@ -39,6 +44,8 @@ public static class Simulator
         /// <summary>Day 1's tutorial was played through (its clicks), before the plan.</summary>
         public bool tutorial;
         public int tutorialClicks;
+        /// <summary>Damage taken by enemies, mercenaries and walls, by source: the stage's ledger.</summary>
+        public Dictionary<string, Dictionary<string, double>> damage;
     }
 
     /// <summary>Runs the day the checked command line asks for and prints its result.</summary>
@@ -108,16 +115,20 @@ public static class Simulator
         r.bytesPerFrame = allocFrames > 0 ? Math.Round((allocEnd - allocStart) / (double)allocFrames, 1) : 0;
         r.outcome = ui?.Outcome switch { true => "win", false => "loss", null => "timeout" };
         r.stars = ui?.Outcome == true ? ui.Stars : 0;
+        r.gemsEarned = ui?.GemsEarned ?? 0;
+        r.clock = ui?.ClockText;
         if (db != null)
         {
             r.kills = db.stageInfo.EnemyDeathCount;
             r.mercenariesLost = db.stageInfo.DeathPlayerUnit;
             r.score = db.stageInfo.Score;
             r.goldEnd = db.StageGold;
+            r.bestScore = db.player.info.BestScore;
         }
         if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; r.upgraded = stage.Upgraded; }
         r.tutorialClicks = tutorialPlayer.Clicks;
         r.tutorial = r.tutorialClicks > 0 && !tutorialPlayer.Playing;
+        r.damage = DamageLedger.Of(host.Engine).Snapshot();
         return r;
     }
 

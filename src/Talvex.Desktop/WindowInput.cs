@@ -26,6 +26,7 @@ public static class WindowInput
         (Key.Digit3, KeyboardKey.Three, KeyboardKey.Kp3),
         (Key.Digit4, KeyboardKey.Four, KeyboardKey.Kp4),
         (Key.Digit5, KeyboardKey.Five, KeyboardKey.Kp5),
+        (Key.F, KeyboardKey.F, KeyboardKey.Null),
     };
 
     public static void Feed(InputState input, int screenHeight)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Talvex.Platform;
 
 /// <summary>Keys the game and the host care about.</summary>
-public enum Key { None, Escape, Space, Enter, F11, P, Left, Right, Up, Down, Tab, Delete, U, Digit1, Digit2, Digit3, Digit4, Digit5 }
+public enum Key { None, Escape, Space, Enter, F11, P, Left, Right, Up, Down, Tab, Delete, U, Digit1, Digit2, Digit3, Digit4, Digit5, F }
 
 /// <summary>The pointer and keys as the host saw them at the start of this frame.</summary>
 public sealed class InputState
