@@ -133,9 +133,10 @@ public sealed class UIManager : Behaviour
             second = 0;
             minute++;
         }
-        // The label is written only when the shown time changes: once a second, not every frame.
+        // The label is written only when the shown time changes: once a second, not every frame. After
+        // the end it stays at the time the panel shows, though a won field plays on behind the panel.
         int shown = minute * 60 + (int)second;
-        if (clockText != null && shown != shownSeconds)
+        if (clockText != null && shown != shownSeconds && !IsEnded)
         {
             shownSeconds = shown;
             clockText.Value = ClockFormat(minute, (int)second);
