@@ -7,14 +7,15 @@ namespace Talvex.Desktop.Campaign;
 /// <item>A line first: fewer than two mercenaries, the best gun that can be afforded now.</item>
 /// <item>Walls: a wall in column 6 for the middle rows, one more for every two mercenaries (six at
 ///   most); a sandbag, or an iron wall from day 8 when the gold is plenty.</item>
-/// <item>Snipers answered: when the day's enemies carry guns that stop beyond the reach of every
-///   mercenary standing, the next mercenary is the cheapest gun that reaches them, saved for.</item>
+/// <item>Snipers answered: from six mercenaries on, when the day's enemies carry guns that stop beyond
+///   the reach of every mercenary standing, the next mercenary is the cheapest gun that reaches them,
+///   saved for.</item>
 /// <item>Caltrops: from four mercenaries on, a caltrop in column 7 for every two mercenaries past the
 ///   first two.</item>
 /// <item>Firepower: of a new mercenary of each gun (where the formation puts it) and an upgrade of each
 ///   mercenary standing, the buy that adds the most damage a second per gold, weighted by the share of
-///   the day's enemies it can reach; a new mercenary also pays for the place he takes, dearer as the
-///   population fills. The best buy is taken when affordable; when a buy out of reach is clearly better
+///   the day's enemies it can reach; a new mercenary adds his body as well, and pays for the place he
+///   takes, dearer as the population fills. The best buy is taken when affordable; when a buy out of reach is clearly better
 ///   (half as good again), the gold is saved for it.</item>
 /// <item>Better guns in place of weak ones: with the population full and every mercenary at his last
 ///   level, the weakest is sold when a gun much stronger (twice, at its last level) can be bought at once.</item>
@@ -31,10 +32,17 @@ public sealed class BotStrategy : IStrategy
     public const float SaveFor = 1.5f;
     /// <summary>A place in the line is worth this many kills' pay, times used places over free ones.</summary>
     public const int PlaceWorthKills = 4;
+    /// <summary>
+    /// A new mercenary is also a body the enemies must shoot through before the next: his health counts
+    /// as this much damage a second, so that a thin line fills with men before it buys levels.
+    /// </summary>
+    public const float BodyWorth = 18f;
     /// <summary>The weakest mercenary makes way for a gun this many times stronger at its last level.</summary>
     public const float ReplaceGain = 2f;
-    /// <summary>The saving for an answer to the snipers waits only with this many mercenaries standing.</summary>
+    /// <summary>Saving for a buy out of reach waits only with this many mercenaries standing.</summary>
     public const int SaveWithLine = 3;
+    /// <summary>The snipers are answered once this many mercenaries stand: the first gold goes on guns that kill quickly.</summary>
+    public const int AnswerWithLine = 6;
 
     readonly Armory armory;
 
@@ -66,15 +74,15 @@ public sealed class BotStrategy : IStrategy
             }
         }
 
-        // 3. Snipers answered.
-        if (roomForMercenary && !LineAnswers(s))
+        // 3. Snipers answered, once a line of guns that pays its way stands.
+        if (roomForMercenary && mercs >= AnswerWithLine && !LineAnswers(s))
         {
             int gun = CheapestAnswer(s.Day);
             if (gun >= 0)
             {
                 int cell = Formation.CellFor(s, armory.Range[gun]);
                 if (cell >= 0 && s.Gold >= armory.Price[gun]) return PlayerAction.Place(gun, cell);
-                if (cell >= 0 && mercs >= SaveWithLine) return PlayerAction.Wait;
+                if (cell >= 0) return PlayerAction.Wait;
             }
         }
 
@@ -138,6 +146,7 @@ public sealed class BotStrategy : IStrategy
         for (int cell = 0; cell < Situation.Cells; cell++)
         {
             var c = s.Grid[cell];
+            // A blueprint cannot be selected yet.
             if (!Armory.IsMercenary(c.Defense) || !c.Built || c.Level >= armory.MaxLevel) continue;
             int cost = armory.UpgradePrice(c.Defense, c.Level);
             float gain = (armory.DamagePerSecond(c.Defense, c.Level + 1) - armory.DamagePerSecond(c.Defense, c.Level)) * Fit(s.Day, c.Defense, Formation.ColumnOf(cell));
@@ -152,7 +161,7 @@ public sealed class BotStrategy : IStrategy
         int used = s.Mercenaries, free = s.MercenaryLimit - used;
         float place = PlaceWorthKills * (4f * s.Day + 5f) * used / Math.Max(1, free);
         int cost = armory.Price[gun];
-        float gain = armory.DamagePerSecond(gun, 0) * Fit(s.Day, gun, Formation.ColumnOf(cell));
+        float gain = armory.DamagePerSecond(gun, 0) * Fit(s.Day, gun, Formation.ColumnOf(cell)) + BodyWorth;
         return new Buy(PlayerAction.Place(gun, cell), cost, gain / (cost + place));
     }
 
