@@ -37,12 +37,13 @@ public sealed class CommandLineTable
         "simulate writes nothing without it");
     readonly Option<int?> seed = Whole("--seed", "N", int.MinValue, int.MaxValue, "fixed random draws");
     readonly Option<bool> frameStats = Flag("--frame-stats", "when the window closes, print the median cost of a frame's update, its drawing and the wait for the screen");
-    readonly Option<string> scene = Choice("--scene", "NAME", GameScenes.Names, $"the scene to open on; {GameScenes.Start} (day 1 unless --day) when not given");
+    readonly Option<string> scene = Choice("--scene", "NAME", GameScenes.Names, $"the scene to open on; the {GameScenes.Start} screen when not given, or {StageScene.Name} when a stage option is");
     readonly Option<int?> day = Whole("--day", "N", StageSession.FirstDay, StageSession.LastDay, "the day of the campaign to play");
     readonly Option<string> place = Text("--place", "LIST", "INDEX@CELL pairs",
         "defenses placed as the gold allows, INDEX@CELL pairs (0@83,10@92); cells count up each column from the bottom row, 8 to a column", allowEmpty: true);
     readonly Option<string> boosts = Text("--boosts", "LIST", "boost indexes", "the boosts bought for the day, by index (0,3)", allowEmpty: true);
     readonly Option<int?> gold = Whole("--gold", "N", 1, MaxGold, "the day starts with N gold");
+    readonly Option<bool> skipTutorial = Flag("--skip-tutorial", "day 1 without its guided first builds, for the bare day");
     readonly Option<double?> maxSeconds = Number("--max-seconds", "T", MaxSimulatedSeconds, "stop after T seconds of game time (3600 when not given)");
     readonly Argument<string> pngFile = new("FILE") { Description = "the PNG to check" };
     readonly Option<(int, int)?> days = DayRange("--days", "A-B", "the days of the campaign to play, a range A-B (1-50 when not given)");
@@ -51,10 +52,10 @@ public sealed class CommandLineTable
     readonly Option<string> outDir = Text("--out", "DIR", "a folder path", "where campaign.json, campaign.md and campaign.png are written (campaign when not given)");
 
     /// <summary>Options that only the Stage scene reads.</summary>
-    IEnumerable<Option> StageOnly => new Option[] { day, place, boosts, gold };
+    IEnumerable<Option> StageOnly => new Option[] { day, place, boosts, gold, skipTutorial };
 
-    IEnumerable<Option> GameOptions => new Option[] { headless, frames, screenshot, dataDir, seed, frameStats, scene, day, place, boosts, gold };
-    IEnumerable<Option> SimulateOptions => new Option[] { day, place, boosts, seed, gold, maxSeconds, dataDir };
+    IEnumerable<Option> GameOptions => new Option[] { headless, frames, screenshot, dataDir, seed, frameStats, scene, day, place, boosts, gold, skipTutorial };
+    IEnumerable<Option> SimulateOptions => new Option[] { day, place, boosts, seed, gold, skipTutorial, maxSeconds, dataDir };
     IEnumerable<Option> CampaignOptions => new Option[] { days, seeds, jobs, outDir };
 
     /// <summary>What each option expects, for the line that says a value is missing.</summary>
@@ -121,6 +122,7 @@ public sealed class CommandLineTable
             Day = result.GetValue(day),
             Gold = result.GetValue(gold) ?? 0,
             MaxSeconds = result.GetValue(maxSeconds) ?? 3600,
+            SkipTutorial = result.GetValue(skipTutorial),
             File = command == checkPng ? result.GetValue(pngFile) : null,
         };
         if (command == campaign)
@@ -137,6 +139,9 @@ public sealed class CommandLineTable
             foreach (var stageOption in StageOnly)
                 if (result.GetResult(stageOption) is { Implicit: false })
                     return Fail($"{stageOption.Name} is for the {StageScene.Name} scene, not {o.Scene}");
+        // "--day 3" alone means that day's stage, as it always has.
+        foreach (var stageOption in StageOnly)
+            if (result.GetResult(stageOption) is { Implicit: false }) o.StageAsked = true;
 
         // The plan's own language and checks belong to the stage; its message names the option.
         if (!StagePlan.TryParse(result.GetValue(place), result.GetValue(boosts), out var plan, out var planError))

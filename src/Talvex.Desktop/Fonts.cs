@@ -6,9 +6,10 @@ namespace Talvex.Desktop;
 
 /// <summary>
 /// The text faces of the window: a TrueType font found on the system (DejaVu Sans on Debian),
-/// loaded at a few pixel sizes in a regular and a bold weight, or Raylib's small built-in font when
-/// none is found. Text of any size is drawn from the nearest loaded size at or above it, scaled down,
-/// which stays sharp. Load after the window opens and unload before it closes.
+/// in a regular and a bold weight, or Raylib's small built-in font when none is found. Text is drawn
+/// from a face rasterised at its own whole pixel size (made the first time that size is asked for,
+/// and kept while it is used), so letters are never a scaled bitmap and stay crisp at every window
+/// size. Load after the window opens and unload before it closes.
 /// </summary>
 public static class Fonts
 {
@@ -27,11 +28,19 @@ public static class Fonts
         @"C:\Windows\Fonts\arial.ttf",
     };
 
-    // Sizes in pixels; the interface mostly draws between 18 and 60.
-    static readonly int[] Sizes = { 16, 24, 36, 54, 80 };
+    /// <summary>The face loaded first, which proves the font file can be read; it is never evicted.</summary>
+    const int MeasureSize = 24;
+    /// <summary>Faces kept at once; the least recently used goes when a new size needs room (a window being resized asks for many).</summary>
+    const int MaxFaces = 64;
+    /// <summary>Sizes below this are drawn from the smallest face, scaled: too small to read either way.</summary>
+    const int MinSize = 6;
+    const int MaxSize = 200;
 
-    static readonly List<(int size, Font font)> regular = new();
-    static readonly List<(int size, Font font)> bold = new();
+    sealed class Face { public Font Font; public long LastUsed; }
+
+    static readonly Dictionary<(int Size, bool Bold), Face> faces = new();
+    static int[] codepoints;
+    static long useClock;
     static bool loaded;
 
     /// <summary>The font file in use, or null when the built-in font stands in.</summary>
@@ -42,58 +51,171 @@ public static class Fonts
     /// <summary>Measures with the loaded faces, for laying out the interface as it will be drawn.</summary>
     public static ITextMeasurer Measurer { get; } = new FontMeasurer();
 
+    // Faces rasterised and packed on a worker thread before the window opens (the sizes the first
+    // screens draw at); only the upload of each atlas to the GPU must wait for the window. Rasterising
+    // costs about as much as opening the window, so doing it alongside keeps it off the first frame.
+    sealed unsafe class Prepared
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count;
+        public Raylib_cs.Image Atlas;
+    }
+
+    const int GlyphPadding = 4;
+    static readonly object prepareGate = new();
+    static Task<Dictionary<(int Size, bool Bold), Prepared>> preparing;
+
+    /// <summary>
+    /// Finds the font files and rasterises the faces of the given sizes on a worker thread; safe
+    /// before the window opens. <see cref="Load"/> and the first draws at those sizes take them from here.
+    /// </summary>
+    public static void Prepare(IEnumerable<(int Size, bool Bold)> sizes)
+    {
+        var wanted = sizes.Append((MeasureSize, false)).Append((MeasureSize, true)).Distinct().ToArray();
+        lock (prepareGate) preparing ??= Task.Run(() => Rasterise(wanted));
+    }
+
+    static unsafe Dictionary<(int, bool), Prepared> Rasterise((int Size, bool Bold)[] wanted)
+    {
+        var made = new Dictionary<(int, bool), Prepared>();
+        string regular = FindRegular();
+        string bold = regular == null ? null : FindBold(regular);
+        if (regular == null) return made;
+        var cps = Codepoints();
+        byte[] regularData = File.ReadAllBytes(regular);
+        byte[] boldData = bold != null ? File.ReadAllBytes(bold) : null;
+        foreach (var (size, isBold) in wanted)
+        {
+            var data = isBold ? boldData : regularData;
+            if (data == null || size < MinSize || size > MaxSize) continue;
+            var p = new Prepared { Count = cps.Length };
+            fixed (byte* d = data)
+            fixed (int* c = cps)
+                p.Glyphs = Raylib.LoadFontData(d, data.Length, size, c, cps.Length, FontType.Default);
+            if (p.Glyphs == null) continue;
+            Rectangle* recs = null;
+            p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, size, GlyphPadding, 0);
+            p.Recs = recs;
+            made[(size, isBold)] = p;
+        }
+        return made;
+    }
+
+    // The prepared faces not yet taken; taken ones belong to the face table.
+    static Dictionary<(int Size, bool Bold), Prepared> prepared;
+
+    static unsafe Font? TakePrepared(int size, bool isBold)
+    {
+        if (prepared == null || !prepared.Remove((size, isBold), out var p)) return null;
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = p.Count,
+            GlyphPadding = GlyphPadding,
+            Recs = p.Recs,
+            Glyphs = p.Glyphs,
+            Texture = Raylib.LoadTextureFromImage(p.Atlas),
+        };
+        Raylib.UnloadImage(p.Atlas);
+        return font;
+    }
+
+    static unsafe void DropPrepared()
+    {
+        if (prepared == null) return;
+        foreach (var p in prepared.Values)
+        {
+            Raylib.UnloadImage(p.Atlas);
+            Raylib.UnloadFontData(p.Glyphs, p.Count);
+            Raylib.MemFree(p.Recs);
+        }
+        prepared = null;
+    }
+
     public static void Load()
     {
         if (loaded) return;
         loaded = true;
+        Task<Dictionary<(int, bool), Prepared>> task;
+        lock (prepareGate) { task = preparing; preparing = null; }
+        prepared = task?.Result;
         RegularPath = FindRegular();
         BoldPath = RegularPath == null ? null : FindBold(RegularPath);
         if (RegularPath == null) return;
-        var codepoints = Codepoints();
-        foreach (int size in Sizes)
-        {
-            var f = Raylib.LoadFontEx(RegularPath, size, codepoints, codepoints.Length);
-            if (f.GlyphCount == 0) { RegularPath = null; break; }
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-            regular.Add((size, f));
-            if (BoldPath != null)
-            {
-                var b = Raylib.LoadFontEx(BoldPath, size, codepoints, codepoints.Length);
-                if (b.GlyphCount > 0) { Raylib.SetTextureFilter(b.Texture, TextureFilter.Bilinear); bold.Add((size, b)); }
-            }
-        }
-        if (RegularPath == null) UnloadFaces();
+        codepoints = Codepoints();
+        // The measuring face proves the file loads; without it the built-in font stands in.
+        if (FaceOf(MeasureSize, false) is not { } f || f.GlyphCount == 0) { RegularPath = null; BoldPath = null; UnloadFaces(); return; }
+        if (BoldPath != null && FaceOf(MeasureSize, true) is not { GlyphCount: > 0 }) BoldPath = null;
+    }
+
+    /// <summary>The face at exactly <paramref name="size"/> pixels, loaded on first use; null when it cannot be loaded.</summary>
+    static Font? FaceOf(int size, bool isBold)
+    {
+        var key = (size, isBold);
+        if (faces.TryGetValue(key, out var face)) { face.LastUsed = ++useClock; return face.Font; }
+        var path = isBold ? BoldPath : RegularPath;
+        if (path == null) return null;
+        if (faces.Count >= MaxFaces) Evict();
+        var font = TakePrepared(size, isBold) ?? Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (font.GlyphCount == 0) return null;
+        // Drawn at its own size on whole pixels, a face needs no smoothing of its bitmap.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
+        faces[key] = new Face { Font = font, LastUsed = ++useClock };
+        return font;
+    }
+
+    static void Evict()
+    {
+        (int, bool) oldest = default;
+        long when = long.MaxValue;
+        foreach (var (k, f) in faces)
+            if (f.LastUsed < when && k.Item1 != MeasureSize) { when = f.LastUsed; oldest = k; }
+        if (when == long.MaxValue) return;
+        Raylib.UnloadFont(faces[oldest].Font);
+        faces.Remove(oldest);
     }
 
     public static void Unload()
     {
         UnloadFaces();
+        DropPrepared();
         loaded = false;
     }
 
     static void UnloadFaces()
     {
-        foreach (var (_, f) in regular) Raylib.UnloadFont(f);
-        foreach (var (_, f) in bold) Raylib.UnloadFont(f);
-        regular.Clear();
-        bold.Clear();
+        foreach (var f in faces.Values) Raylib.UnloadFont(f.Font);
+        faces.Clear();
     }
 
-    /// <summary>The face to draw text of <paramref name="pixelSize"/> with.</summary>
+    /// <summary>The whole pixel size text of <paramref name="pixelSize"/> is drawn at.</summary>
+    public static int DrawSize(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
+
+    /// <summary>The face to draw text of <paramref name="pixelSize"/> with: rasterised at <see cref="DrawSize"/>.</summary>
     public static Font Get(float pixelSize, bool isBold = false)
     {
-        var list = isBold && bold.Count > 0 ? bold : regular;
-        if (list.Count == 0) return Raylib.GetFontDefault();
-        foreach (var (size, font) in list)
-            if (size >= pixelSize * 0.95f) return font;
-        return list[^1].font;
+        if (RegularPath == null) return Raylib.GetFontDefault();
+        int size = DrawSize(pixelSize);
+        return FaceOf(size, isBold && BoldPath != null) ?? FaceOf(size, false) ?? Raylib.GetFontDefault();
     }
 
     /// <summary>Extra space between letters: the built-in font needs some, a TrueType face none.</summary>
     public static float Spacing(float pixelSize) => HasSystemFont ? 0f : pixelSize / 10f;
 
-    public static Vector2 Measure(string text, float pixelSize, bool isBold = false) =>
-        string.IsNullOrEmpty(text) ? new Vector2(0, pixelSize) : Raylib.MeasureTextEx(Get(pixelSize, isBold), text, pixelSize, Spacing(pixelSize));
+    /// <summary>
+    /// The size of one line. The width comes from the face of the size asked for (rounded to whole
+    /// pixels, as text is drawn) and is scaled to the exact size, so widths still grow in proportion
+    /// to the size as the interface's layout wants, and at the reference window they are the drawn widths.
+    /// </summary>
+    public static Vector2 Measure(string text, float pixelSize, bool isBold = false)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, pixelSize);
+        if (RegularPath == null) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixelSize, Spacing(pixelSize));
+        int size = DrawSize(pixelSize);
+        var face = FaceOf(size, isBold && BoldPath != null) ?? FaceOf(size, false) ?? Raylib.GetFontDefault();
+        return Raylib.MeasureTextEx(face, text, size, 0) * (pixelSize / size);
+    }
 
     /// <summary>Draws one line with its upper-left corner at <paramref name="topLeft"/> (window pixels, y down).</summary>
     public static void Draw(string text, Vector2 topLeft, float pixelSize, Color color, bool isBold = false) =>

@@ -34,6 +34,11 @@ public sealed class Options
     /// <summary>The file <c>check-png</c> looks at.</summary>
     public string File;
 
-    /// <summary>The scene the run opens on.</summary>
-    public string StartScene => Scene ?? GameScenes.Start;
+    /// <summary>Day 1 without its guided first builds.</summary>
+    public bool SkipTutorial;
+    /// <summary>An option only the stage reads was given (the stage opens when no scene is named).</summary>
+    public bool StageAsked;
+
+    /// <summary>The scene the run opens on: the one named, the stage when a stage option was given, else the game's start.</summary>
+    public string StartScene => Scene ?? (StageAsked ? Talvex.Game.Content.StageScene.Name : GameScenes.Start);
 }

@@ -75,9 +75,12 @@ public static class UiDraw
         if (string.IsNullOrEmpty(c.Text)) return;
         var color = ToRaylib(c.Color);
         if (color.A == 0) return;
-        float px = c.FontSize;
+        // Drawn at a whole pixel size from a face made at that size, on whole pixels when upright:
+        // letters land on the pixel grid the face was rasterised for.
+        float px = Fonts.DrawSize(c.FontSize);
         var font = Fonts.Get(px, c.Bold);
         var at = Flip(c.P0, height);
+        if (c.Rotation == 0f) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
         Raylib.DrawTextPro(font, c.Text, at, Vector2.Zero, -c.Rotation, px, Fonts.Spacing(px), color);
         // Without a bold face a heavier line is drawn by going over it again a pixel to the right.
         if (c.Bold && Fonts.BoldPath == null)

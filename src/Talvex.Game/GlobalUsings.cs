@@ -5,6 +5,7 @@ global using Talvex.Game.Audio;
 global using Talvex.Game.Data;
 global using Talvex.Game.Effects;
 global using Talvex.Game.Placement;
+global using Talvex.Game.Screens;
 global using Talvex.Game.Pool;
 global using Talvex.Game.Stage;
 global using Talvex.Game.UI;

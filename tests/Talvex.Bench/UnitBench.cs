@@ -21,9 +21,9 @@ public sealed class UnitBench : IBenchmark
     public void Run()
     {
         Log.ToStandardError = false;
-        Storage.DataDirectory = Directory.CreateTempSubdirectory("talvex-bench").FullName;
         GameRandom.Seed(11);
         var host = new HeadlessHost(1280, 720, 1f / 60f);
+        StageSession.Of(host.Engine).ProgressInMemory = true;
         host.Engine.RegisterScene("Units", Build);
         host.Engine.LoadSceneNow("Units");
         host.Step();
@@ -108,14 +108,5 @@ public sealed class UnitBench : IBenchmark
         Console.WriteLine($"one death {dieMs:F3} ms, {dieBytes} bytes (most of it the physics taking over the six limbs); one reset {resetMs:F3} ms, {resetBytes} bytes (records, the weapon model copy)");
     }
 
-    static void Build(Scene scene)
-    {
-        StageParts.Layers();
-        KeptControllers.Build(scene);
-        SceneParts.MainCamera(scene);
-        StageParts.Parents(scene);
-        StageParts.HudCanvas(scene);
-        StageParts.Pools(scene, PoolSizes.Stage with { Bullets = 220 }, PoolTemplates.Game());
-        StageParts.Hud(scene);
-    }
+    static void Build(Scene scene) => StageParts.UnitField(scene, PoolSizes.Stage with { Bullets = 220 });
 }

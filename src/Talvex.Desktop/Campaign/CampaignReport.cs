@@ -14,6 +14,8 @@ public sealed class PlayerDay
     public int kills;
     public int mercenariesLost;
     public int goldSpent;
+    /// <summary>Damage taken by enemies, mercenaries and walls, by source.</summary>
+    public Dictionary<string, Dictionary<string, double>> damage;
     public double seconds;
     /// <summary>Win: share of the kills made before half the field. Loss: how far into the sending time it came.</summary>
     public double margin;
@@ -67,7 +69,7 @@ public sealed class CampaignReport
                     var pd = new PlayerDay
                     {
                         day = day, seed = seed, outcome = final.outcome, stars = final.stars, kills = final.kills,
-                        mercenariesLost = final.mercenariesLost, goldSpent = final.goldSpent, seconds = final.seconds,
+                        mercenariesLost = final.mercenariesLost, goldSpent = final.goldSpent, damage = final.damage, seconds = final.seconds,
                         margin = final.margin, signedMargin = Signed(final), boosts = final.boosts,
                         gemsBefore = gems, firstTry = boosted != null ? first : null,
                         everything = Find(DayJob.Everything), error = final.error,

@@ -43,6 +43,10 @@ public sealed class DayOutcome
     public double margin;
     public int gemsEarned;
     public int score;
+    /// <summary>The HUD clock at the end, "MM : SS".</summary>
+    public string clock;
+    /// <summary>Damage taken by enemies, mercenaries and walls, by source: the stage's ledger.</summary>
+    public Dictionary<string, Dictionary<string, double>> damage;
     /// <summary>Why the day could not be played; null when it was.</summary>
     public string error;
 
@@ -75,6 +79,8 @@ public static class DayRunner
         session.Plan.Boosts.AddRange(job.Boosts);
         session.Bonus = job.Bonus;
         session.ProgressInMemory = true;
+        // Day 1's guided first builds would make the bot's placements for it; every player plays the bare day.
+        session.SkipTutorial = true;
         GameScenes.Register(host.Engine);
         host.Engine.LoadSceneNow(StageScene.Name);
 
@@ -83,7 +89,6 @@ public static class DayRunner
         var db = engine.FindSingle<PlayerDatabase>(includeInactive: true);
         // The first frame sets the day's gold and the grid's limits.
         host.Step();
-        int gemsBefore = db.player.info.Dia;
         var hands = new StageHands(engine);
         var strategy = Strategies.Make(job.Strategy, Armory.From(db));
         var seen = new Situation();
@@ -124,8 +129,10 @@ public static class DayRunner
             goldSpent = hands.Spent, goldRefunded = hands.Refunded,
             placed = hands.Placed, upgraded = hands.Upgraded, sold = hands.Sold,
             seconds = Math.Round(engine.Clock.GameTime, 2),
-            gemsEarned = db.player.info.Dia - gemsBefore,
+            gemsEarned = ui.GemsEarned,
             score = info.Score,
+            clock = ui.ClockText,
+            damage = DamageLedger.Of(engine).Snapshot(),
         };
         r.margin = Math.Round(r.Won
             ? (r.kills > 0 ? (double)watch.BeforeHalf / r.kills : 1)

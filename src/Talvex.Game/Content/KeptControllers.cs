@@ -65,8 +65,10 @@ public static class KeptControllers
     /// game fetches no advertisements and shows only its own.</summary>
     public static AdManager Ads(Scene scene)
     {
-        // What the advertising service shows: the game's own house advertisement.
-        AdService.For(scene.Engine).Creative = HouseAd.Creative();
+        // What the advertising service shows, the game's own house advertisement, on the game's own screen.
+        var service = AdService.For(scene.Engine);
+        service.Creative = HouseAd.Creative();
+        if (service.Presenter is ClosingAdPresenter) service.Presenter = new AdScreenPresenter(scene.Engine);
         var obj = Inactive(scene, "AdManager");
         var ads = obj.AddComponent<AdManager>();
         ads.appId = "talvex-desktop";

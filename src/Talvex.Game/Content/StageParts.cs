@@ -120,6 +120,18 @@ public static class StageParts
         ui.UpgradeButton.OnClick.Bind(menu, m => m.UpgradeButton());
         ui.SellButton.OnClick.Bind(menu, m => m.SellButton());
         ui.NoneModeButton.OnClick.Bind(grid, g => g.NoneMode());
+
+        // What a desktop player expects on top: keys, the cell under the pointer lit while
+        // placing with the mercenary's reach around it, and tooltips over the slots.
+        menu.Object.AddComponent<BuildMenuShortcuts>();
+        var preview = menu.Object.AddComponent<PlacementPreview>();
+        preview.Highlight = scene.CreateObject("PlacementHighlight");
+        Kit.Sprite(preview.Highlight, "Field/PlaceCursor", Kit.UiLayer, 9);
+        preview.Circle = scene.CreateObject("PlacementRange");
+        Kit.Sprite(preview.Circle, "Unit/RangeCircle", Kit.UiLayer, 6);
+        var tooltip = menu.Object.AddComponent<SlotTooltip>();
+        tooltip.Panel = ui.Tooltip;
+        tooltip.Label = ui.Tooltip.Find("Text").GetComponent<Text>();
         return menu;
     }
 
@@ -148,9 +160,40 @@ public static class StageParts
         return pools;
     }
 
-    /// <summary>The HUD's manager: score, gold and the stage's end.</summary>
-    public static UIManager Hud(Scene scene) =>
-        scene.CreateObject("UIManager").AddComponent<UIManager>();
+    /// <summary>
+    /// The HUD's manager (score, gold, clock, pause and the stage's end) with its screens on the
+    /// canvas, and the tooltips of the stage. Its object is off while the screens are built and
+    /// bound, because the manager looks them up in its creation step.
+    /// </summary>
+    public static UIManager Hud(Scene scene)
+    {
+        var o = scene.CreateObject("UIManager");
+        o.SetActive(false);
+        var ui = o.AddComponent<UIManager>();
+        var canvas = scene.Find(HudNames.Canvas);
+        if (canvas != null) StageHud.Build(canvas, ui);
+        if (scene.Find("TooltipCanvas") == null) TooltipLayer.Build(scene);
+        o.SetActive(true);
+        return ui;
+    }
+
+    /// <summary>
+    /// What units need to fight on a bare field, without the backdrop, the build menu or the day's
+    /// flow: the layers, the kept controllers, the camera, the parents, the HUD canvas, the grid if
+    /// asked for, pools of the game's templates and the HUD manager.
+    /// </summary>
+    public static MemoryPoolManager UnitField(Scene scene, PoolSizes sizes, bool grid = false)
+    {
+        Layers();
+        KeptControllers.Build(scene);
+        SceneParts.MainCamera(scene);
+        Parents(scene);
+        HudCanvas(scene);
+        if (grid) Grid(scene);
+        var pools = Pools(scene, sizes, PoolTemplates.Game());
+        Hud(scene);
+        return pools;
+    }
 
     /// <summary>The day's flow: the day manager that sends the enemies, and the director that applies the command line's plan.</summary>
     public static DayManager DayFlow(Scene scene)

@@ -6,7 +6,7 @@ namespace Talvex.Game.Placement;
 /// </summary>
 public static class BuildMenuNames
 {
-    public const string Canvas = "Canvas";
+    public const string Canvas = StagePaths.Canvas;
 
     // Under the canvas.
     public const string PopPanel = "PopPanel";

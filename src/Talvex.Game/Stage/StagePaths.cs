@@ -18,5 +18,5 @@ public static class StagePaths
     /// <summary>The parent of the floating score texts.</summary>
     public const string ScorePack = Canvas + "/ScorePack";
     /// <summary>The population warning (its first child is the label).</summary>
-    public const string WarningPanel = Canvas + "/WaringPanel";
+    public const string WarningPanel = Canvas + "/" + BuildMenuNames.WarningPanel;
 }

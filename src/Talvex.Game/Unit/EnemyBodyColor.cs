@@ -100,8 +100,7 @@ public sealed class EnemyBodyColor : Behaviour
     {
         // One flash runs at a time (see HitColor), and a unit flashes at nearly every hit, so the
         // flash is one steps object per unit, wound back for each flash, not a new iterator per hit.
-        // (A copy of this behaviour shares the field until it makes its own.)
-        if (flash == null || flash.Owner != this) flash = new FlashSteps(this);
+        flash ??= new FlashSteps(this);
         return flash.Rewind();
     }
 
@@ -111,7 +110,6 @@ public sealed class EnemyBodyColor : Behaviour
     {
         readonly EnemyBodyColor owner;
         public FlashSteps(EnemyBodyColor owner) => this.owner = owner;
-        public EnemyBodyColor Owner => owner;
 
         protected override bool Step(int index, out object wait)
         {

@@ -79,6 +79,8 @@ public sealed partial class EnemyCtrl : Behaviour
 
     // The grid frees a dead mercenary's cell, which hands the unit back to its pool.
     GridManager grid;
+    // Where every hit this unit takes is booked by its source.
+    DamageLedger ledger;
     // Reused every frame by the target search so that searching allocates nothing.
     readonly List<SceneObject> candidates = new();
     // The limb pieces' colliders, bodies and the pose they hang in while the unit lives.
@@ -96,14 +98,13 @@ public sealed partial class EnemyCtrl : Behaviour
 
     protected override void OnCreate()
     {
-        // A copy starts with an empty rack of its own (copies share plain fields such as the rack's table).
-        rack = null; rackObject = null; heldModel = heldTemplate = null;
         dayManager = FindSingle<DayManager>();
         database = FindSingle<PlayerDatabase>();
         mm = FindSingle<MemoryPoolManager>();
         UI = FindSingle<UIManager>();
         sound = FindSingle<SoundManager>();
         grid = FindSingle<GridManager>();
+        ledger = DamageLedger.Of(Engine);
 
         ani = Object.GetComponent<Animator>();
         rigid = Object.GetComponent<Rigidbody>();

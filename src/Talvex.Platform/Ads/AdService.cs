@@ -48,10 +48,13 @@ public sealed class AdService : IEngineSystem
     /// <summary>What every advertisement shows.</summary>
     public AdCreative Creative { get; set; } = new();
 
-    /// <summary>What puts advertisements on screen; the drawn full-screen panel unless another is given.</summary>
+    /// <summary>
+    /// What puts advertisements on screen: the game gives its own screen. Without one, each
+    /// advertisement is closed as soon as it is shown (see <see cref="ClosingAdPresenter"/>).
+    /// </summary>
     public IAdPresenter Presenter
     {
-        get => presenter ??= new AdPanelPresenter(engine);
+        get => presenter ?? ClosingAdPresenter.Instance;
         set => presenter = value;
     }
 

@@ -1,7 +1,7 @@
 namespace Talvex.Platform.Ads;
 
 /// <summary>
-/// Puts an advertisement on screen and takes it off again. The service's default is the drawn
+/// Puts an advertisement on screen and takes it off again. The game gives its drawn full-screen
 /// panel; tests and tools may give their own.
 /// </summary>
 public interface IAdPresenter

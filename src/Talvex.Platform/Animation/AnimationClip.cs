@@ -16,6 +16,7 @@ namespace Talvex.Platform.Animation;
 ///     .Event(0.05f, "EffectShow").Event(0.05f, "BulletFire").Event(0.12f, "EffectClose");
 /// </code>
 /// </example>
+[ShareOnCopy]
 public sealed class AnimationClip
 {
     readonly List<AnimationTrack> tracks = new();

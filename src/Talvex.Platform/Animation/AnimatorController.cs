@@ -18,6 +18,7 @@ public sealed class AnimatorParameter
 /// states and layer weights. The controller is checked and frozen the first time an animator uses it
 /// (or by <see cref="Compile"/>), after which it cannot change.
 /// </summary>
+[ShareOnCopy]
 public sealed class AnimatorController
 {
     readonly List<AnimatorParameter> parameters = new();

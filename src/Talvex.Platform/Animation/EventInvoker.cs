@@ -8,6 +8,7 @@ namespace Talvex.Platform.Animation;
 /// (type, name, argument kind) and turned into a typed delegate, so an event costs one delegate call:
 /// no reflection and no allocation per call.
 /// </summary>
+[ShareOnCopy]
 internal abstract class EventInvoker
 {
     static readonly ConcurrentDictionary<(Type, string, EventArgument), EventInvoker> cache = new();

@@ -1,6 +1,7 @@
 namespace Talvex.Platform.Audio;
 
 /// <summary>A mono sound held in memory as float samples in -1..1.</summary>
+[ShareOnCopy]
 public sealed class AudioClip
 {
     public const int DefaultSampleRate = 44100;

@@ -5,6 +5,7 @@ namespace Talvex.Platform.Audio;
 /// tells the backend what to start, stop and how loud; so whether a source is playing is the same
 /// with a sound device, without one, and in tests.
 /// </summary>
+[ShareOnCopy]
 public interface IAudioBackend
 {
     /// <summary>Starts a clip from its beginning; returns a handle for the other calls, or 0 when nothing plays.</summary>

@@ -64,9 +64,18 @@ public abstract class Behaviour : Component
     internal override void OnClonedInternal()
     {
         started = false; pendingStart = false; frameIndex = -1; physicsIndex = -1;
-        typeof(Behaviour).GetField(nameof(routines), BindingFlags.NonPublic | BindingFlags.Instance)!
-            .SetValue(this, new List<RoutineState>(0));
+        // The copy's list is its own, but the routines in it are the original's.
+        routines.Clear();
     }
+
+    /// <summary>
+    /// Runs on a fresh copy of a template once every field has been copied or shared (see
+    /// <see cref="ShareOnCopyAttribute"/>), before the copy's creation step: the place to drop what
+    /// must not carry over from the original, such as a count or a cache that is keyed by it.
+    /// </summary>
+    protected virtual void OnCopied() { }
+
+    internal void InvokeCopied() => OnCopied();
 
     // ---- timed routines ----
 
@@ -117,6 +126,7 @@ public abstract class Behaviour : Component
 }
 
 /// <summary>Which steps a behaviour type overrides, found once per type.</summary>
+[ShareOnCopy]
 internal sealed class BehaviourTraits
 {
     public bool Frame, FirstFrame, PhysicsStep;

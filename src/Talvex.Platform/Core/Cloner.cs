@@ -1,43 +1,81 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Talvex.Platform;
 
 /// <summary>
-/// Deep copies of object trees. Every object and component is copied; a component field that
-/// refers to an object or component inside the copied tree is pointed at its copy, lists are
-/// copied so two copies never share one, and everything else is shared as it is.
+/// Deep copies of object trees. Every object and component of the tree is copied, and each field
+/// of a component gets, in its copy:
+/// <list type="bullet">
+/// <item>a scene object or component of the copied tree: its copy; one outside the tree: the same one;</item>
+/// <item>an array, <see cref="List{T}"/>, <see cref="Dictionary{TKey,TValue}"/> or <see cref="HashSet{T}"/>:
+/// a new one of its own whose items follow these same rules;</item>
+/// <item>any other object of ours: a copy of its own, whose fields follow these same rules;</item>
+/// <item>strings, delegates, the .NET library's other types, and any field or type marked
+/// <see cref="ShareOnCopyAttribute"/>: the same one, shared with the original;</item>
+/// <item>a value: copied as it is, references inside it by these rules.</item>
+/// </list>
+/// Read-only fields follow the same rules. Within one copy, an object that two fields shared has
+/// one copy that both fields share. When every field is done, the engine parts drop their runtime
+/// state and then each behaviour's <see cref="Behaviour.OnCopied"/> runs.
 /// </summary>
 internal static class Cloner
 {
-    sealed class FieldPlan
-    {
-        public FieldInfo[] Refs;   // SceneObject or Component fields
-        public FieldInfo[] Lists;  // IList fields (List<T>, arrays)
-    }
+    enum Kind : byte { Share, Tree, Array, List, Dictionary, Set, Object, Value }
 
-    static readonly Dictionary<Type, FieldPlan> plans = new();
+    static readonly ConcurrentDictionary<Type, Kind> kinds = new();
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> plans = new();
+    static readonly ConcurrentDictionary<Type, bool> itemWork = new();
+    static readonly Func<object, object> shallowCopy = typeof(object)
+        .GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
+
+    // Lists of the components being copied, kept for the next copy: units copy weapon models in the
+    // middle of a fight. A copy hook may copy again, so each copy in progress holds its own.
+    [ThreadStatic] static Stack<List<Component>> spareLists;
 
     public static SceneObject Copy(SceneObject source)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(source, map);
-        foreach (var pair in map)
+        var spare = spareLists ??= new Stack<List<Component>>();
+        var components = spare.Count > 0 ? spare.Pop() : new List<Component>();
+        try { return Copy(source, components); }
+        finally
         {
-            if (pair.Value is Component c) Remap(c, map);
+            components.Clear();
+            spare.Push(components);
         }
-        foreach (var pair in map)
+    }
+
+    static SceneObject Copy(SceneObject source, List<Component> components)
+    {
+        // Room for the tree's objects and components and about as many lists and records again, so
+        // the map is made once rather than grown step by step.
+        var map = new Dictionary<object, object>(2 * PartsIn(source), ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(source, map, components);
+        foreach (var c in components) CopyFields(c, PlanFor(c.GetType()), map);
+        foreach (var c in components)
         {
-            if (pair.Value is Component c)
-            {
-                try { c.OnClonedInternal(); }
-                catch (Exception e) { Log.Error($"copying {c.GetType().Name} of {source.Path} failed: {e}"); }
-            }
+            try { c.OnClonedInternal(); }
+            catch (Exception e) { Log.Error($"copying {c.GetType().Name} of {source.Path} failed: {e}"); }
+        }
+        foreach (var c in components)
+        {
+            if (c is not Behaviour b) continue;
+            try { b.InvokeCopied(); }
+            catch (Exception e) { Log.Error($"the copy hook of {c.GetType().Name} of {source.Path} failed: {e}"); }
         }
         return copy;
     }
 
-    static SceneObject CopyTree(SceneObject s, Dictionary<object, object> map)
+    static int PartsIn(SceneObject s)
+    {
+        int n = 1 + s.components.Count;
+        for (int i = 0; i < s.ChildCount; i++) n += PartsIn(s.GetChild(i));
+        return n;
+    }
+
+    static SceneObject CopyTree(SceneObject s, Dictionary<object, object> map, List<Component> components)
     {
         var o = s.CloneBare();
         map[s] = o;
@@ -45,69 +83,151 @@ internal static class Cloner
         {
             var cc = c.CloneShallow();
             map[c] = cc;
+            components.Add(cc);
             o.AttachClonedComponent(cc);
         }
         for (int i = 0; i < s.ChildCount; i++)
         {
-            var child = CopyTree(s.GetChild(i), map);
+            var child = CopyTree(s.GetChild(i), map, components);
             child.SetParentQuiet(o);
         }
         return o;
     }
 
-    static void Remap(Component c, Dictionary<object, object> map)
+    static void CopyFields(object target, FieldInfo[] plan, Dictionary<object, object> map)
     {
-        var plan = PlanFor(c.GetType());
-        foreach (var f in plan.Refs)
+        foreach (var f in plan)
         {
-            var v = f.GetValue(c);
-            if (v != null && map.TryGetValue(v, out var nv)) f.SetValue(c, nv);
-        }
-        foreach (var f in plan.Lists)
-        {
-            if (f.GetValue(c) is not IList list) continue;
-            IList copy;
-            if (list is Array arr)
-            {
-                var a = (Array)arr.Clone();
-                for (int i = 0; i < a.Length; i++) { var v = a.GetValue(i); if (v != null && map.TryGetValue(v, out var nv)) a.SetValue(nv, i); }
-                copy = a;
-            }
-            else
-            {
-                copy = (IList)Activator.CreateInstance(list.GetType(), list.Count);
-                foreach (var v in list) copy.Add(v != null && map.TryGetValue(v, out var nv) ? nv : v);
-            }
-            f.SetValue(c, copy);
+            var v = f.GetValue(target);
+            var nv = CopyValue(v, map);
+            if (!ReferenceEquals(v, nv)) f.SetValue(target, nv);
         }
     }
 
-    static FieldPlan PlanFor(Type t)
+    static object CopyValue(object v, Dictionary<object, object> map)
     {
-        lock (plans)
+        if (v == null) return null;
+        if (map.TryGetValue(v, out var known)) return known;
+        var t = v.GetType();
+        switch (KindOf(t))
         {
-            if (plans.TryGetValue(t, out var p)) return p;
-            var refs = new List<FieldInfo>();
-            var lists = new List<FieldInfo>();
-            for (var tt = t; tt != null && tt != typeof(Component); tt = tt.BaseType)
+            case Kind.Array:
             {
-                foreach (var f in tt.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (f.IsInitOnly && !typeof(IList).IsAssignableFrom(f.FieldType)) continue;
-                    if (f.IsDefined(typeof(ShareOnCopyAttribute))) continue;
-                    var ft = f.FieldType;
-                    if (ft == typeof(SceneObject) || typeof(Component).IsAssignableFrom(ft)) refs.Add(f);
-                    else if (typeof(IList).IsAssignableFrom(ft) && ft != typeof(string)) lists.Add(f);
-                    else if (ft == typeof(object)) refs.Add(f);
-                }
+                var a = (Array)((Array)v).Clone();
+                map[v] = a;
+                if (a.Rank == 1 && ItemsMayHoldWork(t))
+                    for (int i = 0; i < a.Length; i++) a.SetValue(CopyValue(a.GetValue(i), map), i);
+                return a;
             }
-            p = new FieldPlan { Refs = refs.ToArray(), Lists = lists.ToArray() };
-            plans[t] = p;
-            return p;
+            case Kind.List:
+            {
+                var list = (IList)v;
+                var copy = (IList)Activator.CreateInstance(t, list.Count);
+                map[v] = copy;
+                bool work = ItemsMayHoldWork(t);
+                foreach (var item in list) copy.Add(work ? CopyValue(item, map) : item);
+                return copy;
+            }
+            case Kind.Dictionary:
+            {
+                var dict = (IDictionary)v;
+                var copy = (IDictionary)Activator.CreateInstance(t, dict.Count, t.GetProperty("Comparer")!.GetValue(v));
+                map[v] = copy;
+                foreach (DictionaryEntry e in dict) copy[CopyValue(e.Key, map)] = CopyValue(e.Value, map);
+                return copy;
+            }
+            case Kind.Set:
+            {
+                // Items are added again: an item pointed at its copy hashes as the copy.
+                var copy = Activator.CreateInstance(t, t.GetProperty("Comparer")!.GetValue(v));
+                map[v] = copy;
+                var add = t.GetMethod("Add")!;
+                foreach (var item in (IEnumerable)v) add.Invoke(copy, new[] { CopyValue(item, map) });
+                return copy;
+            }
+            case Kind.Object:
+            {
+                var copy = shallowCopy(v);
+                map[v] = copy;
+                CopyFields(copy, PlanFor(t), map);
+                return copy;
+            }
+            case Kind.Value:
+            {
+                // A value holding references: its fields are done on a box of its own, which is then stored back.
+                var box = shallowCopy(v);
+                CopyFields(box, PlanFor(t), map);
+                return box;
+            }
+            default:
+                // Shared, or a scene object or component outside the copied tree.
+                return v;
         }
     }
+
+    static Kind KindOf(Type t) => kinds.GetOrAdd(t, static t =>
+    {
+        if (t.IsPrimitive || t.IsEnum) return Kind.Share;
+        if (t == typeof(SceneObject) || typeof(Component).IsAssignableFrom(t)) return Kind.Tree;
+        if (IsShared(t)) return Kind.Share;
+        if (t.IsArray) return Kind.Array;
+        if (t.IsValueType) return PlanFor(t).Length > 0 ? Kind.Value : Kind.Share;
+        if (t.IsGenericType)
+        {
+            var g = t.GetGenericTypeDefinition();
+            if (g == typeof(List<>)) return Kind.List;
+            if (g == typeof(Dictionary<,>)) return Kind.Dictionary;
+            if (g == typeof(HashSet<>)) return Kind.Set;
+        }
+        // The library's own types (reflection, text builders, random sources, ...) are not ours to take apart.
+        if (t.Assembly == typeof(object).Assembly) return Kind.Share;
+        return Kind.Object;
+    });
+
+    static bool IsShared(Type t)
+    {
+        if (t == typeof(string) || t.IsPointer || typeof(Delegate).IsAssignableFrom(t) || typeof(MemberInfo).IsAssignableFrom(t)) return true;
+        if (t.IsDefined(typeof(ShareOnCopyAttribute), inherit: true)) return true;
+        foreach (var i in t.GetInterfaces()) if (i.IsDefined(typeof(ShareOnCopyAttribute), false)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the items of an array or list type can need more than a plain copy.</summary>
+    static bool ItemsMayHoldWork(Type collection) => itemWork.GetOrAdd(collection, static t =>
+        MayHoldWork(t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0]));
+
+    /// <summary>Whether a value of this declared type can need more than a plain copy of its bits.</summary>
+    static bool MayHoldWork(Type declared)
+    {
+        if (declared.IsValueType) return KindOf(declared) == Kind.Value;
+        // A sealed shared type, or one marked shared (its subtypes inherit the mark), is shared whatever it holds.
+        if (IsShared(declared) && (declared.IsSealed || declared.IsDefined(typeof(ShareOnCopyAttribute), inherit: true))) return false;
+        return true;
+    }
+
+    /// <summary>The fields of a type that a copy must look at: those that may hold references to copy or re-point.</summary>
+    static FieldInfo[] PlanFor(Type t) => plans.GetOrAdd(t, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        // A component's own bookkeeping (its object, its live flags) is set by the copier itself.
+        var stop = typeof(Component).IsAssignableFrom(t) ? typeof(Component) : typeof(object);
+        for (var tt = t; tt != null && tt != stop && tt != typeof(ValueType); tt = tt.BaseType)
+        {
+            foreach (var f in tt.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(ShareOnCopyAttribute))) continue;
+                if (!MayHoldWork(f.FieldType)) continue;
+                fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
 }
 
-/// <summary>Marks a list field that copies of a template may share (large read-only tables).</summary>
-[AttributeUsage(AttributeTargets.Field)]
+/// <summary>
+/// Copies of a template share this field's value, or every value of this type, with the original
+/// instead of getting their own: for what is the same for all copies (pictures, sounds, animator
+/// controllers, the engine's services, large read-only tables).
+/// </summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Class | AttributeTargets.Interface | AttributeTargets.Struct, Inherited = true)]
 public sealed class ShareOnCopyAttribute : Attribute { }

@@ -7,6 +7,7 @@ namespace Talvex.Platform;
 /// and the services the game reaches through static facades (<see cref="Time"/>, <see cref="Input"/>).
 /// A host (window or headless) owns an engine and calls <see cref="RunFrame"/> once a frame.
 /// </summary>
+[ShareOnCopy]
 public sealed partial class Engine
 {
     [ThreadStatic] static Engine current;
@@ -286,6 +287,7 @@ public sealed partial class Engine
 /// before the per-frame steps (interface clicks), <see cref="AfterFrame"/> after the routines
 /// (animators, audio clocks, trails).
 /// </summary>
+[ShareOnCopy]
 public interface IEngineSystem
 {
     void BeforeFrame(Engine engine) { }

@@ -35,6 +35,7 @@ public readonly struct Routine : IEquatable<Routine>
 }
 
 /// <summary>The bookkeeping of one running routine; recycled by the runner when it ends.</summary>
+[ShareOnCopy]
 internal sealed class RoutineState
 {
     internal Behaviour Owner;

@@ -4,6 +4,7 @@ namespace Talvex.Platform;
 /// A loaded scene: its root objects and the indexes that make tag and type lookups cheap.
 /// The indexes hold every object of the scene, active or not; lookups filter by activity.
 /// </summary>
+[ShareOnCopy]
 public sealed class Scene
 {
     readonly List<SceneObject> roots = new();

@@ -9,23 +9,13 @@ namespace Talvex.Platform;
 public static class Storage
 {
     static string dataDirectory;
-    [ThreadStatic] static string threadDataDirectory;
 
+    /// <summary>The program's data directory. An engine's game can be pointed elsewhere through its
+    /// session, which is how tests give each engine a folder of its own.</summary>
     public static string DataDirectory
     {
-        get => threadDataDirectory ?? (dataDirectory ??= DefaultDataDirectory());
+        get => dataDirectory ??= DefaultDataDirectory();
         set => dataDirectory = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
-    }
-
-    /// <summary>
-    /// A data directory seen only by the calling thread, ahead of <see cref="DataDirectory"/>'s own.
-    /// Tests run side by side, each with its engine on its own thread, and each needs its own save
-    /// folder; null goes back to the shared one.
-    /// </summary>
-    public static string ThreadDataDirectory
-    {
-        get => threadDataDirectory;
-        set => threadDataDirectory = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
     }
 
     public static string DefaultDataDirectory()
@@ -43,11 +33,11 @@ public static class Storage
     public static string Size(long bytes)
     {
         var c = System.Globalization.CultureInfo.InvariantCulture;
-        if (bytes < 1024) return bytes.ToString(c) + " bytes";
+        if (bytes < 1000) return bytes.ToString(c) + " bytes";
         string[] units = { "KB", "MB", "GB", "TB" };
         double v = bytes;
         int u = -1;
-        do { v /= 1024; u++; } while (v >= 1024 && u < units.Length - 1);
+        do { v /= 1000; u++; } while (v >= 1000 && u < units.Length - 1);
         return v.ToString(v < 10 && v != Math.Floor(v) ? "0.#" : "0", c) + " " + units[u];
     }
 

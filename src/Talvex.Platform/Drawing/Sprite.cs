@@ -7,6 +7,7 @@ namespace Talvex.Platform.Drawing;
 /// <see cref="PixelsPerUnit"/>, and the object's position sits on the <see cref="Pivot"/>.
 /// Several sprites may share one texture (an atlas); the renderer keys its upload on the texture.
 /// </summary>
+[ShareOnCopy]
 public sealed class Sprite
 {
     public const float DefaultPixelsPerUnit = 100f;

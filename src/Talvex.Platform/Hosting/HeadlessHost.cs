@@ -10,6 +10,8 @@ public sealed class HeadlessHost
 {
     readonly SortedDictionary<int, List<Vector2>> presses = new();
     readonly SortedDictionary<int, List<Key>> keys = new();
+    readonly SortedDictionary<int, Vector2> secondary = new();
+    Vector2? pointAt;
 
     public HeadlessHost(int screenWidth = 1280, int screenHeight = 720, float frameTime = 1f / 60f, Engine engine = null)
     {
@@ -34,6 +36,20 @@ public sealed class HeadlessHost
     /// <summary>Presses the pointer on the next frame.</summary>
     public void Tap(Vector2 screenPosition) => PressAt(Frame + 1, screenPosition);
 
+    /// <summary>Presses the secondary (right) button at a screen position on the next frame.</summary>
+    public void RightClick(Vector2 screenPosition) => secondary[Frame + 1] = screenPosition;
+
+    /// <summary>Moves the pointer without pressing (a mouse hovering); it stays there until the next press or move.</summary>
+    public void PointAt(Vector2 screenPosition) => pointAt = screenPosition;
+
+    /// <summary>Presses a key on the next frame.</summary>
+    public void Key(Key key) => PressKey(Frame + 1, key);
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> on the next frame (positive: up).</summary>
+    public void Scroll(float notches) => scroll = notches;
+
+    float scroll;
+
     public void PressKey(int frame, Key key)
     {
         if (!keys.TryGetValue(frame, out var l)) keys[frame] = l = new List<Key>();
@@ -47,6 +63,10 @@ public sealed class HeadlessHost
         var input = Engine.Input;
         input.BeginFrame();
         if (input.PointerDown) { input.PointerDown = false; input.PointerReleased = true; }
+        if (pointAt is Vector2 at) { input.PointerPosition = at; pointAt = null; }
+        if (secondary.Remove(Frame, out var s)) { input.PointerPosition = s; input.SecondaryPressed = true; }
+        input.ScrollDelta = scroll;
+        scroll = 0;
         if (presses.Remove(Frame, out var p))
         {
             input.PointerPosition = p[^1];

@@ -60,10 +60,5 @@ public sealed class Button : Component
         if (g != null) g.stateTint = Color.White;
     }
 
-    internal override void OnClonedInternal()
-    {
-        owner = null;
-        // The lists were copied (and bound targets re-pointed) by the copier; the event must use them.
-        OnClick = new UiEvent(clickTargets, clickCalls, clickListeners);
-    }
+    internal override void OnClonedInternal() => owner = null;
 }

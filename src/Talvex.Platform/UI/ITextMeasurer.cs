@@ -4,6 +4,7 @@ namespace Talvex.Platform.UI;
 /// Measures text for layout. Widths must grow in proportion to the font size, since labels are laid
 /// out in reference pixels and drawn at the canvas's scale.
 /// </summary>
+[ShareOnCopy]
 public interface ITextMeasurer
 {
     /// <summary>The advance of a single line of plain text at this font size.</summary>

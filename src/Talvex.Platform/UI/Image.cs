@@ -3,7 +3,16 @@ using Talvex.Platform.Drawing;
 
 namespace Talvex.Platform.UI;
 
-public enum ImageType { Simple, Filled }
+public enum ImageType
+{
+    Simple,
+    Filled,
+    /// <summary>
+    /// Nine pieces: the corners of the picture (<see cref="Image.Border"/>) keep their size and the
+    /// edges and middle stretch, so one small rounded panel serves any size of panel or button.
+    /// </summary>
+    Sliced,
+}
 
 public enum FillMethod { Horizontal, Vertical, Radial360 }
 
@@ -35,6 +44,12 @@ public sealed class Image : Graphic
         get => fillAmount;
         set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The corners a sliced image keeps unstretched, in sprite pixels from each edge.</summary>
+    public UiPadding Border { get; set; }
+
+    /// <summary>Rectangle units one sprite pixel of a sliced image's corners takes (a smaller value draws finer corners).</summary>
+    public float BorderScale { get; set; } = 1f;
 
     /// <summary>Shrinks the picture inside the rectangle to the sprite's own proportions, centred.</summary>
     public bool PreserveAspect { get; set; }
@@ -73,6 +88,11 @@ public sealed class Image : Graphic
 
     void EmitShape(UiDrawList list, in UiFrame f, Vector2 offset, Color color, bool effect)
     {
+        if (Type == ImageType.Sliced && Sprite != null)
+        {
+            EmitSliced(list, f, offset, color, effect);
+            return;
+        }
         if (Type == ImageType.Filled)
         {
             float a = fillAmount;
@@ -105,6 +125,61 @@ public sealed class Image : Graphic
         c.P2 = f.Normalized(u1, v1) + offset; c.T2 = Uv(u1, v1);
         c.P3 = f.Normalized(u0, v1) + offset; c.T3 = Uv(u0, v1);
         list.Add(c);
+    }
+
+    /// <summary>
+    /// The nine pieces of a sliced image. A horizontal or vertical fill below 1 shortens the shape
+    /// along its axis (the ends keep their rounding), so a bar fills without squashing its caps.
+    /// Corners never take more than half the rectangle: a shape smaller than its corners shrinks them.
+    /// </summary>
+    void EmitSliced(UiDrawList list, in UiFrame f, Vector2 offset, Color color, bool effect)
+    {
+        var min = f.Min;
+        var size = f.Size;
+        float a = fillAmount;
+        if (a < 1f && Method != FillMethod.Radial360)
+        {
+            if (a <= 0f) return;
+            if (Method == FillMethod.Horizontal)
+            {
+                float w = size.X * a;
+                if (FillOrigin == 1) min.X += size.X - w;
+                size.X = w;
+            }
+            else
+            {
+                float h = size.Y * a;
+                if (FillOrigin == 1) min.Y += size.Y - h;
+                size.Y = h;
+            }
+        }
+        var s = Sprite;
+        var b = Border;
+        float k = BorderScale > 0 ? BorderScale : 1f;
+        // Local sizes of the corners, shrunk together when they would overlap.
+        float l = b.Left * k, r = b.Right * k, bottom = b.Bottom * k, top = b.Top * k;
+        float fx = l + r > size.X && l + r > 0 ? size.X / (l + r) : 1f;
+        float fy = bottom + top > size.Y && bottom + top > 0 ? size.Y / (bottom + top) : 1f;
+        l *= fx; r *= fx; bottom *= fy; top *= fy;
+        Span<float> xs = stackalloc float[] { min.X, min.X + l, min.X + size.X - r, min.X + size.X };
+        Span<float> ys = stackalloc float[] { min.Y, min.Y + bottom, min.Y + size.Y - top, min.Y + size.Y };
+        // Fractions of the sprite region at the same cuts (v up from the region's bottom, as Uv takes it).
+        Span<float> us = stackalloc float[] { 0f, b.Left / s.W, 1f - b.Right / s.W, 1f };
+        Span<float> vs = stackalloc float[] { 0f, b.Bottom / s.H, 1f - b.Top / s.H, 1f };
+        for (int j = 0; j < 3; j++)
+        {
+            if (ys[j + 1] - ys[j] <= 1e-4f) continue;
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 1e-4f) continue;
+                var c = NewCommand(color, effect);
+                c.P0 = f.Point(xs[i], ys[j]) + offset; c.T0 = Uv(us[i], vs[j]);
+                c.P1 = f.Point(xs[i + 1], ys[j]) + offset; c.T1 = Uv(us[i + 1], vs[j]);
+                c.P2 = f.Point(xs[i + 1], ys[j + 1]) + offset; c.T2 = Uv(us[i + 1], vs[j + 1]);
+                c.P3 = f.Point(xs[i], ys[j + 1]) + offset; c.T3 = Uv(us[i], vs[j + 1]);
+                list.Add(c);
+            }
+        }
     }
 
     /// <summary>

@@ -122,8 +122,7 @@ public sealed class Text : Graphic
     internal override void OnClonedInternal()
     {
         base.OnClonedInternal();
-        // The copy lays itself out on its own; sharing the template's layout would mix their texts.
-        layout = new TextLayout();
+        // The copy has a layout of its own; it lays it out afresh the first time it is drawn.
         laidValue = null;
         laidKey = int.MinValue;
         laidMeasurer = null;

@@ -12,28 +12,13 @@ namespace Talvex.Tests.Content;
 /// the game's layers and contact table, the database with the shipped weapon table whose guns carry
 /// the painted weapon models, and small pools of the real unit, bullet and blast templates.
 /// </summary>
-public sealed class ContentField : IDisposable
+public sealed class ContentField : SceneFixture
 {
-    public readonly HeadlessHost Host;
     public readonly PlayerDatabase Db;
     public readonly MemoryPoolManager Pool;
-    public readonly List<string> LogLines = new();
-    readonly string dataDir;
 
-    public Talvex.Platform.Engine Engine => Host.Engine;
-    public Scene Scene => Host.Engine.Scene;
-
-    public ContentField(int seed = 3)
+    public ContentField(int seed = 3) : base("Field", seed, Build)
     {
-        GameRandom.Seed(seed);
-        dataDir = Directory.CreateTempSubdirectory("talvex-content").FullName;
-        Storage.ThreadDataDirectory = dataDir;
-        Log.Listener = LogLines.Add;
-        GameArt.RegisterAll();
-
-        Host = new HeadlessHost(1280, 720);
-        Host.Engine.RegisterScene("Field", Build);
-        Host.Engine.LoadSceneNow("Field");
         Db = Engine.FindSingle<PlayerDatabase>();
         Pool = Engine.FindSingle<MemoryPoolManager>();
         Db.Day = 1;
@@ -45,6 +30,7 @@ public sealed class ContentField : IDisposable
 
     static void Build(Scene scene)
     {
+        GameArt.RegisterAll();
         StageParts.Layers();
         SceneParts.MainCamera(scene);
         KeptControllers.Database(scene);
@@ -60,16 +46,5 @@ public sealed class ContentField : IDisposable
         var ctrl = PooledUnits.Place(Pool, enemy, new Vector3(x, y, 0), weapon, new UnitDataBae(hp, 0, 0, 0, 5), enemy ? 0 : 3);
         Assert.NotNull(ctrl);
         return ctrl;
-    }
-
-    public void Seconds(float s) => Host.Step((int)MathF.Round(s * 60f));
-
-    public void Dispose()
-    {
-        Log.Listener = null;
-        Storage.ThreadDataDirectory = null;
-        PlayerDatabase.instance = null;
-        SoundManager.instance = null;
-        try { Directory.Delete(dataDir, recursive: true); } catch { }
     }
 }

@@ -24,19 +24,48 @@ public class ScenePathTests
             if (root.FindQuiet(path) == null) missing.Add($"{where} lacks \"{path}\"");
     }
 
+    public static TheoryData<string> Scenes => new(GameScenes.Names);
+
+    /// <summary>What the build menu looks up, below the parts it looks them up from.</summary>
+    static readonly (string root, string[] paths)[] BuildMenuLookups =
+    {
+        (BuildMenuNames.Canvas, new[]
+        {
+            BuildMenuNames.PopPanel, BuildMenuNames.Day, BuildMenuNames.OpenButton, BuildMenuNames.CloseButton,
+            BuildMenuNames.DefensePanel, BuildMenuNames.WarningPanel,
+        }),
+        (BuildMenuNames.Canvas + "/" + BuildMenuNames.PopPanel, new[]
+        {
+            BuildMenuNames.GoldText, BuildMenuNames.UnitPopText, BuildMenuNames.BuildingPopText,
+        }),
+        (BuildMenuNames.Canvas + "/" + BuildMenuNames.DefensePanel, new[]
+        {
+            BuildMenuNames.UnitSelect, BuildMenuNames.NoneModeButton, BuildMenuNames.TypeSelectPanel,
+            BuildMenuNames.LeftButton, BuildMenuNames.RightButton, BuildMenuNames.SlotGrid, BuildMenuNames.Description,
+        }),
+        (BuildMenuNames.Canvas + "/" + BuildMenuNames.DefensePanel + "/" + BuildMenuNames.UnitSelect, new[]
+        {
+            BuildMenuNames.Title, BuildMenuNames.UpgradeButton, BuildMenuNames.UpgradePrice, BuildMenuNames.SellPrice,
+            BuildMenuNames.StatDescription, BuildMenuNames.DamageCaption, BuildMenuNames.DamageValue,
+            BuildMenuNames.RpmValue, BuildMenuNames.RangeValue, BuildMenuNames.AmmoValue,
+        }),
+        (BuildMenuNames.Canvas + "/" + BuildMenuNames.DefensePanel + "/" + BuildMenuNames.Description, new[]
+        {
+            BuildMenuNames.Title, BuildMenuNames.Icon, BuildMenuNames.Price, BuildMenuNames.Time,
+            BuildMenuNames.BuyButton, BuildMenuNames.BuyCaption, BuildMenuNames.Coin,
+        }),
+    };
+
     [Theory]
-    [InlineData(StageScene.Name)]
-    [InlineData(Showcase.SceneName)]
-    [InlineData(GameScenes.Loading)]
+    [MemberData(nameof(Scenes))]
     public void Every_scene_builds_and_carries_each_path_its_controllers_look_up(string sceneName)
     {
         var lines = new List<string>();
-        var dataDir = Directory.CreateTempSubdirectory("talvex-paths").FullName;
-        Storage.ThreadDataDirectory = dataDir;
         Log.Listener = lines.Add;
         try
         {
             var host = new HeadlessHost(1280, 720);
+            StageSession.Of(host.Engine).ProgressInMemory = true;
             GameScenes.Register(host.Engine);
             host.Engine.LoadSceneNow(sceneName);
             host.Step(2);
@@ -52,6 +81,17 @@ public class ScenePathTests
                 Missing(missing, "the soldier template", pools.Unit, PathsOf(typeof(UnitPaths)));
                 Missing(missing, "a pooled soldier", host.Engine.Find(StagePaths.ZombiePack).GetChild(0), PathsOf(typeof(UnitPaths)));
 
+                foreach (var (root, paths) in BuildMenuLookups)
+                {
+                    var from = host.Engine.Find(root);
+                    if (from == null) missing.Add($"the stage lacks the build menu's \"{root}\"");
+                    else Missing(missing, $"the build menu's \"{root}\"", from, paths);
+                }
+                var slots = host.Engine.Find(BuildMenuNames.Canvas + "/" + BuildMenuNames.DefensePanel + "/" + BuildMenuNames.SlotGrid);
+                Assert.True(slots?.ChildCount > 0, "the build menu has no slots to check");
+                for (int i = 0; slots != null && i < slots.ChildCount; i++)
+                    Missing(missing, $"build menu slot {i}", slots.GetChild(i), new[] { BuildMenuNames.SlotIcon, BuildMenuNames.SlotCost, BuildMenuNames.SlotKey });
+
                 var grid = host.Engine.FindSingle<GridManager>();
                 // Defenses 16 to 19 are not offered and have no template.
                 for (int i = 0; i < grid.Target.Count; i++)
@@ -64,11 +104,9 @@ public class ScenePathTests
         finally
         {
             Log.Listener = null;
-            Storage.ThreadDataDirectory = null;
             PlayerDatabase.instance = null;
             SoundManager.instance = null;
             AdManager.instance = null;
-            try { Directory.Delete(dataDir, recursive: true); } catch { }
         }
     }
 

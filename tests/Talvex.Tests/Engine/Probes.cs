@@ -23,7 +23,8 @@ public sealed class Probe : Behaviour
     protected override void OnDestroyed() => Journal?.Add($"destroyed {Label}");
 }
 
-/// <summary>A shared list of lines; not a list itself, so copies of a template share it.</summary>
+/// <summary>A list of lines that every copy of a template writes to.</summary>
+[ShareOnCopy]
 public sealed class Journal
 {
     public readonly List<string> Lines = new();

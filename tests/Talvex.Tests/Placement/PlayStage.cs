@@ -66,6 +66,28 @@ public sealed class PlayStage : IDisposable
 
     public void TapCell(int cell) => TapScreen(CellOnScreen(cell));
 
+    /// <summary>Presses a key and runs that frame and the next.</summary>
+    public void Press(Key key)
+    {
+        Host.Key(key);
+        Host.Step(2);
+    }
+
+    public void RightClick(Vector2 screen)
+    {
+        Host.RightClick(screen);
+        Host.Step(2);
+    }
+
+    /// <summary>Moves the pointer over a screen point without pressing, and runs a frame.</summary>
+    public void Hover(Vector2 screen)
+    {
+        Host.PointAt(screen);
+        Host.Step();
+    }
+
+    public Vector2 OnScreen(SceneObject o) => o.GetComponent<UiRect>().GetScreenRect().Center;
+
     public StageMenuManager Menu => Engine.FindSingle<StageMenuManager>(includeInactive: true);
 
     /// <summary>An object of the stage's canvas by its path below the canvas.</summary>

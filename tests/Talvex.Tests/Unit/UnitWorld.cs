@@ -14,32 +14,19 @@ namespace Talvex.Tests.Unit;
 /// the HUD canvas, the grid, small pools of the game's templates and the HUD manager. Units are
 /// placed through <see cref="PooledUnits"/>.
 /// </summary>
-public sealed class UnitWorld : IDisposable
+public sealed class UnitWorld : SceneFixture
 {
-    public readonly HeadlessHost Host;
-    public readonly List<string> LogLines = new();
-    readonly string dataDir;
     readonly List<SceneObject> gunModels = WeaponModels.Guns();
 
     public PlayerDatabase Db { get; private set; }
     public SoundManager Sound { get; private set; }
     public MemoryPoolManager Pool { get; private set; }
     public GridManager Grid { get; private set; }
-    public Talvex.Platform.Engine Engine => Host.Engine;
-
     public const int UnitPoolSize = 12;
     public const int BulletPoolSize = 40;
 
-    public UnitWorld(int seed = 7)
+    public UnitWorld(int seed = 7) : base("Battle", seed, Build)
     {
-        GameRandom.Seed(seed);
-        dataDir = Directory.CreateTempSubdirectory("talvex-unit").FullName;
-        Storage.ThreadDataDirectory = dataDir;
-        Log.Listener = LogLines.Add;
-
-        Host = new HeadlessHost(1280, 720);
-        Host.Engine.RegisterScene("Battle", Build);
-        Host.Engine.LoadSceneNow("Battle");
         Db = Engine.FindSingle<PlayerDatabase>();
         Sound = Engine.FindSingle<SoundManager>();
         Pool = Engine.FindSingle<MemoryPoolManager>();
@@ -48,17 +35,8 @@ public sealed class UnitWorld : IDisposable
         for (int t = 0; t < 10; t++) SetGun(t, damage: 10, fireSpeed: 10, magazine: 10);
     }
 
-    void Build(Scene scene)
-    {
-        StageParts.Layers();
-        KeptControllers.Build(scene);
-        SceneParts.MainCamera(scene);
-        StageParts.Parents(scene);
-        StageParts.HudCanvas(scene);
-        StageParts.Grid(scene);
-        StageParts.Pools(scene, new PoolSizes(UnitPoolSize, BulletPoolSize, ScoreTexts: 4, Explosions: 2, FrozenExplosions: 2), PoolTemplates.Game());
-        StageParts.Hud(scene);
-    }
+    static void Build(Scene scene) =>
+        StageParts.UnitField(scene, new PoolSizes(UnitPoolSize, BulletPoolSize, ScoreTexts: 4, Explosions: 2, FrozenExplosions: 2), grid: true);
 
     /// <summary>Puts a gun of type <paramref name="type"/> with these numbers at catalogue position <paramref name="type"/>.</summary>
     public Weapon SetGun(int type, float damage, float fireSpeed, int magazine, Weapon.BulletType bullet = Weapon.BulletType.Normal)
@@ -110,18 +88,4 @@ public sealed class UnitWorld : IDisposable
 
     /// <summary>How many sources of a battle-sound pool are playing.</summary>
     public static int Playing(List<AudioSource> pool) => pool.Count(s => s.IsPlaying);
-
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    /// <summary>Steps for <paramref name="seconds"/> of game time at 60 frames a second.</summary>
-    public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds * 60f));
-
-    public void Dispose()
-    {
-        Log.Listener = null;
-        Storage.ThreadDataDirectory = null;
-        PlayerDatabase.instance = null;
-        SoundManager.instance = null;
-        try { Directory.Delete(dataDir, recursive: true); } catch { }
-    }
 }

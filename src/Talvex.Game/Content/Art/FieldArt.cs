@@ -37,6 +37,16 @@ public static class FieldArt
         return p.ToSprite(name);
     }
 
+    /// <summary>The cell under the pointer while placing: a warm tile with a bright frame, seen over the markers.</summary>
+    public static Sprite PlaceCursor(string name)
+    {
+        var p = new Pad(1f, 1f, 0.5f, 0.5f, 64f);
+        var sq = p.SRect(-0.47f, -0.47f, 0.94f, 0.94f, 0.1f);
+        p.Fill(sq, H("#ffe27a66"));
+        p.P.Outline(sq, p.L(0.06f), H("#fff3b8ff"));
+        return p.ToSprite(name);
+    }
+
     public static Sprite Sky(string name, float width, float height)
     {
         var p = new Pad(width, height, width / 2, 0f, 32f);

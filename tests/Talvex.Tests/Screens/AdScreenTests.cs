@@ -1,21 +1,23 @@
 using Talvex.Platform;
 using Talvex.Platform.Ads;
 using Talvex.Platform.UI;
+using Talvex.Game.Screens;
 using Talvex.Tests.Engine;
 
-namespace Talvex.Tests.Ads;
+namespace Talvex.Tests.Screens;
 
 /// <summary>The drawn full-screen panel, tapped the way a player would.</summary>
-public class AdPanelTests
+public class AdScreenTests
 {
     readonly HeadlessHost host = World.Empty();
     readonly List<string> events = new();
     readonly InterstitialAd ad;
 
-    public AdPanelTests()
+    public AdScreenTests()
     {
         var service = AdService.Initialize("test-app");
         service.LoadDelaySeconds = 0;
+        service.Presenter = new AdScreenPresenter(host.Engine);
         service.Creative = new AdCreative { Title = "TALVEX", Body = "Hold the line.", FollowText = "PLAY", CountdownSeconds = 3 };
         ad = new InterstitialAd("unit");
         ad.OnAdClosed += (s, e) => events.Add("closed");
@@ -28,7 +30,7 @@ public class AdPanelTests
         host.Step();
         ad.Show();
         host.Step();
-        return host.Engine.Kept.Find("AdPanel");
+        return host.Engine.Kept.Find(AdScreen.Paths.Root);
     }
 
     void TapOn(SceneObject panel, string child)
@@ -45,43 +47,43 @@ public class AdPanelTests
     {
         Time.TimeScale = 0; // a lost stage: the game's clock stands still
         var panel = ShowPanel();
-        Assert.Equal("TALVEX", TextOf(panel, "Title"));
-        Assert.Equal("PLAY", TextOf(panel, "Follow/Text"));
-        Assert.Equal("AD", TextOf(panel, "Tag/Text"));
-        Assert.Equal("3", TextOf(panel, "Countdown"));
-        Assert.False(panel.Find("Close").ActiveSelf);
+        Assert.Equal("TALVEX", TextOf(panel, AdScreen.Paths.Title));
+        Assert.Equal("PLAY", TextOf(panel, AdScreen.Paths.FollowText));
+        Assert.Equal("AD", TextOf(panel, AdScreen.Paths.TagText));
+        Assert.Equal("3", TextOf(panel, AdScreen.Paths.Countdown));
+        Assert.False(panel.Find(AdScreen.Paths.Close).ActiveSelf);
 
         // A tap where the close button will be lands on the backdrop: nothing closes, nothing below is hit.
-        var closeAt = panel.Find("Close").GetComponent<UiRect>().GetScreenRect().Center;
+        var closeAt = panel.Find(AdScreen.Paths.Close).GetComponent<UiRect>().GetScreenRect().Center;
         host.Tap(closeAt);
         host.Step(2);
         Assert.Empty(events);
         Assert.True(UiSystem.Of(host.Engine).Raycast(closeAt) != null);
 
         host.Step(60);
-        Assert.Equal("2", TextOf(panel, "Countdown"));
+        Assert.Equal("2", TextOf(panel, AdScreen.Paths.Countdown));
         host.Step(120);
-        Assert.True(panel.Find("Close").ActiveSelf);
-        Assert.False(panel.Find("Countdown").ActiveSelf);
+        Assert.True(panel.Find(AdScreen.Paths.Close).ActiveSelf);
+        Assert.False(panel.Find(AdScreen.Paths.Countdown).ActiveSelf);
 
-        TapOn(panel, "Close");
+        TapOn(panel, AdScreen.Paths.Close);
         Assert.Equal(new[] { "closed" }, events);
         Assert.True(panel.IsDestroyed);
-        Assert.Null(host.Engine.Kept.Find("AdPanel"));
+        Assert.Null(host.Engine.Kept.Find(AdScreen.Paths.Root));
     }
 
     [Fact]
     public void Following_raises_leaving_and_the_panel_stays_up_across_a_scene_load()
     {
         var panel = ShowPanel();
-        TapOn(panel, "Follow");
+        TapOn(panel, AdScreen.Paths.Follow);
         Assert.Equal(new[] { "leaving" }, events);
         Assert.Equal(AdState.Showing, ad.State);
 
         host.Engine.LoadSceneNow("Empty");
         host.Step(200);
         Assert.False(panel.IsDestroyed);
-        TapOn(panel, "Close");
+        TapOn(panel, AdScreen.Paths.Close);
         Assert.Equal(new[] { "leaving", "closed" }, events);
     }
 
@@ -89,7 +91,7 @@ public class AdPanelTests
     public void A_test_request_is_marked_on_the_panel_and_destroy_takes_the_panel_away()
     {
         var panel = ShowPanel(new AdRequest.Builder().AddTestDevice(AdRequest.TestDeviceSimulator).Build());
-        Assert.Equal("TEST AD", TextOf(panel, "Tag/Text"));
+        Assert.Equal("TEST AD", TextOf(panel, AdScreen.Paths.TagText));
 
         ad.Destroy();
         host.Step();

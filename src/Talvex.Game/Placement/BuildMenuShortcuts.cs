@@ -1,0 +1,73 @@
+using Talvex.Platform;
+using Talvex.Platform.UI;
+
+namespace Talvex.Game.Placement;
+
+/// <summary>
+/// The build menu's keys and the right button, as desktop players expect them: number keys 1 to 5
+/// choose the shown page's slots (and start placing when the defense is affordable), Tab switches
+/// tabs, U upgrades and Delete sells the selection, and right-click or Esc leaves placing or the
+/// selection. Each goes through the same handler as the control it stands for, so it sounds and
+/// counts the same; nothing answers while the grid is paused or the menu is closed.
+/// </summary>
+public sealed class BuildMenuShortcuts : Behaviour
+{
+    static readonly Key[] SlotKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5 };
+
+    StageMenuManager menu;
+    GridManager grid;
+
+    protected override void OnCreate()
+    {
+        menu = FindSingle<StageMenuManager>(includeInactive: true);
+        grid = FindSingle<GridManager>();
+    }
+
+    /// <summary>True while the shortcuts answer: the grid takes input and the menu is open.</summary>
+    bool Live => menu != null && grid != null && !grid.Pause && menu.IsOpen;
+
+    protected override void OnFrame()
+    {
+        if (!Live) return;
+        if (Input.SecondaryPressed || Input.KeyPressed(Key.Escape)) Leave();
+        for (int k = 0; k < SlotKeys.Length; k++)
+            if (Input.KeyPressed(SlotKeys[k])) ChooseShown(k);
+        if (Input.KeyPressed(Key.Tab)) Click(menu.BuildingTabShown ? menu.SelectPanelButton0 : menu.SelectPanelButton1, force: true);
+        if (grid.gridMode == GridManager.GridMode.Select)
+        {
+            if (Input.KeyPressed(Key.U)) Click(menu.UnitSelect?.FindQuiet(BuildMenuNames.UpgradeButton));
+            if (Input.KeyPressed(Key.Delete)) Click(menu.UnitSelect?.FindQuiet(BuildMenuNames.SellButton));
+        }
+    }
+
+    /// <summary>
+    /// Leaves placing or the selection as the none-mode button does; false when there was nothing
+    /// to leave, so that Esc can go on to whatever comes next (the pause panel).
+    /// </summary>
+    public bool Leave()
+    {
+        if (!Live || grid.gridMode == GridManager.GridMode.None) return false;
+        var button = menu.NoneModeButton?.GetComponent<Button>();
+        if (button == null || !button.Click()) grid.NoneMode();
+        return true;
+    }
+
+    /// <summary>The k-th slot of the page or tab shown: chosen, and placing starts when it can be paid for.</summary>
+    void ChooseShown(int k)
+    {
+        int index = menu.ShownFirstSlot + k;
+        if (!GridManager.IsOffered(index) || index >= menu.DefenseSlotCom.Count) return;
+        menu.DefenseSlotCom[index].GetComponent<DefenseSlot>()?.SlotDown();
+        menu.DefenseDisPose();
+    }
+
+    /// <summary>Clicks a control as a tap would: only when it is on screen and not locked.</summary>
+    static void Click(SceneObject control, bool force = false)
+    {
+        var b = control?.GetComponent<Button>();
+        if (b == null) return;
+        // The tabs are hidden behind the selection panel; switching tabs there still makes sense.
+        if (force && !b.IsLive) { if (b.Interactable) b.OnClick.Invoke(); return; }
+        b.Click();
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Talvex.Platform;
+using Talvex.Platform.UI;
+
+namespace Talvex.Game.Screens;
+
+/// <summary>
+/// The words a control shows in a tooltip while the pointer rests on it. The text may change at any
+/// time (a slot's price); the tooltip on screen follows.
+/// </summary>
+public sealed class Tooltip : Component
+{
+    public string Text = "";
+}
+
+/// <summary>
+/// Shows the tooltip of the control under the pointer, once it has rested there
+/// <see cref="Theme.TipDelay"/> seconds of real time (so tooltips work while the game is paused),
+/// beside the pointer and kept inside the window. One layer serves a whole scene: it looks at every
+/// screen canvas that takes the pointer.
+/// </summary>
+public sealed class TooltipLayer : Behaviour
+{
+    public Image Panel;
+    public Text Label;
+    Tooltip hovered;
+    double since;
+    string shown;
+
+    /// <summary>The tooltip on screen now, or null.</summary>
+    public Tooltip Showing => Panel != null && Panel.Object.ActiveSelf ? hovered : null;
+
+    /// <summary>Makes the layer: its own canvas above every screen, with the tooltip panel hidden.</summary>
+    public static TooltipLayer Build(Scene scene)
+    {
+        var canvas = ScreenKit.Canvas(scene, "TooltipCanvas", Theme.Layer.Tooltips);
+        // The tooltip follows the pointer; it must never take the tap meant for the control beneath.
+        canvas.ReceivesPointer = false;
+        var panel = ScreenKit.Panel(canvas.Object, "Tooltip", Place.BottomLeft(new Vector2(Theme.Space.TipWidth, 40)), Theme.TipPanel);
+        panel.RaycastTarget = false;
+        var label = ScreenKit.Label(panel.Object, "Text", "", Place.Fill(UiPadding.All(Theme.Space.Gap)), Theme.Tip);
+        panel.Object.SetActive(false);
+        var layer = canvas.Object.AddComponent<TooltipLayer>();
+        layer.Panel = panel;
+        layer.Label = label;
+        return layer;
+    }
+
+    protected override void OnFrame()
+    {
+        var tip = TipUnderPointer();
+        double now = Engine.Clock.UnscaledTime;
+        if (tip != hovered) { hovered = tip; since = now; }
+        bool show = tip != null && !string.IsNullOrEmpty(tip.Text) && now - since >= Theme.TipDelay;
+        if (!show)
+        {
+            if (Panel.Object.ActiveSelf) Panel.Object.SetActive(false);
+            return;
+        }
+        if (!ReferenceEquals(shown, tip.Text)) Fill(tip.Text);
+        if (!Panel.Object.ActiveSelf) Panel.Object.SetActive(true);
+        Follow();
+    }
+
+    Tooltip TipUnderPointer()
+    {
+        var hit = UiSystem.Of(Engine).PointerHit;
+        for (var o = hit?.Object; o != null; o = o.Parent)
+        {
+            var t = o.GetComponent<Tooltip>();
+            if (t != null && t.IsLive) return t;
+        }
+        return null;
+    }
+
+    // Sized to the words: one line when they fit, wrapped at the widest a tooltip grows otherwise.
+    void Fill(string text)
+    {
+        shown = text;
+        Label.Value = text;
+        float pad = Theme.Space.Gap;
+        float width = MathF.Min(Theme.Space.TipWidth, Label.PreferredWidth + pad * 2 + 2);
+        var rect = Panel.Rect;
+        rect.SizeDelta = new Vector2(width, 40);
+        float height = Label.PreferredHeight + pad * 2;
+        rect.SizeDelta = new Vector2(width, height);
+    }
+
+    void Follow()
+    {
+        var canvas = Object.GetComponent<Canvas>();
+        float k = canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
+        var area = canvas.Rect.Size;
+        var rect = Panel.Rect;
+        var size = rect.SizeDelta;
+        var p = Engine.Input.PointerPosition / k;
+        float off = Theme.Space.TipOffset;
+        // Below and to the right of the pointer; flipped to the other side where the window ends.
+        float x = p.X + off, y = p.Y - off - size.Y;
+        if (x + size.X > area.X) x = p.X - off - size.X;
+        if (y < 0) y = p.Y + off;
+        x = Math.Clamp(x, 0, MathF.Max(0, area.X - size.X));
+        y = Math.Clamp(y, 0, MathF.Max(0, area.Y - size.Y));
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
+    }
+}

@@ -1,0 +1,116 @@
+using Talvex.Desktop;
+
+namespace Talvex.Tests.Desktop;
+
+public class CommandLineTests
+{
+    // Each wrong command line and the one line it gets; every one exits 2 with the usage after it.
+    public static TheoryData<string, string> Wrong => new()
+    {
+        { "--scnee Stage", "unknown option --scnee (did you mean --scene?)" },
+        { "simulate --day 1 --plcae 0@35", "unknown option --plcae for simulate (did you mean --place?)" },
+        { "--sneaky", "unknown option --sneaky" },
+        { "simulate --day 1 --headless", "unknown option --headless for simulate" },
+        { "--max-seconds 5", "unknown option --max-seconds" },
+        { "--scene Stage --day 600", "--day expects a whole number from 1 to 499, not 600" },
+        { "simulate --day 600", "--day expects a whole number from 1 to 499, not 600" },
+        { "--day 0", "--day expects a whole number from 1 to 499, not 0" },
+        { "--day 99999999999", "--day expects a whole number from 1 to 499, not 99999999999" },
+        { "--day abc", "--day expects a whole number from 1 to 499, not \"abc\"" },
+        { "--day", "--day needs a value: a whole number from 1 to 499" },
+        { "--day 3 --day 4", "--day is given more than once; it takes one value" },
+        { "--frames --headless", "--frames needs a value: a whole number, 1 or more (\"--headless\" is an option)" },
+        { "--frames 0", "--frames expects a whole number, 1 or more, not 0" },
+        { "--seed 1.5", "--seed expects a whole number, not \"1.5\"" },
+        { "--gold -5", "--gold expects a whole number from 1 to 1,000,000,000, not -5" },
+        { "--gold 1,000", "--gold expects a whole number from 1 to 1,000,000,000, not \"1,000\"" },
+        { "simulate --day 1 --gold 0", "--gold expects a whole number from 1 to 1,000,000,000, not 0" },
+        { "simulate --day 1 --max-seconds 0", "--max-seconds expects a number of seconds above 0, at most 86,400, not 0" },
+        { "simulate --day 1 --max-seconds soon", "--max-seconds expects a number of seconds above 0, at most 86,400, not \"soon\"" },
+        { "--scene Nowhere", "--scene expects one of Loading, MainMenu, Stage, Showcase, not \"Nowhere\"" },
+        { "--scene MainMenu --skip-tutorial", "--skip-tutorial is for the Stage scene, not MainMenu" },
+        { "--scene Showcase --day 3", "--day is for the Stage scene, not Showcase" },
+        { "--scene Showcase --place 0@35", "--place is for the Stage scene, not Showcase" },
+        { "--data-dir", "--data-dir needs a value: a folder path" },
+        { "--screenshot \"\"", "--screenshot expects a file path, not an empty text" },
+        { "simulate", "simulate needs --day N, a whole number from 1 to 499" },
+        { "simulate --day 1 --place 0@999", "--place: cell 999 in \"0@999\" is not 0 to 183" },
+        { "--place 0@35+5", "--place: \"0@35+5\": a mercenary is upgraded 1 to 2 times" },
+        { "--boosts 7", "--boosts: \"7\" is not a boost index 0 to 4" },
+        { "simulat --day 1", "unexpected argument \"simulat\"; the commands are simulate and check-png" },
+        { "check-png", "check-png needs FILE, the PNG to check" },
+        { "check-png a.png b.png", "unexpected argument \"b.png\"" },
+        { "@options.txt", "unexpected argument \"@options.txt\"; the commands are simulate and check-png" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Wrong))]
+    public void A_wrong_command_line_exits_2_with_one_line_naming_the_option(string line, string error)
+    {
+        var read = CommandLineTable.Parse(Split(line));
+
+        Assert.Equal(2, read.Exit);
+        Assert.Null(read.Options);
+        Assert.Equal(error, read.Error);
+        Assert.StartsWith("usage: talvex", read.Usage);
+    }
+
+    [Fact]
+    public void An_empty_data_directory_is_refused_for_the_game_and_the_simulator()
+    {
+        foreach (var args in new[] { new[] { "--data-dir", "" }, new[] { "simulate", "--day", "1", "--data-dir", " " } })
+        {
+            var read = CommandLineTable.Parse(args);
+            Assert.Equal(2, read.Exit);
+            Assert.Equal("--data-dir expects a folder path, not an empty text", read.Error);
+        }
+    }
+
+    // Lines that must keep working as they did, with what they ask for.
+    public static TheoryData<string, Action<Options>> Right => new()
+    {
+        { "", o => { Assert.Null(o.Command); Assert.Equal("Loading", o.StartScene); Assert.Null(o.Day); Assert.Equal(-1, o.Frames); Assert.False(o.SkipTutorial); } },
+        { "--day 3", o => { Assert.Equal("Stage", o.StartScene); Assert.Equal(3, o.Day); } },
+        { "--skip-tutorial", o => { Assert.Equal("Stage", o.StartScene); Assert.True(o.SkipTutorial); } },
+        { "simulate --day 1 --skip-tutorial", o => Assert.True(o.SkipTutorial) },
+        { "--scene MainMenu", o => Assert.Equal("MainMenu", o.StartScene) },
+        { "--headless --frames 120 --screenshot shot.png --data-dir d --seed -3 --frame-stats",
+            o => { Assert.True(o.Headless); Assert.Equal(120, o.Frames); Assert.Equal("shot.png", o.Screenshot); Assert.Equal("d", o.DataDir); Assert.Equal(-3, o.Seed); Assert.True(o.FrameStats); } },
+        { "--scene Stage --day 3 --place 0@83,10@92 --boosts 0,3 --gold 5000",
+            o => { Assert.Equal("Stage", o.StartScene); Assert.Equal(3, o.Day); Assert.Equal(new[] { new PlannedPlacement(0, 83), new PlannedPlacement(10, 92) }, o.Plan.Placements); Assert.Equal(new[] { 0, 3 }, o.Plan.Boosts); Assert.Equal(5000, o.Gold); } },
+        { "--scene showcase", o => Assert.Equal("Showcase", o.StartScene) },
+        { "--day=499", o => Assert.Equal(499, o.Day) },
+        { "--place \"\"", o => Assert.Empty(o.Plan.Placements) },
+        { "simulate --day 1 --seed 1 --place 0@35,0@36 --boosts 2 --gold 900 --max-seconds 90.5 --data-dir sim",
+            o => { Assert.Equal("simulate", o.Command); Assert.Equal(1, o.Day); Assert.Equal(1, o.Seed); Assert.Equal(2, o.Plan.Placements.Count); Assert.Equal(900, o.Gold); Assert.Equal(90.5, o.MaxSeconds); Assert.Equal("sim", o.DataDir); } },
+        { "simulate --day 7", o => { Assert.Null(o.DataDir); Assert.Equal(3600, o.MaxSeconds); Assert.Equal(0, o.Gold); } },
+        { "check-png shot.png", o => { Assert.Equal("check-png", o.Command); Assert.Equal("shot.png", o.File); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Right))]
+    public void A_right_command_line_gives_its_options(string line, Action<Options> check)
+    {
+        var read = CommandLineTable.Parse(Split(line));
+        Assert.Null(read.Error);
+        Assert.Null(read.Exit);
+        check(read.Options);
+    }
+
+    [Theory]
+    [InlineData("--help", "--scene <NAME>")]
+    [InlineData("-h", "simulate")]
+    [InlineData("simulate --help", "--max-seconds <T>")]
+    public void Help_prints_the_usage_and_exits_0(string line, string shows)
+    {
+        var read = CommandLineTable.Parse(Split(line));
+        Assert.Equal(0, read.Exit);
+        Assert.Null(read.Error);
+        Assert.Contains("Usage:", read.Output);
+        Assert.Contains(shows, read.Output);
+    }
+
+    // Words as a shell would pass them: split at blanks, "" for an empty word.
+    static string[] Split(string line) =>
+        line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(w => w == "\"\"" ? "" : w).ToArray();
+}

@@ -1,0 +1,81 @@
+#!/usr/bin/env python3
+"""Writes the stage-play action file for one window size: the cells and the menu's controls move
+with the window (the camera keeps 15 world units of height; the canvas scales by the geometric
+mean of the width and height ratios to 1280x720).
+
+    python3 tests/window/make-actions.py 1920x1080 > tests/window/stage-play-1920x1080.actions
+"""
+import math, sys
+
+w, h = (int(v) for v in (sys.argv[1] if len(sys.argv) > 1 else "1280x720").split("x"))
+ppu = h / 15.0
+s = math.sqrt((w / 1280.0) * (h / 720.0))
+out = sys.argv[2] if len(sys.argv) > 2 else "/tmp/talvex-window"
+
+def cell(c):
+    col, row = divmod(c, 8)
+    return round((1 + col) * ppu), round(h / 2 - (row - 3.8) * ppu)
+
+def ui(x, y_from_bottom):
+    return round(w / 2 + x * s), round(h - y_from_bottom * s)
+
+slot = lambda k: ui(-272 + 101 * k, 77)
+a, b, c = cell(83), cell(84), cell(82)
+lines = f"""# The build menu played in a real window at {w}x{h} (day 2, no tutorial): choose the pistol,
+# place it on three cells, watch the builds, select one, upgrade it to MAX, sell it, look at the
+# building tab and a tooltip, place a sandbag, close and open the menu. Made by make-actions.py.
+# Run from the repository's root:
+#   ../shared/tools/window --size {w}x{h} --actions tests/window/<this file> -- --scene Stage --day 2 --data-dir {out}/data
+wait 5000
+shot {out}/{w}-01-start.png
+move {slot(0)[0]} {slot(0)[1]}
+wait 600
+shot {out}/{w}-02-tooltip-pistol.png
+key 1
+move {a[0]} {a[1]}
+wait 600
+shot {out}/{w}-03-placing-hover.png
+click {a[0]} {a[1]}
+wait 200
+click {b[0]} {b[1]}
+wait 200
+click {c[0]} {c[1]}
+wait 300
+shot {out}/{w}-04-blueprints.png
+wait 2600
+shot {out}/{w}-05-built.png
+key Escape
+wait 200
+click {a[0]} {a[1]}
+wait 500
+shot {out}/{w}-06-selected.png
+expect-text UPGRADE
+key u
+wait 300
+key u
+wait 500
+shot {out}/{w}-07-max.png
+expect-text MAX
+key Delete
+wait 500
+shot {out}/{w}-08-sold.png
+key Tab
+wait 300
+move {slot(2)[0]} {slot(2)[1]}
+wait 600
+shot {out}/{w}-09-buildings-tooltip.png
+key 1
+move {cell(85)[0]} {cell(85)[1]}
+wait 500
+shot {out}/{w}-10-placing-sandbag.png
+click {cell(85)[0]} {cell(85)[1]}
+wait 300
+key Escape
+click {ui(-502, 36)[0]} {ui(-502, 36)[1]}
+wait 600
+shot {out}/{w}-11-menu-closed.png
+click {ui(0, 28)[0]} {ui(0, 28)[1]}
+wait 600
+shot {out}/{w}-12-menu-open.png
+"""
+sys.stdout.write(lines)
