@@ -30,7 +30,7 @@ public static class CampaignCommand
 
         var report = new CampaignReport(plan.FirstDay, plan.LastPlayed, plan.Seeds, plan.Outcomes());
         var files = report.Write(outDir, new RunFacts(options.Jobs, wall.Elapsed.TotalSeconds, Environment.ProcessorCount));
-        Console.WriteLine($"talvex campaign: days {plan.FirstDay}-{plan.LastPlayed}, {plan.Seeds} seed(s), {report.Runs} days played by {options.Jobs} job(s) in {wall.Elapsed.TotalSeconds:0.0} s");
+        Console.WriteLine($"talvex campaign: days {plan.FirstDay}-{plan.LastPlayed}, {plan.Seeds} seed(s), {report.Runs} days played by {options.Jobs} job(s) in {wall.Elapsed.TotalSeconds:0.0} s (the days' own times add up to {report.SerialSeconds:0} s)");
         foreach (var line in report.Summary()) Console.WriteLine("  " + line);
         foreach (var f in files) Console.WriteLine("  wrote " + f);
         return report.Errors > 0 ? 1 : 0;

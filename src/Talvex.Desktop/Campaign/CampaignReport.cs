@@ -45,12 +45,15 @@ public sealed class CampaignReport
     /// <summary>By player name, then by seed: the days in order.</summary>
     public readonly Dictionary<string, List<List<PlayerDay>>> Players = new();
     public int Runs { get; }
+    /// <summary>Wall seconds of all the days added up: about what one job would take.</summary>
+    public double SerialSeconds { get; }
     public int Errors { get; }
 
     public CampaignReport(int firstDay, int lastDay, int seeds, IReadOnlyList<DayOutcome> outcomes)
     {
         FirstDay = firstDay; LastDay = lastDay; Seeds = seeds;
         Runs = outcomes.Count;
+        SerialSeconds = outcomes.Sum(o => o.wallSeconds);
         Errors = outcomes.Count(o => o.error != null);
         foreach (var name in Strategies.Names)
         {
@@ -198,7 +201,7 @@ public sealed class CampaignReport
         var sb = new StringBuilder();
         sb.AppendLine($"# Campaign balance: days {FirstDay}-{LastDay}, {Seeds} seed(s)");
         sb.AppendLine();
-        sb.AppendLine($"{Runs} days played by {facts.Jobs} job(s) on {facts.Cores} cores in {facts.WallSeconds:0.0} s of wall time.");
+        sb.AppendLine($"{Runs} days played by {facts.Jobs} job(s) on {facts.Cores} cores in {facts.WallSeconds:0.0} s of wall time; the days' own times add up to {SerialSeconds:0} s, {SerialSeconds / Math.Max(0.001, facts.WallSeconds):0.0} times the wall time.");
         sb.AppendLine();
         sb.AppendLine("Margin, one scale for wins and losses: a win counts the share of its kills made before the enemy crossed half the field (+1: all of them); a loss counts minus the share of the sending time it did not last (-1: lost at once). Near 0 is a close day.");
         sb.AppendLine();

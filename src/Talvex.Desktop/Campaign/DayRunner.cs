@@ -47,6 +47,8 @@ public sealed class DayOutcome
     public string clock;
     /// <summary>Damage taken by enemies, mercenaries and walls, by source: the stage's ledger.</summary>
     public Dictionary<string, Dictionary<string, double>> damage;
+    /// <summary>Wall seconds the day took to play; kept out of the report's JSON, which holds only the play.</summary>
+    [System.Text.Json.Serialization.JsonIgnore] public double wallSeconds;
     /// <summary>Why the day could not be played; null when it was.</summary>
     public string error;
 
@@ -70,6 +72,7 @@ public static class DayRunner
 
     public static DayOutcome Play(DayJob job)
     {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         Log.ToStandardError = false;
         GameRandom.Seed(job.Seed);
         var host = new HeadlessHost(1280, 720, FrameSeconds);
@@ -134,6 +137,7 @@ public static class DayRunner
             clock = ui.ClockText,
             damage = DamageLedger.Of(engine).Snapshot(),
         };
+        r.wallSeconds = wall.Elapsed.TotalSeconds;
         r.margin = Math.Round(r.Won
             ? (r.kills > 0 ? (double)watch.BeforeHalf / r.kills : 1)
             : Math.Clamp(info.StageNowTime / Math.Max(1f, info.StageEndTime), 0, 1), 4);
