@@ -38,6 +38,7 @@ public static class WindowInput
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
         input.SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
         foreach (var (key, a, b) in Map)
         {

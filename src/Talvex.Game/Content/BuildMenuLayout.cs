@@ -2,6 +2,7 @@ using System.Numerics;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
+using Talvex.Game.Screens;
 using N = Talvex.Game.Placement.BuildMenuNames;
 
 namespace Talvex.Game.Content;
@@ -22,15 +23,13 @@ public static class BuildMenuLayout
     public static readonly Vector2 SlotSize = new(94f, 126f);
     public const float SlotSpacing = 7f;
 
-    public static readonly Color CardColor = new(0.07f, 0.09f, 0.13f, 0.9f);
-    public static readonly Color Well = new(0.13f, 0.16f, 0.22f, 1f);
-    public static readonly Color Ink = new(0.94f, 0.95f, 0.97f);
-    public static readonly Color Dim = new(0.65f, 0.7f, 0.78f);
-    public static readonly Color Gold = new(1f, 0.83f, 0.3f);
-    public static readonly Color Accent = new(0.33f, 0.74f, 0.36f);
-    public static readonly Color Danger = new(0.78f, 0.3f, 0.27f);
-    public static readonly Color Neutral = new(0.3f, 0.36f, 0.46f);
-    public static readonly Color Edge = new(0f, 0f, 0f, 0.6f);
+    // The look comes from the game's theme: panels, buttons and labels by their named styles.
+    static Color Ink => Theme.Palette.Paper;
+    static Color Dim => Theme.Palette.Muted;
+    static Color Gold => Theme.Palette.Gold;
+    static ButtonStyle Accent => Theme.Primary;
+    static ButtonStyle Neutral => Theme.Secondary;
+    static ButtonStyle Danger => Theme.Danger;
 
     public sealed class Built
     {
@@ -45,12 +44,11 @@ public static class BuildMenuLayout
     {
         var b = new Built();
         PopPanel(canvas);
-        var day = UiBuild.Label(canvas, N.Day, "DAY 1", 26, new Vector2(0f, -26f), new Vector2(220f, 36f), TextAnchor.MiddleCenter, new Vector2(0.5f, 1f));
-        day.Bold = true;
-        day.Object.AddComponent<Outline>().EffectColor = Edge;
+        var day = UiBuild.Label(canvas, N.Day, "DAY 1", Theme.TextSize.Hud, new Vector2(0f, -26f), new Vector2(220f, 36f), TextAnchor.MiddleCenter, new Vector2(0.5f, 1f));
+        ScreenKit.Style(day, Theme.Hud);
 
-        var card = UiBuild.Image(canvas, N.DefensePanel, new Vector2(0f, CardSize.Y / 2f + 4f), CardSize, CardColor, anchor: new Vector2(0.5f, 0f));
-        card.Object.AddComponent<Outline>().EffectColor = Edge;
+        var card = UiBuild.Image(canvas, N.DefensePanel, new Vector2(0f, CardSize.Y / 2f + 4f), CardSize, Color.White, anchor: new Vector2(0.5f, 0f));
+        ScreenKit.Face(card, Theme.HudPanel);
         b.DefensePanel = card.Object;
         var tabs = UiBuild.Rect(card.Object, N.TypeSelectPanel, new Vector2(-400f, 0f), new Vector2(92f, 136f));
         b.UnitTab = Tab(tabs.Object, "UnitTab", "UNITS", "Icon/Defense/0", 34f);
@@ -77,8 +75,8 @@ public static class BuildMenuLayout
 
     static void PopPanel(SceneObject canvas)
     {
-        var pop = UiBuild.Image(canvas, N.PopPanel, new Vector2(190f, -30f), new Vector2(360f, 44f), CardColor, anchor: new Vector2(0f, 1f));
-        pop.Object.AddComponent<Outline>().EffectColor = Edge;
+        var pop = UiBuild.Image(canvas, N.PopPanel, new Vector2(190f, -30f), new Vector2(360f, 44f), Color.White, anchor: new Vector2(0f, 1f));
+        ScreenKit.Face(pop, Theme.HudPanel);
         Counter(pop.Object, N.Gold, "UI/Coin", new Vector2(-120f, 0f), Gold, "0");
         Counter(pop.Object, N.UnitPop, "Icon/Defense/0", new Vector2(0f, 0f), Ink, "0/16");
         Counter(pop.Object, N.BuildingPop, "Icon/Defense/10", new Vector2(120f, 0f), Ink, "0/30");
@@ -90,50 +88,46 @@ public static class BuildMenuLayout
         var img = UiBuild.Image(box.Object, "Icon", new Vector2(-40f, 0f), new Vector2(32f, 32f), Color.White, GameArt.Get(icon));
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        var t = UiBuild.Label(box.Object, N.Label, text, 22, new Vector2(16f, 0f), new Vector2(80f, 36f), TextAnchor.MiddleLeft);
-        t.Color = color;
-        t.Bold = true;
+        var t = UiBuild.Label(box.Object, N.Label, text, Theme.TextSize.Body, new Vector2(16f, 0f), new Vector2(80f, 36f), TextAnchor.MiddleLeft);
+        ScreenKit.Style(t, Theme.Hud with { FontSize = Theme.TextSize.Body, Color = color, Align = TextAnchor.MiddleLeft });
     }
 
     static Button Tab(SceneObject parent, string name, string caption, string icon, float y)
     {
-        var b = UiBuild.Button(parent, name, new Vector2(0f, y), new Vector2(92f, 64f), Well);
+        var b = UiBuild.Button(parent, name, new Vector2(0f, y), new Vector2(92f, 64f), Color.White);
+        ScreenKit.Face((Image)b.TargetGraphic, Theme.CardPanel);
         // First child: the mark of the tab shown.
         var mark = UiBuild.Image(b.Object, "Mark", new Vector2(-43f, 0f), new Vector2(6f, 58f), Gold);
         mark.RaycastTarget = false;
         var img = UiBuild.Image(b.Object, N.TabImage, new Vector2(0f, 9f), new Vector2(52f, 38f), Color.White, GameArt.Get(icon));
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        var t = UiBuild.Label(b.Object, "Label", caption, 15, new Vector2(0f, -21f), new Vector2(88f, 20f));
-        t.Bold = true;
-        t.Color = Ink;
+        var t = UiBuild.Label(b.Object, "Label", caption, Theme.TextSize.Caption, new Vector2(0f, -21f), new Vector2(88f, 20f));
+        ScreenKit.Style(t, Theme.Slot.Caption);
         return b;
     }
 
     static Button PageButton(SceneObject parent, string name, string caption, float x)
         => CaptionButton(parent, name, caption, new Vector2(x, 0f), new Vector2(26f, 110f), Neutral, 22);
 
-    static Button CaptionButton(SceneObject parent, string name, string caption, Vector2 at, Vector2 size, Color color, int fontSize, Vector2? anchor = null)
+    static Button CaptionButton(SceneObject parent, string name, string caption, Vector2 at, Vector2 size, ButtonStyle style, int fontSize, Vector2? anchor = null)
     {
-        var b = UiBuild.Button(parent, name, at, size, color, anchor: anchor);
-        b.Object.AddComponent<Outline>().EffectColor = Edge;
+        var b = UiBuild.Button(parent, name, at, size, Color.White, anchor: anchor);
+        ScreenKit.Face((Image)b.TargetGraphic, style.Face);
         var t = UiBuild.Label(b.Object, N.Label, caption, fontSize, Vector2.Zero, size);
-        t.Bold = true;
-        t.Color = Ink;
+        ScreenKit.Style(t, style.Caption with { FontSize = fontSize });
         return b;
     }
 
     static Button Description(SceneObject card)
     {
         var d = UiBuild.Rect(card, N.Description, new Vector2(332f, 0f), new Vector2(226f, 136f));
-        var title = UiBuild.Label(d.Object, N.Title, "", 18, new Vector2(28f, 48f), new Vector2(150f, 26f), TextAnchor.MiddleLeft);
-        title.Bold = true;
-        title.Color = Ink;
-        var price = UiBuild.Label(d.Object, N.Price, "", 20, new Vector2(38f, 18f), new Vector2(120f, 26f), TextAnchor.MiddleLeft);
-        price.Color = Gold;
-        price.Bold = true;
-        var time = UiBuild.Label(d.Object, N.Time, "", 16, new Vector2(28f, -10f), new Vector2(150f, 22f), TextAnchor.MiddleLeft);
-        time.Color = Dim;
+        var title = UiBuild.Label(d.Object, N.Title, "", Theme.TextSize.Small, new Vector2(28f, 48f), new Vector2(150f, 26f), TextAnchor.MiddleLeft);
+        ScreenKit.Style(title, Theme.Small with { Bold = true, Align = TextAnchor.MiddleLeft });
+        var price = UiBuild.Label(d.Object, N.Price, "", Theme.TextSize.Body, new Vector2(38f, 18f), new Vector2(120f, 26f), TextAnchor.MiddleLeft);
+        ScreenKit.Style(price, Theme.Body with { Color = Gold, Bold = true, Align = TextAnchor.MiddleLeft });
+        var time = UiBuild.Label(d.Object, N.Time, "", Theme.TextSize.Caption, new Vector2(28f, -10f), new Vector2(150f, 22f), TextAnchor.MiddleLeft);
+        ScreenKit.Style(time, Theme.Caption with { Align = TextAnchor.MiddleLeft });
         var icon = UiBuild.Image(d.Object, N.Icon, new Vector2(-78f, 20f), new Vector2(66f, 60f), Color.White);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
@@ -146,9 +140,8 @@ public static class BuildMenuLayout
     static (Button Upgrade, Button Sell) UnitSelect(SceneObject card)
     {
         var u = UiBuild.Rect(card, N.UnitSelect, Vector2.Zero, CardSize - new Vector2(20f, 10f));
-        var title = UiBuild.Label(u.Object, N.Title, "", 24, new Vector2(-270f, 44f), new Vector2(320f, 34f), TextAnchor.MiddleLeft);
-        title.Bold = true;
-        title.Color = Ink;
+        var title = UiBuild.Label(u.Object, N.Title, "", Theme.TextSize.Hud, new Vector2(-270f, 44f), new Vector2(320f, 34f), TextAnchor.MiddleLeft);
+        ScreenKit.Style(title, Theme.Hud with { Align = TextAnchor.MiddleLeft });
         var stats = UiBuild.Rect(u.Object, N.StatDescription, new Vector2(-150f, -16f), new Vector2(540f, 72f));
         Stat(stats.Object, N.DamagePanel, "DMG", -201f);
         Stat(stats.Object, N.RpmPanel, "RPM", -67f);
@@ -162,27 +155,25 @@ public static class BuildMenuLayout
 
     static void Stat(SceneObject parent, string name, string caption, float x)
     {
-        var panel = UiBuild.Image(parent, name, new Vector2(x, 0f), new Vector2(128f, 68f), Well);
+        var panel = UiBuild.Image(parent, name, new Vector2(x, 0f), new Vector2(128f, 68f), Color.White);
+        ScreenKit.Face(panel, Theme.CardPanel);
         panel.RaycastTarget = false;
-        var t = UiBuild.Label(panel.Object, N.Label, caption, 15, new Vector2(0f, 18f), new Vector2(130f, 22f));
-        t.Color = Dim;
-        var v = UiBuild.Label(panel.Object, N.Value, "", 26, new Vector2(0f, -10f), new Vector2(130f, 34f));
-        v.Color = Ink;
-        v.Bold = true;
+        var t = UiBuild.Label(panel.Object, N.Label, caption, Theme.TextSize.Caption, new Vector2(0f, 18f), new Vector2(120f, 22f));
+        ScreenKit.Style(t, Theme.Caption);
+        var v = UiBuild.Label(panel.Object, N.Value, "", Theme.TextSize.Hud, new Vector2(0f, -10f), new Vector2(120f, 34f));
+        ScreenKit.Style(v, Theme.Hud with { Edge = TextEdge.None });
     }
 
-    static Button PriceButton(SceneObject parent, string name, string caption, Vector2 at, Color color)
+    static Button PriceButton(SceneObject parent, string name, string caption, Vector2 at, ButtonStyle style)
     {
-        var b = UiBuild.Button(parent, name, at, new Vector2(138f, 84f), color);
-        b.Object.AddComponent<Outline>().EffectColor = Edge;
-        var t = UiBuild.Label(b.Object, N.Label, caption, 16, new Vector2(0f, 20f), new Vector2(144f, 24f));
-        t.Bold = true;
-        t.Color = Ink;
+        var b = UiBuild.Button(parent, name, at, new Vector2(138f, 84f), Color.White);
+        ScreenKit.Face((Image)b.TargetGraphic, style.Face);
+        var t = UiBuild.Label(b.Object, N.Label, caption, Theme.TextSize.Caption, new Vector2(0f, 20f), new Vector2(134f, 24f));
+        ScreenKit.Style(t, style.Caption with { FontSize = Theme.TextSize.Caption });
         var coin = UiBuild.Image(b.Object, "Coin", new Vector2(-34f, -14f), new Vector2(24f, 24f), Color.White, GameArt.Get("UI/Coin"));
         coin.RaycastTarget = false;
-        var p = UiBuild.Label(b.Object, N.Price, "", 26, new Vector2(28f, -14f), new Vector2(90f, 34f), TextAnchor.MiddleLeft);
-        p.Bold = true;
-        p.Color = Gold;
+        var p = UiBuild.Label(b.Object, N.Price, "", Theme.TextSize.Hud, new Vector2(28f, -14f), new Vector2(90f, 34f), TextAnchor.MiddleLeft);
+        ScreenKit.Style(p, Theme.Hud with { Color = style.Caption.Color, Align = TextAnchor.MiddleLeft, Edge = TextEdge.None });
         return b;
     }
 
@@ -193,6 +184,8 @@ public static class BuildMenuLayout
         var r = root.AddComponent<UiRect>();
         r.SizeDelta = SlotSize;
         var back = root.AddComponent<Image>();
+        // A white face: the menu tints it faint when idle and green when chosen.
+        ScreenKit.Face(back, Theme.FillPanel);
         back.Color = Placement.StageMenuManager.SlotIdle;
         var outline = root.AddComponent<Outline>();
         outline.EffectColor = Gold;
@@ -202,32 +195,28 @@ public static class BuildMenuLayout
         button.TargetGraphic = back;
         var slot = root.AddComponent<DefenseSlot>();
         button.OnClick.Bind(slot, s => s.SlotDown());
-        var title = UiBuild.Label(root, "Title", "", 13, new Vector2(0f, 48f), new Vector2(90f, 20f));
-        title.Bold = true;
-        title.Color = Ink;
+        var title = UiBuild.Label(root, "Title", "", Theme.TextSize.Caption - 2, new Vector2(0f, 48f), new Vector2(90f, 20f));
+        ScreenKit.Style(title, Theme.Slot.Caption with { FontSize = Theme.TextSize.Caption - 2, Edge = TextEdge.Shadow });
         var icon = UiBuild.Image(root, N.SlotIcon, DefenseSlot.IconPosition, DefenseSlot.IconSize(10), Color.White);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var key = UiBuild.Label(root, N.SlotKey, "", 13, new Vector2(-36f, -50f), new Vector2(20f, 18f));
-        key.Color = Dim;
-        var price = UiBuild.Label(root, N.SlotCost, "", 14, new Vector2(4f, -50f), new Vector2(72f, 18f), TextAnchor.MiddleRight);
-        price.Color = Gold;
-        price.Bold = true;
+        var key = UiBuild.Label(root, N.SlotKey, "", Theme.TextSize.Caption - 2, new Vector2(-36f, -50f), new Vector2(20f, 18f));
+        ScreenKit.Style(key, Theme.Caption with { FontSize = Theme.TextSize.Caption - 2 });
+        var price = UiBuild.Label(root, N.SlotCost, "", Theme.TextSize.Caption - 1, new Vector2(4f, -50f), new Vector2(72f, 18f), TextAnchor.MiddleRight);
+        ScreenKit.Style(price, Theme.Caption with { FontSize = Theme.TextSize.Caption - 1, Color = Gold, Bold = true, Align = TextAnchor.MiddleRight, Edge = TextEdge.Shadow });
         return root;
     }
 
     static SceneObject Tooltip(SceneObject canvas)
     {
-        var tip = UiBuild.Image(canvas, "Tooltip", Vector2.Zero, new Vector2(250f, 150f), new Color(0.04f, 0.05f, 0.08f, 0.95f), anchor: new Vector2(0f, 0f));
-        tip.Object.AddComponent<Outline>().EffectColor = Gold.WithAlpha(0.6f);
+        var tip = UiBuild.Image(canvas, "Tooltip", Vector2.Zero, new Vector2(Theme.Space.TipWidth - 40f, 150f), Color.White, anchor: new Vector2(0f, 0f));
+        ScreenKit.Face(tip, Theme.TipPanel);
         tip.RaycastTarget = false;
         tip.Rect.Pivot = new Vector2(0.5f, 0f);
         var area = UiBuild.Stretch(tip.Object, "Text", new UiPadding(10f, 10f, 8f, 8f));
         var text = area.Object.AddComponent<Text>();
-        text.FontSize = 16;
-        text.Alignment = TextAnchor.UpperLeft;
         text.RaycastTarget = false;
-        text.Color = Ink;
+        ScreenKit.Style(text, Theme.Tip with { FontSize = Theme.TextSize.Caption + 1 });
         tip.Object.SetActive(false);
         return tip.Object;
     }

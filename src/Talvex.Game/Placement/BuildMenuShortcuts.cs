@@ -37,8 +37,8 @@ public sealed class BuildMenuShortcuts : Behaviour
 
     protected override void OnDestroyed() { if (hud != null && leave != null) hud.Escape.Remove(leave); }
 
-    /// <summary>True while the shortcuts answer: the grid takes input and the menu is open.</summary>
-    bool Live => menu != null && grid != null && !grid.Pause && menu.IsOpen;
+    /// <summary>True while the shortcuts answer: the grid takes input, the menu is open and the first day's tutorial is not leading.</summary>
+    bool Live => menu != null && grid != null && !grid.Pause && menu.IsOpen && !grid.TutorialMode;
 
     protected override void OnFrame()
     {

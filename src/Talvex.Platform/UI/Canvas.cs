@@ -46,6 +46,14 @@ public sealed class Canvas : Component
     /// <summary>0 scales with the window's width, 1 with its height, between blends the two (as a geometric mean).</summary>
     public float MatchWidthOrHeight { get => match; set { match = Math.Clamp(value, 0f, 1f); Unfit(); } }
 
+    /// <summary>
+    /// Scales so the whole reference area fits the window (the smaller of the width's and the
+    /// height's ratio), leaving extra room on the longer side instead of cutting anything off: a
+    /// menu laid out for 1280 × 720 stays whole on a 4:3 screen. Overrides <see cref="MatchWidthOrHeight"/>.
+    /// </summary>
+    public bool Expand { get => expand; set { expand = value; Unfit(); } }
+    bool expand;
+
     /// <summary>False keeps one reference pixel at <see cref="ConstantScale"/> screen pixels whatever the window.</summary>
     public bool ScaleWithScreen { get => scaleWithScreen; set { scaleWithScreen = value; Unfit(); } }
     public float ConstantScale { get => constantScale; set { constantScale = value > 0 ? value : 1f; Unfit(); } }
@@ -110,7 +118,9 @@ public sealed class Canvas : Component
         fitWidth = w; fitHeight = h;
 
         float s;
-        if (scaleWithScreen && referenceResolution.X > 0 && referenceResolution.Y > 0)
+        if (scaleWithScreen && expand && referenceResolution.X > 0 && referenceResolution.Y > 0)
+            s = MathF.Min(w / referenceResolution.X, h / referenceResolution.Y);
+        else if (scaleWithScreen && referenceResolution.X > 0 && referenceResolution.Y > 0)
         {
             float lw = MathF.Log2(w / referenceResolution.X), lh = MathF.Log2(h / referenceResolution.Y);
             s = MathF.Pow(2f, lw + (lh - lw) * match);
