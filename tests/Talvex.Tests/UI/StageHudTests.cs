@@ -271,6 +271,24 @@ public sealed class StageHudTests : IDisposable
     }
 
     [Fact]
+    public void With_the_build_menu_esc_first_leaves_the_selection_then_pauses()
+    {
+        using var p = new Talvex.Tests.Placement.PlayStage(gold: 1000);
+        var ui = p.Engine.FindSingle<UIManager>();
+        p.Build(0, 50);
+        p.TapCell(50);
+        Assert.Equal(GridManager.GridMode.Select, p.Grid.gridMode);
+        p.Press(Platform.Key.Escape);
+        Assert.Equal(GridManager.GridMode.None, p.Grid.gridMode);
+        Assert.False(ui.IsPaused);
+        p.Press(Platform.Key.Escape);
+        Assert.True(ui.IsPaused);
+        p.Press(Platform.Key.Escape);
+        Assert.False(ui.IsPaused);
+        Assert.Equal(GridManager.GridMode.None, p.Grid.gridMode);
+    }
+
+    [Fact]
     public void Losing_the_window_saves_and_opens_the_pause_panel()
     {
         Open();
