@@ -148,9 +148,10 @@ public static class GameArt
         Add("Field/Cell", FieldArt.Cell("Field/Cell"));
         Add("Field/FreeMarker", FieldArt.FreeMarker("Field/FreeMarker"));
         Add("Field/PlaceCursor", FieldArt.PlaceCursor("Field/PlaceCursor"));
-        Add("Field/Sky", FieldArt.Sky("Field/Sky", FieldLayout.Width, FieldLayout.SkyHeight));
-        Add("Field/Ground", FieldArt.Field("Field/Ground", FieldLayout.Width, FieldLayout.GroundTop - FieldLayout.GroundBottom, FieldLayout.FirstRowBottom - FieldLayout.GroundBottom));
-        Add("Field/Bank", FieldArt.Bank("Field/Bank", FieldLayout.Width, FieldLayout.GroundBottom + FieldLayout.HalfHeight + 0.5f));
+        Add("Field/Sky", FieldArt.Sky("Field/Sky", FieldLayout.ArtLeft, FieldLayout.ArtRight, FieldLayout.SkyHeight));
+        Add("Field/Ground", FieldArt.Field("Field/Ground", FieldLayout.ArtLeft, FieldLayout.ArtRight, FieldLayout.GroundTop - FieldLayout.GroundBottom, FieldLayout.FirstRowBottom - FieldLayout.GroundBottom));
+        Add("Field/Bank", FieldArt.Bank("Field/Bank", FieldLayout.ArtLeft, FieldLayout.ArtRight, FieldLayout.GroundBottom + 0.1f - FieldLayout.BankFoot, FieldLayout.GroundBottom + FieldLayout.HalfHeight + 0.5f));
+        Add("Field/Deep", FieldArt.Patch("Field/Deep", FieldArt.EarthDeep));
         Add("Field/Rampart", FieldArt.Rampart("Field/Rampart", FieldLayout.GroundTop - FieldLayout.GroundBottom + 0.4f));
 
         // Interface pieces in the world: the health bar and the build bar.

@@ -10,7 +10,7 @@ namespace Talvex.Game.Pool;
 /// <summary>The six operations that bring pooled objects into play.</summary>
 public sealed partial class MemoryPoolManager
 {
-    /// <summary>An enemy a tenth of the screen beyond the right edge, in the middle band of the height.</summary>
+    /// <summary>An enemy a tenth of the screen beyond the right edge, in the middle band of the field's height.</summary>
     public void UnitGenerator(UnitDataBae enemyBase, int WeaponIndex)
     {
         if (UnitMemory == null) return;
@@ -20,10 +20,13 @@ public sealed partial class MemoryPoolManager
         var cam = Camera.Main;
         if (cam == null) { Log.WarnOnce("spawn:camera", "no main camera: enemies cannot be placed"); return; }
         var world = cam.ScreenToWorldPoint(new Vector3(x, y, 1));
+        // The band is a share of the field's height, the view's at 16:9, not of the window's: a
+        // narrow window's taller view shows more sky and earth, and enemies must still come in on the field.
+        float fieldY = cam.ViewCenter.Y + (y / h - 0.5f) * (2f * cam.OrthographicSize);
         var copy = UnitMemory.Take();
         if (copy == null) return;
         float z = cam.WorldToScreenPoint(copy.Position).Z;
-        copy.Position = new Vector3(world.X, world.Y + 0.6f, z);
+        copy.Position = new Vector3(world.X, fieldY + 0.6f, z);
         copy.Rotation = 0;
         copy.GetComponent<EnemyCtrl>()?.MemoryPoolDefault(enemyBase, 0, true, WeaponIndex, x);
     }

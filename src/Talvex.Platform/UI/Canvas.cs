@@ -25,6 +25,7 @@ public sealed class Canvas : Component
     CanvasMode mode;
     Vector2 referenceResolution = new(1280, 720);
     float match = 0.5f;
+    bool expand;
     bool scaleWithScreen = true;
     float constantScale = 1f;
     bool? receivesPointer;
@@ -45,6 +46,14 @@ public sealed class Canvas : Component
 
     /// <summary>0 scales with the window's width, 1 with its height, between blends the two (as a geometric mean).</summary>
     public float MatchWidthOrHeight { get => match; set { match = Math.Clamp(value, 0f, 1f); Unfit(); } }
+
+    /// <summary>
+    /// True keeps the whole reference area on every window: the scale is that of the window's tighter
+    /// side (the smaller of width over reference width and height over reference height), and the
+    /// window's spare room in the other direction goes to the layout's anchors.
+    /// <see cref="MatchWidthOrHeight"/> is then not used.
+    /// </summary>
+    public bool Expand { get => expand; set { expand = value; Unfit(); } }
 
     /// <summary>False keeps one reference pixel at <see cref="ConstantScale"/> screen pixels whatever the window.</summary>
     public bool ScaleWithScreen { get => scaleWithScreen; set { scaleWithScreen = value; Unfit(); } }
@@ -112,8 +121,12 @@ public sealed class Canvas : Component
         float s;
         if (scaleWithScreen && referenceResolution.X > 0 && referenceResolution.Y > 0)
         {
-            float lw = MathF.Log2(w / referenceResolution.X), lh = MathF.Log2(h / referenceResolution.Y);
-            s = MathF.Pow(2f, lw + (lh - lw) * match);
+            if (expand) s = MathF.Min(w / referenceResolution.X, h / referenceResolution.Y);
+            else
+            {
+                float lw = MathF.Log2(w / referenceResolution.X), lh = MathF.Log2(h / referenceResolution.Y);
+                s = MathF.Pow(2f, lw + (lh - lw) * match);
+            }
         }
         else s = constantScale;
         scaleFactor = s;
