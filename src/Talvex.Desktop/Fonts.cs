@@ -28,10 +28,10 @@ public static class Fonts
         @"C:\Windows\Fonts\arial.ttf",
     };
 
-    /// <summary>The face widths are measured with; widths of other sizes follow in proportion.</summary>
-    const int MeasureSize = 48;
+    /// <summary>The face loaded first, which proves the font file can be read; it is never evicted.</summary>
+    const int MeasureSize = 24;
     /// <summary>Faces kept at once; the least recently used goes when a new size needs room (a window being resized asks for many).</summary>
-    const int MaxFaces = 40;
+    const int MaxFaces = 64;
     /// <summary>Sizes below this are drawn from the smallest face, scaled: too small to read either way.</summary>
     const int MinSize = 6;
     const int MaxSize = 200;
@@ -51,10 +51,95 @@ public static class Fonts
     /// <summary>Measures with the loaded faces, for laying out the interface as it will be drawn.</summary>
     public static ITextMeasurer Measurer { get; } = new FontMeasurer();
 
+    // Faces rasterised and packed on a worker thread before the window opens (the sizes the first
+    // screens draw at); only the upload of each atlas to the GPU must wait for the window. Rasterising
+    // costs about as much as opening the window, so doing it alongside keeps it off the first frame.
+    sealed unsafe class Prepared
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count;
+        public Raylib_cs.Image Atlas;
+    }
+
+    const int GlyphPadding = 4;
+    static readonly object prepareGate = new();
+    static Task<Dictionary<(int Size, bool Bold), Prepared>> preparing;
+
+    /// <summary>
+    /// Finds the font files and rasterises the faces of the given sizes on a worker thread; safe
+    /// before the window opens. <see cref="Load"/> and the first draws at those sizes take them from here.
+    /// </summary>
+    public static void Prepare(IEnumerable<(int Size, bool Bold)> sizes)
+    {
+        var wanted = sizes.Append((MeasureSize, false)).Append((MeasureSize, true)).Distinct().ToArray();
+        lock (prepareGate) preparing ??= Task.Run(() => Rasterise(wanted));
+    }
+
+    static unsafe Dictionary<(int, bool), Prepared> Rasterise((int Size, bool Bold)[] wanted)
+    {
+        var made = new Dictionary<(int, bool), Prepared>();
+        string regular = FindRegular();
+        string bold = regular == null ? null : FindBold(regular);
+        if (regular == null) return made;
+        var cps = Codepoints();
+        byte[] regularData = File.ReadAllBytes(regular);
+        byte[] boldData = bold != null ? File.ReadAllBytes(bold) : null;
+        foreach (var (size, isBold) in wanted)
+        {
+            var data = isBold ? boldData : regularData;
+            if (data == null || size < MinSize || size > MaxSize) continue;
+            var p = new Prepared { Count = cps.Length };
+            fixed (byte* d = data)
+            fixed (int* c = cps)
+                p.Glyphs = Raylib.LoadFontData(d, data.Length, size, c, cps.Length, FontType.Default);
+            if (p.Glyphs == null) continue;
+            Rectangle* recs = null;
+            p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, size, GlyphPadding, 0);
+            p.Recs = recs;
+            made[(size, isBold)] = p;
+        }
+        return made;
+    }
+
+    // The prepared faces not yet taken; taken ones belong to the face table.
+    static Dictionary<(int Size, bool Bold), Prepared> prepared;
+
+    static unsafe Font? TakePrepared(int size, bool isBold)
+    {
+        if (prepared == null || !prepared.Remove((size, isBold), out var p)) return null;
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = p.Count,
+            GlyphPadding = GlyphPadding,
+            Recs = p.Recs,
+            Glyphs = p.Glyphs,
+            Texture = Raylib.LoadTextureFromImage(p.Atlas),
+        };
+        Raylib.UnloadImage(p.Atlas);
+        return font;
+    }
+
+    static unsafe void DropPrepared()
+    {
+        if (prepared == null) return;
+        foreach (var p in prepared.Values)
+        {
+            Raylib.UnloadImage(p.Atlas);
+            Raylib.UnloadFontData(p.Glyphs, p.Count);
+            Raylib.MemFree(p.Recs);
+        }
+        prepared = null;
+    }
+
     public static void Load()
     {
         if (loaded) return;
         loaded = true;
+        Task<Dictionary<(int, bool), Prepared>> task;
+        lock (prepareGate) { task = preparing; preparing = null; }
+        prepared = task?.Result;
         RegularPath = FindRegular();
         BoldPath = RegularPath == null ? null : FindBold(RegularPath);
         if (RegularPath == null) return;
@@ -72,7 +157,7 @@ public static class Fonts
         var path = isBold ? BoldPath : RegularPath;
         if (path == null) return null;
         if (faces.Count >= MaxFaces) Evict();
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        var font = TakePrepared(size, isBold) ?? Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (font.GlyphCount == 0) return null;
         // Drawn at its own size on whole pixels, a face needs no smoothing of its bitmap.
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
@@ -94,6 +179,7 @@ public static class Fonts
     public static void Unload()
     {
         UnloadFaces();
+        DropPrepared();
         loaded = false;
     }
 
@@ -118,16 +204,17 @@ public static class Fonts
     public static float Spacing(float pixelSize) => HasSystemFont ? 0f : pixelSize / 10f;
 
     /// <summary>
-    /// The size of one line. Widths come from one face and grow in proportion to the size, as the
-    /// interface's layout wants (it lays text out in its own units and draws it at the window's scale).
+    /// The size of one line. The width comes from the face of the size asked for (rounded to whole
+    /// pixels, as text is drawn) and is scaled to the exact size, so widths still grow in proportion
+    /// to the size as the interface's layout wants, and at the reference window they are the drawn widths.
     /// </summary>
     public static Vector2 Measure(string text, float pixelSize, bool isBold = false)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, pixelSize);
         if (RegularPath == null) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixelSize, Spacing(pixelSize));
-        var face = FaceOf(MeasureSize, isBold && BoldPath != null) ?? Raylib.GetFontDefault();
-        var m = Raylib.MeasureTextEx(face, text, MeasureSize, 0);
-        return m * (pixelSize / MeasureSize);
+        int size = DrawSize(pixelSize);
+        var face = FaceOf(size, isBold && BoldPath != null) ?? FaceOf(size, false) ?? Raylib.GetFontDefault();
+        return Raylib.MeasureTextEx(face, text, size, 0) * (pixelSize / size);
     }
 
     /// <summary>Draws one line with its upper-left corner at <paramref name="topLeft"/> (window pixels, y down).</summary>
@@ -179,6 +266,7 @@ public static class Fonts
     sealed class FontMeasurer : ITextMeasurer
     {
         public float MeasureWidth(string text, float fontSize) => string.IsNullOrEmpty(text) ? 0f : Measure(text, fontSize).X;
+        public float MeasureWidth(string text, float fontSize, bool bold) => string.IsNullOrEmpty(text) ? 0f : Measure(text, fontSize, bold).X;
         public float LineHeight(float fontSize) => fontSize * ApproxTextMeasurer.LineFactor;
     }
 }

@@ -5,7 +5,7 @@ namespace Talvex.Desktop;
 /// <summary>What the command line asked for, once it has been read and checked (see <see cref="CommandLine"/>).</summary>
 public sealed class Options
 {
-    /// <summary>Null for the game itself, else "simulate" or "check-png".</summary>
+    /// <summary>Null for the game itself, else "simulate", "campaign" or "check-png".</summary>
     public string Command;
 
     public bool Headless;
@@ -26,9 +26,19 @@ public sealed class Options
     public double MaxSeconds = 3600;
     /// <summary>The boosts and placements of <c>--boosts</c> and <c>--place</c>, as the stage reads them.</summary>
     public StagePlan Plan = new();
+    /// <summary>The campaign's days, seeds a day, days played at once and report folder.</summary>
+    public int FirstDay = 1, LastDay = Campaign.CampaignPlan.LastDay;
+    public int Seeds = 3;
+    public int Jobs = Environment.ProcessorCount;
+    public string Out = "campaign";
     /// <summary>The file <c>check-png</c> looks at.</summary>
     public string File;
 
-    /// <summary>The scene the run opens on.</summary>
-    public string StartScene => Scene ?? GameScenes.Start;
+    /// <summary>Day 1 without its guided first builds.</summary>
+    public bool SkipTutorial;
+    /// <summary>An option only the stage reads was given (the stage opens when no scene is named).</summary>
+    public bool StageAsked;
+
+    /// <summary>The scene the run opens on: the one named, the stage when a stage option was given, else the game's start.</summary>
+    public string StartScene => Scene ?? (StageAsked ? Talvex.Game.Content.StageScene.Name : GameScenes.Start);
 }

@@ -1,4 +1,5 @@
 using Talvex.Game;
+using Talvex.Game.Content;
 using Talvex.Platform;
 
 namespace Talvex.Desktop;
@@ -20,18 +21,25 @@ public static class Program
         }
         var options = read.Options;
         if (options.Command == "check-png") return ScreenshotCheck.Run(new[] { options.File });
+        // The window's text faces are rasterised on a worker from here; only their upload waits for the window.
+        if (!options.Headless && options.Command == null) Fonts.Prepare(LoadingScene.TextSizes.Concat(MainMenuScene.TextSizes));
         if (options.DataDir != null) Storage.DataDirectory = options.DataDir;
         // The day simulator keeps away from the player's data directory: without --data-dir it
         // writes nothing at all, not even a log.
         bool simulate = options.Command == "simulate";
-        if (!simulate || options.DataDir != null) Log.OpenFile(Storage.DataDirectory);
+        bool campaign = options.Command == "campaign";
+        if ((!simulate && !campaign) || options.DataDir != null) Log.OpenFile(Storage.DataDirectory);
         try
         {
             // Without a complete weapon table there are no catalogues and nothing can be played:
             // say what is wrong in one line and stop before any scene.
             var fault = GameBoot.CheckPackaging();
             if (fault != null) { Console.Error.WriteLine("talvex: " + fault); return 3; }
+            // Painting, synthesising and packing take longer than opening the window: start them now,
+            // on worker threads, so they run while the window opens and the loading screen draws.
+            GamePreload.Start();
             if (simulate) return Simulator.Run(options);
+            if (campaign) return Campaign.CampaignCommand.Run(options);
             if (options.Seed is int seed) GameRandom.Seed(seed);
             return options.Headless ? RunHeadless(options) : new WindowHost(options).Run();
         }
@@ -49,6 +57,7 @@ public static class Program
         session.Day = options.Day ?? 0;
         session.Plan = options.Plan;
         session.Gold = options.Gold;
+        session.SkipTutorial = options.SkipTutorial;
         session.DataDirectory = Storage.DataDirectory;
     }
 

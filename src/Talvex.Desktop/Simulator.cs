@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Talvex.Game;
+using Talvex.Game.Stage;
 using Talvex.Game.Content;
 using Talvex.Platform;
 
@@ -23,6 +24,10 @@ public static class Simulator
         public int kills;
         public int mercenariesLost;
         public int score;
+        public int bestScore;
+        public int gemsEarned;
+        /// <summary>The HUD clock at the end, "MM : SS" (paused time not counted).</summary>
+        public string clock;
         public int goldEnd;
         public int frames;
         public double gameSeconds;
@@ -36,6 +41,8 @@ public static class Simulator
         public int placed;
         public int skipped;
         public int upgraded;
+        /// <summary>Damage taken by enemies, mercenaries and walls, by source: the stage's ledger.</summary>
+        public Dictionary<string, Dictionary<string, double>> damage;
     }
 
     /// <summary>Runs the day the checked command line asks for and prints its result.</summary>
@@ -43,7 +50,7 @@ public static class Simulator
     {
         // The JSON line is the output; the game's log lines would only be noise around it.
         Log.ToStandardError = false;
-        var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir);
+        var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir, options.SkipTutorial);
         Console.WriteLine(JsonSerializer.Serialize(result, new JsonSerializerOptions { IncludeFields = true }));
         return 0;
     }
@@ -53,7 +60,7 @@ public static class Simulator
     /// result depends on nothing a save holds and no save is touched; with <paramref name="dataDir"/>
     /// the run reads and writes the save there, as the game would.
     /// </summary>
-    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string dataDir = null)
+    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string dataDir = null, bool skipTutorial = false)
     {
         GameRandom.Seed(seed);
         var host = new HeadlessHost(1280, 720, 1f / 60f);
@@ -63,6 +70,7 @@ public static class Simulator
         session.Gold = gold;
         session.DataDirectory = dataDir;
         session.ProgressInMemory = dataDir == null;
+        session.SkipTutorial = skipTutorial;
         GameScenes.Register(host.Engine);
         host.Engine.LoadSceneNow(StageScene.Name);
 
@@ -101,14 +109,18 @@ public static class Simulator
         r.bytesPerFrame = allocFrames > 0 ? Math.Round((allocEnd - allocStart) / (double)allocFrames, 1) : 0;
         r.outcome = ui?.Outcome switch { true => "win", false => "loss", null => "timeout" };
         r.stars = ui?.Outcome == true ? ui.Stars : 0;
+        r.gemsEarned = ui?.GemsEarned ?? 0;
+        r.clock = ui?.ClockText;
         if (db != null)
         {
             r.kills = db.stageInfo.EnemyDeathCount;
             r.mercenariesLost = db.stageInfo.DeathPlayerUnit;
             r.score = db.stageInfo.Score;
             r.goldEnd = db.StageGold;
+            r.bestScore = db.player.info.BestScore;
         }
         if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; r.upgraded = stage.Upgraded; }
+        r.damage = DamageLedger.Of(host.Engine).Snapshot();
         return r;
     }
 

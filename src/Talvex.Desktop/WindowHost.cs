@@ -108,6 +108,7 @@ public sealed class WindowHost
             frames++;
             bool last = options.Frames >= 0 && frames >= options.Frames;
             DrawFrame(capture: last && options.Screenshot != null);
+            StartupTrace.Drawn(engine);
             if (last) return;
         }
     }

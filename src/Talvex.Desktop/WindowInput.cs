@@ -26,6 +26,7 @@ public static class WindowInput
         (Key.Digit3, KeyboardKey.Three, KeyboardKey.Kp3),
         (Key.Digit4, KeyboardKey.Four, KeyboardKey.Kp4),
         (Key.Digit5, KeyboardKey.Five, KeyboardKey.Kp5),
+        (Key.F, KeyboardKey.F, KeyboardKey.Null),
     };
 
     public static void Feed(InputState input, int screenHeight)
@@ -37,6 +38,7 @@ public static class WindowInput
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
         input.SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
         foreach (var (key, a, b) in Map)
         {

@@ -67,6 +67,117 @@ public sealed class PhysicsBench : IBenchmark
         RunOnce("contacts the game reacts to", realisticTable: true, ragdolls: false);
         RunOnce("every layer touching every layer", realisticTable: false, ragdolls: false);
         RunOnce("contacts the game reacts to, 10 rag dolls of 6 limbs thrown and falling", realisticTable: true, ragdolls: true);
+        RunDeaths("a death every 0.4 s, each limb made dynamic before its collider comes on (the game's order)", collidersFirst: false);
+        RunDeaths("a death every 0.4 s, each limb's collider on while it is still kinematic", collidersFirst: true);
+    }
+
+    /// <summary>
+    /// Rag dolls made the way a unit's death makes them: limbs kept kinematic with their colliders
+    /// off until the fall, a floor that appears under each fallen unit, a death every 24 steps, and
+    /// each doll lying 4 s before it is put back for a later death. Prints the share of the fallen
+    /// limbs that sleep, over all steps.
+    /// </summary>
+    static void RunDeaths(string title, bool collidersFirst)
+    {
+        var host = new HeadlessHost();
+        var engine = host.Engine;
+        engine.Physics.ReserveArea(new Vector2(-34, -14), new Vector2(34, 12));
+        const int Dolls = 12, LimbsEach = 6, DeathEvery = 24, LieSteps = 240;
+        var rnd = new Random(4321);
+        var floors = new SceneObject[Dolls];
+        var limbs = new Rigidbody[Dolls, LimbsEach];
+        var zones = new BoxCollider[Dolls, LimbsEach];
+        var rest = new Vector3[Dolls, LimbsEach];
+        var fellAt = new int[Dolls];
+        engine.RegisterScene("Deaths", s =>
+        {
+            for (int d = 0; d < Dolls; d++)
+            {
+                var unit = s.CreateObject("unit");
+                unit.Position = new Vector3(-11 + 2 * d, -4 + (d % 4) * 2.2f, 0);
+                var floor = s.CreateObject("Floor", unit);
+                floor.LocalPosition = new Vector3(0, -0.85f, 0);
+                var fc = floor.AddComponent<BoxCollider>();
+                // As wide as the game's: a limb skids a long way before it stops.
+                fc.Size = new Vector2(30, 0.1f);
+                fc.IsTrigger = false;
+                floor.SetActive(false);
+                floors[d] = floor;
+                for (int k = 0; k < LimbsEach; k++)
+                {
+                    var limb = s.CreateObject("limb", unit);
+                    limb.Layer = Limb;
+                    limb.LocalPosition = new Vector3(0.1f * (k - 2.5f), -0.5f + 0.15f * (k % 3), 0);
+                    var co = limb.AddComponent<BoxCollider>();
+                    co.Size = new Vector2(0.15f, 0.3f);
+                    co.IsTrigger = false;
+                    co.Enabled = false;
+                    var rb = limb.AddComponent<Rigidbody>();
+                    rb.IsKinematic = true;
+                    rb.GravityScale = 0.6f;
+                    limbs[d, k] = rb;
+                    zones[d, k] = co;
+                    rest[d, k] = limb.LocalPosition;
+                }
+                fellAt[d] = -1;
+            }
+        });
+        engine.LoadSceneNow("Deaths");
+        for (int a = 0; a < 32; a++)
+            for (int b = a; b < 32; b++) Physics.SetLayerContact(a, b, false);
+        Physics.SetLayerContact(Limb, 0, true);
+
+        void Fall(int d)
+        {
+            floors[d].SetActive(true);
+            for (int k = 0; k < LimbsEach; k++)
+            {
+                if (collidersFirst) { zones[d, k].Enabled = true; limbs[d, k].IsKinematic = false; }
+                else { limbs[d, k].IsKinematic = false; zones[d, k].Enabled = true; }
+                limbs[d, k].AddImpulse(new Vector2(rnd.Next(2, 4) * (d % 2 == 0 ? 1 : -1), rnd.Next(5, 10) * 0.3f));
+            }
+            fellAt[d] = engine.Clock.FrameCount;
+        }
+        void GetUp(int d)
+        {
+            for (int k = 0; k < LimbsEach; k++)
+            {
+                zones[d, k].Enabled = false;
+                limbs[d, k].Object.LocalPosition = rest[d, k];
+                limbs[d, k].Object.LocalRotation = 0;
+                limbs[d, k].Velocity = Vector2.Zero;
+                limbs[d, k].IsKinematic = true;
+            }
+            floors[d].SetActive(false);
+            fellAt[d] = -1;
+        }
+
+        long asleep = 0, fallen = 0;
+        int next = 0;
+        void Step()
+        {
+            int frame = engine.Clock.FrameCount;
+            if (frame % DeathEvery == 0)
+            {
+                if (fellAt[next] >= 0) GetUp(next);
+                Fall(next);
+                next = (next + 1) % Dolls;
+            }
+            for (int d = 0; d < Dolls; d++)
+                if (fellAt[d] >= 0 && frame - fellAt[d] > LieSteps) GetUp(d);
+            host.Step();
+            for (int d = 0; d < Dolls; d++)
+            {
+                if (fellAt[d] < 0) continue;
+                for (int k = 0; k < LimbsEach; k++) { fallen++; if (limbs[d, k].IsSleeping) asleep++; }
+            }
+        }
+        for (int i = 0; i < 600; i++) Step();
+        asleep = fallen = 0;
+        var (ms, bytes) = Measure.Frames(Step, 0, 3000);
+        Console.WriteLine($"-- {title}");
+        Console.WriteLine($"   step median {Measure.Median(ms):F4} ms, p99 {Measure.Percentile(ms, 0.99):F4} ms, allocated {bytes:F1} bytes/step");
+        Console.WriteLine($"   fallen limbs asleep: {100.0 * asleep / Math.Max(1, fallen):F1} % of limb-steps");
     }
 
     static void RunOnce(string title, bool realisticTable, bool ragdolls)

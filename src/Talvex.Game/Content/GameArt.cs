@@ -49,10 +49,24 @@ public static class GameArt
         for (int i = 0; i < UpgradeIcons; i++) Resources.RegisterSprite(UpgradeIconPath(i), d["Icon/Upgrade/" + i]);
     }
 
+    // How far the painting has got, for the loading bar: jobs done out of all jobs plus the packing.
+    static int jobsDone, jobsTotal;
+
+    /// <summary>0 to 1 while the pictures are being painted (read from any thread); 1 once they are.</summary>
+    public static float PaintProgress => all.IsValueCreated ? 1f
+        : Volatile.Read(ref jobsTotal) == 0 ? 0f : Volatile.Read(ref jobsDone) / (float)(Volatile.Read(ref jobsTotal) + 1);
+
+    /// <summary>True once every picture has been painted and packed.</summary>
+    public static bool IsPainted => all.IsValueCreated;
+
     static Dictionary<string, Sprite> Paint()
     {
         var d = new Dictionary<string, Sprite>();
-        void Add(string name, Sprite s) => d[name] = s;
+        // Each job paints pictures that do not depend on each other, so they run side by side on the
+        // cores there are; the atlas is packed once all of them are done.
+        var jobs = new List<Action>();
+        void Job(Action a) => jobs.Add(a);
+        void Add(string name, Sprite s) { lock (d) d[name] = s; }
         Sprite Part(string name, float w, float h, float ox, float oy, Action<Pad> draw)
         {
             var p = new Pad(w, h, ox, oy);
@@ -61,79 +75,88 @@ public static class GameArt
             Add(name, s);
             return s;
         }
+        void PartJob(string name, float w, float h, float ox, float oy, Action<Pad> draw) => Job(() => Part(name, w, h, ox, oy, draw));
+        void AddJob(string name, Func<string, Sprite> make) => Job(() => Add(name, make(name)));
 
         // The soldier, one sprite per animated part.
-        Part("Unit/HighBody", 0.45f, 0.46f, 0.2f, 0.06f, SoldierArt.Torso);
-        Part("Unit/LowBody", 0.34f, 0.22f, 0.17f, 0.18f, SoldierArt.Hips);
-        Part("Unit/HighFoot", 0.2f, 0.46f, 0.1f, 0.37f, p => SoldierArt.Thigh(p, true));
-        Part("Unit/HighFootFront", 0.2f, 0.46f, 0.1f, 0.37f, p => SoldierArt.Thigh(p, false));
-        Part("Unit/LowFoot", 0.19f, 0.43f, 0.1f, 0.35f, p => SoldierArt.Shin(p, true));
-        Part("Unit/LowFootFront", 0.19f, 0.43f, 0.1f, 0.35f, p => SoldierArt.Shin(p, false));
-        Part("Unit/Boot", 0.28f, 0.21f, 0.18f, 0.11f, p => SoldierArt.Boot(p, true));
-        Part("Unit/BootFront", 0.28f, 0.21f, 0.18f, 0.11f, p => SoldierArt.Boot(p, false));
-        Part("Unit/Face", 0.4f, 0.4f, 0.2f, 0.22f, SoldierArt.Face);
-        Part("Unit/SideMark", 0.44f, 0.24f, 0.23f, 0.04f, SoldierArt.Helmet);
-        Part("Unit/HighArm", 0.32f, 0.25f, 0.23f, 0.16f, p => SoldierArt.UpperArm(p, SoldierRig.FrontElbow, false));
-        Part("Unit/LowArm", 0.28f, 0.17f, 0.21f, 0.07f, p => SoldierArt.Forearm(p, SoldierRig.FrontWrist, false));
-        Part("Unit/HighArmBack", 0.33f, 0.28f, 0.24f, 0.19f, p => SoldierArt.UpperArm(p, SoldierRig.BackElbow, true));
-        Part("Unit/LowArmBack", 0.32f, 0.21f, 0.25f, 0.07f, p => SoldierArt.Forearm(p, SoldierRig.BackWrist, true));
-        Part("Unit/Hand", 0.14f, 0.13f, 0.07f, 0.065f, p => SoldierArt.Hand(p, false));
-        Part("Unit/HandBack", 0.14f, 0.13f, 0.07f, 0.065f, p => SoldierArt.Hand(p, true));
-        Part("Unit/Shadow", 0.56f, 0.16f, 0.28f, 0.08f, SoldierArt.Shadow);
-        Add("Unit/HeadShot", EffectArt.HeadShot("Unit/HeadShot"));
-        Add("Unit/RangeCircle", FieldArt.RangeCircle("Unit/RangeCircle"));
-        Add("Unit/SelectMark", FieldArt.SelectMark("Unit/SelectMark"));
-        Add("Unit/Flame0", EffectArt.Flame("Unit/Flame0", 0));
-        Add("Unit/Flame1", EffectArt.Flame("Unit/Flame1", 1));
+        PartJob("Unit/HighBody", 0.45f, 0.46f, 0.2f, 0.06f, SoldierArt.Torso);
+        PartJob("Unit/LowBody", 0.34f, 0.22f, 0.17f, 0.18f, SoldierArt.Hips);
+        PartJob("Unit/HighFoot", 0.2f, 0.46f, 0.1f, 0.37f, p => SoldierArt.Thigh(p, true));
+        PartJob("Unit/HighFootFront", 0.2f, 0.46f, 0.1f, 0.37f, p => SoldierArt.Thigh(p, false));
+        PartJob("Unit/LowFoot", 0.19f, 0.43f, 0.1f, 0.35f, p => SoldierArt.Shin(p, true));
+        PartJob("Unit/LowFootFront", 0.19f, 0.43f, 0.1f, 0.35f, p => SoldierArt.Shin(p, false));
+        PartJob("Unit/Boot", 0.28f, 0.21f, 0.18f, 0.11f, p => SoldierArt.Boot(p, true));
+        PartJob("Unit/BootFront", 0.28f, 0.21f, 0.18f, 0.11f, p => SoldierArt.Boot(p, false));
+        PartJob("Unit/Face", 0.4f, 0.4f, 0.2f, 0.22f, SoldierArt.Face);
+        PartJob("Unit/SideMark", 0.44f, 0.24f, 0.23f, 0.04f, SoldierArt.Helmet);
+        PartJob("Unit/HighArm", 0.32f, 0.25f, 0.23f, 0.16f, p => SoldierArt.UpperArm(p, SoldierRig.FrontElbow, false));
+        PartJob("Unit/LowArm", 0.28f, 0.17f, 0.21f, 0.07f, p => SoldierArt.Forearm(p, SoldierRig.FrontWrist, false));
+        PartJob("Unit/HighArmBack", 0.33f, 0.28f, 0.24f, 0.19f, p => SoldierArt.UpperArm(p, SoldierRig.BackElbow, true));
+        PartJob("Unit/LowArmBack", 0.32f, 0.21f, 0.25f, 0.07f, p => SoldierArt.Forearm(p, SoldierRig.BackWrist, true));
+        PartJob("Unit/Hand", 0.14f, 0.13f, 0.07f, 0.065f, p => SoldierArt.Hand(p, false));
+        PartJob("Unit/HandBack", 0.14f, 0.13f, 0.07f, 0.065f, p => SoldierArt.Hand(p, true));
+        PartJob("Unit/Shadow", 0.56f, 0.16f, 0.28f, 0.08f, SoldierArt.Shadow);
+        AddJob("Unit/HeadShot", EffectArt.HeadShot);
+        AddJob("Unit/RangeCircle", FieldArt.RangeCircle);
+        AddJob("Unit/SelectMark", FieldArt.SelectMark);
+        AddJob("Unit/Flame0", n => EffectArt.Flame(n, 0));
+        AddJob("Unit/Flame1", n => EffectArt.Flame(n, 1));
 
         // Weapons, their flashes and their menu pictures; blueprint figures of the mercenaries.
         var guns = WeaponArt.Guns;
         for (int i = 0; i < guns.Count + WeaponArt.Swords.Count; i++)
         {
             var look = i < guns.Count ? guns[i] : WeaponArt.Swords[i - guns.Count];
-            Part("Weapon/" + look.Name, look.MaxX - look.MinX, look.MaxY - look.MinY, -look.MinX, -look.MinY, look.Paint);
-            Add("Weapon/" + look.Name + "/Flash", EffectArt.MuzzleFlash("Weapon/" + look.Name + "/Flash", look.FlashLength, look.FlashWidth, look.FlashColor));
+            int index = i;
+            PartJob("Weapon/" + look.Name, look.MaxX - look.MinX, look.MaxY - look.MinY, -look.MinX, -look.MinY, look.Paint);
+            AddJob("Weapon/" + look.Name + "/Flash", n => EffectArt.MuzzleFlash(n, look.FlashLength, look.FlashWidth, look.FlashColor));
             if (i >= guns.Count) continue;
-            Add("Icon/Gun/" + look.Name, IconArt.Gun(look, "Icon/Gun/" + look.Name));
-            Add("Icon/Defense/" + i, IconArt.Mercenary(look, "Icon/Defense/" + i));
+            AddJob("Icon/Gun/" + look.Name, n => IconArt.Gun(look, n));
+            AddJob("Icon/Defense/" + i, n => IconArt.Mercenary(look, n));
             // The blueprint faces right, as the mercenary who will stand there does.
-            var fig = new Pad(2.0f, 1.6f, 1.45f, 0.82f);
-            SoldierArt.Figure(fig, look.Paint, Color.White, Color.White);
-            var plan = ArtFx.Blueprint(fig.P.Buffer);
-            ArtFx.FlipX(plan);
-            Add("Blueprint/Mercenary" + i, new Sprite("Blueprint/Mercenary" + i, plan, new Vector2(1f - fig.Pivot.X, fig.Pivot.Y), fig.Ppu));
+            Job(() =>
+            {
+                var fig = new Pad(2.0f, 1.6f, 1.45f, 0.82f);
+                SoldierArt.Figure(fig, look.Paint, Color.White, Color.White);
+                var plan = ArtFx.Blueprint(fig.P.Buffer);
+                ArtFx.FlipX(plan);
+                Add("Blueprint/Mercenary" + index, new Sprite("Blueprint/Mercenary" + index, plan, new Vector2(1f - fig.Pivot.X, fig.Pivot.Y), fig.Ppu));
+            });
         }
 
         // Bullets and what flies with them.
-        Add("Bullet/Normal", EffectArt.Slug("Bullet/Normal", 0.2f, 0.03f, Color32.FromHex("#fffbe0"), Color32.FromHex("#ffc53a")));
-        Add("Bullet/Frozen", EffectArt.IceShard("Bullet/Frozen"));
-        Add("Bullet/Fire", EffectArt.FireBall("Bullet/Fire"));
-        Add("Bullet/Penetration", EffectArt.Slug("Bullet/Penetration", 0.3f, 0.032f, Color32.FromHex("#ffffff"), Color32.FromHex("#8fd8ff")));
-        Add("Bullet/Rocket", EffectArt.Rocket("Bullet/Rocket"));
-        Add("Bullet/Exhaust", EffectArt.Exhaust("Bullet/Exhaust"));
-        Add("Bullet/Laser", EffectArt.LaserBeam("Bullet/Laser", 0.9f));
-        Add("Bullet/LaserGlow", EffectArt.Glow("Bullet/LaserGlow", 0.16f, Palette.Laser.WithAlpha(170), Palette.Laser.WithAlpha(0)));
+        AddJob("Bullet/Normal", n => EffectArt.Slug(n, 0.2f, 0.03f, Color32.FromHex("#fffbe0"), Color32.FromHex("#ffc53a")));
+        AddJob("Bullet/Frozen", EffectArt.IceShard);
+        AddJob("Bullet/Fire", EffectArt.FireBall);
+        AddJob("Bullet/Penetration", n => EffectArt.Slug(n, 0.3f, 0.032f, Color32.FromHex("#ffffff"), Color32.FromHex("#8fd8ff")));
+        AddJob("Bullet/Rocket", EffectArt.Rocket);
+        AddJob("Bullet/Exhaust", EffectArt.Exhaust);
+        AddJob("Bullet/Laser", n => EffectArt.LaserBeam(n, 0.9f));
+        AddJob("Bullet/LaserGlow", n => EffectArt.Glow(n, 0.16f, Palette.Laser.WithAlpha(170), Palette.Laser.WithAlpha(0)));
 
         // Blasts, fields and marks.
-        Add("Blast/Fire", EffectArt.Blast("Blast/Fire"));
-        Add("Blast/Smoke", EffectArt.Smoke("Blast/Smoke"));
-        Add("Blast/Ring", EffectArt.Ring("Blast/Ring", 0.5f, 0.08f, Color32.FromHex("#fff3c8d0")));
-        Add("Blast/Frost", EffectArt.FrostBurst("Blast/Frost"));
-        Add("Blast/FrostRing", EffectArt.Ring("Blast/FrostRing", 0.5f, 0.07f, Color32.FromHex("#d8f8ffe0")));
-        Add("Chaos/Field", EffectArt.ChaosSwirl("Chaos/Field", ChaosRadius));
-        Add("Chaos/Mark", EffectArt.ChaosMark("Chaos/Mark"));
-        Add("Nuke/Flash", EffectArt.NukeFlash("Nuke/Flash", NukeRadius));
-        Add("FX/Glow", EffectArt.Glow("FX/Glow", 0.15f, Color32.FromHex("#ffffffd0"), Color32.FromHex("#ffffff00")));
-        Add("Nuke/Ring", EffectArt.Ring("Nuke/Ring", NukeRadius, 0.5f, Color32.FromHex("#fff6d8e0"), 25f));
+        AddJob("Blast/Fire", EffectArt.Blast);
+        AddJob("Blast/Smoke", EffectArt.Smoke);
+        AddJob("Blast/Ring", n => EffectArt.Ring(n, 0.5f, 0.08f, Color32.FromHex("#fff3c8d0")));
+        AddJob("Blast/Frost", EffectArt.FrostBurst);
+        AddJob("Blast/FrostRing", n => EffectArt.Ring(n, 0.5f, 0.07f, Color32.FromHex("#d8f8ffe0")));
+        AddJob("Chaos/Field", n => EffectArt.ChaosSwirl(n, ChaosRadius));
+        AddJob("Chaos/Mark", EffectArt.ChaosMark);
+        AddJob("Nuke/Flash", n => EffectArt.NukeFlash(n, NukeRadius));
+        AddJob("FX/Glow", n => EffectArt.Glow(n, 0.15f, Color32.FromHex("#ffffffd0"), Color32.FromHex("#ffffff00")));
+        AddJob("Nuke/Ring", n => EffectArt.Ring(n, NukeRadius, 0.5f, Color32.FromHex("#fff6d8e0"), 25f));
 
         // Buildings and traps, built and as blueprints, and their menu pictures.
         // Each is framed for its menu picture by the part of the cell it fills.
         void Building(string name, int index, float minY, float maxY, float iconHalfWidth, Action<Pad> paint)
         {
-            var s = Part("Building/" + name, 1.1f, maxY - minY, 0.55f, -minY, paint);
-            Add("Blueprint/" + name, ArtFx.Blueprint(s, "Blueprint/" + name));
+            Job(() =>
+            {
+                var s = Part("Building/" + name, 1.1f, maxY - minY, 0.55f, -minY, paint);
+                Add("Blueprint/" + name, ArtFx.Blueprint(s, "Blueprint/" + name));
+            });
             float mid = (minY + maxY) / 2, half = MathF.Max(iconHalfWidth, (maxY - minY) / 2);
-            Add("Icon/Defense/" + index, IconArt.Building(paint, -iconHalfWidth, iconHalfWidth, mid - half, mid + half, "Icon/Defense/" + index));
+            AddJob("Icon/Defense/" + index, n => IconArt.Building(paint, -iconHalfWidth, iconHalfWidth, mid - half, mid + half, n));
         }
         Building("Sandbag", 10, -0.55f, 0.36f, 0.55f, BuildingArt.Sandbag);
         Building("IronWall", 11, -0.55f, 0.75f, 0.55f, BuildingArt.IronWall);
@@ -141,29 +164,50 @@ public static class GameArt
         Building("Caltrops", 13, -0.45f, 0.05f, 0.48f, BuildingArt.Caltrops);
         Building("LandMine", 14, -0.3f, 0.0f, 0.28f, p => BuildingArt.Mine(p, false));
         Building("FrozenMine", 15, -0.3f, 0.0f, 0.28f, p => BuildingArt.Mine(p, true));
-        for (int i = 16; i < DefenseIcons; i++) Add("Icon/Defense/" + i, IconArt.Unknown("Icon/Defense/" + i));
-        for (int i = 0; i < UpgradeIcons; i++) Add("Icon/Upgrade/" + i, IconArt.Upgrade(i, "Icon/Upgrade/" + i));
+        for (int i = 16; i < DefenseIcons; i++) AddJob("Icon/Defense/" + i, IconArt.Unknown);
+        for (int i = 0; i < UpgradeIcons; i++) { int k = i; AddJob("Icon/Upgrade/" + i, n => IconArt.Upgrade(k, n)); }
 
         // The field.
-        Add("Field/Cell", FieldArt.Cell("Field/Cell"));
-        Add("Field/FreeMarker", FieldArt.FreeMarker("Field/FreeMarker"));
-        Add("Field/PlaceCursor", FieldArt.PlaceCursor("Field/PlaceCursor"));
-        Add("Field/Sky", FieldArt.Sky("Field/Sky", FieldLayout.ArtLeft, FieldLayout.ArtRight, FieldLayout.SkyHeight));
-        Add("Field/Ground", FieldArt.Field("Field/Ground", FieldLayout.ArtLeft, FieldLayout.ArtRight, FieldLayout.GroundTop - FieldLayout.GroundBottom, FieldLayout.FirstRowBottom - FieldLayout.GroundBottom));
-        Add("Field/Bank", FieldArt.Bank("Field/Bank", FieldLayout.ArtLeft, FieldLayout.ArtRight, FieldLayout.GroundBottom + 0.1f - FieldLayout.BankFoot, FieldLayout.GroundBottom + FieldLayout.HalfHeight + 0.5f));
-        Add("Field/Deep", FieldArt.Patch("Field/Deep", FieldArt.EarthDeep));
-        Add("Field/Rampart", FieldArt.Rampart("Field/Rampart", FieldLayout.GroundTop - FieldLayout.GroundBottom + 0.4f));
+        AddJob("Field/Cell", FieldArt.Cell);
+        AddJob("Field/FreeMarker", FieldArt.FreeMarker);
+        AddJob("Field/PlaceCursor", FieldArt.PlaceCursor);
+        AddJob("Field/Sky", n => FieldArt.Sky(n, FieldLayout.ArtLeft, FieldLayout.ArtRight, FieldLayout.SkyHeight));
+        AddJob("Field/Ground", n => FieldArt.Field(n, FieldLayout.ArtLeft, FieldLayout.ArtRight, FieldLayout.GroundTop - FieldLayout.GroundBottom, FieldLayout.FirstRowBottom - FieldLayout.GroundBottom));
+        AddJob("Field/Bank", n => FieldArt.Bank(n, FieldLayout.ArtLeft, FieldLayout.ArtRight, FieldLayout.GroundBottom + 0.1f - FieldLayout.BankFoot, FieldLayout.GroundBottom + FieldLayout.HalfHeight + 0.5f));
+        AddJob("Field/Deep", n => FieldArt.Patch(n, FieldArt.EarthDeep));
+        AddJob("Field/Rampart", n => FieldArt.Rampart(n, FieldLayout.GroundTop - FieldLayout.GroundBottom + 0.4f));
 
         // Interface pieces in the world: the health bar and the build bar.
-        Add("UI/HpBack", FieldArt.Panel("UI/HpBack", 0.5f, 0.08f, Palette.HpBack, Palette.Ink));
-        Add("UI/HpFill", FieldArt.Bar("UI/HpFill", 0.23f, 0.05f, Palette.HpGreen));
-        Add("UI/DelayBack", FieldArt.Panel("UI/DelayBack", 0.8f, 0.12f, Color32.FromHex("#0d2438d0"), Palette.Ink));
-        Add("UI/Coin", IconArt.Coin("UI/Coin"));
-        Add("UI/DelayFill", FieldArt.Bar("UI/DelayFill", 0.74f, 0.07f, Palette.Blueprint));
+        AddJob("UI/HpBack", n => FieldArt.Panel(n, 0.5f, 0.08f, Palette.HpBack, Palette.Ink));
+        AddJob("UI/HpFill", n => FieldArt.Bar(n, 0.23f, 0.05f, Palette.HpGreen));
+        AddJob("UI/DelayBack", n => FieldArt.Panel(n, 0.8f, 0.12f, Color32.FromHex("#0d2438d0"), Palette.Ink));
+        AddJob("UI/Coin", IconArt.Coin);
+        AddJob("UI/DelayFill", n => FieldArt.Bar(n, 0.74f, 0.07f, Palette.Blueprint));
+
+        // The menus' own pictures.
+        AddJob("Menu/Star", MenuArt.Star);
+        AddJob("Menu/Lock", MenuArt.Lock);
+        AddJob("Menu/Gem", MenuArt.Gem);
+        AddJob("Menu/Check", MenuArt.Check);
+        AddJob("Menu/Chevron", MenuArt.Chevron);
+        AddJob("Menu/SoundOn", n => MenuArt.Speaker(n, true));
+        AddJob("Menu/SoundOff", n => MenuArt.Speaker(n, false));
+        AddJob("Menu/Pointer", MenuArt.Pointer);
+        AddJob("Menu/Ring", MenuArt.Ring);
+        AddJob("Menu/Glow", MenuArt.Glow);
+        AddJob("Menu/Backdrop", MenuArt.Backdrop);
+
+        Volatile.Write(ref jobsDone, 0);
+        Volatile.Write(ref jobsTotal, jobs.Count);
+        Parallel.For(0, jobs.Count, GamePreload.Parallel, i => { jobs[i](); Interlocked.Increment(ref jobsDone); });
+
         // All on a few pages: a battle draws hundreds of parts a frame, and one texture for all of
-        // them lets the renderer send them in a handful of batches.
-        var packed = SpriteAtlas.Pack(d.Values);
-        foreach (var name in d.Keys.ToList()) d[name] = packed[d[name]];
+        // them lets the renderer send them in a handful of batches. The menus' pictures and the icons
+        // go on pages of their own, so the main menu brings only those to the GPU.
+        bool MenuPage(string name) => name.StartsWith("Icon/", StringComparison.Ordinal) || name.StartsWith("Menu/", StringComparison.Ordinal);
+        var field = SpriteAtlas.Pack(d.Where(kv => !MenuPage(kv.Key)).Select(kv => kv.Value));
+        var menu = SpriteAtlas.Pack(d.Where(kv => MenuPage(kv.Key)).Select(kv => kv.Value), pageSize: 1024);
+        foreach (var name in d.Keys.ToList()) d[name] = MenuPage(name) ? menu[d[name]] : field[d[name]];
         return d;
     }
 

@@ -16,7 +16,10 @@ public static class SceneParts
     {
         var camObject = scene.CreateObject("Main Camera");
         camObject.Tag = GameTags.MainCamera;
-        camObject.LocalPosition = new Vector3(0, 0, -10);
+        // At depth 0: the spawners give each unit its old screen depth, which is world z less the
+        // camera's z, so any other depth would move a pooled unit by that much at each new life and
+        // put distances between units (measured in three dimensions) out of true.
+        camObject.LocalPosition = Vector3.Zero;
         var cam = camObject.AddComponent<Camera>();
         cam.OrthographicSize = FieldLayout.HalfHeight;
         cam.FitWidth = FieldLayout.ViewWidth;

@@ -23,17 +23,41 @@ public static class Sounds
 
     public static GameSounds All => all.Value;
 
-    static GameSounds Make() => new()
+    /// <summary>True once every clip has been made.</summary>
+    public static bool IsMade => all.IsValueCreated;
+
+    // Clips made so far out of all of them, for the loading bar; the music counts for about half.
+    static int madeWeight;
+    const int TotalWeight = 19 + 16;
+
+    /// <summary>0 to 1 while the clips are being made (read from any thread); 1 once they are.</summary>
+    public static float Progress => all.IsValueCreated ? 1f : Volatile.Read(ref madeWeight) / (float)TotalWeight;
+
+    // The music renders on a worker of its own while the short clips are made side by side on a
+    // few others; none of them shares anything with another.
+    static GameSounds Make()
     {
-        Music = Music(),
-        Button = Button(),
-        Win = Win(),
-        BodyHit = BodyHit(),
-        HeadHit = HeadHit(),
-        Gunfire = Gunfire(),
-        DeathCries = new[] { Cry(640, 250, 1), Cry(520, 210, 2), Cry(760, 300, 3), Cry(450, 170, 4) },
-        DefenseSounds = new[] { Slot(), PanelSelect(), Recruit(), Building(), Upgrade(), Resell(), UnitSelect() },
-    };
+        var music = Task.Run(() => { var m = Music(); Interlocked.Add(ref madeWeight, 19); return m; });
+        var makers = new Func<AudioClip>[]
+        {
+            Button, Win, BodyHit, HeadHit, Gunfire,
+            () => Cry(640, 250, 1), () => Cry(520, 210, 2), () => Cry(760, 300, 3), () => Cry(450, 170, 4),
+            Slot, PanelSelect, Recruit, Building, Upgrade, Resell, UnitSelect,
+        };
+        var made = new AudioClip[makers.Length];
+        Parallel.For(0, makers.Length, GamePreload.Parallel, i => { made[i] = makers[i](); Interlocked.Increment(ref madeWeight); });
+        return new GameSounds
+        {
+            Music = music.Result,
+            Button = made[0],
+            Win = made[1],
+            BodyHit = made[2],
+            HeadHit = made[3],
+            Gunfire = made[4],
+            DeathCries = made[5..9],
+            DefenseSounds = made[9..],
+        };
+    }
 
     // ---- music ----
 
@@ -85,11 +109,13 @@ public static class Sounds
             for (int s = 0; s < BarSteps; s += 2) snare.Add(new Note(9000, at + s * Step + Step, 0.015f, Wave.Noise, 0.08f));
         }
 
+        // Each layer is mixed in as soon as it is rendered and then dropped: a layer of the 32 s
+        // loop is five and a half megabytes, and holding all five at once would double what the
+        // music costs at start-up. The order is fixed, so the track is the same every run.
         var mix = Synth.Sequence(lead, new Adsr(0.01f, 0.12f, 0.55f, 0.08f), length, loop: true).LowPass(3200);
         // A second, quieter lead an octave down gives the tune a horn-section body.
-        var body = Synth.Sequence(lead.Select(n => n with { Frequency = n.Frequency / 2, Wave = Wave.Triangle, Volume = 0.35f }),
-            new Adsr(0.02f, 0.1f, 0.6f, 0.1f), length, loop: true);
-        mix.Add(body);
+        mix.Add(Synth.Sequence(lead.Select(n => n with { Frequency = n.Frequency / 2, Wave = Wave.Triangle, Volume = 0.35f }),
+            new Adsr(0.02f, 0.1f, 0.6f, 0.1f), length, loop: true));
         mix.Add(Synth.Sequence(bass, new Adsr(0.005f, 0.18f, 0.35f, 0.06f), length, loop: true).LowPass(900));
         mix.Add(Synth.Sequence(kick, new Adsr(0.001f, 0.12f, 0f, 0.04f), length, loop: true).LowPass(200), volume: 0.8f);
         mix.Add(Synth.Sequence(snare, new Adsr(0.001f, 0.06f, 0f, 0.03f), length, loop: true).HighPass(700));

@@ -164,9 +164,22 @@ public static class StageParts
         return pools;
     }
 
-    /// <summary>The HUD's manager: score, gold and the stage's end.</summary>
-    public static UIManager Hud(Scene scene) =>
-        scene.CreateObject("UIManager").AddComponent<UIManager>();
+    /// <summary>
+    /// The HUD's manager (score, gold, clock, pause and the stage's end) with its screens on the
+    /// canvas, and the tooltips of the stage. Its object is off while the screens are built and
+    /// bound, because the manager looks them up in its creation step.
+    /// </summary>
+    public static UIManager Hud(Scene scene)
+    {
+        var o = scene.CreateObject("UIManager");
+        o.SetActive(false);
+        var ui = o.AddComponent<UIManager>();
+        var canvas = scene.Find(HudNames.Canvas);
+        if (canvas != null) StageHud.Build(canvas, ui);
+        if (scene.Find("TooltipCanvas") == null) TooltipLayer.Build(scene);
+        o.SetActive(true);
+        return ui;
+    }
 
     /// <summary>
     /// What units need to fight on a bare field, without the backdrop, the build menu or the day's

@@ -8,6 +8,9 @@ public sealed partial class PlayerDatabase
     /// <summary>Full path of the save file, or null before the database has been set up.</summary>
     public string SavePath => PlayersaveDirectory == null ? null : PlayersaveDirectory + PlayersaveFilename;
 
+    /// <summary>Where an unreadable save was moved at start (the title view says so), or null.</summary>
+    public string SetAsidePath { get; private set; }
+
     /// <summary>True between the application being paused and resumed.</summary>
     public bool IsPaused => bPaused;
 
@@ -63,7 +66,8 @@ public sealed partial class PlayerDatabase
                 // Content that cannot be used would otherwise leave the player on a fresh record without
                 // the first-start marks, and the next save would overwrite what might still be recovered
                 // by hand. Keep it aside, say so once, and carry on as on a first start.
-                bool setAside = PlayerSaveFile.TrySetAsideDamaged(path, read.Problem, DateTime.Now, out var line);
+                bool setAside = PlayerSaveFile.TrySetAsideDamaged(path, read.Problem, DateTime.Now, out var line, out var kept);
+                SetAsidePath = kept;
                 Log.Warn(line);
                 if (!setAside) { HoldSave(); return; }
                 player = new Player();

@@ -180,8 +180,12 @@ public static class PlayerSaveFile
     /// that says it is damaged. Gives the one log line that tells what happened; false when the file
     /// could not be moved, in which case it must not be written over either.
     /// </summary>
-    public static bool TrySetAsideDamaged(string path, string problem, DateTime when, out string line)
+    public static bool TrySetAsideDamaged(string path, string problem, DateTime when, out string line) => TrySetAsideDamaged(path, problem, when, out line, out _);
+
+    /// <summary>As above; <paramref name="keptPath"/> is where the file now is (null when it could not be moved).</summary>
+    public static bool TrySetAsideDamaged(string path, string problem, DateTime when, out string line, out string keptPath)
     {
+        keptPath = null;
         string reason = OneLine(problem);
         string kept;
         try
@@ -195,6 +199,7 @@ public static class PlayerSaveFile
                    "playing on without it, and this run will not save over it";
             return false;
         }
+        keptPath = kept;
         line = $"the save file {path} cannot be used ({reason}); kept it as {Path.GetFileName(kept)} and started afresh";
         return true;
     }

@@ -68,6 +68,6 @@ public abstract class AreaBlast : Behaviour
         if (other == null || TargetName == null || other.Object.Tag != TargetName) return;
         if (struck.Contains(other)) return;
         struck.Add(other);
-        UnitLookup.UnitOf(other.Object)?.DamageHit(Damage, 2, HitType);
+        UnitLookup.UnitOf(other.Object)?.DamageHitFrom(DamageSource.Explosion, Damage, 2, HitType);
     }
 }

@@ -181,7 +181,7 @@ public sealed class BulletCtrl : Behaviour
                 Damage *= 2;
                 isHead = 0;
             }
-            unit.DamageHit(Damage, isHead, HitType);
+            unit.DamageHitFrom(DamageSource.Bullet, Damage, isHead, HitType);
         }
         BulletEndCtrl();
     }

@@ -5,7 +5,8 @@ namespace Talvex.Game.Effects;
 /// <summary>
 /// A placed land mine. A unit's zone that touches it (tag "MINE") sets it off: a plain mine
 /// leaves a player's explosion, a frozen one a player's frozen blast, and either way the
-/// placement is removed from its cell.
+/// placement is removed from its cell. Every zone contact sets it off, so a unit whose head and
+/// body both meet it in one frame sets it off twice: its object only goes at the end of the frame.
 /// </summary>
 public sealed class MineCtrl : Behaviour
 {
@@ -14,8 +15,6 @@ public sealed class MineCtrl : Behaviour
     MemoryPoolManager mm;
     public MineType mineType;
     FieldUnit fu;
-    // Head and body of one unit can touch the mine in the same step; it holds one charge.
-    bool spent;
 
     protected override void OnCreate()
     {
@@ -26,8 +25,6 @@ public sealed class MineCtrl : Behaviour
     /// <summary>Sets the mine off; called by the hit zone of the unit that stepped on it.</summary>
     public void Explosion()
     {
-        if (spent) return;
-        spent = true;
         if (mineType == MineType.Normal) mm?.ExplosionFire(true, 100, 1.5f, Object);
         else if (mineType == MineType.Frozen) mm?.FrozenExplosionFire(true, 0, 0.5f, Object);
         if (fu != null) fu.UnitDelat();

@@ -33,6 +33,6 @@ public sealed class NukeCtrl : Behaviour
     protected override void OnContactBegin(Collider other)
     {
         // Passed as a body hit, so each victim plays the body-hit sound.
-        if (other != null && other.Object.Tag == GameTags.EnemyBody) UnitLookup.UnitOf(other.Object)?.DamageHit(Damage, 1, 0);
+        if (other != null && other.Object.Tag == GameTags.EnemyBody) UnitLookup.UnitOf(other.Object)?.DamageHitFrom(DamageSource.Nuke, Damage, 1, 0);
     }
 }

@@ -11,8 +11,13 @@ public sealed class PlayerWallCtrl : Behaviour
     /// <summary>Remaining health; the template sets the starting value.</summary>
     public float Hp;
     FieldUnit fu;
+    DamageLedger ledger;
 
-    protected override void OnCreate() => fu = UnitLookup.Nearest<FieldUnit>(Object);
+    protected override void OnCreate()
+    {
+        fu = UnitLookup.Nearest<FieldUnit>(Object);
+        ledger = DamageLedger.Of(Engine);
+    }
 
     protected override void OnContactBegin(Collider other)
     {
@@ -23,6 +28,7 @@ public sealed class PlayerWallCtrl : Behaviour
             var bullet = o.GetComponent<BulletCtrl>();
             if (bullet == null) return;
             Hp -= bullet.Damage;
+            ledger?.Add(DamageVictim.Walls, DamageSource.Bullet, bullet.Damage);
             // Even a penetrating shot stops here, or at its next stopping contact if it has
             // already handled this one.
             bullet.IsPene = false;
@@ -30,7 +36,11 @@ public sealed class PlayerWallCtrl : Behaviour
         else if (o.Tag == GameTags.Explosion)
         {
             var blast = o.GetComponent<AreaBlast>();
-            if (blast != null) Hp -= blast.Damage;
+            if (blast != null)
+            {
+                Hp -= blast.Damage;
+                ledger?.Add(DamageVictim.Walls, DamageSource.Explosion, blast.Damage);
+            }
         }
     }
 

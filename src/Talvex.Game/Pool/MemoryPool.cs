@@ -112,17 +112,24 @@ public sealed class MemoryPoolKind
     /// Takes the lowest free copy into the first empty slot. Returns null, and takes nothing,
     /// when the pool has no copies or every slot is full.
     /// </summary>
-    public SceneObject Take()
+    public SceneObject Take() => TakeInto(FirstEmptySlot());
+
+    /// <summary>The first slot that holds no live copy, or -1 when the kind can hand out nothing.</summary>
+    public int FirstEmptySlot()
     {
-        if (targetMaxCount <= 0 || memoryPool == null) return null;
+        if (targetMaxCount <= 0 || memoryPool == null || targetArray == null) return -1;
         for (int i = 0; i < targetArray.Length; i++)
-        {
-            if (SceneObject.Exists(targetArray[i])) continue;
-            var copy = memoryPool.NewItem();
-            if (copy == null) return null;
-            targetArray[i] = copy;
-            return copy;
-        }
-        return null;
+            if (!SceneObject.Exists(targetArray[i])) return i;
+        return -1;
+    }
+
+    /// <summary>Takes the lowest free copy into <paramref name="slot"/>, found by <see cref="FirstEmptySlot"/>.</summary>
+    public SceneObject TakeInto(int slot)
+    {
+        if (slot < 0 || memoryPool == null || slot >= targetArray.Length || SceneObject.Exists(targetArray[slot])) return null;
+        var copy = memoryPool.NewItem();
+        if (copy == null) return null;
+        targetArray[slot] = copy;
+        return copy;
     }
 }

@@ -10,10 +10,16 @@ namespace Talvex.Game.Pool;
 /// <summary>The six operations that bring pooled objects into play.</summary>
 public sealed partial class MemoryPoolManager
 {
-    /// <summary>An enemy a tenth of the screen beyond the right edge, in the middle band of the field's height.</summary>
+    /// <summary>
+    /// An enemy a tenth of the screen beyond the right edge, in the middle band of the field's height. The
+    /// free slot is found before the height is drawn, so a full pool draws nothing and a seeded day
+    /// keeps the same sequence of draws whether or not its sends were dropped.
+    /// </summary>
     public void UnitGenerator(UnitDataBae enemyBase, int WeaponIndex)
     {
         if (UnitMemory == null) return;
+        int slot = UnitMemory.FirstEmptySlot();
+        if (slot < 0) return;
         int w = Screen.Width, h = Screen.Height;
         float x = w + (w * 10) / 100;
         float y = GameRandom.Range(h / 3.7f, h - h / 3.7f);
@@ -23,8 +29,10 @@ public sealed partial class MemoryPoolManager
         // The band is a share of the field's height, the view's at 16:9, not of the window's: a
         // narrow window's taller view shows more sky and earth, and enemies must still come in on the field.
         float fieldY = cam.ViewCenter.Y + (y / h - 0.5f) * (2f * cam.OrthographicSize);
-        var copy = UnitMemory.Take();
+        var copy = UnitMemory.TakeInto(slot);
         if (copy == null) return;
+        // The copy keeps its screen depth; the stage's camera stands at depth 0, so that depth is
+        // its own z and every life of a copy stays at the depth it was made at.
         float z = cam.WorldToScreenPoint(copy.Position).Z;
         copy.Position = new Vector3(world.X, fieldY + 0.6f, z);
         copy.Rotation = 0;
@@ -36,8 +44,10 @@ public sealed partial class MemoryPoolManager
     {
         if (UnitMemory == null) return;
         bool onGrid = stageGrid != null && GridIndex >= 0 && GridIndex < stageGrid.gridData.Count;
+        int slot = UnitMemory.FirstEmptySlot();
+        if (slot < 0) return;
         var p = onGrid ? stageGrid.ReturnGridPos(GridIndex) : Vector3.Zero;
-        var copy = UnitMemory.Take();
+        var copy = UnitMemory.TakeInto(slot);
         if (copy == null) return;
         var cam = Camera.Main;
         float z = cam != null ? cam.WorldToScreenPoint(copy.Position).Z : copy.Position.Z;

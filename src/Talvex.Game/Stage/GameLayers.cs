@@ -23,10 +23,12 @@ public static class GameLayers
     public const int Explosion = 18;
     public const int EnemyExplosion = 19;
     public const int Grid = 20;
-    /// <summary>Barbed wire, caltrops and mines: fixtures that only walking units step on.</summary>
+    /// <summary>Barbed wire, caltrops and mines: fixtures that the zones of units of either side meet.</summary>
     public const int Trap = 21;
     /// <summary>Shields that stop enemy bullets.</summary>
     public const int Shield = 22;
+    /// <summary>The whole pile of a wall, which walking enemies meet; its bullet zone is on "PlayerWall".</summary>
+    public const int WallFooting = 23;
 
     /// <summary>The layers' names, for code that names a layer rather than numbering it.</summary>
     public static class Names
@@ -34,7 +36,8 @@ public static class GameLayers
         public const string Default = "Default", Enemy = "Enemy", Player = "Player", EnemyBody = "EnemyBody",
             PlayerBody = "PlayerBody", DeadBody = "DeadBody", PlayerWall = "PlayerWall", Bullet = "Bullet",
             EnemyBullet = "EnemyBullet", Grenade = "Grenade", EnemySubWeapon = "EnemySubWeapon",
-            Explosion = "Explosion", EnemyExplosion = "EnemyExplosion", Grid = "Grid", Trap = "Trap", Shield = "Shield";
+            Explosion = "Explosion", EnemyExplosion = "EnemyExplosion", Grid = "Grid", Trap = "Trap", Shield = "Shield",
+            WallFooting = "WallFooting";
     }
 
     static readonly (int number, string name)[] table =
@@ -43,20 +46,22 @@ public static class GameLayers
         (PlayerBody, Names.PlayerBody), (DeadBody, Names.DeadBody), (PlayerWall, Names.PlayerWall),
         (Bullet, Names.Bullet), (EnemyBullet, Names.EnemyBullet), (Grenade, Names.Grenade),
         (EnemySubWeapon, Names.EnemySubWeapon), (Explosion, Names.Explosion), (EnemyExplosion, Names.EnemyExplosion),
-        (Grid, Names.Grid), (Trap, Names.Trap), (Shield, Names.Shield),
+        (Grid, Names.Grid), (Trap, Names.Trap), (Shield, Names.Shield), (WallFooting, Names.WallFooting),
     };
 
     // Which layers can touch: every contact the game reacts to, and nothing else, so the
     // physics never looks at a bullet and its own side or a dead body and a trap.
     static readonly (int a, int b)[] contacts =
     {
-        // The player's own bullets fly over the player's walls: a mercenary stands behind his
-        // sandbags and fires past them. Enemy bullets and blasts are what the walls are for.
-        (Bullet, EnemyBody), (Bullet, EnemySubWeapon),
+        // Walls stop the bullets of both sides; what lets a mercenary shoot past his own sandbags
+        // is where their zones lie (see the wall templates).
+        (Bullet, EnemyBody), (Bullet, EnemySubWeapon), (Bullet, PlayerWall),
         (EnemyBullet, PlayerBody), (EnemyBullet, Grenade), (EnemyBullet, Shield), (EnemyBullet, PlayerWall),
         (Explosion, EnemyBody),
         (EnemyExplosion, PlayerBody), (EnemyExplosion, PlayerWall),
-        (EnemyBody, PlayerWall), (EnemyBody, Trap), (EnemyBody, Grenade),
+        (EnemyBody, WallFooting), (EnemyBody, Grenade),
+        // Traps act on the zones of either side.
+        (EnemyBody, Trap), (PlayerBody, Trap),
         (PlayerBody, EnemySubWeapon),
         (Grenade, EnemySubWeapon),
         (EnemySubWeapon, PlayerWall),

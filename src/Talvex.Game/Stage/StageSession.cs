@@ -29,6 +29,9 @@ public sealed class StageSession
     /// <summary>The starting-gold bonus is claimed for this start.</summary>
     public bool Bonus;
 
+    /// <summary>Day 1 opens without its guided first builds (designers who want the bare day).</summary>
+    public bool SkipTutorial;
+
     /// <summary>Where the save folder and its file live; null for the player's data directory.</summary>
     public string DataDirectory;
 
@@ -47,7 +50,7 @@ public sealed class StageSession
     /// </summary>
     public StageSession TakeLaunch()
     {
-        if (launchTaken) return new StageSession { DataDirectory = DataDirectory, ProgressInMemory = ProgressInMemory, launchTaken = true };
+        if (launchTaken) return new StageSession { DataDirectory = DataDirectory, ProgressInMemory = ProgressInMemory, SkipTutorial = SkipTutorial, launchTaken = true };
         launchTaken = true;
         return this;
     }

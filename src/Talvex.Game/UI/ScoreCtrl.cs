@@ -17,6 +17,9 @@ public sealed class ScoreCtrl : Behaviour
     public float xVariable;
     public float yVariable;
     readonly WaitSeconds step = new(0.01f);
+    // A day pays the same gold for every kill, so the text of the last amount is kept and reused.
+    float shownScore = float.NaN;
+    string shownText;
 
     protected override void OnCreate()
     {
@@ -34,7 +37,8 @@ public sealed class ScoreCtrl : Behaviour
         if (elementalText != null)
         {
             var c = elementalText.Color; c.A = 1; elementalText.Color = c;
-            elementalText.Value = Score.ToString("N0", CultureInfo.InvariantCulture);
+            if (Score != shownScore) { shownScore = Score; shownText = Score.ToString("N0", CultureInfo.InvariantCulture); }
+            elementalText.Value = shownText;
             elementalText.FontSize = 28;
         }
         if (CoinImage != null) { var c = CoinImage.Color; c.A = 1; CoinImage.Color = c; }

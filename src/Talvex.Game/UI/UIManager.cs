@@ -1,43 +1,207 @@
+using System.Collections;
+using System.Globalization;
+using Talvex.Game.Data;
+using Talvex.Platform;
 using Talvex.Platform.Animation;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
-using Talvex.Platform;
-using Talvex.Game.Data;
 
 namespace Talvex.Game.UI;
 
 /// <summary>
-/// The stage HUD as far as the battle needs it: the score, the floating gold text over a kill,
-/// and the end of the stage (boosts cleared, stars, best score, first-clear gems, the save).
-/// The panels themselves come with the HUD.
+/// The stage's screen controller: the level bar coloured by the difficulty, the HUD clock, the
+/// score, the floating gold over a kill, the pause panel and, when the day manager reports the end,
+/// the stage-end panel (boosts cleared, stars, kills, time, score, best score, first-clear gems, the
+/// save) with its replay and main-menu buttons. On the desktop it also answers Esc (after the
+/// stage's other Esc handlers, see <see cref="Escape"/>), opens the pause panel when the window
+/// loses the focus, and runs the speed control.
 /// </summary>
 public sealed class UIManager : Behaviour
 {
     PlayerDatabase database;
-    MemoryPoolManager memoryPool;
+    DayManager dayManager;
+    MemoryPoolManager mm;
     SoundManager sound;
+    GridManager grid;
+    SceneObject canvas;
+    AdManager adManager;
+    SceneObject LvPanel;
+    Image LvFill;
+    SceneObject SettingButton;
+    SceneObject SettingPanel;
+    SceneObject GameEndPanel;
+    float curTime;
+    float second;
+    int minute;
+
+    /// <summary>The level bar's colour for each difficulty step, VeryEasy to VeryHard.</summary>
+    public static readonly Color[] DifficultyColors =
+    {
+        new(40f / 255f, 1f, 0f, 1f),
+        new(171f / 255f, 1f, 0f, 1f),
+        new(1f, 252f / 255f, 0f, 1f),
+        new(1f, 130f / 255f, 0f, 1f),
+        new(1f, 0f, 39f / 255f, 1f),
+    };
+
+    /// <summary>Gems for the first win of a day.</summary>
+    public const int FirstClearGems = 10;
+
+    /// <summary>Esc handlers of the stage's other screens, asked before the pause panel opens.</summary>
+    public readonly EscapeChain Escape = new();
+
+    StageSpeed speed;
+    Text clockText;
+    Text speedText;
+    Tooltip speedTip;
+    int shownSeconds = -1, shownSpeed = -1;
 
     /// <summary>Null while the day runs; then whether it was won.</summary>
     public bool? Outcome { get; private set; }
     /// <summary>Stars of the finished day (0 for a loss).</summary>
     public int Stars { get; private set; }
+    /// <summary>Gems this stage's end granted (10 on a first clear, else 0).</summary>
+    public int GemsEarned { get; private set; }
+    public int Minute => minute;
+    public int Second => (int)second;
+    /// <summary>The HUD clock as the panel shows it, "02 : 05".</summary>
+    public string ClockText => ClockFormat(minute, (int)second);
+    public bool IsPaused => SettingPanel != null && SettingPanel.ActiveSelf;
+    public bool IsEnded => Outcome != null;
+    public StageSpeed Speed => speed;
 
-    protected override void OnCreate()
+    public static string ClockFormat(int minute, int second) => string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00}", minute, second);
+
+    /// <summary>Stars by mercenaries lost: up to 2 lost gives 3, up to 5 gives 2, more gives 1.</summary>
+    public static int StarsFor(int mercenariesLost) => mercenariesLost <= 2 ? 3 : mercenariesLost <= 5 ? 2 : 1;
+
+    protected override void OnCreate() => UIDefault();
+
+    void UIDefault()
     {
         database = FindSingle<PlayerDatabase>();
-        memoryPool = FindSingle<MemoryPoolManager>();
+        dayManager = FindSingle<DayManager>();
+        mm = FindSingle<MemoryPoolManager>();
         sound = FindSingle<SoundManager>();
+        grid = FindSingle<GridManager>();
+        adManager = FindSingle<AdManager>();
+        canvas = Engine.Find(HudNames.Canvas);
+        LvPanel = canvas?.Find(HudNames.LvPanel);
+        LvFill = LvPanel?.Find(HudNames.DelayBar)?.GetComponent<Image>();
+        SettingButton = canvas?.Find(HudNames.SettingButton);
+        SettingPanel = canvas?.Find(HudNames.SettingPanel);
+        GameEndPanel = canvas?.Find(HudNames.GameEndPanel);
+        clockText = canvas?.Find(HudNames.Clock)?.GetComponent<Text>();
+        var speedButton = canvas?.Find(HudNames.SpeedButton);
+        speedText = speedButton?.Find("Text")?.GetComponent<Text>();
+        speedTip = speedButton?.GetComponent<Tooltip>();
+        speed = Object.GetComponent<StageSpeed>() ?? Object.AddComponent<StageSpeed>();
+        curTime = Time.GameTime;
+        minute = 0;
+        second = 0;
+        Application.Paused += OnApplicationPaused;
     }
+
+    protected override void OnDestroyed() => Application.Paused -= OnApplicationPaused;
+
+    protected override void OnFrame()
+    {
+        LvSliderCtrl();
+        ClockCtrl();
+        Keys();
+        ShowSpeed();
+    }
+
+    // ------------------------------------------------------------------ level bar and clock
+
+    public void LvSliderCtrl()
+    {
+        if (LvFill == null || database == null) return;
+        var info = database.stageInfo;
+        float fill = info.StageEndTime > 0 ? info.StageNowTime / info.StageEndTime : 0f;
+        LvFill.FillAmount = Math.Clamp(fill, 0f, 1f);
+        if (dayManager != null) LvFill.Color = DifficultyColors[Math.Clamp((int)dayManager.difficulty, 0, DifficultyColors.Length - 1)];
+    }
+
+    void ClockCtrl()
+    {
+        float now = Time.GameTime;
+        second = MathF.Floor(now - curTime);
+        if (second >= 60)
+        {
+            curTime = now;
+            second = 0;
+            minute++;
+        }
+        // The label is written only when the shown time changes: once a second, not every frame.
+        int shown = minute * 60 + (int)second;
+        if (clockText != null && shown != shownSeconds)
+        {
+            shownSeconds = shown;
+            clockText.Value = ClockFormat(minute, (int)second);
+        }
+    }
+
+    void ShowSpeed()
+    {
+        int s = speed.Speed;
+        if (s == shownSpeed) return;
+        shownSpeed = s;
+        if (speedText != null) speedText.Value = SpeedCaption(s);
+        if (speedTip != null) speedTip.Text = "Game speed " + SpeedCaption(s) + " (F)";
+    }
+
+    public static string SpeedCaption(int speed) => speed switch { 1 => "×1", 2 => "×2", 3 => "×3", _ => "×" + speed.ToString(CultureInfo.InvariantCulture) };
+
+    // ------------------------------------------------------------------ keys and the window
+
+    void Keys()
+    {
+        if (Input.KeyPressed(Key.Escape)) EscapePressed();
+        if (Input.KeyPressed(Key.F) && !IsEnded && !AdOnScreen) SpeedButton();
+    }
+
+    bool AdOnScreen => adManager != null && adManager.ShowingScreenAd;
+
+    /// <summary>
+    /// Esc: closes the pause panel when it is open; otherwise the stage's other handlers leave what
+    /// they have open, and only when none had anything does the pause panel open. Nothing answers
+    /// once the stage has ended or while an advertisement covers the window.
+    /// </summary>
+    public void EscapePressed()
+    {
+        if (IsEnded || AdOnScreen) return;
+        if (IsPaused) { SettingPanelCtrl(false); return; }
+        if (Escape.Run()) return;
+        SettingPanelCtrl(true);
+    }
+
+    /// <summary>The speed button and key F: ×1, ×2, ×3 and round again.</summary>
+    public void SpeedButton()
+    {
+        sound?.DefenseSound((int)SoundManager.DefenseSoundType.Slot);
+        speed.Cycle();
+        ShowSpeed();
+    }
+
+    // The window lost the focus or was minimised: the database saves (as for any pause of the
+    // application) and the stage stops behind the pause panel until the player comes back to it.
+    void OnApplicationPaused()
+    {
+        if (!IsLive || IsEnded || IsPaused) return;
+        SettingPanelCtrl(true);
+    }
+
+    // ------------------------------------------------------------------ score and gold
 
     public void ScoreCtrl(int score)
     {
         if (database != null) database.stageInfo.Score += score;
     }
 
-    public void GoldUiCtrl(SceneObject targetPos, float Damage) => memoryPool?.MakeScore(targetPos, Damage);
+    public void GoldUiCtrl(SceneObject targetPos, float Damage) => mm?.MakeScore(targetPos, Damage);
 
-    /// <summary>Stars by mercenaries lost: up to 2 lost gives 3, up to 5 gives 2, more gives 1.</summary>
-    public static int StarsFor(int mercenariesLost) => mercenariesLost <= 2 ? 3 : mercenariesLost <= 5 ? 2 : 1;
+    // ------------------------------------------------------------------ the stage's end
 
     public void BoostOff()
     {
@@ -50,28 +214,107 @@ public sealed class UIManager : Behaviour
     public void GameEndCtrl(bool win)
     {
         BoostOff();
-        sound?.SoundAllStop();
         Outcome = win;
+        SceneObject winPanel = null, losePanel = null;
+        if (GameEndPanel != null)
+        {
+            GameEndPanel.SetActive(true);
+            winPanel = GameEndPanel.ChildCount > HudNames.WinPanelChild ? GameEndPanel.GetChild(HudNames.WinPanelChild) : null;
+            losePanel = GameEndPanel.ChildCount > HudNames.LosePanelChild ? GameEndPanel.GetChild(HudNames.LosePanelChild) : null;
+            winPanel?.SetActive(win);
+            losePanel?.SetActive(!win);
+        }
+        // The stage's own controls go: the panel covers the field and nothing is left to pause.
+        SettingButton?.SetActive(false);
+        canvas?.Find(HudNames.SpeedButton)?.SetActive(false);
+        sound?.SoundAllStop();
         if (database == null) return;
         var info = database.stageInfo;
         var progress = database.player.info;
         if (!win)
         {
+            var values = losePanel?.Find(HudNames.Value);
+            SetChildText(values, HudNames.TimeValueChild, ClockText);
+            SetChildText(values, HudNames.KillsValueChild, info.EnemyDeathCount.ToString(CultureInfo.InvariantCulture));
             if (info.Score >= progress.BestScore) progress.BestScore = info.Score;
+            SetChildText(values, HudNames.ScoreValueChild, info.Score.ToString("N0", CultureInfo.InvariantCulture));
+            ShowBest(losePanel, progress.BestScore);
             database.PlayerSave();
             Time.TimeScale = 0;
             return;
         }
         sound?.WinSound();
         Stars = StarsFor(info.DeathPlayerUnit);
+        winPanel?.Find(HudNames.Stars)?.GetComponent<Animator>()?.SetInteger(HudNames.StarCount, Stars);
+        var winValues = winPanel?.Find(HudNames.Value);
+        SetChildText(winValues, HudNames.TimeValueChild, ClockText);
+        SetChildText(winValues, HudNames.KillsValueChild, info.EnemyDeathCount.ToString(CultureInfo.InvariantCulture));
         int day = database.Day;
-        if (Stars > progress.Star[day]) progress.Star[day] = Stars;
+        if (day >= 0 && day < progress.Star.Count && Stars > progress.Star[day]) progress.Star[day] = Stars;
         if (info.Score >= progress.BestScore) progress.BestScore = info.Score;
-        if (!progress.DayClear[day])
+        SetChildText(winValues, HudNames.ScoreValueChild, info.Score.ToString("N0", CultureInfo.InvariantCulture));
+        ShowBest(winPanel, progress.BestScore);
+        var dia = winPanel?.Find(HudNames.DiaPanel);
+        if (day >= 0 && day < progress.DayClear.Count && !progress.DayClear[day])
         {
-            progress.Dia += 10;
+            progress.Dia += FirstClearGems;
+            GemsEarned = FirstClearGems;
             progress.DayClear[day] = true;
+            dia?.SetActive(true);
         }
+        else dia?.SetActive(false);
         database.PlayerSave();
+    }
+
+    static void SetChildText(SceneObject parent, int child, string text)
+    {
+        if (parent == null || parent.ChildCount <= child) return;
+        var t = parent.GetChild(child).GetComponent<Text>();
+        if (t != null) t.Value = text;
+    }
+
+    static void ShowBest(SceneObject panel, int best)
+    {
+        var t = panel?.Find(HudNames.Best)?.GetComponent<Text>();
+        if (t != null) t.Value = "BEST  " + best.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    // ------------------------------------------------------------------ the panels' buttons
+
+    public void SettingPanelCtrl(bool on)
+    {
+        sound?.DefenseSound((int)SoundManager.DefenseSoundType.Slot);
+        if (grid != null) grid.Pause = on;
+        Time.TimeScale = on ? 0 : 1;
+        SettingButton?.SetActive(!on);
+        SettingPanel?.SetActive(on);
+    }
+
+    public void RePlay()
+    {
+        speed.Normal();
+        Time.TimeScale = 1;
+        sound?.SoundAllStop();
+        BoostOff();
+        database?.PlayerSave();
+        StartRoutine(ScreenAdCheck());
+    }
+
+    IEnumerator ScreenAdCheck()
+    {
+        adManager?.ShowScreenAd();
+        yield return null;
+        while (adManager != null && adManager.ShowingScreenAd) yield return null;
+        Engine.LoadScene(HudNames.StageScene);
+    }
+
+    public void MainMenu()
+    {
+        speed.Normal();
+        Time.TimeScale = 1;
+        sound?.SoundAllStop();
+        BoostOff();
+        database?.PlayerSave();
+        Engine.LoadScene(HudNames.MainMenuScene);
     }
 }

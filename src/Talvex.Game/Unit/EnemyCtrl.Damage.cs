@@ -40,21 +40,38 @@ public sealed partial class EnemyCtrl
         }
     }
 
+    /// <summary>
+    /// <see cref="DamageHit"/> from a known <paramref name="source"/>, booked in the stage's damage
+    /// ledger: what bullets, blasts, the nuke, caltrops and swords call.
+    /// </summary>
+    public void DamageHitFrom(DamageSource source, float Damage, int isHead, int HitType)
+    {
+        if (enemyStat == null || enemyBool == null) return;
+        ledger?.AddToUnit(EnemyClass, source, Damage);
+        DamageHit(Damage, isHead, HitType);
+    }
+
     /// <summary>Burning: <paramref name="damage"/> on each of 300 frames, the first in the frame of the hit.</summary>
     public IEnumerator FireHitC(float damage)
     {
         FireEffectCtrl(true);
         int counter = 1;
-        enemyStat.hp -= damage;
+        Burn(damage);
         yield return null;
         while (counter < BurnFrames)
         {
             counter += 1;
-            enemyStat.hp -= damage;
+            Burn(damage);
             yield return null;
         }
         enemyBool.HitFiring = false;
         FireEffectCtrl(false);
+    }
+
+    void Burn(float damage)
+    {
+        enemyStat.hp -= damage;
+        ledger?.AddToUnit(EnemyClass, DamageSource.Burn, damage);
     }
 
     /// <summary>Freezing: 1.5 seconds from the first frozen hit, then back to the side colour.</summary>

@@ -53,19 +53,32 @@ public sealed partial class EnemyCtrl
     }
 
     /// <summary>Animated body (false) or rag doll (true).</summary>
+    /// <remarks>
+    /// A limb is made dynamic before its collider comes on, and its collider goes off before it is
+    /// made kinematic again: a solid collider on a kinematic body is a fixed solid to the physics,
+    /// and one coming or going makes the bodies around it look again, which would wake the limbs
+    /// of every other fallen unit nearby at each death.
+    /// </remarks>
     public void BodyDie(bool on)
     {
         if (ani != null) ani.Enabled = !on;
         for (int i = 0; i < bodys.Count; i++)
         {
             var body = limbBodies[i];
+            var collider = limbColliders[i];
+            if (on)
+            {
+                if (body != null) body.IsKinematic = false;
+                if (collider != null) collider.Enabled = true;
+                continue;
+            }
+            if (collider != null) collider.Enabled = false;
             // Back to life, the limbs hang where the template put them, not where the last fall left them.
-            if (!on) limbRest[i].Apply(bodys[i]);
-            if (limbColliders[i] != null) limbColliders[i].Enabled = on;
+            limbRest[i].Apply(bodys[i]);
             if (body != null)
             {
-                if (!on) body.Velocity = Vector2.Zero;
-                body.IsKinematic = !on;
+                body.Velocity = Vector2.Zero;
+                body.IsKinematic = true;
             }
         }
     }

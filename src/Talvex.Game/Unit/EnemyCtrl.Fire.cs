@@ -99,11 +99,16 @@ public sealed partial class EnemyCtrl
         var unit = Target.GetComponent<EnemyCtrl>();
         if (unit != null)
         {
-            unit.DamageHit(10f, 1, 0);
+            unit.DamageHitFrom(DamageSource.Sword, 10f, 1, 0);
             return;
         }
-        var wall = Target.GetComponent<PlayerWallCtrl>();
-        if (wall != null) wall.Hp -= 10f;
+        // A wall is met by its footing, a part of the piece that carries its health.
+        var wall = UnitLookup.Nearest<PlayerWallCtrl>(Target);
+        if (wall != null)
+        {
+            wall.Hp -= 10f;
+            ledger?.Add(DamageVictim.Walls, DamageSource.Sword, 10f);
+        }
     }
 
     /// <summary>The reload: 1.5 seconds without fire, then a full magazine.</summary>

@@ -79,6 +79,8 @@ public sealed partial class EnemyCtrl : Behaviour
 
     // The grid frees a dead mercenary's cell, which hands the unit back to its pool.
     GridManager grid;
+    // Where every hit this unit takes is booked by its source.
+    DamageLedger ledger;
     // Reused every frame by the target search so that searching allocates nothing.
     readonly List<SceneObject> candidates = new();
     // The limb pieces' colliders, bodies and the pose they hang in while the unit lives.
@@ -102,6 +104,7 @@ public sealed partial class EnemyCtrl : Behaviour
         UI = FindSingle<UIManager>();
         sound = FindSingle<SoundManager>();
         grid = FindSingle<GridManager>();
+        ledger = DamageLedger.Of(Engine);
 
         ani = Object.GetComponent<Animator>();
         rigid = Object.GetComponent<Rigidbody>();

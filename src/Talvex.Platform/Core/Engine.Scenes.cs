@@ -5,6 +5,7 @@ public sealed class SceneLoad
 {
     internal string name;
     internal int framesWaited;
+    internal IScenePreparation preparation;
 
     /// <summary>0 to 0.9 while loading; it stays at 0.9 while activation is held; 1 when done.</summary>
     public float Progress { get; internal set; }
@@ -18,9 +19,22 @@ public sealed partial class Engine
 {
     string pendingLoad;
     readonly List<SceneLoad> backgroundLoads = new();
+    readonly Dictionary<string, Func<IScenePreparation>> scenePreparations = new();
 
     /// <summary>Registers the code that builds the scene called <paramref name="name"/>.</summary>
     public void RegisterScene(string name, Action<Scene> build) => sceneBuilders[name] = build;
+
+    /// <summary>
+    /// Registers a scene whose heavy making-ready runs off the main thread: a background load calls
+    /// <paramref name="prepare"/> when it starts, reports the preparation's progress, and builds the
+    /// scene once it is done. A load at once (<see cref="LoadScene"/>) builds without waiting; what
+    /// was not ready yet is then made on first use.
+    /// </summary>
+    public void RegisterScene(string name, Action<Scene> build, Func<IScenePreparation> prepare)
+    {
+        sceneBuilders[name] = build;
+        if (prepare != null) scenePreparations[name] = prepare; else scenePreparations.Remove(name);
+    }
 
     public bool HasScene(string name) => name != null && sceneBuilders.ContainsKey(name);
 
@@ -36,6 +50,11 @@ public sealed partial class Engine
     {
         if (!HasScene(name)) { Log.Warn($"no scene called \"{name}\""); return null; }
         var op = new SceneLoad { name = name };
+        if (scenePreparations.TryGetValue(name, out var prepare))
+        {
+            try { op.preparation = prepare(); }
+            catch (Exception e) { Log.Error($"preparing scene \"{name}\" failed: {e}"); }
+        }
         backgroundLoads.Add(op);
         if (backgroundLoads.Count == 1) AddSystem(backgroundTicker ??= new BackgroundTicker());
         return op;
@@ -55,9 +74,14 @@ public sealed partial class Engine
             var op = backgroundLoads[i];
             if (op.IsDone) { backgroundLoads.RemoveAt(i--); continue; }
             op.framesWaited++;
-            // Building a scene takes one frame here; the progress shows a few frames so a
-            // loading screen has something to draw.
-            op.Progress = MathF.Min(0.9f, op.framesWaited * 0.15f);
+            if (op.preparation != null)
+            {
+                // The preparation is the real work; building the scene afterwards is the last tenth.
+                op.Progress = op.preparation.IsDone ? 0.9f : MathF.Min(0.89f, MathF.Max(op.Progress, op.preparation.Progress * 0.9f));
+            }
+            // With nothing to prepare, building a scene takes one frame here; the progress shows a
+            // few frames so a loading screen has something to draw.
+            else op.Progress = MathF.Min(0.9f, op.framesWaited * 0.15f);
             if (op.Progress >= 0.9f && op.AllowActivation && pendingLoad == null)
             {
                 pendingLoad = op.name;

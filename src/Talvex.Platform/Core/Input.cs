@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Talvex.Platform;
 
 /// <summary>Keys the game and the host care about.</summary>
-public enum Key { None, Escape, Space, Enter, F11, P, Left, Right, Up, Down, Tab, Delete, U, Digit1, Digit2, Digit3, Digit4, Digit5 }
+public enum Key { None, Escape, Space, Enter, F11, P, Left, Right, Up, Down, Tab, Delete, U, Digit1, Digit2, Digit3, Digit4, Digit5, F }
 
 /// <summary>The pointer and keys as the host saw them at the start of this frame.</summary>
 public sealed class InputState
@@ -21,13 +21,15 @@ public sealed class InputState
     public bool SecondaryPressed { get; set; }
     /// <summary>Screen position in pixels, origin at the bottom-left corner.</summary>
     public Vector2 PointerPosition { get; set; }
+    /// <summary>Notches the mouse wheel turned this frame: positive away from the player (up), negative towards.</summary>
+    public float ScrollDelta { get; set; }
 
     public bool KeyPressed(Key k) => pressed.Contains(k);
     public bool KeyDown(Key k) => down.Contains(k);
     public void SetKey(Key k, bool isDown, bool wentDown) { if (isDown) down.Add(k); else down.Remove(k); if (wentDown) pressed.Add(k); }
 
     /// <summary>Clears what only lasts one frame; the host calls it before feeding the next frame.</summary>
-    public void BeginFrame() { PointerPressed = false; PointerReleased = false; SecondaryPressed = false; pressed.Clear(); }
+    public void BeginFrame() { PointerPressed = false; PointerReleased = false; SecondaryPressed = false; ScrollDelta = 0; pressed.Clear(); }
 }
 
 /// <summary>Input of the current engine.</summary>
@@ -38,6 +40,7 @@ public static class Input
     public static Vector2 PointerPosition => Engine.Current.Input.PointerPosition;
     public static bool SecondaryPressed => Engine.Current.Input.SecondaryPressed;
     public static bool KeyPressed(Key k) => Engine.Current.Input.KeyPressed(k);
+    public static float ScrollDelta => Engine.Current.Input.ScrollDelta;
 }
 
 /// <summary>Size of the window (or of the headless host's pretend screen), pixels.</summary>

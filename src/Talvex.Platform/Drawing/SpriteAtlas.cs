@@ -35,25 +35,40 @@ public static class SpriteAtlas
             return c != 0 ? c : string.CompareOrdinal(a.Name, b.Name);
         });
 
-        PixelBuffer page = null;
+        // First place every picture, then make each page only as tall as its shelves reach: the
+        // last page is seldom full, and its empty rows would cost memory twice (here and on the GPU).
+        var places = new List<(Sprite s, int page, int x, int y)>(packable.Count);
+        var heights = new List<int>();
         int x = 0, y = 0, shelf = 0;
         foreach (var s in packable)
         {
             int w = s.W + 2 * margin, h = s.H + 2 * margin;
-            if (page != null && x + w > pageSize) { x = 0; y += shelf; shelf = 0; }
-            if (page == null || y + h > pageSize)
+            if (heights.Count > 0 && x + w > pageSize) { x = 0; y += shelf; shelf = 0; }
+            if (heights.Count == 0 || y + h > pageSize)
             {
-                page = new PixelBuffer(pageSize, pageSize);
+                heights.Add(0);
                 x = 0; y = 0; shelf = 0;
             }
-            int px = x + margin, py = y + margin;
+            places.Add((s, heights.Count - 1, x + margin, y + margin));
+            heights[^1] = Math.Max(heights[^1], y + h);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        var pages = new PixelBuffer[heights.Count];
+        for (int i = 0; i < pages.Length; i++)
+        {
+            // A multiple of 16 rows keeps the first mipmap levels whole.
+            int height = Math.Min(pageSize, (heights[i] + 15) / 16 * 16);
+            pages[i] = new PixelBuffer(pageSize, height);
+        }
+        foreach (var (s, pageIndex, px, py) in places)
+        {
+            var page = pages[pageIndex];
             var src = s.Texture.Pixels;
             var dst = page.Pixels;
             for (int row = 0; row < s.H; row++)
                 Array.Copy(src, row * s.W, dst, (py + row) * pageSize + px, s.W);
             result[s] = new Sprite(s.Name, page, px, py, s.W, s.H, s.Pivot, s.PixelsPerUnit);
-            x += w;
-            shelf = Math.Max(shelf, h);
         }
         return result;
     }

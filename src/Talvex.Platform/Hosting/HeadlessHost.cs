@@ -45,6 +45,11 @@ public sealed class HeadlessHost
     /// <summary>Presses a key on the next frame.</summary>
     public void Key(Key key) => PressKey(Frame + 1, key);
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> on the next frame (positive: up).</summary>
+    public void Scroll(float notches) => scroll = notches;
+
+    float scroll;
+
     public void PressKey(int frame, Key key)
     {
         if (!keys.TryGetValue(frame, out var l)) keys[frame] = l = new List<Key>();
@@ -60,6 +65,8 @@ public sealed class HeadlessHost
         if (input.PointerDown) { input.PointerDown = false; input.PointerReleased = true; }
         if (pointAt is Vector2 at) { input.PointerPosition = at; pointAt = null; }
         if (secondary.Remove(Frame, out var s)) { input.PointerPosition = s; input.SecondaryPressed = true; }
+        input.ScrollDelta = scroll;
+        scroll = 0;
         if (presses.Remove(Frame, out var p))
         {
             input.PointerPosition = p[^1];

@@ -18,7 +18,9 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> solidQuery = new();
     Contact[] contacts = new Contact[16];
     int contactCount;
-    bool solidsChanged;    // a fixed solid came, went or moved: sleeping bodies look again
+    // Where fixed solids came, went or moved since the last step: the sleeping bodies near them look again.
+    readonly List<SolidChange> solidChanges = new();
+    bool allSolidsChanged;
     internal bool writingBack;
 
     const float Friction = 0.6f;
@@ -33,6 +35,14 @@ public sealed partial class PhysicsWorld
     const float MaxTravel = 0.04f;       // at most this far per look: under half the thinnest floor
     const int MaxSubsteps = 8;
     const float Rad2Deg = 180f / MathF.PI;
+    const float WakeMargin = 0.1f;       // a sleeping body this near a changed solid wakes
+    const int MaxSolidChanges = 64;      // more changes than this in one step wake every body
+
+    readonly struct SolidChange
+    {
+        public readonly Vector2 Min, Max;
+        public SolidChange(Vector2 min, Vector2 max) { Min = min; Max = max; }
+    }
 
     /// <summary>World units per second squared.</summary>
     public Vector2 Gravity
@@ -92,10 +102,10 @@ public sealed partial class PhysicsWorld
             rb.attached.Add(c);
             UpdateMass(rb);
             if (!rb.IsKinematic) Wake(rb);
-            else solidsChanged = true;
+            else SolidChanged(c);
             return;
         }
-        solidsChanged = true;
+        SolidChanged(c);
     }
 
     /// <summary>The zone changed size or offset: the body it belongs to weighs itself again.</summary>
@@ -108,11 +118,11 @@ public sealed partial class PhysicsWorld
     void DetachSolid(Collider c)
     {
         var rb = c.bodyOwner;
-        if (rb == null) { solidsChanged = true; return; }
+        if (rb == null) { SolidChanged(c); return; }
         rb.attached.Remove(c);
         c.bodyOwner = null;
         UpdateMass(rb);
-        if (rb.IsKinematic) solidsChanged = true;
+        if (rb.IsKinematic) SolidChanged(c);
     }
 
     static bool IsFixedSolid(Collider c) => !c.IsTrigger && (c.bodyOwner == null || c.bodyOwner.IsKinematic);
@@ -137,7 +147,8 @@ public sealed partial class PhysicsWorld
         UpdateMass(rb);
         rb.awake = !rb.IsKinematic;
         rb.restTime = 0;
-        solidsChanged = true;
+        // Its colliders were fixed solids until now; as a kinematic body's they still are.
+        if (!rb.IsKinematic) AttachedChanged(rb);
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -150,8 +161,8 @@ public sealed partial class PhysicsWorld
         rb.awake = false;
         // Colliders still live on this object stand on their own again, as fixed solids.
         for (int k = rb.attached.Count - 1; k >= 0; k--) rb.attached[k].bodyOwner = null;
+        if (!rb.IsKinematic) AttachedChanged(rb);
         rb.attached.Clear();
-        solidsChanged = true;
     }
 
     internal void BodyKindChanged(Rigidbody rb)
@@ -163,7 +174,8 @@ public sealed partial class PhysicsWorld
         rb.AngularRadians = 0;
         rb.awake = !rb.IsKinematic;
         rb.restTime = 0;
-        if (rb.attached.Count > 0) solidsChanged = true;
+        // Its colliders stop or start being fixed solids.
+        AttachedChanged(rb);
     }
 
     static void Wake(Rigidbody rb)
@@ -175,6 +187,68 @@ public sealed partial class PhysicsWorld
     void WakeAll()
     {
         for (int i = 0; i < bodies.Count; i++) if (!bodies[i].IsKinematic) Wake(bodies[i]);
+    }
+
+    /// <summary>A fixed solid came, went or moved where <paramref name="c"/>'s box now lies.</summary>
+    void SolidChanged(Collider c) => SolidChanged(c.boxMin, c.boxMax);
+
+    void SolidChanged(Vector2 min, Vector2 max)
+    {
+        if (allSolidsChanged) return;
+        if (solidChanges.Count >= MaxSolidChanges) { allSolidsChanged = true; solidChanges.Clear(); return; }
+        solidChanges.Add(new SolidChange(min, max));
+    }
+
+    void AttachedChanged(Rigidbody rb)
+    {
+        var att = rb.attached;
+        for (int i = 0; i < att.Count; i++) if (att[i].liveIndex >= 0) SolidChanged(att[i]);
+    }
+
+    /// <summary>
+    /// Wakes the sleeping bodies that lie near a fixed solid that changed since the last step: what
+    /// it held up may have gone, or it may now stand where they lie. Bodies elsewhere sleep on, so a
+    /// unit falling in one place does not stir every limb on the field.
+    /// </summary>
+    void WakeNearChangedSolids()
+    {
+        if (allSolidsChanged)
+        {
+            allSolidsChanged = false;
+            solidChanges.Clear();
+            WakeAll();
+            return;
+        }
+        if (solidChanges.Count == 0) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.IsKinematic || rb.awake) continue;
+            if (NearAChange(rb)) Wake(rb);
+        }
+        solidChanges.Clear();
+    }
+
+    bool NearAChange(Rigidbody rb)
+    {
+        var att = rb.attached;
+        // A body without colliders touches nothing; gravity alone keeps it awake.
+        if (att.Count == 0) return false;
+        var min = att[0].boxMin;
+        var max = att[0].boxMax;
+        for (int i = 1; i < att.Count; i++)
+        {
+            min = Vector2.Min(min, att[i].boxMin);
+            max = Vector2.Max(max, att[i].boxMax);
+        }
+        var m = new Vector2(WakeMargin);
+        min -= m; max += m;
+        for (int k = 0; k < solidChanges.Count; k++)
+        {
+            var s = solidChanges[k];
+            if (s.Min.X <= max.X && min.X <= s.Max.X && s.Min.Y <= max.Y && min.Y <= s.Max.Y) return true;
+        }
+        return false;
     }
 
     /// <summary>Centre of mass and turning resistance from the body's colliders, their areas sharing its mass.</summary>
@@ -247,7 +321,7 @@ public sealed partial class PhysicsWorld
             {
                 // A kinematic body carries fixed solids only when it has colliders; their own zones
                 // follow the object, so all it owes the others is a look.
-                if (rb.attached.Count > 0) solidsChanged = true;
+                AttachedChanged(rb);
                 continue;
             }
             PlaceBody(rb);
@@ -258,11 +332,7 @@ public sealed partial class PhysicsWorld
 
     void StepBodies(float dt)
     {
-        if (solidsChanged)
-        {
-            solidsChanged = false;
-            WakeAll();
-        }
+        WakeNearChangedSolids();
         writingBack = true;
         try
         {

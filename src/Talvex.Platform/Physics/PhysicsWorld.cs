@@ -7,8 +7,10 @@ namespace Talvex.Platform;
 /// grid of our own: Aether only makes contacts when one side is a dynamic body, and most zones of
 /// the game are moved by code or never move, so asking it would mean dynamic bodies for hundreds of
 /// zones (measured: about half a millisecond and a kilobyte per step). The rigid bodies are ours too:
-/// the game only throws rag-doll limbs onto the ground, and Aether's solver allocated some 17 KB a
-/// frame doing that in a battle.
+/// the game only throws rag-doll limbs onto the ground. Aether allocated some 17 KB a frame doing
+/// that in a battle, most of it in its continuous-collision pass rather than its design (without
+/// that pass it allocates nothing, but thrown limbs then slip through thin floors); a solver this
+/// small needs neither, since it steps fast bodies in short pieces.
 /// </summary>
 [ShareOnCopy]
 public sealed partial class PhysicsWorld
@@ -173,10 +175,13 @@ public sealed partial class PhysicsWorld
             var c = pending[i];
             c.pendingMove = false;
             if (c.liveIndex < 0) continue;
+            // A fixed solid that moved changed where it was and where it is now.
+            bool fixedSolid = IsFixedSolid(c);
+            if (fixedSolid) SolidChanged(c);
             Reshape(c);
             MarkDirty(c);
             if (placement) c.stepCenter = c.shape.Center;
-            if (IsFixedSolid(c)) solidsChanged = true;
+            if (fixedSolid) SolidChanged(c);
         }
         pending.Clear();
     }

@@ -25,7 +25,6 @@ public sealed class Canvas : Component
     CanvasMode mode;
     Vector2 referenceResolution = new(1280, 720);
     float match = 0.5f;
-    bool expand;
     bool scaleWithScreen = true;
     float constantScale = 1f;
     bool? receivesPointer;
@@ -48,12 +47,12 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight { get => match; set { match = Math.Clamp(value, 0f, 1f); Unfit(); } }
 
     /// <summary>
-    /// True keeps the whole reference area on every window: the scale is that of the window's tighter
-    /// side (the smaller of width over reference width and height over reference height), and the
-    /// window's spare room in the other direction goes to the layout's anchors.
-    /// <see cref="MatchWidthOrHeight"/> is then not used.
+    /// Scales so the whole reference area fits the window (the smaller of the width's and the
+    /// height's ratio), leaving extra room on the longer side instead of cutting anything off: a
+    /// menu laid out for 1280 × 720 stays whole on a 4:3 screen. Overrides <see cref="MatchWidthOrHeight"/>.
     /// </summary>
     public bool Expand { get => expand; set { expand = value; Unfit(); } }
+    bool expand;
 
     /// <summary>False keeps one reference pixel at <see cref="ConstantScale"/> screen pixels whatever the window.</summary>
     public bool ScaleWithScreen { get => scaleWithScreen; set { scaleWithScreen = value; Unfit(); } }
@@ -119,14 +118,12 @@ public sealed class Canvas : Component
         fitWidth = w; fitHeight = h;
 
         float s;
-        if (scaleWithScreen && referenceResolution.X > 0 && referenceResolution.Y > 0)
+        if (scaleWithScreen && expand && referenceResolution.X > 0 && referenceResolution.Y > 0)
+            s = MathF.Min(w / referenceResolution.X, h / referenceResolution.Y);
+        else if (scaleWithScreen && referenceResolution.X > 0 && referenceResolution.Y > 0)
         {
-            if (expand) s = MathF.Min(w / referenceResolution.X, h / referenceResolution.Y);
-            else
-            {
-                float lw = MathF.Log2(w / referenceResolution.X), lh = MathF.Log2(h / referenceResolution.Y);
-                s = MathF.Pow(2f, lw + (lh - lw) * match);
-            }
+            float lw = MathF.Log2(w / referenceResolution.X), lh = MathF.Log2(h / referenceResolution.Y);
+            s = MathF.Pow(2f, lw + (lh - lw) * match);
         }
         else s = constantScale;
         scaleFactor = s;

@@ -27,7 +27,8 @@ public class CommandLineTests
         { "simulate --day 1 --gold 0", "--gold expects a whole number from 1 to 1,000,000,000, not 0" },
         { "simulate --day 1 --max-seconds 0", "--max-seconds expects a number of seconds above 0, at most 86,400, not 0" },
         { "simulate --day 1 --max-seconds soon", "--max-seconds expects a number of seconds above 0, at most 86,400, not \"soon\"" },
-        { "--scene Nowhere", "--scene expects one of Stage, Showcase, Loading, not \"Nowhere\"" },
+        { "--scene Nowhere", "--scene expects one of Loading, MainMenu, Stage, Showcase, not \"Nowhere\"" },
+        { "--scene MainMenu --skip-tutorial", "--skip-tutorial is for the Stage scene, not MainMenu" },
         { "--scene Showcase --day 3", "--day is for the Stage scene, not Showcase" },
         { "--scene Showcase --place 0@35", "--place is for the Stage scene, not Showcase" },
         { "--data-dir", "--data-dir needs a value: a folder path" },
@@ -36,10 +37,10 @@ public class CommandLineTests
         { "simulate --day 1 --place 0@999", "--place: cell 999 in \"0@999\" is not 0 to 183" },
         { "--place 0@35+5", "--place: \"0@35+5\": a mercenary is upgraded 1 to 2 times" },
         { "--boosts 7", "--boosts: \"7\" is not a boost index 0 to 4" },
-        { "simulat --day 1", "unexpected argument \"simulat\"; the commands are simulate and check-png" },
+        { "simulat --day 1", "unexpected argument \"simulat\"; the commands are simulate, campaign and check-png" },
         { "check-png", "check-png needs FILE, the PNG to check" },
         { "check-png a.png b.png", "unexpected argument \"b.png\"" },
-        { "@options.txt", "unexpected argument \"@options.txt\"; the commands are simulate and check-png" },
+        { "@options.txt", "unexpected argument \"@options.txt\"; the commands are simulate, campaign and check-png" },
     };
 
     [Theory]
@@ -68,7 +69,11 @@ public class CommandLineTests
     // Lines that must keep working as they did, with what they ask for.
     public static TheoryData<string, Action<Options>> Right => new()
     {
-        { "", o => { Assert.Null(o.Command); Assert.Equal("Stage", o.StartScene); Assert.Null(o.Day); Assert.Equal(-1, o.Frames); } },
+        { "", o => { Assert.Null(o.Command); Assert.Equal("Loading", o.StartScene); Assert.Null(o.Day); Assert.Equal(-1, o.Frames); Assert.False(o.SkipTutorial); } },
+        { "--day 3", o => { Assert.Equal("Stage", o.StartScene); Assert.Equal(3, o.Day); } },
+        { "--skip-tutorial", o => { Assert.Equal("Stage", o.StartScene); Assert.True(o.SkipTutorial); } },
+        { "simulate --day 1 --skip-tutorial", o => Assert.True(o.SkipTutorial) },
+        { "--scene MainMenu", o => Assert.Equal("MainMenu", o.StartScene) },
         { "--headless --frames 120 --screenshot shot.png --data-dir d --seed -3 --frame-stats",
             o => { Assert.True(o.Headless); Assert.Equal(120, o.Frames); Assert.Equal("shot.png", o.Screenshot); Assert.Equal("d", o.DataDir); Assert.Equal(-3, o.Seed); Assert.True(o.FrameStats); } },
         { "--scene Stage --day 3 --place 0@83,10@92 --boosts 0,3 --gold 5000",

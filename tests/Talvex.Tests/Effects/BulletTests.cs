@@ -105,7 +105,7 @@ public class BulletTests
         new object[] { true, GameTags.EnemyBody, false },   // its own side's zone
         new object[] { false, GameTags.Shield, false },
         new object[] { false, GameTags.Grenade, false },
-        new object[] { false, GameTags.Wall, false },       // the player's bullets fly over the player's walls
+        new object[] { false, GameTags.Wall, true },        // walls stop the bullets of both sides
         new object[] { false, GameTags.EnemySubWeapon, true },
         new object[] { false, GameTags.PlayerBody, false }, // its own side's zone
         new object[] { false, GameTags.Explosion, false },

@@ -220,14 +220,14 @@ public class StrikeAndFixtureTests
     }
 
     [Fact]
-    public void PlayerWall_IgnoresMercenaryBullets()
+    public void PlayerWall_StopsAMercenaryBullet_WithoutLosingHealth()
     {
         var f = new EffectsField();
         var wall = f.Thing<PlayerWallCtrl>(GameTags.Wall, new Vector2(3, 0), new Vector2(0.5f, 2), setup: w => w.Hp = 50).behaviour;
         var shot = f.MercenaryShot(0, Vector2.Zero, 30);
         f.Run(0.3f);
         Assert.Equal(50f, wall.Hp);
-        Assert.True(shot.movingBool); // and flies on over it
+        Assert.False(shot.movingBool);
     }
 
     [Theory]

@@ -83,6 +83,54 @@ public class RigidBodyTests
         Assert.True(zone.Object.Position.Y < y - 0.5f);
     }
 
+    public enum SolidChange { Appears, Goes, KinematicColliderComesOn, PieceTurnsDynamic, DynamicPieceColliderComesOn }
+
+    [Theory]
+    [InlineData(SolidChange.Appears, 0.05f, true)]
+    [InlineData(SolidChange.Appears, 6f, false)]
+    [InlineData(SolidChange.Goes, 0.05f, true)]
+    [InlineData(SolidChange.Goes, 6f, false)]
+    [InlineData(SolidChange.KinematicColliderComesOn, 0.05f, true)]
+    [InlineData(SolidChange.KinematicColliderComesOn, 6f, false)]
+    [InlineData(SolidChange.PieceTurnsDynamic, 0.05f, true)]
+    [InlineData(SolidChange.PieceTurnsDynamic, 6f, false)]
+    // A piece made dynamic before its collider comes on is no fixed solid: nothing near it wakes.
+    [InlineData(SolidChange.DynamicPieceColliderComesOn, 0.05f, false)]
+    public void A_solid_that_changes_wakes_only_the_sleeping_pieces_near_it(SolidChange change, float gap, bool wakes)
+    {
+        var host = World.Empty();
+        Ground(host);
+        var (zone, rb) = Piece(host, new Vector2(0, -0.35f), new Vector2(0.3f, 0.3f));
+        host.Step(200);
+        Assert.True(rb.IsSleeping);
+
+        // A post standing on the ground beside the piece, gap away from it.
+        var at = new Vector2(0.15f + gap + 0.1f, -0.3f);
+        var post = host.Box("post", at, new Vector2(0.2f, 0.4f), layer: 0, trigger: false);
+        Rigidbody postBody = null;
+        if (change != SolidChange.Goes) post.Enabled = false;
+        if (change is SolidChange.KinematicColliderComesOn or SolidChange.PieceTurnsDynamic or SolidChange.DynamicPieceColliderComesOn)
+        {
+            postBody = post.Object.AddComponent<Rigidbody>();
+            postBody.IsKinematic = true;
+        }
+        if (change == SolidChange.PieceTurnsDynamic) post.Enabled = true;
+        host.Step(60);
+        Assert.True(rb.IsSleeping);
+
+        switch (change)
+        {
+            case SolidChange.Appears:
+            case SolidChange.KinematicColliderComesOn: post.Enabled = true; break;
+            case SolidChange.Goes: post.Enabled = false; break;
+            // A kinematic piece with its collider on turning dynamic leaves the fixed solids.
+            case SolidChange.PieceTurnsDynamic: postBody.IsKinematic = false; break;
+            case SolidChange.DynamicPieceColliderComesOn: postBody.IsKinematic = false; post.Enabled = true; break;
+        }
+        host.Step();
+        Assert.Equal(wakes, !rb.IsSleeping);
+    }
+
     [Fact]
     public void Pieces_land_on_solids_of_kinematic_bodies_and_ignore_solids_of_layers_they_do_not_touch()
     {

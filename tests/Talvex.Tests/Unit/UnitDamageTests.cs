@@ -262,7 +262,7 @@ public class UnitDamageTests : IDisposable
         w.Mercenary(-10, 0);
         var e = w.Enemy(3, 0, 2);
         var wall = Fixture("Wall", GameTags.Wall, new Vector2(0.4f, 3f), new Vector2(1.5f, 0));
-        wall.Layer = Layers.NameToLayer("PlayerWall");
+        wall.Layer = Layers.NameToLayer("WallFooting");
         w.Seconds(2);
         Assert.Equal(takesIt, e.Target == wall);
         // The close fighter stops at the wall; the other walks on past it.
@@ -276,7 +276,7 @@ public class UnitDamageTests : IDisposable
         w.Mercenary(-10, 0);
         var e = w.Enemy(3, 0, 100);
         var wall = Fixture("Wall", GameTags.Wall, new Vector2(0.4f, 3f), new Vector2(1.5f, 0));
-        wall.Layer = Layers.NameToLayer("PlayerWall");
+        wall.Layer = Layers.NameToLayer("WallFooting");
         var hp = wall.AddComponent<PlayerWallCtrl>();
         hp.Hp = 1000;
         w.Seconds(5);

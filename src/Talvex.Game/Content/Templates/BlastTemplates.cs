@@ -115,15 +115,9 @@ public static class BlastTemplates
         var rect = root.AddComponent<UiRect>();
         rect.SizeDelta = new Vector2(160f, 44f);
         var t = root.AddComponent<Text>();
-        t.FontSize = 28;
-        t.Bold = true;
-        t.Alignment = TextAnchor.MiddleLeft;
+        ScreenKit.Style(t, Theme.Floating with { FontSize = 28, Align = TextAnchor.MiddleLeft });
         t.WordWrap = false;
         t.RaycastTarget = false;
-        t.Color = new Color(1f, 0.86f, 0.25f, 1f);
-        var outline = root.AddComponent<Outline>();
-        outline.EffectColor = new Color(0.12f, 0.08f, 0.02f, 0.9f);
-        outline.EffectDistance = new Vector2(2f, 2f);
         root.AddComponent<ScoreCtrl>();
         // The coin sits just left of the figure, which starts at the rectangle's left edge.
         Image(root, "Coin", new Vector2(-100f, 0f), new Vector2(34f, 34f), "UI/Coin");

@@ -14,7 +14,8 @@ namespace Talvex.Game.Content.Templates;
 /// build is done) and buildings 10 to 15 (the blueprint under "BluePrint", the working building
 /// under "StageObject"). Every one carries <see cref="FieldUnit"/>, the build bar
 /// "UnitCanvas/Delay/DelayBar" and the selection mark "UnitCanvas/Mark". A building's template
-/// stands at the cell's centre; a mercenary's 0.8 above it, where his waist will be.
+/// stands at the cell's centre (a wall's pieces half a unit above it); a mercenary's 0.8 above it,
+/// where his waist will be.
 /// </summary>
 public static class BuildingTemplates
 {
@@ -26,8 +27,10 @@ public static class BuildingTemplates
     {
         var list = new List<SceneObject>(Count);
         for (int i = 0; i < 10; i++) list.Add(Mercenary(i));
-        list.Add(Wall("Sandbag", SandbagHp, 0.9f, 1.45f, 0.28f, 0.36f));
-        list.Add(Wall("IronWall", IronWallHp, 0.85f, 1.65f, 0.37f, 0.75f));
+        // The footings are the painted piles: the sandbag from 0.45 below its piece to 0.3 above,
+        // the iron plate to 0.7 above.
+        list.Add(Wall("Sandbag", SandbagHp, 0.9f, 0.75f, -0.075f, 0.36f));
+        list.Add(Wall("IronWall", IronWallHp, 0.85f, 1.15f, 0.125f, 0.75f));
         list.Add(Trap("BarbedWire", GameTags.Wire, 0.9f, 0.5f, -0.2f, 0.12f, so => so.AddComponent<WireCtrl>()));
         list.Add(Trap("Caltrops", GameTags.Spike, 0.9f, 0.4f, -0.2f, 0.05f, null));
         list.Add(Trap("LandMine", GameTags.Mine, 0.45f, 0.3f, -0.15f, 0f, so => Mine(so, MineCtrl.MineType.Normal)));
@@ -62,21 +65,48 @@ public static class BuildingTemplates
         return root;
     }
 
+    /// <summary>
+    /// How high a wall stands above its cell's centre: its foot on the centre line, where a
+    /// mercenary on the same cell puts his feet, so a sandbag is waist-high beside him.
+    /// </summary>
+    public const float WallLift = 0.5f;
+
+    /// <summary>
+    /// Where a wall stops bullets, relative to its cell's centre: a band from 0.35 to 0.55 up, at
+    /// the back of the wall (the side towards the mercenaries), 0.2 deep. Rows are one unit apart
+    /// but a soldier is two units tall, so the gun line of a mercenary (1.07 above his cell) runs
+    /// through the lower part of the cell above his, and aimed at an enemy a row up or down it
+    /// sweeps a unit's height across the column ahead. The band keeps clear of the lines of the
+    /// mercenaries on the cell behind and of the row below, near the back where those lines are
+    /// still close together; enemy shots that come in low are caught there.
+    /// </summary>
+    public static readonly Vector2 CoverSize = new(0.2f, 0.2f);
+    public static readonly Vector2 CoverCentre = new(-0.35f, 0.45f);
+
+    /// <summary>
+    /// A wall: the working piece "StageObject" (tag "WALL", layer "PlayerWall", its health and the
+    /// zone that stops bullets and meets blasts) and its "Footing" below it (tag "WALL", layer
+    /// "WallFooting"), the whole pile, which the zones of walking enemies meet: a sword fighter
+    /// stops at its front and strikes.
+    /// </summary>
     static SceneObject Wall(string name, float hp, float w, float h, float cy, float top)
     {
         var root = new SceneObject(name);
         root.AddComponent<FieldUnit>();
-        root.AddComponent<DepthSort>().FootOffset = 0.45f;
-        Sprite(Child(root, BuildingPaths.BluePrint), "Blueprint/" + name, UnitLayer, 8);
-        var stage = Child(root, BuildingPaths.StageObject);
+        root.AddComponent<DepthSort>().FootOffset = 0.45f - WallLift;
+        Sprite(Child(root, BuildingPaths.BluePrint, 0f, WallLift), "Blueprint/" + name, UnitLayer, 8);
+        var stage = Child(root, BuildingPaths.StageObject, 0f, WallLift);
         stage.Tag = GameTags.Wall;
         stage.Layer = GameLayers.PlayerWall;
         Sprite(stage, "Building/" + name, UnitLayer, 8);
-        // The zone reaches up to the chest of a soldier standing on the cell, whose shots it shelters.
-        Box(stage, w, h, 0f, cy);
+        Box(stage, CoverSize.X, CoverSize.Y, CoverCentre.X, CoverCentre.Y - WallLift);
         stage.AddComponent<PlayerWallCtrl>().Hp = hp;
+        var footing = Child(stage, "Footing");
+        footing.Tag = GameTags.Wall;
+        footing.Layer = GameLayers.WallFooting;
+        Box(footing, w, h, 0f, cy);
         stage.SetActive(false);
-        Canvas(root, 0f, top);
+        Canvas(root, 0f, top + WallLift);
         return root;
     }
 

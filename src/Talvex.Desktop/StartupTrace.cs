@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Talvex.Platform;
+
+namespace Talvex.Desktop;
+
+/// <summary>
+/// With TALVEX_STARTUP_TRACE set, prints to standard output when the first frame has been drawn and
+/// when the first frame of the main menu has been drawn (its buttons take taps from then on), each
+/// with the milliseconds since the process started. The start-up benchmark reads these lines.
+/// </summary>
+public static class StartupTrace
+{
+    static readonly bool on = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TALVEX_STARTUP_TRACE"));
+    static bool firstFrame, menuFrame;
+
+    public static bool On => on;
+
+    static string Memory()
+    {
+        string rss = "", hwm = "";
+        try
+        {
+            foreach (var l in File.ReadLines("/proc/self/status"))
+            {
+                if (l.StartsWith("VmRSS:")) rss = l[6..].Trim();
+                if (l.StartsWith("VmHWM:")) hwm = l[6..].Trim();
+            }
+        }
+        catch { }
+        var gc = GC.GetGCMemoryInfo();
+        return $"rss {rss} peak {hwm} heap {GC.GetTotalMemory(false) / 1_000_000} MB committed {gc.TotalCommittedBytes / 1_000_000} MB";
+    }
+
+    static double SinceStart => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    /// <summary>Called after each frame is on the screen.</summary>
+    public static void Drawn(Engine engine)
+    {
+        if (!on) return;
+        if (!firstFrame)
+        {
+            firstFrame = true;
+            Write($"startup first-frame {SinceStart:0} ms scene {engine.Scene.Name} {Memory()}");
+        }
+        if (!menuFrame && engine.Scene.Name == Talvex.Game.GameScenes.MainMenu)
+        {
+            menuFrame = true;
+            Write($"startup menu-frame {SinceStart:0} ms {Memory()}");
+        }
+    }
+
+    /// <summary>A line of its own, flushed at once: the reader times its arrival.</summary>
+    public static void Write(string line)
+    {
+        if (!on) return;
+        Console.Out.WriteLine(line);
+        Console.Out.Flush();
+    }
+}

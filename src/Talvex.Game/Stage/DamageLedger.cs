@@ -1,0 +1,98 @@
+using Talvex.Platform;
+
+namespace Talvex.Game.Stage;
+
+/// <summary>What dealt a piece of damage.</summary>
+public enum DamageSource { Bullet, Sword, Explosion, Burn, Spike, Nuke }
+
+/// <summary>Who took it.</summary>
+public enum DamageVictim { Enemies, Mercenaries, Walls }
+
+/// <summary>
+/// Who hurt whom in the stage being played: the damage taken by enemies, mercenaries and walls,
+/// added up by its source. Everything that lowers a unit's or a wall's health books it here as it
+/// does so, the simulator prints it, and the stage-end screen can show it. A stage (a new scene)
+/// starts it afresh. Booking is an addition into a fixed table, so a battle never allocates for it.
+/// </summary>
+public sealed class DamageLedger : IEngineSystem
+{
+    public static readonly int Sources = Enum.GetValues<DamageSource>().Length;
+    public static readonly int Victims = Enum.GetValues<DamageVictim>().Length;
+
+    readonly double[] totals = new double[Sources * Victims];
+    readonly Engine engine;
+    Scene scene;
+
+    DamageLedger(Engine engine) => this.engine = engine;
+
+    /// <summary>The ledger of <paramref name="engine"/>'s current stage; made the first time it is asked for.</summary>
+    public static DamageLedger Of(Engine engine) => engine?.GetOrAddSystem(static e => new DamageLedger(e));
+
+    /// <summary>The name of a source or a victim in the simulator's line: "bullet", "mercenaries" ...</summary>
+    public static string KeyOf(DamageSource source) => source switch
+    {
+        DamageSource.Bullet => "bullet",
+        DamageSource.Sword => "sword",
+        DamageSource.Explosion => "explosion",
+        DamageSource.Burn => "burn",
+        DamageSource.Spike => "spike",
+        _ => "nuke",
+    };
+
+    public static string KeyOf(DamageVictim victim) => victim switch
+    {
+        DamageVictim.Enemies => "enemies",
+        DamageVictim.Mercenaries => "mercenaries",
+        _ => "walls",
+    };
+
+    /// <summary>Books <paramref name="amount"/> of damage from <paramref name="source"/> taken by <paramref name="victim"/>.</summary>
+    public void Add(DamageVictim victim, DamageSource source, float amount)
+    {
+        FollowScene();
+        if (!(amount > 0)) return;
+        totals[(int)victim * Sources + (int)source] += amount;
+    }
+
+    /// <summary>Books damage taken by a unit: an enemy's or a mercenary's by <paramref name="enemy"/>.</summary>
+    public void AddToUnit(bool enemy, DamageSource source, float amount)
+        => Add(enemy ? DamageVictim.Enemies : DamageVictim.Mercenaries, source, amount);
+
+    /// <summary>The damage from <paramref name="source"/> that <paramref name="victim"/> took in this stage.</summary>
+    public double Total(DamageVictim victim, DamageSource source)
+    {
+        FollowScene();
+        return totals[(int)victim * Sources + (int)source];
+    }
+
+    public void Clear() => Array.Clear(totals);
+
+    /// <summary>
+    /// The whole table as victim → source → total, every source listed, totals to a tenth; made
+    /// when asked, for the simulator's line and the stage-end screen, never during a battle.
+    /// </summary>
+    public Dictionary<string, Dictionary<string, double>> Snapshot()
+    {
+        var all = new Dictionary<string, Dictionary<string, double>>(Victims);
+        for (int v = 0; v < Victims; v++)
+        {
+            var row = new Dictionary<string, double>(Sources);
+            for (int s = 0; s < Sources; s++) row[KeyOf((DamageSource)s)] = Math.Round(Total((DamageVictim)v, (DamageSource)s), 1);
+            all[KeyOf((DamageVictim)v)] = row;
+        }
+        return all;
+    }
+
+    // A new scene is a new stage (a replay loads the stage anew): the table starts from nothing.
+    void FollowScene()
+    {
+        var now = engine.Scene;
+        if (now == scene) return;
+        scene = now;
+        Clear();
+    }
+
+    void IEngineSystem.BeforeFrame(Engine e) => FollowScene();
+
+    void IEngineSystem.AfterFrame(Engine e) { }
+}

@@ -1,0 +1,427 @@
+using System.Collections;
+using System.Globalization;
+using Talvex.Platform;
+using Talvex.Platform.UI;
+
+namespace Talvex.Game.UI;
+
+/// <summary>
+/// The main menu: the title view, the campaign map of 50 days in five pages of ten, the boost panel
+/// that opens for a chosen day, the settings panel with the sound switch, and the way into the
+/// stage (at once for day 1, behind the full-screen advertisement for any later day).
+/// <para>
+/// On the desktop, Escape closes the topmost panel (the quit question, the boost panel, the
+/// settings, the map) and on the title view asks before quitting; the wheel and the arrow keys page
+/// the map; Enter starts: on the title view it opens the map, on the map it chooses the day to play
+/// next, on the boost panel it starts the day.
+/// </para>
+/// </summary>
+public sealed class TestMainMenuManager : Behaviour
+{
+    public const int Days = 50;
+    public const int SlotsPerPage = 10;
+    public const int LastPage = 40;
+    public const int MaxStars = Days * 3;
+
+    public PlayerDatabase database;
+    public SoundManager sound;
+    public AdManager adManager;
+    public Text DiaText;
+    /// <summary>The shown page: 0, 10, 20, 30 or 40 (days StagePanelIndex + 1 to + 10).</summary>
+    public int StagePanelIndex;
+    public SceneObject CampainPanel;
+    public SceneObject CampainGrid;
+    /// <summary>The day slot template.</summary>
+    public SceneObject CampainSlot;
+    public readonly List<CampainSlot> CampainSlotList = new();
+    public SceneObject LeftButtonObject;
+    public SceneObject RightButtonObject;
+    public SceneObject BoostPanel;
+    public Text StartCount;
+    /// <summary>The boost slot template.</summary>
+    public SceneObject BoostSlot;
+    public readonly List<UpgradeSlot> BoostSlotCom = new();
+    public SceneObject BoostSlotGrid;
+    public SceneObject SettingPanel;
+    public SceneObject SoundOn;
+    public SceneObject SoundOff;
+    public SceneObject RewardButton;
+    public SceneObject RewardButtonCheck;
+
+    // The desktop's additions: the title view, the quit question, the hover line under the map, the
+    // page caption, the boost panel's heading, the gem count on the map and the title view, the
+    // line about a save that was set aside, and the shade behind the settings.
+    public SceneObject TitleView;
+    public SceneObject QuitPanel;
+    public SceneObject SettingShade;
+    public Text HoverText;
+    public Text PageText;
+    public Text BoostTitle;
+    public Text StartText;
+    public readonly List<Text> GemTexts = new();
+    public Text NoticeText;
+
+    bool starting;
+
+    /// <summary>True from the start button until the stage loads (the advertisement may be up meanwhile).</summary>
+    public bool IsStarting => starting;
+
+    protected override void OnCreate()
+    {
+        database = FindSingle<PlayerDatabase>();
+        sound = FindSingle<SoundManager>();
+        adManager = FindSingle<AdManager>();
+
+        var canvas = Engine.Scene.Find("Canvas");
+        if (canvas == null) { Log.Error("the main menu has no canvas"); return; }
+        TitleView = canvas.FindQuiet("TitleView");
+        QuitPanel = canvas.FindQuiet("QuitPanel");
+        CampainPanel = canvas.Find("CampainPanel");
+        CampainGrid = CampainPanel?.Find("Grid");
+        LeftButtonObject = CampainPanel?.Find("TitleBar/LeftButton");
+        RightButtonObject = CampainPanel?.Find("TitleBar/RightButton");
+        PageText = CampainPanel?.FindQuiet("TitleBar/Page")?.GetComponent<Text>();
+        StartCount = CampainPanel?.Find("bottom_bar/StarPanel/StartCount")?.GetComponent<Text>();
+        HoverText = CampainPanel?.FindQuiet("Hover")?.GetComponent<Text>();
+        BoostPanel = canvas.Find("BoostGrid");
+        BoostSlotGrid = BoostPanel?.Find("Grid");
+        DiaText = BoostPanel?.Find("BottomBar/DiaPanel/Text")?.GetComponent<Text>();
+        RewardButton = BoostPanel?.Find("BottomBar/RewardButton");
+        RewardButtonCheck = BoostPanel?.Find("BottomBar/RewardButtonCheck");
+        BoostTitle = BoostPanel?.FindQuiet("Title")?.GetComponent<Text>();
+        StartText = BoostPanel?.FindQuiet("BottomBar/StartButton/Text")?.GetComponent<Text>();
+        SettingPanel = canvas.Find("SettingPanel");
+        SettingShade = canvas.FindQuiet("SettingShade");
+        if (SettingPanel != null && SettingPanel.ChildCount >= 2)
+        {
+            SoundOn = SettingPanel.GetChild(0);
+            SoundOff = SettingPanel.GetChild(1);
+        }
+        NoticeText = TitleView?.FindQuiet("Notice")?.GetComponent<Text>();
+        foreach (var path in new[] { "TitleView/Gems/Text", "CampainPanel/bottom_bar/GemPanel/Text" })
+        {
+            var t = canvas.FindQuiet(path)?.GetComponent<Text>();
+            if (t != null) GemTexts.Add(t);
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        DollorCtrl();
+        CampainSlotInstantiate();
+        CampainSlotUpdate();
+        BoostPanel?.SetActive(false);
+        StatCountUpdate();
+        UpgradeSlotInstantiate();
+        UpgradeSlotsUpdate();
+        CampainPanel?.SetActive(false);
+        SoundButtonCtrl(true);
+        if (RewardButton?.GetComponent<Button>() is Button reward && adManager != null) reward.OnClick.AddListener(adManager.ShowRewardAD);
+        sound?.BGMSound();
+
+        SetSettings(false);
+        QuitPanel?.SetActive(false);
+        ShowNotice();
+    }
+
+    protected override void OnFrame()
+    {
+        bool claimed = database != null && database.player.consumAble.RewardADwatch;
+        RewardButton?.SetActive(!claimed);
+        RewardButtonCheck?.SetActive(claimed);
+        UpdateHover();
+        HandleKeys();
+    }
+
+    // ---------------------------------------------------------------- the map
+
+    void CampainSlotInstantiate()
+    {
+        if (CampainSlot == null || CampainGrid == null) return;
+        for (int i = 0; i < SlotsPerPage; i++)
+        {
+            var o = Instantiate(CampainSlot, CampainGrid);
+            o.Name = "Slot" + i;
+            o.LocalScale = System.Numerics.Vector3.One;
+            var slot = o.GetComponent<CampainSlot>();
+            if (slot != null) CampainSlotList.Add(slot);
+        }
+    }
+
+    /// <summary>Fills the ten slots of the shown page from the progress.</summary>
+    public void CampainSlotUpdate()
+    {
+        LeftButtonObject?.SetActive(true);
+        RightButtonObject?.SetActive(true);
+        if (StagePanelIndex == LastPage) RightButtonObject?.SetActive(false);
+        if (StagePanelIndex == 0) LeftButtonObject?.SetActive(false);
+        if (database == null) return;
+        var info = database.player.info;
+        for (int s = 0; s < CampainSlotList.Count; s++)
+        {
+            int d = s + StagePanelIndex + 1;
+            CampainSlotList[s].SlotUpdate(!info.DayClear[d], d, info.Star[d]);
+            CampainSlotList[s].SetCurrent(false);
+        }
+        int n = NextDay();
+        if ((n - 1) / 10 == StagePanelIndex / 10)
+        {
+            int slot = n - StagePanelIndex - 1;
+            if (slot >= 0 && slot < CampainSlotList.Count)
+            {
+                CampainSlotList[slot].SlotUpdate(false, n, 0);
+                CampainSlotList[slot].SetCurrent(true);
+            }
+        }
+        if (PageText != null)
+            PageText.Value = string.Format(CultureInfo.InvariantCulture, "DAYS {0} – {1}", StagePanelIndex + 1, StagePanelIndex + SlotsPerPage);
+    }
+
+    /// <summary>The first day not yet won (0 when every entry is won): the day the map opens.</summary>
+    public int NextDay()
+    {
+        var clear = database?.player.info.DayClear;
+        if (clear == null) return 0;
+        int n = clear.IndexOf(false);
+        return n < 0 ? 0 : n;
+    }
+
+    public void LeftButton()
+    {
+        sound?.ButtonSound();
+        if (StagePanelIndex != 0)
+        {
+            StagePanelIndex -= 10;
+            CampainSlotUpdate();
+        }
+    }
+
+    public void RightButton()
+    {
+        sound?.ButtonSound();
+        if (StagePanelIndex != LastPage)
+        {
+            StagePanelIndex += 10;
+            CampainSlotUpdate();
+        }
+    }
+
+    /// <summary>The star total: "  N / 150".</summary>
+    public void StatCountUpdate()
+    {
+        if (database == null || StartCount == null) return;
+        int sum = 0;
+        foreach (int s in database.player.info.Star) sum += s;
+        StartCount.Value = "  " + sum + " / " + MaxStars;
+    }
+
+    public void CamPainAcitveButton(bool on)
+    {
+        CampainPanel?.SetActive(on);
+        sound?.ButtonSound();
+    }
+
+    public void SelectDay(int Day)
+    {
+        BoostPanelOpen(true);
+        if (database != null) database.Day = Day;
+        if (BoostTitle != null) BoostTitle.Value = "DAY " + Day.ToString(CultureInfo.InvariantCulture);
+        if (StartText != null) StartText.Value = "START DAY " + Day.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // ---------------------------------------------------------------- the boost panel
+
+    public void BoostPanelOpen(bool on)
+    {
+        sound?.ButtonSound();
+        BoostPanel?.SetActive(on);
+    }
+
+    void UpgradeSlotInstantiate()
+    {
+        if (BoostSlot == null || BoostSlotGrid == null || database == null) return;
+        for (int i = 0; i < database.UpgradeList.Count; i++)
+        {
+            var o = Instantiate(BoostSlot, BoostSlotGrid);
+            o.Name = "Boost" + i;
+            o.LocalScale = System.Numerics.Vector3.One;
+            var slot = o.GetComponent<UpgradeSlot>();
+            if (slot != null) BoostSlotCom.Add(slot);
+        }
+    }
+
+    public void UpgradeSlotsUpdate()
+    {
+        if (database == null) return;
+        var bought = database.player.consumAble.BoostPurchase;
+        for (int i = 0; i < BoostSlotCom.Count && i < database.UpgradeList.Count; i++)
+        {
+            var u = database.UpgradeList[i];
+            BoostSlotCom[i].Default(i, u.sprite, u.Title, UpgradeVariable(i), u.Price);
+            BoostSlotCom[i].SlotUpdate(i < bought.Count && bought[i]);
+        }
+    }
+
+    /// <summary>The effect text of a boost: "+ 50%" for health, damage and ammunition, "+ 10" and "+ 20" for the limits.</summary>
+    public static string UpgradeVariable(int Index) => Index switch
+    {
+        0 or 1 or 2 => "+ " + 50 + "%",
+        3 => "+ " + 10,
+        4 => "+ " + 20,
+        _ => "+ " + 0,
+    };
+
+    public void Boost(int Index)
+    {
+        if (database == null) return;
+        var bought = database.player.consumAble.BoostPurchase;
+        if (Index < 0 || Index >= bought.Count || Index >= database.UpgradeList.Count) return;
+        if (bought[Index]) return;
+        int rest = database.player.info.Dia - database.UpgradeList[Index].Price;
+        if (rest < 0) return;
+        database.player.info.Dia = rest;
+        DollorCtrl();
+        bought[Index] = true;
+        UpgradeSlotsUpdate();
+    }
+
+    /// <summary>The gem count, with digit groups.</summary>
+    public void DollorCtrl()
+    {
+        if (database == null) return;
+        string gems = database.player.info.Dia.ToString("N0", CultureInfo.InvariantCulture);
+        if (DiaText != null) DiaText.Value = gems;
+        foreach (var t in GemTexts) t.Value = gems;
+    }
+
+    // ---------------------------------------------------------------- into the stage
+
+    public void StageGo()
+    {
+        if (starting) return;
+        starting = true;
+        if (database == null || database.Day == 1)
+        {
+            Engine.LoadScene(Content.StageScene.Name);
+            return;
+        }
+        StartRoutine(ScreenAdCheck());
+    }
+
+    IEnumerator ScreenAdCheck()
+    {
+        adManager?.ShowScreenAd();
+        yield return null;
+        while (adManager != null && adManager.ShowingScreenAd) yield return null;
+        Engine.LoadScene(Content.StageScene.Name);
+    }
+
+    // ---------------------------------------------------------------- settings and quitting
+
+    public void SoundButtonCtrl(bool soundOn)
+    {
+        SoundOff?.SetActive(!soundOn);
+        SoundOn?.SetActive(soundOn);
+        sound?.SourceSoundCtrl(!soundOn);
+    }
+
+    /// <summary>Opens or closes the settings panel, with the build-menu click.</summary>
+    public void SettingOpen(bool on)
+    {
+        SetSettings(on);
+        sound?.DefenseSound((int)SoundManager.DefenseSoundType.Slot);
+    }
+
+    void SetSettings(bool on)
+    {
+        SettingPanel?.SetActive(on);
+        SettingShade?.SetActive(on);
+    }
+
+    /// <summary>Asks before quitting (on) or takes the question back (off).</summary>
+    public void QuitAsk(bool on)
+    {
+        sound?.ButtonSound();
+        QuitPanel?.SetActive(on);
+    }
+
+    /// <summary>Quits the game; the progress is saved on the way out.</summary>
+    public void QuitGame()
+    {
+        sound?.ButtonSound();
+        Engine.QuitRequested = true;
+    }
+
+    // ---------------------------------------------------------------- the desktop's keys and hover
+
+    static bool Open(SceneObject o) => o != null && o.ActiveSelf;
+
+    void HandleKeys()
+    {
+        // While the advertisement is up, or the stage is on its way, keys belong to nobody here.
+        if (starting || (adManager != null && adManager.ShowingScreenAd)) return;
+        var input = Engine.Input;
+        if (input.KeyPressed(Key.Escape))
+        {
+            if (Open(QuitPanel)) QuitAsk(false);
+            else if (Open(BoostPanel)) BoostPanelOpen(false);
+            else if (Open(SettingPanel)) SettingOpen(false);
+            else if (Open(CampainPanel)) CamPainAcitveButton(false);
+            else QuitAsk(true);
+            return;
+        }
+        if (Open(QuitPanel))
+        {
+            if (input.KeyPressed(Key.Enter)) QuitGame();
+            return;
+        }
+        if (Open(SettingPanel)) return;
+        if (Open(BoostPanel))
+        {
+            if (input.KeyPressed(Key.Enter)) StageGo();
+            return;
+        }
+        if (Open(CampainPanel))
+        {
+            if (input.KeyPressed(Key.Left) || input.ScrollDelta > 0) LeftButton();
+            else if (input.KeyPressed(Key.Right) || input.ScrollDelta < 0) RightButton();
+            else if (input.KeyPressed(Key.Enter) && NextDay() > 0) SelectDay(NextDay());
+            return;
+        }
+        if (input.KeyPressed(Key.Enter)) CamPainAcitveButton(true);
+    }
+
+    /// <summary>Under the map, says why the day under the pointer is locked.</summary>
+    void UpdateHover()
+    {
+        if (HoverText == null) return;
+        string line = "";
+        if (Open(CampainPanel) && !Open(BoostPanel))
+        {
+            var hit = UiSystem.Of(Engine).PointerHit;
+            CampainSlot slot = null;
+            for (var o = hit?.Object; o != null && slot == null; o = o.Parent) slot = o.GetComponent<CampainSlot>();
+            if (slot != null) line = HoverLine(slot);
+        }
+        HoverText.Value = line;
+    }
+
+    /// <summary>What the map says about a day the pointer rests on.</summary>
+    public string HoverLine(CampainSlot slot)
+    {
+        int d = slot.DayCount;
+        var inv = CultureInfo.InvariantCulture;
+        if (slot.Lock) return string.Format(inv, "Day {0} is locked: win day {1} to open it.", d, d - 1);
+        int stars = database?.player.info.Star[d] ?? 0;
+        if (stars > 0) return string.Format(inv, "Day {0}: won with {1} of 3 stars. Play it again for more.", d, stars);
+        return string.Format(inv, "Day {0}: ready. Click to choose your boosts and start.", d);
+    }
+
+    void ShowNotice()
+    {
+        if (NoticeText == null) return;
+        string kept = database?.SetAsidePath;
+        NoticeText.Value = kept == null ? "" : "Your saved progress could not be read, so the game started afresh. The old file is kept at " + kept;
+        NoticeText.Object.SetActive(kept != null);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Talvex.Platform;
+using Talvex.Platform.Drawing;
+using Talvex.Platform.UI;
+
+namespace Talvex.Game.UI;
+
+/// <summary>One boost of the boost panel: picture, title, effect and price, or the bought mark.</summary>
+public sealed class UpgradeSlot : Behaviour
+{
+    public PlayerDatabase database;
+    public TestMainMenuManager main;
+    public int Index;
+    public Text Title;
+    public Text Variable;
+    public Image Image;
+    public Text Price;
+    public SceneObject BoostButton;
+    public SceneObject BoostCompleat;
+
+    protected override void OnCreate()
+    {
+        database = FindSingle<PlayerDatabase>();
+        main = FindSingle<TestMainMenuManager>(includeInactive: true);
+    }
+
+    /// <summary>
+    /// Points the slot at its parts. The template does it, so a slot made under the closed boost
+    /// panel (whose creation step waits until the panel first opens) can be filled at once.
+    /// </summary>
+    public void Wire()
+    {
+        Title = Object.Find("Title")?.GetComponent<Text>();
+        Variable = Object.Find("Variable")?.GetComponent<Text>();
+        Image = Object.Find("Image")?.GetComponent<Image>();
+        Price = Object.Find("Upgrade/Text")?.GetComponent<Text>();
+        BoostButton = Object.Find("Upgrade");
+        BoostCompleat = Object.Find("UpgradeCompleat");
+    }
+
+    /// <summary>The buy button: asks the menu to buy this boost.</summary>
+    public void Upgrade() => (main ??= FindSingle<TestMainMenuManager>(includeInactive: true))?.Boost(Index);
+
+    public void Default(int index, Sprite sprite, string title, string variable, int price)
+    {
+        Index = index;
+        if (Image != null) Image.Sprite = sprite;
+        if (Title != null) Title.Value = title;
+        if (Variable != null) Variable.Value = variable;
+        if (Price != null) Price.Value = price.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SlotUpdate(bool Check)
+    {
+        BoostButton?.SetActive(!Check);
+        BoostCompleat?.SetActive(Check);
+    }
+}

@@ -1,0 +1,158 @@
+using Talvex.Platform;
+
+namespace Talvex.Tests.Menus;
+
+public class CampaignMapTests
+{
+    static readonly Talvex.Platform.Drawing.Color Orange = new(1f, 168f / 255f, 0f, 1f);
+    static readonly Talvex.Platform.Drawing.Color White = new(1f, 1f, 1f, 1f);
+
+    public static TheoryData<int[], int, string> Progress => new()
+    {
+        // won days' stars, the open day, the star total
+        { new int[0], 1, "  0 / 150" },
+        { new[] { 3, 2, 1 }, 4, "  6 / 150" },
+    };
+
+    [Theory, MemberData(nameof(Progress))]
+    public void The_first_page_shows_won_days_with_their_stars_the_next_day_open_and_the_rest_locked(int[] won, int open, string total)
+    {
+        using var w = new MenuWorld(won);
+        w.OpenMap();
+        Assert.True(w.Shown("CampainPanel"));
+        Assert.Equal(total, w.Find("CampainPanel/bottom_bar/StarPanel/StartCount").GetComponent<Talvex.Platform.UI.Text>().Value);
+        for (int s = 0; s < 10; s++)
+        {
+            var slot = w.Slots[s];
+            int day = s + 1;
+            Assert.Equal(day, slot.DayCount);
+            bool locked = day > open;
+            Assert.Equal(locked, slot.Lock);
+            Assert.Equal(locked, slot.LockImage.ActiveSelf);
+            Assert.Equal(!locked, slot.Day.Object.ActiveSelf);
+            if (locked) continue;
+            Assert.Equal(day.ToString(), slot.Day.Value);
+            int stars = day <= won.Length ? won[day - 1] : 0;
+            for (int k = 0; k < 3; k++) Assert.Equal(k < stars ? Orange : White, slot.Stars[k].Color);
+        }
+    }
+
+    [Fact]
+    public void With_days_one_to_nine_won_the_tenth_slot_is_the_open_day()
+    {
+        using var w = new MenuWorld(Enumerable.Repeat(3, 9).ToArray());
+        w.OpenMap();
+        Assert.All(w.Slots, s => Assert.False(s.Lock));
+        Assert.Equal(10, w.Slots[9].DayCount);
+        Assert.All(w.Slots[9].Stars, star => Assert.Equal(White, star.Color));
+    }
+
+    [Fact]
+    public void With_days_one_to_ten_won_the_first_page_is_all_open_and_the_second_opens_day_eleven()
+    {
+        using var w = new MenuWorld(Enumerable.Repeat(2, 10).ToArray());
+        w.OpenMap();
+        Assert.All(w.Slots, s => Assert.False(s.Lock));
+        w.Click("CampainPanel/TitleBar/RightButton");
+        Assert.Equal(10, w.Menu.StagePanelIndex);
+        Assert.Equal(11, w.Slots[0].DayCount);
+        Assert.False(w.Slots[0].Lock);
+        Assert.All(w.Slots.Skip(1), s => Assert.True(s.Lock));
+        Assert.Equal("DAYS 11 – 20", w.Find("CampainPanel/TitleBar/Page").GetComponent<Talvex.Platform.UI.Text>().Value);
+    }
+
+    [Fact]
+    public void Page_buttons_hide_at_the_ends_and_paging_past_them_changes_nothing_but_clicks()
+    {
+        using var w = new MenuWorld();
+        w.OpenMap();
+        Assert.False(w.Shown("CampainPanel/TitleBar/LeftButton"));
+        Assert.True(w.Shown("CampainPanel/TitleBar/RightButton"));
+        // The arrow key on the first page: the button sound, no other page.
+        int shots = w.Sound.UISource.OneShotCount;
+        w.Key(Key.Left);
+        Assert.Equal(0, w.Menu.StagePanelIndex);
+        Assert.Equal(shots + 1, w.Sound.UISource.OneShotCount);
+
+        for (int i = 0; i < 4; i++) w.Scroll(-1);
+        Assert.Equal(40, w.Menu.StagePanelIndex);
+        Assert.Equal(41, w.Slots[0].DayCount);
+        Assert.Equal(50, w.Slots[9].DayCount);
+        Assert.False(w.Shown("CampainPanel/TitleBar/RightButton"));
+        Assert.True(w.Shown("CampainPanel/TitleBar/LeftButton"));
+        w.Key(Key.Right);
+        Assert.Equal(40, w.Menu.StagePanelIndex);
+        w.Scroll(1);
+        Assert.Equal(30, w.Menu.StagePanelIndex);
+    }
+
+    [Fact]
+    public void A_locked_day_ignores_the_click_and_the_pointer_on_it_says_why()
+    {
+        using var w = new MenuWorld(new[] { 3 });
+        w.OpenMap();
+        w.Click(w.Slots[4].Object);
+        Assert.False(w.Shown("BoostGrid"));
+        w.PointAt(w.Slots[4].Object);
+        Assert.Equal("Day 5 is locked: win day 4 to open it.", w.Find("CampainPanel/Hover").GetComponent<Talvex.Platform.UI.Text>().Value);
+
+        w.Click(w.Slots[1].Object);
+        Assert.True(w.Shown("BoostGrid"));
+        Assert.Equal(2, w.Db.Day);
+        Assert.Equal("START DAY 2", w.Find("BoostGrid/BottomBar/StartButton/Text").GetComponent<Talvex.Platform.UI.Text>().Value);
+    }
+
+    [Fact]
+    public void Escape_closes_the_topmost_panel_and_on_the_title_view_asks_before_quitting()
+    {
+        using var w = new MenuWorld();
+        w.Key(Key.Enter);            // title view: opens the map
+        Assert.True(w.Shown("CampainPanel"));
+        w.Key(Key.Enter);            // map: chooses the day to play next
+        Assert.True(w.Shown("BoostGrid"));
+        Assert.Equal(1, w.Db.Day);
+        w.Key(Key.Escape);
+        Assert.False(w.Shown("BoostGrid"));
+        Assert.True(w.Shown("CampainPanel"));
+        w.Key(Key.Escape);
+        Assert.False(w.Shown("CampainPanel"));
+        w.Key(Key.Escape);
+        Assert.True(w.Shown("QuitPanel"));
+        Assert.False(w.Engine.QuitRequested);
+        w.Key(Key.Escape);
+        Assert.False(w.Shown("QuitPanel"));
+        w.Click("TitleView/Quit");
+        w.Click("QuitPanel/Dialog/Buttons/QuitNow");
+        Assert.True(w.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void The_sound_switch_mutes_and_unmutes_every_source()
+    {
+        using var w = new MenuWorld();
+        Assert.True(w.Sound.BGMSource.IsPlaying);
+        w.Click("TitleView/Settings");
+        Assert.True(w.Shown("SettingPanel"));
+        w.Click("SettingPanel/SoundOn");
+        Assert.All(w.Sound.TotalSource, s => Assert.True(s.Mute));
+        Assert.True(w.Shown("SettingPanel/SoundOff"));
+        Assert.False(w.Shown("SettingPanel/SoundOn"));
+        w.Click("SettingPanel/SoundOff");
+        Assert.All(w.Sound.TotalSource, s => Assert.False(s.Mute));
+        w.Key(Key.Escape);
+        Assert.False(w.Shown("SettingPanel"));
+    }
+
+    [Fact]
+    public void A_save_set_aside_at_start_is_told_on_the_title_view_with_where_the_old_file_is()
+    {
+        using var w = new MenuWorld(prepareSave: path => File.WriteAllText(path, "{\"info\": [cut sh"));
+        var notice = w.Find("TitleView/Notice").GetComponent<Talvex.Platform.UI.Text>();
+        Assert.True(notice.Object.ActiveInHierarchy);
+        var kept = Directory.GetFiles(Path.Combine(w.DataDir, "SaveFolder"), "TalvexSave.damaged-*").Single();
+        Assert.Contains(kept, notice.Value);
+
+        using var fresh = new MenuWorld();
+        Assert.False(fresh.Shown("TitleView/Notice"));
+    }
+}
