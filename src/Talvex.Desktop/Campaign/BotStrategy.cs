@@ -18,16 +18,18 @@ namespace Talvex.Desktop.Campaign;
 ///   stand, caltrops two columns ahead of the walls once eight.</item>
 /// <item>Long-gun days: the main gun bought as soon as the gold allows, at the back of the line, until the
 ///   population is full.</item>
-/// <item>Stopgap: while fewer than two main guns stand, gold short of the main gun buys a rifle (a pistol
-///   when no rifle can be paid) to hold the first enemies; never more than two stopgaps.</item>
-/// <item>Walls: once two main guns stand, a sandbag in column 6 for every two mercenaries (six at most),
+/// <item>Stopgap: while fewer than three main guns stand, gold short of the main gun buys a rifle (a pistol
+///   when no rifle can be paid), so that the line is never empty while the next main gun is saved for
+///   (an empty line lets every enemy walk through); never more than four stopgaps.</item>
+/// <item>Walls: once three main guns stand, a sandbag in column 6 for every two mercenaries (six at most),
 ///   four columns ahead of the back, where they catch swordsmen and shots but not ours.</item>
 /// <item>Population full: a stopgap is sold when the gold and its refund buy a main gun; then the
 ///   cheapest upgrade of a main gun.</item>
 /// <item>Better guns in place of weak ones: with the population full and every mercenary at his last
-///   level, the weakest is sold when a gun much stronger (twice, at its last level) can be bought at once.</item>
-/// <item>Spare gold, with nothing left to buy for firepower: sandbags replaced by iron walls, then
-///   caltrops in column 8 and mines in column 9.</item>
+///   level, the weakest is sold when a gun much stronger (twice, at its last level, for the share of the
+///   day's enemies it reaches) can be bought with the refund, and that gun takes the free place.</item>
+/// <item>Spare gold, with nothing left to buy for firepower: sandbags replaced by iron walls (from day 8),
+///   then caltrops and mines ahead of the walls, at least two columns clear of the front mercenary.</item>
 /// <item>Otherwise the gold is saved for the main gun.</item>
 /// </list>
 /// It draws nothing at random and keeps no memory beyond the field it sees, so a seed fixes its play.
@@ -42,9 +44,9 @@ public sealed class BotStrategy : IStrategy
     /// <summary>The weakest mercenary makes way for a gun this many times stronger at its last level.</summary>
     public const float ReplaceGain = 2f;
     /// <summary>Stopgaps hold the line until this many main guns stand, and never more than <see cref="MaxStopgaps"/> of them.</summary>
-    public const int StopgapUntil = 2, MaxStopgaps = 2;
+    public const int StopgapUntil = 3, MaxStopgaps = 4;
     /// <summary>Walls go up once this many main guns stand.</summary>
-    public const int WallsFrom = 2;
+    public const int WallsFrom = 3;
     /// <summary>On pistol days: a wall line once this many men stand, traps ahead of it once this many.</summary>
     public const int PistolWallsFrom = 4, PistolTrapsFrom = 8;
     /// <summary>Walls and traps keep this many columns clear ahead of the front mercenary.</summary>
