@@ -11,7 +11,7 @@ namespace Talvex.Bench;
 /// placed through the plan), played by the real day flow until it ends, once with the HUD's screens
 /// (level bar, clock, speed and pause buttons, pause and end panels, tooltips) and once with the bare
 /// manager only, several times in turn. Prints the median frame cost of each and the bytes a frame
-/// allocates with the HUD in steady state (after the first half minute).
+/// allocates with the HUD in steady state (after the first half minute, before the last second).
 /// </summary>
 public sealed class HudBench : IBenchmark
 {
@@ -82,8 +82,8 @@ public sealed class HudBench : IBenchmark
         host.Engine.LoadSceneNow(hud ? StageScene.Name : Bare);
         var ui = host.Engine.FindSingle<UIManager>();
         var costs = new List<double>(1 << 16);
-        long allocStart = 0, allocEnd = 0;
-        int measured = 0;
+        // Bytes by frame, so the stage's last second (its end and the save) stays out of the steady state.
+        var allocs = new List<long>(1 << 16);
         for (int f = 0; f < 60 * 900 && ui.Outcome == null; f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -93,9 +93,10 @@ public sealed class HudBench : IBenchmark
             long after = GC.GetAllocatedBytesForCurrentThread();
             if (f < 1800) continue;
             costs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
-            if (measured++ == 0) allocStart = before;
-            allocEnd = after;
+            allocs.Add(after - before);
         }
-        return (Measure.Median(costs), measured > 0 ? (allocEnd - allocStart) / (double)measured : 0, host.Frame);
+        int steady = Math.Max(0, allocs.Count - 60);
+        double bytes = steady > 0 ? allocs.Take(steady).Sum() / (double)steady : 0;
+        return (Measure.Median(costs), bytes, host.Frame);
     }
 }
