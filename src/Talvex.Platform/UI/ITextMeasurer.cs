@@ -10,6 +10,13 @@ public interface ITextMeasurer
     /// <summary>The advance of a single line of plain text at this font size.</summary>
     float MeasureWidth(string text, float fontSize);
 
+    /// <summary>
+    /// The same for a stretch of characters. Layout measures every word it tries on a line; a
+    /// measurer that reads the characters where they lie lets a label change its text without
+    /// making a string for each of them.
+    /// </summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => MeasureWidth(text.ToString(), fontSize);
+
     /// <summary>The distance from one line's top to the next line's top.</summary>
     float LineHeight(float fontSize);
 }
@@ -26,6 +33,8 @@ public sealed class ApproxTextMeasurer : ITextMeasurer
     public const float LineFactor = 1.15f;
 
     public float MeasureWidth(string text, float fontSize) => string.IsNullOrEmpty(text) ? 0f : text.Length * CharWidth * fontSize;
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.Length * CharWidth * fontSize;
 
     public float LineHeight(float fontSize) => fontSize * LineFactor;
 }
