@@ -105,7 +105,7 @@ public sealed class TextLayout
             int st = styleOf[i];
             int j = i;
             while (j < e && styleOf[j] == st) j++;
-            w += m.MeasureWidth(chars.AsSpan(i, j - i), size);
+            w += m.MeasureWidth(chars.AsSpan(i, j - i), size, styles[st].Bold);
             i = j;
         }
         return w;
@@ -192,7 +192,7 @@ public sealed class TextLayout
                 var style = styles[st];
                 var piece = chars.AsSpan(i, j - i);
                 string t = piece.SequenceEqual(style.Text) ? style.Text : piece.ToString();
-                float w = m.MeasureWidth(piece, size);
+                float w = m.MeasureWidth(piece, size, style.Bold);
                 Runs.Add(new LaidRun(t, new Vector2(x, y), w, style.Color, style.Bold));
                 x += w;
                 i = j;

@@ -91,8 +91,8 @@ public class TextLayoutTests
 
     sealed class NarrowISpans : ITextMeasurer
     {
-        public float MeasureWidth(string text, float size) => MeasureWidth(text.AsSpan(), size);
-        public float MeasureWidth(ReadOnlySpan<char> text, float size) { float w = 0; foreach (var c in text) w += c == 'i' ? 0.1f : 0.5f; return w * size; }
+        public float MeasureWidth(string text, float size) => MeasureWidth(text.AsSpan(), size, false);
+        public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold) { float w = 0; foreach (var c in text) w += c == 'i' ? 0.1f : 0.5f; return w * size; }
         public float LineHeight(float size) => size;
     }
 
