@@ -31,6 +31,11 @@ public sealed partial class StageMenuManager
     // The prompts with a button, in the order they come: Enter and Space press the one shown.
     readonly List<SceneObject> tutorialPrompts = new();
 
+    // True while the tutorial keeps the game stopped for the player (placing, then upgrading). The
+    // pause panel and the speed control set the clock going when they close or change; while the
+    // tutorial waits it is stopped again, or the builds would run on behind the prompts.
+    bool tutorialHold;
+
     /// <summary>True once <see cref="CheckUnitC"/> has brought up the selection step (tests and the simulator watch it).</summary>
     public bool TutorialSelecting { get; private set; }
 
@@ -71,6 +76,7 @@ public sealed partial class StageMenuManager
             if (gridManager != null) gridManager.TutorialMode = true;
             TutorialPanel.SetActive(true);
             Time.TimeScale = 0;
+            tutorialHold = true;
         }
         else
         {
@@ -136,6 +142,7 @@ public sealed partial class StageMenuManager
         gridManager?.NoneMode();
         DefenseSound(SoundManager.DefenseSoundType.Slot);
         Time.TimeScale = 1;
+        tutorialHold = false;
         TutorialBG?.SetActive(false);
         StartRoutine(CheckUnitC());
     }
@@ -154,6 +161,7 @@ public sealed partial class StageMenuManager
     /// <summary>Step 15: the stage plays on freely.</summary>
     public void TutorialFinishButton()
     {
+        tutorialHold = false;
         Time.TimeScale = 1;
         TutorialPanel?.SetActive(false);
         gridManager?.NoneMode();
@@ -258,6 +266,7 @@ public sealed partial class StageMenuManager
     void TutorialUnitSelectButton()
     {
         Time.TimeScale = 0;
+        tutorialHold = true;
         Show(TutorialUnitGrid);
         PlaceOver(TutorialUnitGrid, T.MercenaryCell);
         if (gridManager != null) gridManager.TutorialUnitSelectMode = true;
@@ -283,10 +292,11 @@ public sealed partial class StageMenuManager
         if (cam != null) pointer.Position = cam.WorldToScreenPoint(gridManager.GridList[cellIndex].Object.Position);
     }
 
-    /// <summary>Enter and Space press the button of the prompt shown, as a click on it would.</summary>
+    /// <summary>Enter and Space press the button of the prompt shown, as a click on it would; the clock stays stopped while the tutorial waits.</summary>
     void TutorialKeys()
     {
         if (!TutorialRunning || TutorialPanel == null || !TutorialPanel.ActiveInHierarchy) return;
+        if (tutorialHold && !(gridManager?.Pause ?? false) && Time.TimeScale != 0) Time.TimeScale = 0;
         if (!Input.KeyPressed(Key.Enter) && !Input.KeyPressed(Key.Space)) return;
         // The latest step's prompt is the one to answer: go backwards through them.
         for (int i = tutorialPrompts.Count - 1; i >= 0; i--)

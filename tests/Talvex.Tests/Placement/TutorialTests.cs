@@ -153,6 +153,25 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_pause_panel_and_the_speed_key_do_not_set_the_clock_going_behind_a_prompt()
+    {
+        using var t = new Tutorial();
+        t.Press(T.Opening);
+        t.Press(T.ReCruit);
+        t.Tap(T.MercenaryCell);
+        t.Key(Key.Escape);
+        var hud = t.Stage.Engine.FindSingle<UIManager>();
+        Assert.True(hud.IsPaused);
+        t.Key(Key.Escape);
+        Assert.False(hud.IsPaused);
+        t.Key(Key.F);
+        t.Host.Step(300);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(t.Grid.gridData[T.MercenaryCell].BluePrintDone);
+        Assert.True(t.Shown(T.None));
+    }
+
+    [Fact]
     public void The_selection_step_comes_half_a_second_after_the_last_build_and_pauses_the_game()
     {
         using var t = new Tutorial();
