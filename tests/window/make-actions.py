@@ -89,8 +89,9 @@ if short:
     lines = f"""# The short stage-play run at {w}x{h} that CI plays (day 2, no tutorial): the pistol by key 1 on
 # one cell, its build, a click to select it, U twice to its last level, Delete to sell it, Esc to
 # pause and Esc to resume, F twice for x3, and the day left undefended until it is lost: the last
-# picture is the stage-end panel. Made by make-actions.py --short. Run from the repository's root:
-#   ../shared/tools/window --size {w}x{h} --actions tests/window/<this file> -- --scene Stage --day 2 --data-dir {out}/data
+# picture is the stage-end panel. Made by make-actions.py --short. A first window takes at most nine
+# tenths of the screen, so the virtual screen is an eighth larger than the window. From the repository's root:
+#   ../shared/tools/window --size {w * 9 // 8}x{h * 9 // 8} --actions tests/window/<this file> -- --scene Stage --day 2 --data-dir {out}/data
 wait 5000
 key 1
 click {a[0]} {a[1]}
