@@ -217,6 +217,34 @@ public static class Fonts
         return Raylib.MeasureTextEx(face, text, size, 0) * (pixelSize / size);
     }
 
+    /// <summary>
+    /// <see cref="Measure(string, float, bool)"/> for characters where they lie: encoded on the stack
+    /// for the library (long text through a pooled buffer), so laying a label out makes no garbage.
+    /// </summary>
+    public static unsafe Vector2 Measure(ReadOnlySpan<char> text, float pixelSize, bool isBold = false)
+    {
+        if (text.IsEmpty) return new Vector2(0, pixelSize);
+        int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        byte[] rented = most > 1024 ? System.Buffers.ArrayPool<byte>.Shared.Rent(most) : null;
+        Span<byte> bytes = rented ?? stackalloc byte[1024];
+        try
+        {
+            int n = System.Text.Encoding.UTF8.GetBytes(text, bytes);
+            bytes[n] = 0;
+            fixed (byte* p = bytes)
+            {
+                if (RegularPath == null) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), (sbyte*)p, pixelSize, Spacing(pixelSize));
+                int size = DrawSize(pixelSize);
+                var face = FaceOf(size, isBold && BoldPath != null) ?? FaceOf(size, false) ?? Raylib.GetFontDefault();
+                return Raylib.MeasureTextEx(face, (sbyte*)p, size, 0) * (pixelSize / size);
+            }
+        }
+        finally
+        {
+            if (rented != null) System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
     /// <summary>Draws one line with its upper-left corner at <paramref name="topLeft"/> (window pixels, y down).</summary>
     public static void Draw(string text, Vector2 topLeft, float pixelSize, Color color, bool isBold = false) =>
         Raylib.DrawTextEx(Get(pixelSize, isBold), text, topLeft, pixelSize, Spacing(pixelSize), color);
@@ -267,6 +295,7 @@ public static class Fonts
     {
         public float MeasureWidth(string text, float fontSize) => string.IsNullOrEmpty(text) ? 0f : Measure(text, fontSize).X;
         public float MeasureWidth(string text, float fontSize, bool bold) => string.IsNullOrEmpty(text) ? 0f : Measure(text, fontSize, bold).X;
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.IsEmpty ? 0f : Measure(text, fontSize, bold).X;
         public float LineHeight(float fontSize) => fontSize * ApproxTextMeasurer.LineFactor;
     }
 }

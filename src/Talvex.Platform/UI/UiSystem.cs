@@ -168,13 +168,16 @@ public sealed class UiSystem : IEngineSystem
 
     void Order()
     {
-        // The registry itself is kept in drawing order. Sorting makes a delegate each time and the
-        // order rarely changes, so it is only sorted when a look shows it is out of order.
+        // The registry itself is kept in drawing order. It is nearly in order whenever it is out of
+        // it (a unit's health bar came alive after the screen canvases), so an insertion pass puts
+        // it right in one sweep; List.Sort would make a comparison delegate each time a unit spawns.
         for (int i = 1; i < canvases.Count; i++)
         {
-            if (DrawOrder.Instance.Compare(canvases[i - 1], canvases[i]) <= 0) continue;
-            canvases.Sort(DrawOrder.Instance);
-            break;
+            var c = canvases[i];
+            int j = i - 1;
+            if (DrawOrder.Instance.Compare(canvases[j], c) <= 0) continue;
+            while (j >= 0 && DrawOrder.Instance.Compare(canvases[j], c) > 0) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
         }
         ordered.Clear();
         for (int i = 0; i < canvases.Count; i++)
@@ -202,6 +205,10 @@ public sealed class UiSystem : IEngineSystem
         for (int i = 0; i < ordered.Count; i++)
         {
             var c = ordered[i];
+            // A hit test only needs the canvases that take the pointer laid out. The others (every
+            // unit's health bar) are laid out for drawing; walking them here too, on every frame a
+            // tooltip asks what is under the pointer, cost more than the interface itself.
+            if (list == null && hitList != null && !c.ReceivesPointer) continue;
             if (c.Mode == CanvasMode.WorldSpace && c.ResolveCamera() == null) { LayoutOnly(c.Object); continue; }
             Visit(c.Object, list, c.ReceivesPointer ? hitList : null);
         }
