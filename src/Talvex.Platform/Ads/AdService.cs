@@ -67,7 +67,7 @@ public sealed class AdService : IEngineSystem
     /// <summary>Queues an event for delivery in the next frame step. Safe from any thread.</summary>
     internal void Post(Action deliver) => pending.Enqueue(deliver);
 
-    public void BeforeFrame(Engine e)
+    public void BeforeFrame(Engine engine)
     {
         double now = Now;
         for (int i = 0; i < ads.Count; i++) ads[i].Tick(now);
@@ -82,5 +82,5 @@ public sealed class AdService : IEngineSystem
         }
     }
 
-    public void AfterFrame(Engine e) { }
+    public void AfterFrame(Engine engine) { }
 }

@@ -53,8 +53,8 @@ internal abstract class EventInvoker
         return (EventInvoker)generic.Invoke(null, new object[] { chosen });
     }
 
-    static EventInvoker MakeWithout<T>(MethodInfo m) where T : Behaviour => new Plain<T>(m.CreateDelegate<Action<T>>());
-    static EventInvoker MakeWith<T, A>(MethodInfo m) where T : Behaviour => new WithArgument<T, A>(m.CreateDelegate<Action<T, A>>());
+    static Plain<T> MakeWithout<T>(MethodInfo m) where T : Behaviour => new Plain<T>(m.CreateDelegate<Action<T>>());
+    static WithArgument<T, A> MakeWith<T, A>(MethodInfo m) where T : Behaviour => new WithArgument<T, A>(m.CreateDelegate<Action<T, A>>());
 
     sealed class Plain<T> : EventInvoker where T : Behaviour
     {

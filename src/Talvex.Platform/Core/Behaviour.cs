@@ -49,7 +49,7 @@ public abstract class Behaviour : Component
     {
         var engine = Engine;
         engine.Register(this);
-        engine.CallEnabled(this, true);
+        Engine.CallEnabled(this, true);
     }
 
     internal override void OnNotLiveInternal()
@@ -58,7 +58,7 @@ public abstract class Behaviour : Component
         // An object that goes inactive loses its routines; a behaviour only switched off keeps them.
         if (!Object.ActiveInHierarchy) StopAllRoutines();
         engine.Unregister(this);
-        engine.CallEnabled(this, false);
+        Engine.CallEnabled(this, false);
     }
 
     internal override void OnClonedInternal()

@@ -12,7 +12,7 @@ public sealed partial class Engine
     /// <summary>Makes an empty object at the root of the active scene.</summary>
     public SceneObject CreateObject(string name) { var o = new SceneObject(name); AddToScene(o, Scene); return o; }
 
-    internal void AddToScene(SceneObject o, Scene s)
+    internal static void AddToScene(SceneObject o, Scene s)
     {
         s.AddRoot(o);
         o.MoveToScene(s);
@@ -69,7 +69,7 @@ public sealed partial class Engine
         for (int i = 0; i < o.ChildCount; i++) MarkDestroyed(o.GetChild(i));
     }
 
-    void DestroyNow(SceneObject obj)
+    static void DestroyNow(SceneObject obj)
     {
         if (obj.destroyed) return;
         var scene = obj.Scene;

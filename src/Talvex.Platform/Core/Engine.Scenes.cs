@@ -64,7 +64,7 @@ public sealed partial class Engine
 
     sealed class BackgroundTicker : IEngineSystem
     {
-        public void AfterFrame(Engine e) => e.TickBackground();
+        public void AfterFrame(Engine engine) => engine.TickBackground();
     }
 
     void TickBackground()

@@ -275,7 +275,7 @@ public sealed partial class Engine
 
     internal void OnMoved(SceneObject o) => Physics.OnMoved(o);
 
-    internal void CallEnabled(Behaviour b, bool enabled)
+    internal static void CallEnabled(Behaviour b, bool enabled)
     {
         try { if (enabled) b.InvokeEnabled(); else b.InvokeDisabled(); }
         catch (Exception e) { Fault(b, enabled ? "enable step" : "disable step", e); }

@@ -13,7 +13,7 @@ public static class Log
     static readonly HashSet<string> onceKeys = new();
 
     /// <summary>When false nothing is written to standard error (the file still gets the line).</summary>
-    public static bool ToStandardError = true;
+    public static bool ToStandardError { get; set; } = true;
 
     [ThreadStatic] static Action<string> listener;
 

@@ -81,7 +81,7 @@ public sealed class RenderList : IEngineSystem
         return sorted;
     }
 
-    public void AfterFrame(Engine e)
+    public void AfterFrame(Engine engine)
     {
         double now = engine.Clock.GameTime;
         for (int i = 0; i < trails.Count; i++) trails[i].Record(now);

@@ -39,7 +39,7 @@ public sealed class Rigidbody : Component
     public float Mass
     {
         get => mass;
-        set { value = MathF.Max(1e-4f, value); if (mass == value) return; mass = value; world?.UpdateMass(this); }
+        set { value = MathF.Max(1e-4f, value); if (mass == value) return; mass = value; if (world != null) PhysicsWorld.UpdateMass(this); }
     }
 
     /// <summary>World units per second. Only a dynamic body moves by it; a kinematic one goes where its object goes.</summary>

@@ -84,7 +84,7 @@ public sealed class UiSystem : IEngineSystem
 
     // ------------------------------------------------------------------ frame
 
-    public void BeforeFrame(Engine e)
+    public void BeforeFrame(Engine engine)
     {
         var input = engine.Input;
         if (input.PointerPressed)
@@ -101,7 +101,7 @@ public sealed class UiSystem : IEngineSystem
         RefreshTints();
     }
 
-    public void AfterFrame(Engine e) { }
+    public void AfterFrame(Engine engine) { }
 
     void TestPointer()
     {
