@@ -253,13 +253,16 @@ public static class Fonts
         return null;
     }
 
+    /// <summary>Dashes, quotes, bullet, ellipsis, arrows, stars, the euro and the times sign.</summary>
+    static readonly int[] InterfaceSigns = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x20AC, 0x00D7 };
+
     static int[] Codepoints()
     {
         // Printable ASCII, Latin-1, and the few signs the interface uses.
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x20AC, 0x00D7 });
+        list.AddRange(InterfaceSigns);
         return list.Distinct().ToArray();
     }
 

@@ -45,13 +45,15 @@ public static class Simulator
         public Dictionary<string, Dictionary<string, double>> damage;
     }
 
+    static readonly JsonSerializerOptions ResultJson = new() { IncludeFields = true };
+
     /// <summary>Runs the day the checked command line asks for and prints its result.</summary>
     public static int Run(Options options)
     {
         // The JSON line is the output; the game's log lines would only be noise around it.
         Log.ToStandardError = false;
         var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir, options.SkipTutorial);
-        Console.WriteLine(JsonSerializer.Serialize(result, new JsonSerializerOptions { IncludeFields = true }));
+        Console.WriteLine(JsonSerializer.Serialize(result, ResultJson));
         return 0;
     }
 

@@ -11,7 +11,7 @@ namespace Talvex.Desktop;
 /// It reports the window losing and regaining the focus to the game as a pause and a resume, and
 /// closing (or the end of --frames) as quitting.
 /// </summary>
-public sealed class WindowHost
+public sealed class WindowHost : IDisposable
 {
     public const int StartWidth = 1280, StartHeight = 720;
     const string Title = "Talvex";
@@ -63,11 +63,18 @@ public sealed class WindowHost
         finally
         {
             audio?.Close();
-            keepAwake?.Dispose();
+            Dispose();
             Textures.UnloadAll();
             Fonts.Unload();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Lets the display sleep again. Run does it on its way out; a host that never ran holds nothing.</summary>
+    public void Dispose()
+    {
+        keepAwake?.Dispose();
+        keepAwake = null;
     }
 
     void PrintFrameStats()
