@@ -34,7 +34,7 @@ public class AdManagerTests : IDisposable
         return (host, host.Engine.FindSingle<AdManager>());
     }
 
-    List<string> AdLines() => fx.Lines.Where(l => l.StartsWith("Screen") || l.StartsWith("HandleOnAd")).ToList();
+    List<string> AdLines() => fx.Lines.Where(l => l.StartsWith("Screen", StringComparison.Ordinal) || l.StartsWith("HandleOnAd", StringComparison.Ordinal)).ToList();
 
     [Fact]
     public void The_interstitial_cycles_through_load_show_close_and_loads_again_into_the_same_handle()

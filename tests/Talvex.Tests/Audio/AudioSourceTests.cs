@@ -156,7 +156,7 @@ public class AudioSourceTests
         var (host, s, device) = Setup();
         s.Play();
         s.PlayOneShot(null);
-        s.PlayOneShot(new AudioClip("empty", new float[0]));
+        s.PlayOneShot(new AudioClip("empty", Array.Empty<float>()));
         host.Step();
         Assert.False(s.IsPlaying);
         Assert.Empty(device.Calls);

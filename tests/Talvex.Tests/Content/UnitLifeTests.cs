@@ -29,7 +29,7 @@ public class UnitLifeTests
         var fire = unit.Object.Find("BodyCom/ArmCom/FirePos");
         Assert.Same(unit.Object.Find("BodyCom/ArmCom"), fire.Parent);
         Assert.True(Vector3.Distance(fire.Position, flash.Position) < 1e-3f, $"firing point {fire.Position} is not at the muzzle {flash.Position}");
-        Assert.DoesNotContain(f.LogLines, l => l.StartsWith("[error]"));
+        Assert.DoesNotContain(f.LogLines, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class MainLoopTests
         host.Engine.LoadSceneNow("A");
         host.Step();
         Assert.NotNull(found);
-        Assert.Equal(new[] { "create a", "create b", "first a", "first b" }, journal.Lines.Where(j => !j.StartsWith("destroyed")));
+        Assert.Equal(new[] { "create a", "create b", "first a", "first b" }, journal.Lines.Where(j => !j.StartsWith("destroyed", StringComparison.Ordinal)));
 
         journal.Clear();
         host.Engine.LoadScene("B");

@@ -74,9 +74,9 @@ public class AllocationLedgerTests
         host.Step(10);
 
         var top = ledger.Top(10).ToList();
-        var hoarder = Assert.Single(top, t => t.who.StartsWith("Hoarder"));
+        var hoarder = Assert.Single(top, t => t.who.StartsWith("Hoarder", StringComparison.Ordinal));
         Assert.Equal(10, hoarder.calls);
         Assert.InRange(hoarder.bytesPerFrame, 1000, 1100);
-        Assert.DoesNotContain(top, t => t.who.StartsWith("Quiet"));
+        Assert.DoesNotContain(top, t => t.who.StartsWith("Quiet", StringComparison.Ordinal));
     }
 }

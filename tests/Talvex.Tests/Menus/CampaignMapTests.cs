@@ -1,3 +1,4 @@
+using System.Globalization;
 using Talvex.Platform;
 
 namespace Talvex.Tests.Menus;
@@ -10,7 +11,7 @@ public class CampaignMapTests
     public static TheoryData<int[], int, string> Progress => new()
     {
         // won days' stars, the open day, the star total
-        { new int[0], 1, "  0 / 150" },
+        { Array.Empty<int>(), 1, "  0 / 150" },
         { new[] { 3, 2, 1 }, 4, "  6 / 150" },
     };
 
@@ -31,7 +32,7 @@ public class CampaignMapTests
             Assert.Equal(locked, slot.LockImage.ActiveSelf);
             Assert.Equal(!locked, slot.Day.Object.ActiveSelf);
             if (locked) continue;
-            Assert.Equal(day.ToString(), slot.Day.Value);
+            Assert.Equal(day.ToString(CultureInfo.InvariantCulture), slot.Day.Value);
             int stars = day <= won.Length ? won[day - 1] : 0;
             for (int k = 0; k < 3; k++) Assert.Equal(k < stars ? Orange : White, slot.Stars[k].Color);
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Talvex.Platform;
 using Talvex.Platform.UI;
 using static Talvex.Game.Audio.SoundManager.DefenseSoundType;
@@ -80,7 +81,7 @@ public class BuildMenuTests
         Assert.Equal(before + score, p.Db.stageInfo.Score);
         Assert.Equal(1000 - price, p.Gold);
         p.TapCell(92);
-        Assert.Equal(refund.ToString(), p.Label(Select + "ButtonGrid/SellButton/Price").Value);
+        Assert.Equal(refund.ToString(CultureInfo.InvariantCulture), p.Label(Select + "ButtonGrid/SellButton/Price").Value);
         p.Click(Select + "ButtonGrid/SellButton");
         Assert.Equal(1000 - price + refund, p.Gold);
     }
@@ -221,7 +222,7 @@ public class BuildMenuTests
         p.TapCell(100);
         var title = p.Db.DefenseList[index].Title;
         Assert.Equal(title + "   Lv1", p.Label(Select + "Title").PlainText);
-        Assert.Equal((p.Db.DefenseList[index].Price / 2).ToString(), p.Label(Select + "ButtonGrid/SellButton/Price").Value);
+        Assert.Equal((p.Db.DefenseList[index].Price / 2).ToString(CultureInfo.InvariantCulture), p.Label(Select + "ButtonGrid/SellButton/Price").Value);
         Assert.False(p.Ui(Select + "ButtonGrid/UpgradeButton").ActiveSelf);
         var stats = p.Ui(Select + "Description");
         Assert.Equal(caption != null, stats.GetChild(0).ActiveSelf);

@@ -137,7 +137,7 @@ public class ButtonTests
         try { f.TapAt(Center); }
         finally { Log.Listener = null; }
         Assert.Equal(new[] { "second" }, clicks.Clicks);
-        Assert.Contains(lines, l => l.StartsWith("[error]") && l.Contains("boom"));
+        Assert.Contains(lines, l => l.StartsWith("[error]", StringComparison.Ordinal) && l.Contains("boom"));
     }
 
     [Fact]
