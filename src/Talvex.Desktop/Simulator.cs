@@ -1,10 +1,10 @@
-using Talvex.Game.Data;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Talvex.Game;
-using Talvex.Game.Stage;
 using Talvex.Game.Content;
+using Talvex.Game.Data;
+using Talvex.Game.Stage;
 using Talvex.Platform;
 
 namespace Talvex.Desktop;

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Raylib_cs;
+using System.Numerics;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using DColor = Talvex.Platform.Drawing.Color;

@@ -1,7 +1,7 @@
 using System.Collections;
+using Talvex.Game.Content;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
-using Talvex.Game.Content;
 
 namespace Talvex.Game.Effects;
 

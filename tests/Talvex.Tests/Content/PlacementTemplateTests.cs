@@ -38,7 +38,7 @@ public class PlacementTemplateTests
     }
 
     [Theory]
-    [InlineData(0)] [InlineData(3)] [InlineData(9)]
+    [InlineData(0), InlineData(3), InlineData(9)]
     public void Mercenary_placement_is_a_blueprint_figure_with_an_animator_that_takes_the_class(int index)
     {
         var t = placed[index];

@@ -12,8 +12,8 @@ namespace Talvex.Tests.Content;
 public class UnitLifeTests
 {
     [Theory]
-    [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
-    [InlineData(5)] [InlineData(6)] [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(100)]
+    [InlineData(0), InlineData(1), InlineData(2), InlineData(3), InlineData(4)]
+    [InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(100)]
     public void Fitted_weapon_sits_in_the_hand_and_the_firing_point_moves_to_its_muzzle(int weapon)
     {
         using var f = new ContentField();

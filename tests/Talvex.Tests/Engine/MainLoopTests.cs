@@ -51,7 +51,7 @@ public class MainLoopTests
 
         var copy = host.Engine.Instantiate(template);
         Assert.Equal(new[] { "create copy" }, journal.Lines);
-        
+
         host.Step();
         Assert.Equal(new[] { "create copy", "first copy", "frame copy" }, journal.Lines);
         Assert.NotSame(template, copy);

@@ -10,12 +10,12 @@ public class GridModeTests
     const int Pistol = 0, Sandbag = 10;
 
     [Theory]
-    [InlineData(0, true)] [InlineData(9, true)] [InlineData(10, false)] [InlineData(14, false)] [InlineData(19, false)]
+    [InlineData(0, true), InlineData(9, true), InlineData(10, false), InlineData(14, false), InlineData(19, false)]
     public void Defense_indices_up_to_nine_are_mercenaries(int index, bool mercenary)
         => Assert.Equal(mercenary, IsMercenary(index));
 
     [Theory]
-    [InlineData(83, 10, 3)] [InlineData(90, 11, 2)] [InlineData(91, 11, 3)] [InlineData(92, 11, 4)] [InlineData(0, 0, 0)] [InlineData(183, 22, 7)]
+    [InlineData(83, 10, 3), InlineData(90, 11, 2), InlineData(91, 11, 3), InlineData(92, 11, 4), InlineData(0, 0, 0), InlineData(183, 22, 7)]
     public void Cells_count_up_each_column_from_the_bottom_row(int cell, int column, int row)
     {
         using var p = new PlayStage();

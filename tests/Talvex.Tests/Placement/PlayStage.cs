@@ -1,8 +1,8 @@
 using System.Numerics;
 using Talvex.Platform;
+using Talvex.Platform.Audio;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
-using Talvex.Platform.Audio;
 using Talvex.Tests.Stage;
 
 namespace Talvex.Tests.Placement;

@@ -1,7 +1,7 @@
+using Talvex.Game.Screens;
 using Talvex.Platform;
 using Talvex.Platform.Ads;
 using Talvex.Platform.UI;
-using Talvex.Game.Screens;
 using Talvex.Tests.Engine;
 
 namespace Talvex.Tests.Screens;
