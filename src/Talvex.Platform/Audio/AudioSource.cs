@@ -24,7 +24,7 @@ public sealed class AudioSource : Component
         public bool Sent;
     }
 
-    AudioClip clip;
+    AudioClip? clip;
     float volume = 1f;
     bool mute;
     bool loop;
@@ -36,10 +36,10 @@ public sealed class AudioSource : Component
     List<Voice> shots = new();
 
     internal int systemIndex = -1;
-    internal AudioSystem owner;
+    internal AudioSystem? owner;
 
     /// <summary>The source's own clip. Changing it stops the own clip if it was playing.</summary>
-    public AudioClip Clip
+    public AudioClip? Clip
     {
         get => clip;
         set
@@ -163,7 +163,7 @@ public sealed class AudioSource : Component
 
     internal override void OnLiveInternal()
     {
-        owner = AudioSystem.Of(Engine);
+        owner = AudioSystem.Of(SceneEngine);
         owner.Add(this);
         if (pendingCreatePlay)
         {

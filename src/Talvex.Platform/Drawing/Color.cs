@@ -71,7 +71,7 @@ public struct Color32 : IEquatable<Color32>
     public override readonly string ToString() => ToHex();
 
     public readonly bool Equals(Color32 other) => R == other.R && G == other.G && B == other.B && A == other.A;
-    public override readonly bool Equals(object obj) => obj is Color32 c && Equals(c);
+    public override readonly bool Equals(object? obj) => obj is Color32 c && Equals(c);
     public override readonly int GetHashCode() => (R << 24) | (G << 16) | (B << 8) | A;
     public static bool operator ==(Color32 a, Color32 b) => a.Equals(b);
     public static bool operator !=(Color32 a, Color32 b) => !a.Equals(b);
@@ -124,7 +124,7 @@ public struct Color : IEquatable<Color>
     public readonly Color WithAlpha(float a) => new(R, G, B, a);
 
     public readonly bool Equals(Color o) => R == o.R && G == o.G && B == o.B && A == o.A;
-    public override readonly bool Equals(object obj) => obj is Color c && Equals(c);
+    public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
     public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
     public static bool operator ==(Color a, Color b) => a.Equals(b);
     public static bool operator !=(Color a, Color b) => !a.Equals(b);
