@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Reflection;
 using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 
 namespace Talvex.Platform;
 
