@@ -19,7 +19,7 @@ public static class Simulator
     {
         public int day;
         public int seed;
-        public string outcome;
+        public string outcome = "";
         public int stars;
         public int kills;
         public int mercenariesLost;
@@ -27,7 +27,7 @@ public static class Simulator
         public int bestScore;
         public int gemsEarned;
         /// <summary>The HUD clock at the end, "MM : SS" (paused time not counted).</summary>
-        public string clock;
+        public string? clock;
         public int goldEnd;
         public int frames;
         public double gameSeconds;
@@ -42,7 +42,7 @@ public static class Simulator
         public int skipped;
         public int upgraded;
         /// <summary>Damage taken by enemies, mercenaries and walls, by source: the stage's ledger.</summary>
-        public Dictionary<string, Dictionary<string, double>> damage;
+        public Dictionary<string, Dictionary<string, double>>? damage;
     }
 
     static readonly JsonSerializerOptions ResultJson = new() { IncludeFields = true };
@@ -62,7 +62,7 @@ public static class Simulator
     /// result depends on nothing a save holds and no save is touched; with <paramref name="dataDir"/>
     /// the run reads and writes the save there, as the game would.
     /// </summary>
-    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string dataDir = null, bool skipTutorial = false)
+    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string? dataDir = null, bool skipTutorial = false)
     {
         GameRandom.Seed(seed);
         var host = new HeadlessHost(1280, 720, 1f / 60f);

@@ -18,9 +18,10 @@ public sealed class WindowHost : IDisposable
 
     readonly Options options;
     readonly WorldDrawer world = new();
-    Engine engine;
-    RaylibAudio audio;
-    KeepAwake keepAwake;
+    // Made at the start of Run, before the loop and the drawing read it.
+    Engine engine = null!;
+    RaylibAudio? audio;
+    KeepAwake? keepAwake;
     bool focusedOnce;
     bool screenshotWritten;
     // With --frame-stats: milliseconds of each frame's update, drawing calls, and buffer swap.
@@ -111,7 +112,7 @@ public sealed class WindowHost : IDisposable
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             engine.RunFrame(Raylib.GetFrameTime());
             if (options.FrameStats) updateMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            keepAwake.Tick(engine.KeepAwake, Raylib.GetTime());
+            keepAwake?.Tick(engine.KeepAwake, Raylib.GetTime());
 
             frames++;
             bool last = options.Frames >= 0 && frames >= options.Frames;
@@ -130,7 +131,7 @@ public sealed class WindowHost : IDisposable
         world.Draw(engine, w, h);
         UiDraw.Draw(engine, w, h);
         // Read the picture before the buffers swap, so it is exactly this frame.
-        if (capture) WriteScreenshot(options.Screenshot);
+        if (capture && options.Screenshot != null) WriteScreenshot(options.Screenshot);
         // The batch goes to the GPU here rather than inside the swap, so drawing and waiting are told apart.
         if (options.FrameStats) Rlgl.DrawRenderBatchActive();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
