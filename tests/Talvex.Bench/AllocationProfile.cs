@@ -25,7 +25,7 @@ public sealed class AllocationProfile : EventListener
         if (!on || eventData.EventName == null || !eventData.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal)) return;
         int i = eventData.PayloadNames?.IndexOf("TypeName") ?? -1;
         if (i < 0) return;
-        var name = eventData.Payload[i] as string ?? "?";
+        var name = eventData.Payload?[i] as string ?? "?";
         lock (samples) samples[name] = samples.GetValueOrDefault(name) + 1;
     }
 

@@ -50,7 +50,7 @@ public sealed class InterstitialAd
     public bool IsLoaded() => State == AdState.Loaded;
 
     /// <summary>Starts loading; the outcome arrives as the loaded or failed-to-load event.</summary>
-    public void LoadAd(AdRequest request)
+    public void LoadAd(AdRequest? request)
     {
         switch (State)
         {

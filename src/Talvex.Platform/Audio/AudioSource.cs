@@ -91,7 +91,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays <paramref name="oneShot"/> once over whatever is playing, at the source's volume times <paramref name="volumeScale"/>.</summary>
-    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (!IsLive || oneShot == null || oneShot.Samples.Length == 0) return;
         shots.Add(new Voice { Clip = oneShot, Scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), StartFrame = FrameNow() });

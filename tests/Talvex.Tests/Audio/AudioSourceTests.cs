@@ -145,7 +145,7 @@ public class AudioSourceTests
         var s = template.AddComponent<AudioSource>();
         s.Clip = Clip("boom", 1f);
         s.PlayOnCreate = playOnCreate;
-        var copy = host.Engine.Instantiate(template).GetComponent<AudioSource>();
+        var copy = host.Engine.Instantiate(template).Get<AudioSource>();
         Assert.Equal(playing, copy.IsPlaying);
         Assert.False(s.IsPlaying);
     }

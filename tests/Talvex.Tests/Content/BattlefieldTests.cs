@@ -21,20 +21,20 @@ public class BattlefieldTests
         });
         host.Engine.LoadSceneNow("Stage");
         host.Step();
-        var (min, max) = Camera.Main.ViewBounds();
-        var root = host.Engine.Find(BattlefieldArt.RootName);
+        var (min, max) = Lookups.MainCamera.ViewBounds();
+        var root = host.Engine.Child(BattlefieldArt.RootName);
         var corners = new Vector2[4];
         float top = float.MinValue, bottom = float.MaxValue, left = float.MaxValue, right = float.MinValue;
         foreach (var name in new[] { "Sky", "Ground", "Bank" })
         {
-            var r = root.Find(name).GetComponent<SpriteRenderer>();
+            var r = root.Child(name).Get<SpriteRenderer>();
             Assert.Equal("Back", r.SortingLayer);
             r.GetWorldCorners(corners);
             foreach (var c in corners) { top = MathF.Max(top, c.Y); bottom = MathF.Min(bottom, c.Y); left = MathF.Min(left, c.X); right = MathF.Max(right, c.X); }
         }
         Assert.True(top >= max.Y && bottom <= min.Y && left <= min.X && right >= max.X, "the painted field leaves part of the view bare");
 
-        root.Find("Rampart").GetComponent<SpriteRenderer>().GetWorldCorners(corners);
+        root.Child("Rampart").Get<SpriteRenderer>().GetWorldCorners(corners);
         float face = corners.Max(c => c.X);
         float firstCellLeft = min.X + FieldLayout.GridLeftOffset - 0.5f;
         Assert.InRange(face, firstCellLeft - 0.1f, firstCellLeft + 0.05f);

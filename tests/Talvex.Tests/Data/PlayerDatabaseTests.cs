@@ -14,7 +14,7 @@ public class PlayerDatabaseTests : IDisposable
     const string Loaded = "플레이어 로드완료";
     const string Saved = "플레이어 저장";
 
-    static PlayerDatabase Db(HeadlessHost host) => host.Engine.FindSingle<PlayerDatabase>();
+    static PlayerDatabase Db(HeadlessHost host) => host.Engine.Single<PlayerDatabase>();
 
     [Fact]
     public void First_start_writes_the_first_file_and_reads_it_back()

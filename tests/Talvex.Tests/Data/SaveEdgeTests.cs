@@ -14,7 +14,7 @@ public class SaveEdgeTests : IDisposable
     readonly SaveFixture fx = new();
     public void Dispose() => fx.Dispose();
 
-    static PlayerDatabase Db(HeadlessHost host) => host.Engine.FindSingle<PlayerDatabase>();
+    static PlayerDatabase Db(HeadlessHost host) => host.Engine.Single<PlayerDatabase>();
     List<string> Warnings() => fx.Lines.Where(l => l.StartsWith("[warn]", StringComparison.Ordinal)).ToList();
 
     /// <summary>A player some way into the campaign: every field holds something other than its fresh value.</summary>

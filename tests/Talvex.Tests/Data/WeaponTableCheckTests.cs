@@ -68,9 +68,9 @@ public class WeaponTableCheckTests
         Assert.DoesNotContain('\n', fault.Message);
     }
 
-    public static IEnumerable<object[]> TableFaults()
+    public static IEnumerable<object?[]> TableFaults()
     {
-        yield return new object[] { null, 10,
+        yield return new object?[] { null, 10,
             "CSV/Quenbo_Weapon.csv: not found; the text resource \"CSV/Quenbo_Weapon\" must ship with the game" };
         yield return new object[] { Table(Good.Take(9).ToArray()), 10,
             "CSV/Quenbo_Weapon.csv: 9 data rows, but there are 10 weapon templates; expected at least one row per template" };

@@ -8,12 +8,12 @@ public class RoutineStepsTests
     sealed class Counting : RoutineSteps
     {
         public readonly List<(int count, int frame)> Seen = new();
-        public Func<int> Frame;
+        public Func<int>? Frame;
         protected override bool Step(int index, out object wait)
         {
             wait = Wait.Seconds(0.1f);
             if (index >= 3) return false;
-            Seen.Add((index, Frame()));
+            Seen.Add((index, Frame?.Invoke() ?? -1));
             return true;
         }
     }

@@ -112,15 +112,15 @@ public class GridModeTests
         var unit = p.Grid.gridData[83].GridObject;
         Assert.NotNull(unit.GetComponent<EnemyCtrl>());
         Assert.Equal(p.Grid.ReturnGridPos(83).Y + MercenaryLift, unit.Position.Y, 3);
-        var circle = unit.Find("Circle");
+        var circle = unit.Child("Circle");
         Assert.False(circle.ActiveSelf);
         p.TapCell(83);
         Assert.True(circle.ActiveSelf);
         Assert.Equal(p.Db.WeaponRange[Pistol] / RangeCircleUnit, circle.LocalScale.X, 4);
-        Assert.True(unit.Find("UnitCanvas/Mark").ActiveSelf);
+        Assert.True(unit.Child("UnitCanvas/Mark").ActiveSelf);
         p.Grid.NoneMode();
         Assert.False(circle.ActiveSelf);
-        Assert.False(unit.Find("UnitCanvas/Mark").ActiveSelf);
+        Assert.False(unit.Child("UnitCanvas/Mark").ActiveSelf);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class GridModeTests
         p.Build(Sandbag, 92);
         var wall = p.Grid.gridData[92].GridObject;
         p.TapCell(92);
-        Assert.True(wall.Find("UnitCanvas/Mark").ActiveSelf);
+        Assert.True(wall.Child("UnitCanvas/Mark").ActiveSelf);
         Assert.Null(wall.FindQuiet("Circle"));
     }
 

@@ -12,7 +12,7 @@ public sealed class StageWorld : IDisposable
     public readonly string DataDir;
     public readonly List<string> Lines = new();
 
-    public StageWorld(int day, StagePlan plan = null, int seed = 1, bool bonus = false)
+    public StageWorld(int day, StagePlan? plan = null, int seed = 1, bool bonus = false)
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-stage").FullName;
         Log.Listener = Lines.Add;
@@ -28,11 +28,11 @@ public sealed class StageWorld : IDisposable
     }
 
     public Talvex.Platform.Engine Engine => Host.Engine;
-    public PlayerDatabase Db => Engine.FindSingle<PlayerDatabase>(includeInactive: true);
-    public DayManager Day => Engine.FindSingle<DayManager>();
-    public UIManager Ui => Engine.FindSingle<UIManager>();
-    public GridManager Grid => Engine.FindSingle<GridManager>();
-    public MemoryPoolManager Pools => Engine.FindSingle<MemoryPoolManager>();
+    public PlayerDatabase Db => Engine.Single<PlayerDatabase>(includeInactive: true);
+    public DayManager Day => Engine.Single<DayManager>();
+    public UIManager Ui => Engine.Single<UIManager>();
+    public GridManager Grid => Engine.Single<GridManager>();
+    public MemoryPoolManager Pools => Engine.Single<MemoryPoolManager>();
     public StageInfo Info => Db.stageInfo;
 
     public int Alive(string tag)
