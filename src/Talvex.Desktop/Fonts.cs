@@ -269,6 +269,7 @@ public static class Fonts
     sealed class FontMeasurer : ITextMeasurer
     {
         public float MeasureWidth(string text, float fontSize) => string.IsNullOrEmpty(text) ? 0f : Measure(text, fontSize).X;
+        public float MeasureWidth(string text, float fontSize, bool bold) => string.IsNullOrEmpty(text) ? 0f : Measure(text, fontSize, bold).X;
         public float LineHeight(float fontSize) => fontSize * ApproxTextMeasurer.LineFactor;
     }
 }

@@ -27,7 +27,8 @@ public static class Program
         // The day simulator keeps away from the player's data directory: without --data-dir it
         // writes nothing at all, not even a log.
         bool simulate = options.Command == "simulate";
-        if (!simulate || options.DataDir != null) Log.OpenFile(Storage.DataDirectory);
+        bool campaign = options.Command == "campaign";
+        if ((!simulate && !campaign) || options.DataDir != null) Log.OpenFile(Storage.DataDirectory);
         try
         {
             // Without a complete weapon table there are no catalogues and nothing can be played:
@@ -38,6 +39,7 @@ public static class Program
             // on worker threads, so they run while the window opens and the loading screen draws.
             GamePreload.Start();
             if (simulate) return Simulator.Run(options);
+            if (campaign) return Campaign.CampaignCommand.Run(options);
             if (options.Seed is int seed) GameRandom.Seed(seed);
             return options.Headless ? RunHeadless(options) : new WindowHost(options).Run();
         }

@@ -41,6 +41,9 @@ public static class Simulator
         public int placed;
         public int skipped;
         public int upgraded;
+        /// <summary>Day 1's tutorial was played through (its clicks), before the plan.</summary>
+        public bool tutorial;
+        public int tutorialClicks;
         /// <summary>Damage taken by enemies, mercenaries and walls, by source: the stage's ledger.</summary>
         public Dictionary<string, Dictionary<string, double>>? damage;
     }
@@ -81,6 +84,8 @@ public static class Simulator
         var dm = host.Engine.FindSingle<DayManager>();
         var db = host.Engine.FindSingle<PlayerDatabase>(includeInactive: true);
         var tagged = new List<SceneObject>(256);
+        // Day 1 opens with its tutorial; the simulator plays it as a player would, then the plan.
+        var tutorialPlayer = new TutorialPlayer(host);
         var r = new Result { day = day, seed = seed };
         int maxFrames = (int)Math.Ceiling(maxSeconds * 60);
         // Room for the longest run up front: a list growing mid-run would count in the bytes per frame.
@@ -89,6 +94,7 @@ public static class Simulator
         var wall = Stopwatch.StartNew();
         for (int f = 0; f < maxFrames; f++)
         {
+            if (tutorialPlayer.Playing) tutorialPlayer.BeforeFrame();
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
@@ -122,6 +128,8 @@ public static class Simulator
             r.bestScore = db.player.info.BestScore;
         }
         if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; r.upgraded = stage.Upgraded; }
+        r.tutorialClicks = tutorialPlayer.Clicks;
+        r.tutorial = r.tutorialClicks > 0 && !tutorialPlayer.Playing;
         r.damage = DamageLedger.Of(host.Engine).Snapshot();
         return r;
     }

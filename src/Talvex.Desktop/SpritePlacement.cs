@@ -11,9 +11,10 @@ public readonly struct ScreenView
 
     public ScreenView(Camera camera, int width, int height)
     {
-        PixelsPerUnit = height / (2f * MathF.Max(camera.OrthographicSize, 1e-6f));
-        var p = camera.Object.Position;
-        CameraX = p.X; CameraY = p.Y; Width = width; Height = height;
+        // The camera's own fit for this window: the kept height, or more of it on a narrow window.
+        var (centre, size) = camera.ViewAt(width, height);
+        PixelsPerUnit = height / size.Y;
+        CameraX = centre.X; CameraY = centre.Y; Width = width; Height = height;
     }
 
     public Vector2 ToScreen(Vector2 world) =>

@@ -13,11 +13,12 @@ namespace Talvex.Desktop;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    public const int StartWidth = 1280, StartHeight = 720;
     const string Title = "Talvex";
 
     readonly Options options;
     readonly WorldDrawer world = new();
+    // Its size and fullscreen state are kept beside the save folder in the data directory.
+    readonly GameWindow window = new(new WindowSettingsFile(Storage.DataDirectory));
     // Made at the start of Run, before the loop and the drawing read it.
     Engine engine = null!;
     RaylibAudio? audio;
@@ -34,15 +35,12 @@ public sealed class WindowHost : IDisposable
         var problem = DisplayCheck.Problem();
         if (problem != null) return NoWindow(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (!Raylib.IsWindowReady()) return NoWindow("the window library could not open a window");
+        if (!window.Open(Title)) return NoWindow("the window library could not open a window");
         try
         {
             // Escape belongs to the game (it closes panels); only the window's close button quits.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
-            Raylib.SetWindowMinSize(320, 180);
             Fonts.Load();
             if (!Fonts.HasSystemFont) Log.Info("no TrueType font found; using the built-in font");
 
@@ -63,6 +61,7 @@ public sealed class WindowHost : IDisposable
         }
         finally
         {
+            window.Closing();
             audio?.Close();
             Dispose();
             Textures.UnloadAll();
@@ -103,7 +102,7 @@ public sealed class WindowHost : IDisposable
                 return;
             }
             TrackFocus();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            window.Frame();
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             engine.ScreenWidth = w;

@@ -21,6 +21,11 @@ public static class BuildMenuLayout
     /// <summary>The hide and cancel buttons stand beside the card, clear of the grid's lowest row.</summary>
     public static readonly Vector2 SideButtonSize = new(96f, 64f);
     public static readonly Vector2 SlotSize = new(94f, 126f);
+    /// <summary>
+    /// The smallest screen, in reference pixels, that holds the card with its side buttons and a
+    /// margin, at the height the layout is made for: the stage's canvas keeps this much whole.
+    /// </summary>
+    public static readonly Vector2 NarrowestScreen = new(CardSize.X + 2f * (SideButtonSize.X + 4f) + 2f * 10f, 720f);
     public const float SlotSpacing = 7f;
 
     // The look comes from the game's theme: panels, buttons and labels by their named styles.

@@ -171,9 +171,10 @@ public static class GameArt
         AddJob("Field/Cell", FieldArt.Cell);
         AddJob("Field/FreeMarker", FieldArt.FreeMarker);
         AddJob("Field/PlaceCursor", FieldArt.PlaceCursor);
-        AddJob("Field/Sky", n => FieldArt.Sky(n, FieldLayout.Width, FieldLayout.SkyHeight));
-        AddJob("Field/Ground", n => FieldArt.Field(n, FieldLayout.Width, FieldLayout.GroundTop - FieldLayout.GroundBottom, FieldLayout.FirstRowBottom - FieldLayout.GroundBottom));
-        AddJob("Field/Bank", n => FieldArt.Bank(n, FieldLayout.Width, FieldLayout.GroundBottom + FieldLayout.HalfHeight + 0.5f));
+        AddJob("Field/Sky", n => FieldArt.Sky(n, FieldLayout.ArtLeft, FieldLayout.ArtRight, FieldLayout.SkyHeight));
+        AddJob("Field/Ground", n => FieldArt.Field(n, FieldLayout.ArtLeft, FieldLayout.ArtRight, FieldLayout.GroundTop - FieldLayout.GroundBottom, FieldLayout.FirstRowBottom - FieldLayout.GroundBottom));
+        AddJob("Field/Bank", n => FieldArt.Bank(n, FieldLayout.ArtLeft, FieldLayout.ArtRight, FieldLayout.GroundBottom + 0.1f - FieldLayout.BankFoot, FieldLayout.GroundBottom + FieldLayout.HalfHeight + 0.5f));
+        AddJob("Field/Deep", n => FieldArt.Patch(n, FieldArt.EarthDeep));
         AddJob("Field/Rampart", n => FieldArt.Rampart(n, FieldLayout.GroundTop - FieldLayout.GroundBottom + 0.4f));
 
         // Interface pieces in the world: the health bar and the build bar.

@@ -32,13 +32,24 @@ public static class LoadingScene
         ScreenKit.Tint(root, "bg", Place.Fill(), Theme.Palette.Ink, takesTaps: false);
         Title(root, new Vector2(0, 60));
 
-        var fill = ScreenKit.Bar(root, "BarTrack", Place.Bottom(MenuStyles.LoadingBar, 110), Theme.Bar, "Bar");
-        fill.Color = Theme.Palette.Gold;
+        // Plain shapes, no pictures: the first frame then needs nothing but text drawn, which is what
+        // lets it come up at once on a software renderer too. The bar's rounded frame, a picture,
+        // comes with the second frame, so the renderer makes ready for pictures while the bar fills
+        // rather than on the main menu's first frame.
+        var frame = ScreenKit.Panel(root, "BarFrame", Place.Bottom(MenuStyles.LoadingBar + new Vector2(8), 106), Theme.TroughPanel).Object;
+        frame.SetActive(false);
+        var track = ScreenKit.Tint(root, "BarTrack", Place.Bottom(MenuStyles.LoadingBar, 110), Theme.Palette.TroughRim, takesTaps: false).Object;
+        var inset = Theme.Bar.Inset / 2f;
+        ScreenKit.Tint(track, "Trough", Place.Fill(UiPadding.All(inset)), Theme.Palette.Ink, takesTaps: false);
+        var fill = ScreenKit.Tint(track, "Bar", Place.Fill(UiPadding.All(inset)), Theme.Palette.Gold, takesTaps: false);
+        fill.Type = ImageType.Filled;
+        fill.Method = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         ScreenKit.Label(root, "Caption", "Loading", Place.Bottom(new Vector2(720, 30), 110 + MenuStyles.LoadingBar.Y + Theme.Space.Gap), Theme.Caption);
 
         var manager = scene.CreateObject("LoadingSceneManager").AddComponent<LoadingSceneManager>();
         manager.progressBar = fill;
+        manager.SecondFrame = frame;
     }
 
     /// <summary>The game's name with its tagline under it, centred on <paramref name="offset"/> from the middle.</summary>

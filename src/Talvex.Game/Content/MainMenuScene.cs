@@ -124,7 +124,7 @@ public static class MainMenuScene
         ScreenKit.Button(bottom, "RewardButton", "BONUS: +2,000 GOLD", Place.Center(rewardSize, new Vector2(-40, 0)), Theme.Secondary, Art("UI/Coin"));
         var claimed = ScreenKit.Group(bottom, "RewardButtonCheck", Place.Center(rewardSize, new Vector2(-40, 0))).Object;
         ScreenKit.Picture(claimed, "Check", Place.Left(MenuStyles.CountIcon, Theme.Space.Gap), Art("Menu/Check"));
-        ScreenKit.Label(claimed, "Text", "BONUS CLAIMED: +2,000 GOLD", Place.Fill(new UiPadding(MenuStyles.CountIcon.X + Theme.Space.Gap * 2, 0, 0, 0)), MenuStyles.Good);
+        ScreenKit.Label(claimed, "Text", "BONUS CLAIMED: +2,000 GOLD", Place.Fill(new UiPadding(MenuStyles.CountIcon.X + Theme.Space.Gap * 3, 0, 0, 0)), MenuStyles.Good);
         ScreenKit.Button(bottom, "StartButton", "START DAY 1", Place.Right(new Vector2(320, Theme.Space.ButtonHeight + 8), Theme.Space.Pad), Theme.Primary);
     }
 

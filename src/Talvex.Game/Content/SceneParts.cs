@@ -7,7 +7,11 @@ namespace Talvex.Game.Content;
 /// <summary>Parts every scene of the game can use.</summary>
 public static class SceneParts
 {
-    /// <summary>The main camera at the origin, showing <see cref="FieldLayout.ViewHeight"/> units top to bottom.</summary>
+    /// <summary>
+    /// The main camera at the origin, showing <see cref="FieldLayout.ViewHeight"/> units top to bottom
+    /// and never less than <see cref="FieldLayout.ViewWidth"/> across: a narrow window sees more height
+    /// instead, and a wide one more of the right-hand side, the wall's edge staying put.
+    /// </summary>
     public static Camera MainCamera(Scene scene, Color? background = null)
     {
         var camObject = scene.CreateObject("Main Camera");
@@ -18,6 +22,8 @@ public static class SceneParts
         camObject.LocalPosition = Vector3.Zero;
         var cam = camObject.AddComponent<Camera>();
         cam.OrthographicSize = FieldLayout.HalfHeight;
+        cam.FitWidth = FieldLayout.ViewWidth;
+        cam.WideAnchor = 0f;
         if (background is { } c) cam.BackgroundColor = c;
         return cam;
     }

@@ -79,6 +79,10 @@ public static class StageParts
     public static Canvas HudCanvas(Scene scene)
     {
         var canvas = UiBuild.ScreenCanvas(scene, StagePaths.Canvas);
+        // Scaled by the window's tighter side, so the build menu is whole on a 4:3 window and stays
+        // below the grid on a 32:9 one; at 16:9 this is the 1280 × 720 layout as it stands.
+        canvas.ReferenceResolution = BuildMenuLayout.NarrowestScreen;
+        canvas.Expand = true;
         UiBuild.Stretch(canvas.Object, Kit.Leaf(StagePaths.ScorePack));
         var warningPanel = UiBuild.Stretch(canvas.Object, Kit.Leaf(StagePaths.WarningPanel));
         var warning = UiBuild.Label(warningPanel.Object, "Text", "Population limit reached", 34, new Vector2(0, 120), new Vector2(900, 60));

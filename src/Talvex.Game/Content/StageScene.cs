@@ -36,6 +36,7 @@ public static class StageScene
         StageParts.HudCanvas(scene);
         StageParts.Grid(scene);
         StageParts.BuildMenu(scene);
+        TutorialOverlay.Build(scene);
         StageParts.Pools(scene, PoolSizes.Stage, PoolTemplates.Game());
         StageParts.Hud(scene);
         StageParts.DayFlow(scene);

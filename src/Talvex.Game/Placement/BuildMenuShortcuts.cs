@@ -16,6 +16,8 @@ public sealed class BuildMenuShortcuts : Behaviour
 
     StageMenuManager menu;
     GridManager grid;
+    UIManager hud;
+    Func<bool> leave;
 
     protected override void OnCreate()
     {
@@ -23,13 +25,25 @@ public sealed class BuildMenuShortcuts : Behaviour
         grid = FindSingle<GridManager>();
     }
 
-    /// <summary>True while the shortcuts answer: the grid takes input and the menu is open.</summary>
-    bool Live => menu != null && grid != null && !grid.Pause && menu.IsOpen;
+    // Esc goes through the HUD's chain, which asks this first and opens the pause panel only when
+    // there was nothing to leave; the HUD is made after the menu, so it is looked up here.
+    protected override void OnFirstFrame()
+    {
+        hud = FindSingle<UIManager>();
+        if (hud == null) return;
+        leave = Leave;
+        hud.Escape.Add(leave, EscapeChain.Placement);
+    }
+
+    protected override void OnDestroyed() { if (hud != null && leave != null) hud.Escape.Remove(leave); }
+
+    /// <summary>True while the shortcuts answer: the grid takes input, the menu is open and the first day's tutorial is not leading.</summary>
+    bool Live => menu != null && grid != null && !grid.Pause && menu.IsOpen && !grid.TutorialMode;
 
     protected override void OnFrame()
     {
         if (!Live) return;
-        if (Input.SecondaryPressed || Input.KeyPressed(Key.Escape)) Leave();
+        if (Input.SecondaryPressed || (hud == null && Input.KeyPressed(Key.Escape))) Leave();
         for (int k = 0; k < SlotKeys.Length; k++)
             if (Input.KeyPressed(SlotKeys[k])) ChooseShown(k);
         if (Input.KeyPressed(Key.Tab)) Click(menu.BuildingTabShown ? menu.SelectPanelButton0 : menu.SelectPanelButton1, force: true);

@@ -15,7 +15,7 @@ namespace Talvex.Game.Placement;
 /// upgrade price and sale value. Every price, charge, refund and the score earned by spending is
 /// worked out here; the grid calls in at fixed points.
 /// </summary>
-public sealed class StageMenuManager : Behaviour
+public sealed partial class StageMenuManager : Behaviour
 {
     /// <summary>Slots on one page of the mercenary tab, and on the building tab.</summary>
     public const int PageSize = 5;
@@ -96,6 +96,7 @@ public sealed class StageMenuManager : Behaviour
 
     protected override void OnCreate()
     {
+        TutorialLookups();
         ui = FindSingle<UIManager>();
         database = FindSingle<PlayerDatabase>();
         sound = FindSingle<SoundManager>();
@@ -151,10 +152,14 @@ public sealed class StageMenuManager : Behaviour
         SelectDefenseSlotIndex = -1;
         SelectUnitIndex = -1;
         Time.TimeScale = 1;
-        TutorialCheck();
+        TutorialCtrl();
     }
 
-    protected override void OnFrame() => GoldCtrl();
+    protected override void OnFrame()
+    {
+        GoldCtrl();
+        TutorialKeys();
+    }
 
     void GoldCtrl()
     {
@@ -470,15 +475,6 @@ public sealed class StageMenuManager : Behaviour
     }
 
     void DefenseSound(SoundManager.DefenseSoundType type) => sound?.DefenseSound((int)type);
-
-    // ------------------------------------------------------------------ the first day's guided tutorial
-
-    /// <summary>Where the first day's guided tutorial takes over; until it comes, every day plays freely.</summary>
-    void TutorialCheck() { }
-
-    public void TutorialUnitSelectCtrl() { }
-
-    public void TutorialDispose(Grid cell, int index) { }
 }
 
 /// <summary>The description's widgets, kept together at each choice.</summary>

@@ -11,7 +11,7 @@ namespace Talvex.Game.Pool;
 public sealed partial class MemoryPoolManager
 {
     /// <summary>
-    /// An enemy a tenth of the screen beyond the right edge, in the middle band of the height. The
+    /// An enemy a tenth of the screen beyond the right edge, in the middle band of the field's height. The
     /// free slot is found before the height is drawn, so a full pool draws nothing and a seeded day
     /// keeps the same sequence of draws whether or not its sends were dropped.
     /// </summary>
@@ -26,12 +26,15 @@ public sealed partial class MemoryPoolManager
         var cam = Camera.Main;
         if (cam == null) { Log.WarnOnce("spawn:camera", "no main camera: enemies cannot be placed"); return; }
         var world = cam.ScreenToWorldPoint(new Vector3(x, y, 1));
+        // The band is a share of the field's height, the view's at 16:9, not of the window's: a
+        // narrow window's taller view shows more sky and earth, and enemies must still come in on the field.
+        float fieldY = cam.ViewCenter.Y + (y / h - 0.5f) * (2f * cam.OrthographicSize);
         var copy = UnitMemory.TakeInto(slot);
         if (copy == null) return;
         // The copy keeps its screen depth; the stage's camera stands at depth 0, so that depth is
         // its own z and every life of a copy stays at the depth it was made at.
         float z = cam.WorldToScreenPoint(copy.Position).Z;
-        copy.Position = new Vector3(world.X, world.Y + 0.6f, z);
+        copy.Position = new Vector3(world.X, fieldY + 0.6f, z);
         copy.Rotation = 0;
         copy.GetComponent<EnemyCtrl>()?.MemoryPoolDefault(enemyBase, 0, true, WeaponIndex, x);
     }

@@ -15,7 +15,7 @@ namespace Talvex.Game.Screens;
 /// </summary>
 public static class StageHud
 {
-    static readonly Vector2 LevelBarSize = new(360f, Theme.Space.BarHeight);
+    static readonly Vector2 LevelBarSize = new(300f, Theme.Space.BarHeight);
     /// <summary>Below the day label of the build menu, which sits at the top centre.</summary>
     const float LevelBarTop = 52f;
     static readonly Vector2 ClockSize = new(128f, Theme.Space.IconButton);

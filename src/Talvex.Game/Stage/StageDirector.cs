@@ -59,6 +59,8 @@ public sealed class StageDirector : Behaviour
             if (session.Gold > 0 && database != null) database.StageGold = session.Gold;
         }
         if (plan == null || grid == null || menu == null) return;
+        // On day 1 the tutorial leads first; the plan's placements follow once it is over.
+        if (grid.TutorialMode) return;
         Upgrades();
         if (next < plan.Placements.Count) Placements();
     }

@@ -18,6 +18,9 @@ public sealed class LoadingSceneManager : Behaviour
     /// <summary>The bar; its fill amount shows the progress.</summary>
     public Image progressBar;
 
+    /// <summary>Shown from the second frame on (the bar's frame): the first frame draws only what it must.</summary>
+    public SceneObject SecondFrame;
+
     /// <summary>The background load, once started (tests and the host read it).</summary>
     public SceneLoad Load { get; private set; }
 
@@ -26,6 +29,7 @@ public sealed class LoadingSceneManager : Behaviour
     IEnumerator LoadScene()
     {
         yield return null;
+        SecondFrame?.SetActive(true);
         var op = Engine.LoadSceneInBackground(NextScene);
         if (op == null) yield break;
         Load = op;

@@ -55,6 +55,7 @@ public sealed class UIManager : Behaviour
     Text speedText;
     Tooltip speedTip;
     int shownSeconds = -1, shownSpeed = -1;
+    bool stoppedUnderPause;
 
     /// <summary>Null while the day runs; then whether it was won.</summary>
     public bool? Outcome { get; private set; }
@@ -133,9 +134,10 @@ public sealed class UIManager : Behaviour
             second = 0;
             minute++;
         }
-        // The label is written only when the shown time changes: once a second, not every frame.
+        // The label is written only when the shown time changes: once a second, not every frame. After
+        // the end it stays at the time the panel shows, though a won field plays on behind the panel.
         int shown = minute * 60 + (int)second;
-        if (clockText != null && shown != shownSeconds)
+        if (clockText != null && shown != shownSeconds && !IsEnded)
         {
             shownSeconds = shown;
             clockText.Value = ClockFormat(minute, (int)second);
@@ -285,7 +287,11 @@ public sealed class UIManager : Behaviour
     {
         sound?.DefenseSound((int)SoundManager.DefenseSoundType.Slot);
         if (grid != null) grid.Pause = on;
-        Time.TimeScale = on ? 0 : 1;
+        // A pause opened over a stop of the game's own (a step of the first day's tutorial) gives
+        // that stop back when it closes: resuming must not run the battle under the tutorial's prompt.
+        if (on && !IsPaused) stoppedUnderPause = Time.TimeScale == 0;
+        Time.TimeScale = on || stoppedUnderPause ? 0 : 1;
+        if (!on) stoppedUnderPause = false;
         SettingButton?.SetActive(!on);
         SettingPanel?.SetActive(on);
     }

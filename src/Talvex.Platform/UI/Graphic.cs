@@ -16,6 +16,13 @@ public abstract class Graphic : Component
     /// <summary>Taps on this graphic land on the interface (and on the button above it, if any).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// A tap on this graphic is kept from the interface beneath it but still reaches the world
+    /// (<see cref="UiSystem.PointerOverUi"/> stays false): a shield over the menus that leaves the
+    /// battlefield under it to the game.
+    /// </summary>
+    public bool PassesTapsToWorld { get; set; }
+
     // The tint of a button's state (pressed, highlighted, disabled), laid over Color when drawing.
     internal Color stateTint = Color.White;
 

@@ -10,6 +10,9 @@ public interface ITextMeasurer
     /// <summary>The advance of a single line of plain text at this font size.</summary>
     float MeasureWidth(string text, float fontSize);
 
+    /// <summary>The advance in the heavy face, where the measurer has one (a bold line is wider).</summary>
+    float MeasureWidth(string text, float fontSize, bool bold) => MeasureWidth(text, fontSize);
+
     /// <summary>The distance from one line's top to the next line's top.</summary>
     float LineHeight(float fontSize);
 }

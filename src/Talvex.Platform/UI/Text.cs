@@ -70,6 +70,8 @@ public sealed class Text : Graphic
         var list = new List<TextRun>();
         if (RichText) TextMarkup.Parse(value, Color.White, list);
         else if (value.Length > 0) list.Add(new TextRun(value, Color.White));
+        if (Bold)
+            for (int i = 0; i < list.Count; i++) list[i] = new TextRun(list[i].Text, list[i].Color, true, list[i].Italic);
         return list;
     }
 
@@ -89,6 +91,10 @@ public sealed class Text : Graphic
         // so a fading label does not lay itself out again every frame.
         if (RichText) TextMarkup.Parse(value, color, runs);
         else if (value.Length > 0) runs.Add(new TextRun(value, color));
+        // A bold label is measured in the face it is drawn with.
+        if (Bold)
+            for (int i = 0; i < runs.Count; i++)
+                if (!runs[i].Bold) runs[i] = new TextRun(runs[i].Text, runs[i].Color, true, runs[i].Italic);
         float size = FontSize;
         if (BestFit)
         {

@@ -102,7 +102,7 @@ public sealed class TextLayout
             int st = styleOf[i];
             int j = i;
             while (j < e && styleOf[j] == st) j++;
-            w += m.MeasureWidth(chars.ToString(i, j - i), size);
+            w += m.MeasureWidth(chars.ToString(i, j - i), size, styles[st].Bold);
             i = j;
         }
         return w;
@@ -187,8 +187,8 @@ public sealed class TextLayout
                 int j = i;
                 while (j < e && styleOf[j] == st) j++;
                 string t = chars.ToString(i, j - i);
-                float w = m.MeasureWidth(t, size);
                 var style = styles[st];
+                float w = m.MeasureWidth(t, size, style.Bold);
                 Runs.Add(new LaidRun(t, new Vector2(x, y), w, style.Color, style.Bold));
                 x += w;
                 i = j;

@@ -126,7 +126,7 @@ public sealed class UiRect : Component
         var o = Object;
         var canvas = Canvas.RootOf(o);
         var camera = canvas != null && canvas.Mode == CanvasMode.WorldSpace ? canvas.ResolveCamera() : null;
-        var camKey = camera == null ? Vector3.Zero : new Vector3(camera.Object.Position.X, camera.Object.Position.Y, camera.PixelsPerUnit);
+        var camKey = camera == null ? Vector3.Zero : new Vector3(camera.ViewCenter, camera.PixelsPerUnit);
         int frame = o.Scene?.Engine?.Clock.FrameCount ?? -1;
         var m = o.WorldMatrix;
         if (frame == cacheFrame && cacheVersion == Version && m == cacheMatrix && camKey == cacheCamera) return cacheFrameValue;

@@ -52,8 +52,9 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Live buttons, in no particular order.</summary>
     public IReadOnlyList<Button> Buttons => buttons;
 
-    /// <summary>Whether the pointer is over a raycast-target graphic this frame (the tap of this frame belongs to the interface).</summary>
-    public bool PointerOverUi => PointerHit != null;
+    /// <summary>Whether the pointer is over a raycast-target graphic this frame (the tap of this frame belongs to the interface),
+    /// other than one that passes its taps on to the world.</summary>
+    public bool PointerOverUi => PointerHit is Graphic g && !g.PassesTapsToWorld;
 
     /// <summary>The topmost raycast-target graphic under the pointer this frame, or null.</summary>
     public Graphic? PointerHit

@@ -69,6 +69,57 @@ public class CameraTests
         AssertClose(screen, cam.ViewportToScreenPoint(cam.WorldToViewportPoint(world)));
     }
 
+    const float Fit16By9 = 15f * 16f / 9f;
+
+    [Theory]
+    // w, h, wide anchor, expected view width, height, left edge
+    [InlineData(1280, 720, 0f, Fit16By9, 15f, -Fit16By9 / 2)]        // the fit shape: the kept height
+    [InlineData(1024, 768, 0f, Fit16By9, 20f, -Fit16By9 / 2)]        // narrower: the width stays, the height grows
+    [InlineData(600, 800, 0.5f, Fit16By9, 35.5556f, -Fit16By9 / 2)]  // stood on its end
+    [InlineData(2560, 720, 0f, 53.3333f, 15f, -Fit16By9 / 2)]        // wider, left edge held: more on the right
+    [InlineData(2560, 720, 0.5f, 53.3333f, 15f, -53.3333f / 2)]      // wider, centred: more on both sides
+    [InlineData(2560, 720, 1f, 53.3333f, 15f, Fit16By9 / 2 - 53.3333f)] // wider, right edge held: more on the left
+    public void FitWidth_KeepsThatWidthInView_AndTheWideAnchorSaysWhereExtraWidthGoes(int w, int h, float anchor, float viewW, float viewH, float left)
+    {
+        var host = World.Empty();
+        host.Engine.ScreenWidth = w; host.Engine.ScreenHeight = h;
+        var cam = MakeCamera(host, new Vector3(0, 0, -10));
+        cam.FitWidth = Fit16By9;
+        cam.WideAnchor = anchor;
+        Assert.Equal(viewW, cam.ViewSize.X, 3);
+        Assert.Equal(viewH, cam.ViewSize.Y, 3);
+        var (min, max) = cam.ViewBounds();
+        Assert.Equal(left, min.X, 3);
+        Assert.Equal(0f, (min.Y + max.Y) / 2, 4);
+        // The conversions and the drawing agree with the bounds: the screen's corners are the view's.
+        AssertClose(new Vector3(min.X, min.Y, 0), cam.ScreenToWorldPoint(new Vector3(0, 0, 10)));
+        AssertClose(new Vector3(max.X, max.Y, 0), cam.ScreenToWorldPoint(new Vector3(w, h, 10)));
+        Assert.Equal(h / viewH, cam.PixelsPerUnit, 3);
+        var world = new Vector3(min.X + 3.3f, max.Y - 2.2f, 1f);
+        AssertClose(world, cam.ScreenToWorldPoint(cam.WorldToScreenPoint(world)));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    public void AtTheFitShape_EveryConversionIsTheKeptHeightsToTheLastBit(int w, int h)
+    {
+        // The game's rules are tuned at 16:9, so a fit width there must not move anything by a rounding.
+        var host = World.Empty();
+        host.Engine.ScreenWidth = w; host.Engine.ScreenHeight = h;
+        var plain = MakeCamera(host, new Vector3(0.5f, -0.25f, -10));
+        var fitted = MakeCamera(host, new Vector3(0.5f, -0.25f, -10), tag: "Untagged");
+        fitted.FitWidth = Fit16By9;
+        fitted.WideAnchor = 0f;
+        foreach (var p in new[] { new Vector3(-13.1f, 4.7f, 0), new Vector3(9.99f, -3.3f, 2), new Vector3(15.7f, 0.35f, -1) })
+        {
+            Assert.Equal(plain.WorldToViewportPoint(p), fitted.WorldToViewportPoint(p));
+            Assert.Equal(plain.ScreenToWorldPoint(p), fitted.ScreenToWorldPoint(p));
+        }
+        Assert.Equal(plain.PixelsPerUnit, fitted.PixelsPerUnit);
+    }
+
     [Fact]
     public void Main_PrefersTheLiveCameraTaggedMainCamera_ThenTheFirstLiveOne()
     {

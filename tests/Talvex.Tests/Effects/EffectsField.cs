@@ -30,7 +30,9 @@ public sealed class EffectsField
         Host.Engine.LoadSceneNow("Field");
         // The game's contact table: only the pairs the game reacts to can touch.
         StageParts.Layers();
-        SceneParts.MainCamera(Engine.Scene);
+        // Centred, so the view's edges lie alike on both sides of the origin (the game's camera holds
+        // its left edge still and shows a wide window's extra width on the right).
+        SceneParts.MainCamera(Engine.Scene).WideAnchor = 0.5f;
 
         beforePools?.Invoke(this);
 

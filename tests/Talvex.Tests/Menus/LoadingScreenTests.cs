@@ -134,7 +134,8 @@ public class LoadingScreenTests
                 .Add("broken", 1f, () => throw new InvalidOperationException("no paint"));
             Assert.Equal(0f, work.Progress);
             work.Start();
-            Assert.True(SpinWait.SpinUntil(() => work.Progress >= 0.75f, 5000));
+            // A safety bound only: on a busy machine the pool may take a while to run the second job.
+            Assert.True(SpinWait.SpinUntil(() => work.Progress >= 0.75f, 60_000));
             Assert.Equal(0.75f, work.Progress, 3);
             Assert.Equal(new[] { "broken" }, work.Failures);
             Assert.False(work.IsDone);

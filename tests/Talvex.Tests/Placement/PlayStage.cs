@@ -15,9 +15,9 @@ public sealed class PlayStage : IDisposable
 {
     public readonly StageWorld World;
 
-    public PlayStage(int day = 2, int gold = -1)
+    public PlayStage(int day = 2, int gold = -1, bool tutorial = false)
     {
-        World = new StageWorld(day);
+        World = new StageWorld(day, tutorial: tutorial);
         AudioSystem.Of(World.Engine).Backend = device;
         World.Host.Step(); // first frames: the day's gold, the grid's limits, the menu set up
         if (gold >= 0) Db.StageGold = gold;

@@ -12,7 +12,8 @@ public sealed class StageWorld : IDisposable
     public readonly string DataDir;
     public readonly List<string> Lines = new();
 
-    public StageWorld(int day, StagePlan? plan = null, int seed = 1, bool bonus = false)
+    /// <param name="tutorial">Day 1 with its guided tutorial; without it, the bare day the day's own tests measure.</param>
+    public StageWorld(int day, StagePlan? plan = null, int seed = 1, bool bonus = false, bool tutorial = false)
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-stage").FullName;
         Log.Listener = Lines.Add;
@@ -23,6 +24,7 @@ public sealed class StageWorld : IDisposable
         session.Plan = plan;
         session.Bonus = bonus;
         session.DataDirectory = DataDir;
+        session.SkipTutorial = !tutorial;
         GameScenes.Register(Host.Engine);
         Host.Engine.LoadSceneNow(StageScene.Name);
     }

@@ -14,10 +14,10 @@ public sealed class StageHudTests : IDisposable
     // Each test opens its stage first.
     StageWorld w = null!;
 
-    StageWorld Open(int day = 2, int seed = 1)
+    StageWorld Open(int day = 2, int seed = 1, bool tutorial = false)
     {
         w?.Dispose();
-        w = new StageWorld(day, seed: seed);
+        w = new StageWorld(day, seed: seed, tutorial: tutorial);
         w.Engine.RegisterScene(N.MainMenuScene, _ => { });
         w.Host.Step();
         return w;
@@ -269,6 +269,40 @@ public sealed class StageHudTests : IDisposable
         Lose();
         Key(Platform.Key.Escape);
         Assert.False(w.Ui.IsPaused);
+    }
+
+    [Fact]
+    public void With_the_build_menu_esc_first_leaves_the_selection_then_pauses()
+    {
+        using var p = new Talvex.Tests.Placement.PlayStage(gold: 1000);
+        var ui = p.Engine.FindSingle<UIManager>();
+        p.Build(0, 50);
+        p.TapCell(50);
+        Assert.Equal(GridManager.GridMode.Select, p.Grid.gridMode);
+        p.Press(Platform.Key.Escape);
+        Assert.Equal(GridManager.GridMode.None, p.Grid.gridMode);
+        Assert.False(ui.IsPaused);
+        p.Press(Platform.Key.Escape);
+        Assert.True(ui.IsPaused);
+        p.Press(Platform.Key.Escape);
+        Assert.False(ui.IsPaused);
+        Assert.Equal(GridManager.GridMode.None, p.Grid.gridMode);
+    }
+
+    [Fact]
+    public void A_pause_over_a_tutorial_step_gives_the_tutorials_stop_back_when_it_closes()
+    {
+        Open(day: 1, tutorial: true);
+        var menu = w.Engine.FindSingle<StageMenuManager>(includeInactive: true);
+        Assert.True(menu.TutorialRunning);
+        Assert.Equal(0f, Time.TimeScale);
+        Key(Platform.Key.Escape);
+        Assert.True(w.Ui.IsPaused);
+        Key(Platform.Key.Escape);
+        Assert.False(w.Ui.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(menu.TutorialPanel.ActiveSelf);
+        Assert.False(w.Grid.Pause);
     }
 
     [Fact]

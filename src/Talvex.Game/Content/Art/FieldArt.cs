@@ -47,79 +47,113 @@ public static class FieldArt
         return p.ToSprite(name);
     }
 
-    public static Sprite Sky(string name, float width, float height)
+    /// <summary>
+    /// The sky over the field from world x <paramref name="left"/> to <paramref name="right"/>, its
+    /// pivot at world x 0 on the horizon, so clouds, hills and trees keep their places whatever width
+    /// is painted. Above it the camera's clear colour continues its top colour, <see cref="SkyTop"/>.
+    /// </summary>
+    public static Sprite Sky(string name, float left, float right, float height)
     {
-        var p = new Pad(width, height, width / 2, 0f, 32f);
-        p.Rect(-width / 2, 0, width, height, Brush.Vertical(H("#6fa6dd"), H("#cfe6f3")));
+        float width = right - left;
+        var p = new Pad(width, height, -left, 0f, 32f);
+        p.Rect(left, 0, width, height, Brush.Vertical(SkyTop, H("#cfe6f3")));
         // Clouds, soft and few.
-        var clouds = new (float x, float y, float s)[] { (-11f, 2.6f, 1.1f), (-3f, 2.9f, 0.8f), (5.5f, 2.4f, 1.2f), (13f, 2.8f, 0.9f) };
+        var clouds = new (float x, float y, float s)[] { (-11f, 2.6f, 1.1f), (-3f, 2.9f, 0.8f), (5.5f, 2.4f, 1.2f), (13f, 2.8f, 0.9f), (21f, 2.5f, 1f), (29.5f, 2.9f, 0.85f), (37f, 2.6f, 1.15f) };
         foreach (var (x, y, s) in clouds)
             for (int i = 0; i < 4; i++)
                 p.Ellipse(x + (i - 1.5f) * 0.7f * s, y + (i % 2) * 0.15f * s, 0.75f * s, 0.32f * s, Brush.RadialFit(H("#ffffffd0"), H("#ffffff00"), 0.5f, 0.4f, 0.55f));
-        // Far hills and a tree line along the horizon.
-        var hills = new List<float> { -width / 2, 0f };
-        for (int i = 0; i <= 40; i++)
+        // Far hills and a tree line along the horizon, sampled at fixed steps from the left.
+        var hills = new List<float> { left, 0f };
+        int hillSteps = (int)MathF.Ceiling(width / 0.9f);
+        for (int i = 0; i <= hillSteps; i++)
         {
-            float x = -width / 2 + width * i / 40f;
+            float x = MathF.Min(right, left + 0.9f * i);
             hills.Add(x); hills.Add(0.9f + 0.45f * MathF.Sin(x * 0.35f) + 0.25f * MathF.Sin(x * 0.9f + 1f));
         }
-        hills.Add(width / 2); hills.Add(0f);
+        hills.Add(right); hills.Add(0f);
         p.Poly(Brush.Vertical(H("#93afc4"), H("#a9c2cf")), hills.ToArray());
-        var trees = new List<float> { -width / 2, 0f };
-        for (int i = 0; i <= 120; i++)
+        var trees = new List<float> { left, 0f };
+        int treeSteps = (int)MathF.Ceiling(width / 0.3f);
+        for (int i = 0; i <= treeSteps; i++)
         {
-            float x = -width / 2 + width * i / 120f;
+            float x = MathF.Min(right, left + 0.3f * i);
             trees.Add(x); trees.Add(0.35f + 0.18f * (i % 3 == 0 ? 1.4f : i % 2) + 0.1f * MathF.Sin(x));
         }
-        trees.Add(width / 2); trees.Add(0f);
+        trees.Add(right); trees.Add(0f);
         p.Poly(Brush.Vertical(H("#5f7f55"), H("#4d6b45")), trees.ToArray());
         return p.ToSprite(name);
     }
 
+    /// <summary>The colour at the top of the sky, which the camera clears to above it on a tall window.</summary>
+    public static readonly Color32 SkyTop = H("#6fa6dd");
+
+    /// <summary>The colour at the foot of the bank, which the deep earth below it continues.</summary>
+    public static readonly Color32 EarthDeep = H("#4d3e2a");
+
     /// <summary>
-    /// The field. Its pivot is its bottom edge; <paramref name="firstBand"/> is the height above that
-    /// edge where the lowest grid row begins, so the bands match the rows.
+    /// The field from world x <paramref name="left"/> to <paramref name="right"/>. Its pivot is its
+    /// bottom edge at world x 0; <paramref name="firstBand"/> is the height above that edge where the
+    /// lowest grid row begins, so the bands match the rows.
     /// </summary>
-    public static Sprite Field(string name, float width, float height, float firstBand)
+    public static Sprite Field(string name, float left, float right, float height, float firstBand)
     {
-        var p = new Pad(width, height, width / 2, 0f, 32f);
-        p.Rect(-width / 2, 0, width, height, Brush.Vertical(H("#93ad5c"), H("#6f8f45")));
+        float width = right - left;
+        var p = new Pad(width, height, -left, 0f, 32f);
+        p.Rect(left, 0, width, height, Brush.Vertical(H("#93ad5c"), H("#6f8f45")));
         for (int k = -1; k < height; k++)
         {
             float y = firstBand + k;
-            if (k % 2 == 0) p.Shade(p.SRect(-width / 2, y, width, 1f), H("#ffffff12"));
+            if (k % 2 == 0) p.Shade(p.SRect(left, y, width, 1f), H("#ffffff12"));
         }
         p.P.Noise(0.07f, 6f, 21);
         p.P.Speckle(H("#5d7a3a"), 0.05f, 3);
         p.P.Speckle(H("#b5c97c"), 0.03f, 4);
-        // The trodden strip where the enemies come in from the right.
-        p.Shade(p.SEllipse(width / 2 - 2.5f, height * 0.5f, 5f, height * 0.5f), Brush.RadialFit(H("#a38d5a40"), H("#a38d5a00")));
-        var rocks = new (float x, float y, float r)[] { (9.5f, 7.3f, 0.18f), (12.3f, 2.2f, 0.22f), (14.6f, 5.4f, 0.15f), (11.2f, 0.8f, 0.12f) };
+        // The trodden strip where the enemies come in from the right of a 16:9 view.
+        p.Shade(p.SEllipse(15.5f, height * 0.5f, 5f, height * 0.5f), Brush.RadialFit(H("#a38d5a40"), H("#a38d5a00")));
+        var rocks = new (float x, float y, float r)[] { (9.5f, 7.3f, 0.18f), (12.3f, 2.2f, 0.22f), (14.6f, 5.4f, 0.15f), (11.2f, 0.8f, 0.12f), (19.6f, 6.1f, 0.2f), (24.8f, 1.6f, 0.16f), (31.3f, 4.7f, 0.21f), (37.9f, 7.6f, 0.14f) };
         foreach (var (x, y, r) in rocks)
         {
+            if (x + r > right) continue;
             p.Ellipse(x, y - r * 0.5f, r * 1.3f, r * 0.4f, H("#00000030"));
             p.Ellipse(x, y, r * 1.1f, r * 0.75f, Brush.RadialFit(H("#b3ada0"), H("#6e6a62"), 0.35f, 0.3f, 0.8f));
         }
         return p.ToSprite(name);
     }
 
-    /// <summary>The bank of earth in front of the field, where the build menu sits.</summary>
-    public static Sprite Bank(string name, float width, float height)
+    /// <summary>
+    /// The bank of earth in front of the field, where the build menu sits, from world x
+    /// <paramref name="left"/> to <paramref name="right"/>, pivot at its top edge at world x 0. It
+    /// darkens over its first <paramref name="shade"/> units (what a 16:9 window shows) and keeps
+    /// <see cref="EarthDeep"/> below, where a narrower window looks.
+    /// </summary>
+    public static Sprite Bank(string name, float left, float right, float height, float shade)
     {
-        var p = new Pad(width, height, width / 2, height, 32f);
-        p.Rect(-width / 2, -height, width, height, Brush.Vertical(H("#7b6544"), H("#4d3e2a")));
-        var lip = new List<float> { -width / 2, -0.35f };
-        for (int i = 0; i <= 80; i++)
+        float width = right - left;
+        var p = new Pad(width, height, -left, height, 32f);
+        shade = MathF.Min(shade, height);
+        p.Rect(left, -shade, width, shade, Brush.Vertical(H("#7b6544"), EarthDeep));
+        if (height > shade) p.Rect(left, -height, width, height - shade + 0.05f, EarthDeep);
+        var lip = new List<float> { left, -0.35f };
+        int steps = (int)MathF.Ceiling(width / 0.45f);
+        for (int i = 0; i <= steps; i++)
         {
-            float x = -width / 2 + width * i / 80f;
+            float x = MathF.Min(right, left + 0.45f * i);
             lip.Add(x); lip.Add(0.02f * MathF.Sin(x * 3f) - 0.05f);
         }
-        lip.Add(width / 2); lip.Add(-0.35f);
+        lip.Add(right); lip.Add(-0.35f);
         p.Poly(Brush.Vertical(H("#627f3c"), H("#4a5f2e")), lip.ToArray());
         p.P.Noise(0.08f, 5f, 8);
         p.P.Speckle(H("#3b3022"), 0.05f, 9);
         return p.ToSprite(name);
     }
+
+    /// <summary>
+    /// A plain patch of <paramref name="colour"/>, one unit square with its pivot at its top middle,
+    /// for scaling over a large area. It shows only the middle of a small solid texture, so however
+    /// far it is stretched its edges never fade into the transparent border a texture page keeps.
+    /// </summary>
+    public static Sprite Patch(string name, Color32 colour) =>
+        new(name, new PixelBuffer(4, 4, colour), 1, 1, 2, 2, new Vector2(0.5f, 1f), 2f);
 
     /// <summary>The player's rampart, pivot at the bottom of its face towards the field.</summary>
     public static Sprite Rampart(string name, float height)

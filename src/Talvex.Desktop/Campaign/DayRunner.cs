@@ -1,0 +1,174 @@
+using System.Numerics;
+using Talvex.Game;
+using Talvex.Game.Content;
+using Talvex.Game.Data;
+using Talvex.Game.Stage;
+using Talvex.Game.UI;
+using Talvex.Game.Unit;
+using Talvex.Platform;
+using Talvex.Platform.Drawing;
+
+namespace Talvex.Desktop.Campaign;
+
+/// <summary>One day to play: which, with which seed and player, and what was bought for it.</summary>
+public sealed record DayJob(string Strategy, int Seed, int Day, string Attempt, IReadOnlyList<int> Boosts, bool Bonus)
+{
+    public const string First = "first", Boosted = "boosted", Everything = "everything";
+}
+
+/// <summary>What one played day came to.</summary>
+public sealed class DayOutcome
+{
+    public string strategy;
+    public int seed;
+    public int day;
+    public string attempt;
+    public List<int> boosts;
+    public bool bonus;
+    /// <summary>"win", "loss", or "timeout" when the day had not ended long after its sending time.</summary>
+    public string outcome;
+    public int stars;
+    public int kills;
+    /// <summary>Of the kills, those that fell before crossing half the field.</summary>
+    public int killsBeforeHalf;
+    public int mercenariesLost;
+    public int goldSpent;
+    public int goldRefunded;
+    public int placed;
+    public int upgraded;
+    public int sold;
+    /// <summary>Game seconds from the start until the win or the loss.</summary>
+    public double seconds;
+    /// <summary>Win: the share of the kills made before half the field. Loss: how far into the sending time it came.</summary>
+    public double margin;
+    public int gemsEarned;
+    public int score;
+    /// <summary>The HUD clock at the end, "MM : SS".</summary>
+    public string clock;
+    /// <summary>Damage taken by enemies, mercenaries and walls, by source: the stage's ledger.</summary>
+    public Dictionary<string, Dictionary<string, double>> damage;
+    /// <summary>Wall seconds the day took to play; kept out of the report's JSON, which holds only the play.</summary>
+    [System.Text.Json.Serialization.JsonIgnore] public double wallSeconds;
+    /// <summary>Why the day could not be played; null when it was.</summary>
+    public string error;
+
+    [System.Text.Json.Serialization.JsonIgnore] public bool Won => outcome == "win";
+}
+
+/// <summary>
+/// Plays one day on an engine of its own, headless, frame by frame at 1/60 s: the strategy looks at the
+/// field every tenth of a second and acts through <see cref="StageHands"/> until it waits, while a watch
+/// notes where each enemy falls. The engine and everything in it belong to the calling thread.
+/// </summary>
+public static class DayRunner
+{
+    public const float FrameSeconds = 1f / 60f;
+    /// <summary>A player looks at the field this often (frames), and makes at most this many moves at one look.</summary>
+    public const int LookEvery = 6, MovesPerLook = 12;
+    /// <summary>A day that has not ended this long after its sending time is called off as a time-out.</summary>
+    public const float OvertimeSeconds = 300f;
+    /// <summary>The viewport line that halves the field between the left edge and the enemies' way in.</summary>
+    public const float HalfField = 0.5f;
+
+    public static DayOutcome Play(DayJob job)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        Log.ToStandardError = false;
+        GameRandom.Seed(job.Seed);
+        var host = new HeadlessHost(1280, 720, FrameSeconds);
+        var session = StageSession.Of(host.Engine);
+        session.Day = job.Day;
+        session.Plan = new StagePlan();
+        session.Plan.Boosts.AddRange(job.Boosts);
+        session.Bonus = job.Bonus;
+        session.ProgressInMemory = true;
+        // Day 1's guided first builds would make the bot's placements for it; every player plays the bare day.
+        session.SkipTutorial = true;
+        GameScenes.Register(host.Engine);
+        host.Engine.LoadSceneNow(StageScene.Name);
+
+        var engine = host.Engine;
+        var ui = engine.FindSingle<UIManager>();
+        var db = engine.FindSingle<PlayerDatabase>(includeInactive: true);
+        // The first frame sets the day's gold and the grid's limits.
+        host.Step();
+        var hands = new StageHands(engine);
+        var strategy = Strategies.Make(job.Strategy, Armory.From(db));
+        var seen = new Situation();
+        var watch = new KillWatch();
+
+        float endTime = db.stageInfo.StageEndTime + OvertimeSeconds;
+        for (int frame = 0; ui.Outcome == null && db.stageInfo.StageNowTime < endTime && frame < int.MaxValue; frame++)
+        {
+            if (frame % LookEvery == 0)
+                for (int move = 0; move < MovesPerLook; move++)
+                {
+                    var action = strategy.Next(Situation.Read(hands, seen));
+                    if (action.Kind == ActionKind.Wait) break;
+                    bool ok = action.Kind switch
+                    {
+                        ActionKind.Place => hands.Place(action.Defense, action.Cell),
+                        ActionKind.Upgrade => hands.Upgrade(action.Cell),
+                        ActionKind.Sell => hands.Sell(action.Cell),
+                        _ => false,
+                    };
+                    strategy.Done(action, ok);
+                    if (!ok) break;
+                }
+            host.Step();
+            watch.Look(engine);
+        }
+
+        var info = db.stageInfo;
+        var r = new DayOutcome
+        {
+            strategy = job.Strategy, seed = job.Seed, day = job.Day, attempt = job.Attempt,
+            boosts = job.Boosts.ToList(), bonus = job.Bonus,
+            outcome = ui.Outcome switch { true => "win", false => "loss", null => "timeout" },
+            stars = ui.Outcome == true ? ui.Stars : 0,
+            kills = info.EnemyDeathCount,
+            killsBeforeHalf = watch.BeforeHalf,
+            mercenariesLost = info.DeathPlayerUnit,
+            goldSpent = hands.Spent, goldRefunded = hands.Refunded,
+            placed = hands.Placed, upgraded = hands.Upgraded, sold = hands.Sold,
+            seconds = Math.Round(engine.Clock.GameTime, 2),
+            gemsEarned = ui.GemsEarned,
+            score = info.Score,
+            clock = ui.ClockText,
+            damage = DamageLedger.Of(engine).Snapshot(),
+        };
+        r.wallSeconds = wall.Elapsed.TotalSeconds;
+        r.margin = Math.Round(r.Won
+            ? (r.kills > 0 ? (double)watch.BeforeHalf / r.kills : 1)
+            : Math.Clamp(info.StageNowTime / Math.Max(1f, info.StageEndTime), 0, 1), 4);
+        return r;
+    }
+
+    /// <summary>A day that could not be played: its error stands in the report instead of an outcome.</summary>
+    public static DayOutcome Failed(DayJob job, Exception e) => new()
+    {
+        strategy = job.Strategy, seed = job.Seed, day = job.Day, attempt = job.Attempt,
+        boosts = job.Boosts.ToList(), bonus = job.Bonus, outcome = "error", error = e.GetType().Name + ": " + e.Message,
+    };
+
+    /// <summary>Notes, frame by frame, the enemies that fell since the last look and where.</summary>
+    sealed class KillWatch
+    {
+        List<SceneObject> alive = new(64), now = new(64);
+        public int BeforeHalf;
+
+        public void Look(Engine engine)
+        {
+            now.Clear();
+            engine.FindWithTag(GameTags.Enemy, now);
+            var cam = Camera.Main;
+            foreach (var o in alive)
+            {
+                var unit = o.GetComponent<EnemyCtrl>();
+                if (unit?.enemyBool == null || !unit.enemyBool.DieBool || !unit.EnemyClass) continue;
+                if (cam != null && cam.WorldToViewportPoint(o.Position).X >= HalfField) BeforeHalf++;
+            }
+            (alive, now) = (now, alive);
+        }
+    }
+}

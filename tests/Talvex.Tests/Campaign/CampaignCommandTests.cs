@@ -1,0 +1,89 @@
+using Talvex.Desktop;
+using Talvex.Desktop.Campaign;
+
+namespace Talvex.Tests.Campaign;
+
+/// <summary>The campaign command: its options, the report folder, and the same report however many jobs play it.</summary>
+public sealed class CampaignCommandTests
+{
+    [Theory]
+    [InlineData(new[] { "campaign" }, 1, 50, 3)]
+    [InlineData(new[] { "campaign", "--days", "4-9", "--seeds", "2", "--jobs", "5", "--out", "x" }, 4, 9, 2)]
+    [InlineData(new[] { "campaign", "--days", "7" }, 7, 7, 3)]
+    public void Options_read(string[] args, int first, int last, int seeds)
+    {
+        var read = CommandLineTable.Parse(args);
+        Assert.Null(read.Error);
+        Assert.Equal("campaign", read.Options.Command);
+        Assert.Equal((first, last, seeds), (read.Options.FirstDay, read.Options.LastDay, read.Options.Seeds));
+        Assert.True(read.Options.Jobs >= 1);
+    }
+
+    [Theory]
+    [InlineData("--days", "0-3")]
+    [InlineData("--days", "9-4")]
+    [InlineData("--days", "1-51")]
+    [InlineData("--days", "1..5")]
+    [InlineData("--days", "")]
+    [InlineData("--seeds", "0")]
+    [InlineData("--seeds", "two")]
+    [InlineData("--jobs", "0")]
+    [InlineData("--jobs", "-3")]
+    public void A_malformed_value_is_an_error_naming_its_option(string option, string value)
+    {
+        var read = CommandLineTable.Parse(new[] { "campaign", option, value });
+        Assert.Equal(CommandLineTable.ExitUsage, read.Exit);
+        Assert.Contains(option, read.Error);
+    }
+
+    [Fact]
+    public void An_out_folder_that_cannot_be_written_stops_before_any_day()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvex-campaign").FullName;
+        try
+        {
+            // A file where the folder should be.
+            string blocked = Path.Combine(dir, "taken");
+            File.WriteAllText(blocked, "");
+            var error = new StringWriter();
+            var old = Console.Error;
+            Console.SetError(error);
+            int exit;
+            try { exit = Program.Main(new[] { "campaign", "--days", "1-50", "--out", Path.Combine(blocked, "report") }); }
+            finally { Console.SetError(old); }
+            Assert.Equal(CommandLineTable.ExitUsage, exit);
+            Assert.Contains("--out", error.ToString());
+            Assert.Null(CampaignCommand.CheckOut(Path.Combine(dir, "fine", "deeper")));
+            Assert.NotNull(CampaignCommand.CheckOut(Path.Combine(blocked, "report")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Two_runs_of_days_1_and_2_write_the_same_json_whatever_the_jobs()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvex-campaign").FullName;
+        try
+        {
+            var texts = new List<string>();
+            foreach (var jobs in new[] { "1", "6" })
+            {
+                string outDir = Path.Combine(dir, "jobs" + jobs);
+                var output = new StringWriter();
+                var old = Console.Out;
+                Console.SetOut(output);
+                int exit;
+                try { exit = Program.Main(new[] { "campaign", "--days", "1-2", "--seeds", "1", "--jobs", jobs, "--out", outDir }); }
+                finally { Console.SetOut(old); }
+                Assert.Equal(0, exit);
+                texts.Add(File.ReadAllText(Path.Combine(outDir, "campaign.json")));
+                Assert.True(new FileInfo(Path.Combine(outDir, "campaign.png")).Length > 10_000);
+                Assert.Contains("| 2 |", File.ReadAllText(Path.Combine(outDir, "campaign.md")));
+            }
+            Assert.Equal(texts[0], texts[1]);
+            // Both players who play go through days 1 and 2; the report carries their gems from day to day.
+            Assert.Contains("\"gemsAfter\": 20", texts[0]);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
