@@ -1,3 +1,4 @@
+using System.Globalization;
 using Talvex.Desktop.Campaign;
 using Talvex.Tests.Stage;
 
@@ -44,9 +45,9 @@ public sealed class BotDecisionTests : IClassFixture<ShippedArmory>
             var text = item.TrimEnd('?');
             int level = 0;
             int plus = text.IndexOf('+');
-            if (plus > 0) { level = int.Parse(text[(plus + 1)..]); text = text[..plus]; }
+            if (plus > 0) { level = int.Parse(text[(plus + 1)..], CultureInfo.InvariantCulture); text = text[..plus]; }
             var parts = text.Split('@');
-            s.Grid[int.Parse(parts[1])] = new CellView(int.Parse(parts[0]), level, built);
+            s.Grid[int.Parse(parts[1], CultureInfo.InvariantCulture)] = new CellView(int.Parse(parts[0], CultureInfo.InvariantCulture), level, built);
         }
         return s;
     }

@@ -39,7 +39,7 @@ public class BattlefieldTests
         Assert.True(bottom <= min.Y && left <= min.X && right >= max.X, "the painted field leaves part of the view bare");
         // Above the painted sky a tall view sees the camera's clear colour, which is the sky's own top colour.
         var skyTop = FieldArt.SkyTop;
-        var clear = Camera.Main.BackgroundColor;
+        var clear = Lookups.MainCamera.BackgroundColor;
         static int Byte(float c) => (int)MathF.Round(c * 255f);
         Assert.True(top >= max.Y || (Byte(clear.R), Byte(clear.G), Byte(clear.B)) == (skyTop.R, skyTop.G, skyTop.B),
             "a tall view shows a colour over the sky that is not the sky's");

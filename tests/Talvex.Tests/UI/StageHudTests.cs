@@ -275,7 +275,7 @@ public sealed class StageHudTests : IDisposable
     public void With_the_build_menu_esc_first_leaves_the_selection_then_pauses()
     {
         using var p = new Talvex.Tests.Placement.PlayStage(gold: 1000);
-        var ui = p.Engine.FindSingle<UIManager>();
+        var ui = p.Engine.Single<UIManager>();
         p.Build(0, 50);
         p.TapCell(50);
         Assert.Equal(GridManager.GridMode.Select, p.Grid.gridMode);
@@ -293,7 +293,7 @@ public sealed class StageHudTests : IDisposable
     public void A_pause_over_a_tutorial_step_gives_the_tutorials_stop_back_when_it_closes()
     {
         Open(day: 1, tutorial: true);
-        var menu = w.Engine.FindSingle<StageMenuManager>(includeInactive: true);
+        var menu = w.Engine.Single<StageMenuManager>(includeInactive: true);
         Assert.True(menu.TutorialRunning);
         Assert.Equal(0f, Time.TimeScale);
         Key(Platform.Key.Escape);
