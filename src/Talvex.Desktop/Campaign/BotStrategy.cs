@@ -1,48 +1,56 @@
 namespace Talvex.Desktop.Campaign;
 
 /// <summary>
-/// The campaign's bot: a thoughtful player's rules, checked in this order at every look at the field,
-/// the first that applies giving the next action.
+/// The campaign's bot: a thoughtful player's rules, learnt from played days. What the days taught:
+/// a mercenary has little health and dies fast to any enemy that outreaches him, so the gun that carries
+/// a day is the one that outreaches every enemy gun of the day; enemies come 15 seconds in, so the
+/// starting gold is spent at once; the gold of the dead is lost, so men are replaced the moment they fall;
+/// walls stop our shots too, so they stand well ahead of the men; traps bite whoever stands on them, so
+/// they lie ahead of the walls.
+///
+/// The rules, checked in this order at every look at the field, the first that applies giving the next
+/// action:
 /// <list type="number">
-/// <item>A line first: fewer than two mercenaries, the best gun that can be afforded now.</item>
-/// <item>Walls: a wall in column 6 for the middle rows, one more for every two mercenaries (six at
-///   most); a sandbag, or an iron wall from day 8 when the gold is plenty.</item>
-/// <item>Snipers answered: from six mercenaries on, when the day's enemies carry guns that stop beyond
-///   the reach of every mercenary standing, the next mercenary is the cheapest gun that reaches them,
-///   saved for.</item>
-/// <item>Caltrops: from four mercenaries on, a caltrop in column 7 for every two mercenaries past the
-///   first two.</item>
-/// <item>Firepower: of a new mercenary of each gun (where the formation puts it) and an upgrade of each
-///   mercenary standing, the buy that adds the most damage a second per gold, weighted by the share of
-///   the day's enemies it can reach; a new mercenary adds his body as well, and pays for the place he
-///   takes, dearer as the population fills. The best buy is taken when affordable; when a buy out of reach is clearly better
-///   (half as good again), the gold is saved for it.</item>
+/// <item>The day's main gun: the pistol while it outreaches every enemy gun of the day from the front of
+///   the line; else the cheapest gun that outreaches them all from the back (the sniper).</item>
+/// <item>Pistol days: a new pistol, or a level for one standing, whichever adds more damage a second per
+///   gold (a new man also counts his body); a sandbag line two columns ahead of the front once four men
+///   stand, caltrops two columns ahead of the walls once eight.</item>
+/// <item>Long-gun days: the main gun bought as soon as the gold allows, at the back of the line, until the
+///   population is full.</item>
+/// <item>Stopgap: while fewer than three main guns stand, gold short of the main gun buys a rifle (a pistol
+///   when no rifle can be paid), so that the line is never empty while the next main gun is saved for
+///   (an empty line lets every enemy walk through); never more than four stopgaps.</item>
+/// <item>Walls: once three main guns stand, a sandbag in column 6 for every two mercenaries (six at most),
+///   four columns ahead of the back, where they catch swordsmen and shots but not ours.</item>
+/// <item>Population full: a stopgap is sold when the gold and its refund buy a main gun; then the
+///   cheapest upgrade of a main gun.</item>
 /// <item>Better guns in place of weak ones: with the population full and every mercenary at his last
-///   level, the weakest is sold when a gun much stronger (twice, at its last level) can be bought at once.</item>
-/// <item>Spare gold, with nothing left to buy for firepower: sandbags replaced by iron walls, then
-///   mines in column 8 and wire in column 9.</item>
+///   level, the weakest is sold when a gun much stronger (twice, at its last level, for the share of the
+///   day's enemies it reaches) can be bought with the refund, and that gun takes the free place.</item>
+/// <item>Spare gold, with nothing left to buy for firepower: sandbags replaced by iron walls (from day 8),
+///   then caltrops and mines ahead of the walls, at least two columns clear of the front mercenary.</item>
+/// <item>Otherwise the gold is saved for the main gun.</item>
 /// </list>
 /// It draws nothing at random and keeps no memory beyond the field it sees, so a seed fixes its play.
 /// </summary>
 public sealed class BotStrategy : IStrategy
 {
-    /// <summary>From this day on, and with this much gold, a missing wall is an iron wall.</summary>
+    public const int Pistol = 0, Rifle = 1;
+    /// <summary>From this day on, and with this much gold, spare gold turns sandbags into iron walls.</summary>
     public const int IronWallDay = 8, IronWallGold = 1000;
-    /// <summary>A buy out of reach this much better than the best affordable one is saved for.</summary>
-    public const float SaveFor = 1.5f;
-    /// <summary>A place in the line is worth this many kills' pay, times used places over free ones.</summary>
-    public const int PlaceWorthKills = 4;
-    /// <summary>
-    /// A new mercenary is also a body the enemies must shoot through before the next: his health counts
-    /// as this much damage a second, so that a thin line fills with men before it buys levels.
-    /// </summary>
+    /// <summary>A new mercenary is also a body the enemies must shoot through: his health counts as this much damage a second.</summary>
     public const float BodyWorth = 18f;
     /// <summary>The weakest mercenary makes way for a gun this many times stronger at its last level.</summary>
     public const float ReplaceGain = 2f;
-    /// <summary>Saving for a buy out of reach waits only with this many mercenaries standing.</summary>
-    public const int SaveWithLine = 3;
-    /// <summary>The snipers are answered once this many mercenaries stand: the first gold goes on guns that kill quickly.</summary>
-    public const int AnswerWithLine = 6;
+    /// <summary>Stopgaps hold the line until this many main guns stand, and never more than <see cref="MaxStopgaps"/> of them.</summary>
+    public const int StopgapUntil = 3, MaxStopgaps = 4;
+    /// <summary>Walls go up once this many main guns stand.</summary>
+    public const int WallsFrom = 3;
+    /// <summary>On pistol days: a wall line once this many men stand, traps ahead of it once this many.</summary>
+    public const int PistolWallsFrom = 4, PistolTrapsFrom = 8;
+    /// <summary>Walls and traps keep this many columns clear ahead of the front mercenary.</summary>
+    public const int ClearAhead = 2;
 
     readonly Armory armory;
 
@@ -52,80 +60,137 @@ public sealed class BotStrategy : IStrategy
 
     public PlayerAction Next(Situation s)
     {
+        int main = MainGun(s.Day);
+        return main == Pistol ? PistolDay(s) : LongGunDay(s, main);
+    }
+
+    /// <summary>The gun that carries the day: see the first rule.</summary>
+    public int MainGun(int day)
+    {
+        float stop = Threat.LongestStop(armory, day);
+        if (armory.Range[Pistol] > stop) return Pistol;
+        float need = stop + (Formation.FrontColumn - Formation.FirstMercenaryColumn);
+        int best = -1;
+        for (int g = 0; g <= Armory.LastMercenary; g++)
+            if (armory.Range[g] > need && (best < 0 || armory.Price[g] < armory.Price[best])) best = g;
+        if (best >= 0) return best;
+        // Nothing outreaches them from the back: the longest gun, the cheaper of equals.
+        for (int g = 0; g <= Armory.LastMercenary; g++)
+            if (best < 0 || armory.Range[g] > armory.Range[best] || (armory.Range[g] == armory.Range[best] && armory.Price[g] < armory.Price[best])) best = g;
+        return best;
+    }
+
+    PlayerAction PistolDay(Situation s)
+    {
+        int mercs = s.Mercenaries;
+        bool roomForBuilding = s.Buildings < s.BuildingLimit;
+
+        // Firepower: the best of a new pistol and the upgrades, bought when affordable.
+        var best = Buy.None;
+        bool anyLeft = false;
+        foreach (var buy in FirepowerBuys(s, Pistol))
+        {
+            anyLeft = true;
+            if (buy.Cost <= s.Gold && buy.Score > best.Score) best = buy;
+        }
+        if (best.Score > 0) return best.Action;
+
+        // Walls and traps ahead of the front, once the line can spare the gold.
+        if (roomForBuilding && mercs >= PistolWallsFrom)
+        {
+            int column = FrontMercenaryColumn(s) + ClearAhead;
+            int wall = Formation.FreeInLine(s, column, Formation.LineRows.Length);
+            if (wall >= 0) return Afford(s, Armory.Sandbag, wall);
+            if (mercs >= PistolTrapsFrom)
+            {
+                int trap = Formation.FreeInLine(s, column + ClearAhead, Formation.LineRows.Length);
+                if (trap >= 0) return Afford(s, Armory.Caltrops, trap);
+            }
+        }
+        return anyLeft ? PlayerAction.Wait : SpareGold(s);
+    }
+
+    PlayerAction LongGunDay(Situation s, int main)
+    {
         int mercs = s.Mercenaries;
         bool roomForMercenary = mercs < s.MercenaryLimit;
         bool roomForBuilding = s.Buildings < s.BuildingLimit;
+        int mains = Count(s, main), stopgaps = mercs - mains;
 
-        // 1. A line first.
-        if (mercs < 2 && roomForMercenary)
+        // A much stronger gun, once the line stands at its last level (the weakest was sold for it).
+        if (roomForMercenary)
         {
-            var first = BestNewMercenary(s, affordableOnly: true);
-            return first.Action;
+            int better = StrongerGun(s);
+            if (better >= 0)
+            {
+                int cell = Formation.CellFor(s, armory.Range[better]);
+                if (cell >= 0) return PlayerAction.Place(better, cell);
+            }
         }
 
-        // 2. Walls.
-        if (roomForBuilding)
+        // The main gun, as soon as it can be paid.
+        if (roomForMercenary && s.Gold >= armory.Price[main])
+        {
+            int cell = Formation.CellFor(s, armory.Range[main]);
+            if (cell >= 0) return PlayerAction.Place(main, cell);
+        }
+
+        // Stopgaps hold the first enemies while the main guns are few.
+        if (roomForMercenary && mains < StopgapUntil && stopgaps < MaxStopgaps)
+        {
+            int gun = s.Gold >= armory.Price[Rifle] ? Rifle : s.Gold >= armory.Price[Pistol] ? Pistol : -1;
+            int cell = gun >= 0 ? Formation.CellFor(s, armory.Range[gun]) : -1;
+            if (cell >= 0) return PlayerAction.Place(gun, cell);
+        }
+
+        // Walls, well ahead of the men.
+        if (roomForBuilding && mains >= WallsFrom)
         {
             int wall = Formation.FreeInLine(s, Formation.WallColumn, Math.Min(Formation.LineRows.Length, 1 + mercs / 2));
-            if (wall >= 0)
-            {
-                int kind = s.Day >= IronWallDay && s.Gold >= IronWallGold ? Armory.IronWall : Armory.Sandbag;
-                return s.Gold >= armory.Price[kind] ? PlayerAction.Place(kind, wall) : PlayerAction.Wait;
-            }
+            if (wall >= 0) return Afford(s, Armory.Sandbag, wall);
         }
 
-        // 3. Snipers answered, once a line of guns that pays its way stands.
-        if (roomForMercenary && mercs >= AnswerWithLine && !LineAnswers(s))
-        {
-            int gun = CheapestAnswer(s.Day);
-            if (gun >= 0)
-            {
-                int cell = Formation.CellFor(s, armory.Range[gun]);
-                if (cell >= 0 && s.Gold >= armory.Price[gun]) return PlayerAction.Place(gun, cell);
-                if (cell >= 0) return PlayerAction.Wait;
-            }
-        }
+        if (roomForMercenary) return PlayerAction.Wait;
 
-        // 4. Caltrops.
-        if (roomForBuilding && mercs >= 4)
+        // Population full: stopgaps make way for main guns, then the main guns are raised.
+        for (int cell = 0; cell < Situation.Cells; cell++)
         {
-            int trap = Formation.FreeInLine(s, Formation.CaltropColumn, Math.Min(Formation.LineRows.Length, mercs / 2 - 1));
-            if (trap >= 0 && s.Gold >= armory.Price[Armory.Caltrops]) return PlayerAction.Place(Armory.Caltrops, trap);
+            var c = s.Grid[cell];
+            if (Armory.IsMercenary(c.Defense) && c.Defense != main && c.Built
+                && s.Gold + armory.SaleValue(c.Defense, c.Level) >= armory.Price[main])
+                return PlayerAction.Sell(cell);
         }
-
-        // 5. Firepower.
-        var bestAffordable = Buy.None;
-        var bestAny = Buy.None;
-        foreach (var buy in FirepowerBuys(s))
+        int up = CheapestUpgrade(s, main);
+        if (up >= 0)
         {
-            if (buy.Score > bestAny.Score) bestAny = buy;
-            if (buy.Cost <= s.Gold && buy.Score > bestAffordable.Score) bestAffordable = buy;
+            var c = s.Grid[up];
+            return s.Gold >= armory.UpgradePrice(c.Defense, c.Level) ? PlayerAction.Upgrade(up) : PlayerAction.Wait;
         }
-        if (bestAny.Score > 0 && bestAny.Score > SaveFor * bestAffordable.Score && mercs >= SaveWithLine) return PlayerAction.Wait;
-        if (bestAffordable.Score > 0) return bestAffordable.Action;
-        bool firepowerLeft = bestAny.Score > 0;
+        if (AnyBelowLastLevel(s)) return PlayerAction.Wait;
 
-        // 6. Better guns in place of weak ones.
-        if (!roomForMercenary)
-        {
-            var sale = WeakestToReplace(s);
-            if (sale >= 0) return PlayerAction.Sell(sale);
-        }
+        var sale = WeakestToReplace(s);
+        if (sale >= 0) return PlayerAction.Sell(sale);
+        return SpareGold(s);
+    }
 
-        // 7. Spare gold.
-        if (!firepowerLeft && roomForBuilding)
-        {
-            if (s.Day >= IronWallDay && s.Gold >= IronWallGold)
+    PlayerAction Afford(Situation s, int defense, int cell) => s.Gold >= armory.Price[defense] ? PlayerAction.Place(defense, cell) : PlayerAction.Wait;
+
+    /// <summary>Iron walls for sandbags, then caltrops and mines further out.</summary>
+    PlayerAction SpareGold(Situation s)
+    {
+        if (s.Buildings >= s.BuildingLimit) return PlayerAction.Wait;
+        if (s.Day >= IronWallDay && s.Gold >= IronWallGold)
+            for (int col = Formation.WallColumn; col < Situation.Columns; col++)
                 foreach (int row in Formation.LineRows)
                 {
-                    var c = s[Formation.WallColumn, row];
-                    if (c.Defense == Armory.Sandbag && c.Built) return PlayerAction.Sell(Situation.CellOf(Formation.WallColumn, row));
+                    var c = s[col, row];
+                    if (c.Defense == Armory.Sandbag && c.Built) return PlayerAction.Sell(Situation.CellOf(col, row));
                 }
-            int mine = Formation.FreeInLine(s, Formation.MineColumn, Formation.LineRows.Length);
-            if (mine >= 0 && s.Gold >= armory.Price[Armory.LandMine]) return PlayerAction.Place(Armory.LandMine, mine);
-            int wire = Formation.FreeInLine(s, Formation.WireColumn, Formation.LineRows.Length);
-            if (wire >= 0 && s.Gold >= armory.Price[Armory.BarbedWire]) return PlayerAction.Place(Armory.BarbedWire, wire);
-        }
+        int front = Math.Max(FrontMercenaryColumn(s), Formation.WallColumn - ClearAhead);
+        int trap = Formation.FreeInLine(s, Math.Max(Formation.CaltropColumn + 1, front + ClearAhead + 1), Formation.LineRows.Length);
+        if (trap >= 0 && s.Gold >= armory.Price[Armory.Caltrops]) return PlayerAction.Place(Armory.Caltrops, trap);
+        int mine = Formation.FreeInLine(s, Math.Max(Formation.MineColumn + 1, front + ClearAhead + 2), Formation.LineRows.Length);
+        if (mine >= 0 && s.Gold >= armory.Price[Armory.LandMine]) return PlayerAction.Place(Armory.LandMine, mine);
         return PlayerAction.Wait;
     }
 
@@ -135,105 +200,112 @@ public sealed class BotStrategy : IStrategy
         public static readonly Buy None = new(PlayerAction.Wait, 0, 0);
     }
 
-    IEnumerable<Buy> FirepowerBuys(Situation s)
+    IEnumerable<Buy> FirepowerBuys(Situation s, int gun)
     {
         if (s.Mercenaries < s.MercenaryLimit)
-            for (int g = 0; g <= Armory.LastMercenary; g++)
+        {
+            int cell = Formation.CellFor(s, armory.Range[gun]);
+            if (cell >= 0)
             {
-                var buy = NewMercenary(s, g);
-                if (buy.Score > 0) yield return buy;
+                int cost = armory.Price[gun];
+                yield return new Buy(PlayerAction.Place(gun, cell), cost, (armory.DamagePerSecond(gun, 0) + BodyWorth) / cost);
             }
+        }
         for (int cell = 0; cell < Situation.Cells; cell++)
         {
             var c = s.Grid[cell];
             // A blueprint cannot be selected yet.
             if (!Armory.IsMercenary(c.Defense) || !c.Built || c.Level >= armory.MaxLevel) continue;
             int cost = armory.UpgradePrice(c.Defense, c.Level);
-            float gain = (armory.DamagePerSecond(c.Defense, c.Level + 1) - armory.DamagePerSecond(c.Defense, c.Level)) * Fit(s.Day, c.Defense, Formation.ColumnOf(cell));
+            float gain = armory.DamagePerSecond(c.Defense, c.Level + 1) - armory.DamagePerSecond(c.Defense, c.Level);
             yield return new Buy(PlayerAction.Upgrade(cell), cost, gain / cost);
         }
     }
 
-    Buy NewMercenary(Situation s, int gun)
+    static int Count(Situation s, int defense)
     {
-        int cell = Formation.CellFor(s, armory.Range[gun]);
-        if (cell < 0) return Buy.None;
-        int used = s.Mercenaries, free = s.MercenaryLimit - used;
-        float place = PlaceWorthKills * (4f * s.Day + 5f) * used / Math.Max(1, free);
-        int cost = armory.Price[gun];
-        float gain = armory.DamagePerSecond(gun, 0) * Fit(s.Day, gun, Formation.ColumnOf(cell)) + BodyWorth;
-        return new Buy(PlayerAction.Place(gun, cell), cost, gain / (cost + place));
+        int n = 0;
+        foreach (var c in s.Grid) if (c.Defense == defense) n++;
+        return n;
     }
 
-    Buy BestNewMercenary(Situation s, bool affordableOnly)
+    /// <summary>The column of the mercenary nearest the enemies, or the line's back column when none stands.</summary>
+    static int FrontMercenaryColumn(Situation s)
     {
-        var best = Buy.None;
-        for (int g = 0; g <= Armory.LastMercenary; g++)
-        {
-            var buy = NewMercenary(s, g);
-            if (affordableOnly && buy.Cost > s.Gold) continue;
-            if (buy.Score > best.Score) best = buy;
-        }
-        return best;
+        int front = Formation.FirstMercenaryColumn;
+        for (int cell = 0; cell < Situation.Cells; cell++)
+            if (Armory.IsMercenary(s.Grid[cell].Defense)) front = Math.Max(front, Formation.ColumnOf(cell));
+        return front;
     }
 
-    /// <summary>How much of the day's enemies a gun can reach from its column, squared so that reach counts.</summary>
-    float Fit(int day, int gun, int column)
+    /// <summary>The finished main gun whose next level is cheapest, or -1.</summary>
+    int CheapestUpgrade(Situation s, int main)
     {
-        float a = Threat.Answered(armory, day, armory.Range[gun], column);
-        return a * a;
-    }
-
-    /// <summary>True when some mercenary standing (or building) can hit the day's farthest-stopping enemies.</summary>
-    bool LineAnswers(Situation s)
-    {
-        float need = Threat.LongestStop(armory, s.Day);
+        int best = -1, bestCost = int.MaxValue;
         for (int cell = 0; cell < Situation.Cells; cell++)
         {
             var c = s.Grid[cell];
-            if (!Armory.IsMercenary(c.Defense)) continue;
-            float behind = Formation.FrontColumn - Formation.ColumnOf(cell);
-            if (armory.Range[c.Defense] >= need + behind) return true;
+            if (c.Defense != main || !c.Built || c.Level >= armory.MaxLevel) continue;
+            int cost = armory.UpgradePrice(c.Defense, c.Level);
+            if (cost < bestCost) { bestCost = cost; best = cell; }
         }
-        return false;
+        return best;
     }
 
-    /// <summary>The cheapest gun that reaches the day's farthest-stopping enemies from the back of the line, or -1.</summary>
-    int CheapestAnswer(int day)
+    bool AnyBelowLastLevel(Situation s)
     {
-        float need = Threat.LongestStop(armory, day) + (Formation.FrontColumn - Formation.FirstMercenaryColumn);
-        int best = -1;
-        for (int g = 0; g <= Armory.LastMercenary; g++)
-            if (armory.Range[g] >= need && (best < 0 || armory.Price[g] < armory.Price[best])) best = g;
-        if (best >= 0) return best;
-        // Nothing reaches from the back: the longest gun, which stands as far forward as it must.
-        for (int g = 0; g <= Armory.LastMercenary; g++)
-            if (best < 0 || armory.Range[g] > armory.Range[best] || (armory.Range[g] == armory.Range[best] && armory.Price[g] < armory.Price[best])) best = g;
-        return best;
+        foreach (var c in s.Grid)
+            if (Armory.IsMercenary(c.Defense) && (!c.Built || c.Level < armory.MaxLevel)) return true;
+        return false;
     }
 
     /// <summary>The cell of the weakest mercenary worth selling for a much stronger gun the gold buys now, or -1.</summary>
     int WeakestToReplace(Situation s)
     {
+        int weakest = Weakest(s, out float weakestDps);
+        if (weakest < 0) return -1;
+        var w = s.Grid[weakest];
+        return StrongerThan(s.Day, weakestDps, s.Gold + armory.SaleValue(w.Defense, w.Level)) >= 0 ? weakest : -1;
+    }
+
+    /// <summary>With every mercenary standing at his last level, a gun much stronger than the weakest that the gold buys now, or -1.</summary>
+    int StrongerGun(Situation s) => Weakest(s, out float dps) >= 0 ? StrongerThan(s.Day, dps, s.Gold) : -1;
+
+    /// <summary>The weakest mercenary's cell and worth, or -1 while any is still building or below his last level.</summary>
+    int Weakest(Situation s, out float weakestDps)
+    {
         int weakest = -1;
-        float weakestDps = float.MaxValue;
+        weakestDps = float.MaxValue;
         for (int cell = 0; cell < Situation.Cells; cell++)
         {
             var c = s.Grid[cell];
             if (!Armory.IsMercenary(c.Defense)) continue;
             if (!c.Built || c.Level < armory.MaxLevel) return -1;
-            float dps = armory.DamagePerSecond(c.Defense, c.Level) * Fit(s.Day, c.Defense, Formation.ColumnOf(cell));
+            float dps = armory.DamagePerSecond(c.Defense, c.Level) * Fit(s.Day, c.Defense);
             if (dps < weakestDps) { weakestDps = dps; weakest = cell; }
         }
-        if (weakest < 0) return -1;
-        var w = s.Grid[weakest];
-        int refund = armory.SaleValue(w.Defense, w.Level);
+        return weakest;
+    }
+
+    /// <summary>The strongest gun (at its last level) the gold pays for that is at least <see cref="ReplaceGain"/> times <paramref name="dps"/>, or -1.</summary>
+    int StrongerThan(int day, float dps, int gold)
+    {
+        int best = -1;
+        float bestDps = ReplaceGain * dps;
         for (int g = 0; g <= Armory.LastMercenary; g++)
         {
-            if (armory.Price[g] > s.Gold + refund) continue;
-            float best = armory.DamagePerSecond(g, armory.MaxLevel) * Fit(s.Day, g, Formation.ColumnOf(Formation.CellFor(s, armory.Range[g]) is int c && c >= 0 ? c : weakest));
-            if (best >= ReplaceGain * weakestDps) return weakest;
+            if (armory.Price[g] > gold) continue;
+            float d = armory.DamagePerSecond(g, armory.MaxLevel) * Fit(day, g);
+            if (d >= bestDps) { bestDps = d; best = g; }
         }
-        return -1;
+        return best;
+    }
+
+    /// <summary>How much of the day's enemies a gun reaches from where the formation puts it, squared so that reach counts.</summary>
+    float Fit(int day, int gun)
+    {
+        int column = Formation.ColumnsFor(armory.Range[gun])[0];
+        float a = Threat.Answered(armory, day, armory.Range[gun], column);
+        return a * a;
     }
 }
