@@ -1,5 +1,5 @@
-using System.Numerics;
 using Raylib_cs;
+using System.Numerics;
 using Talvex.Platform.UI;
 
 namespace Talvex.Desktop;
@@ -39,13 +39,13 @@ public static class Fonts
     sealed class Face { public Font Font; public long LastUsed; }
 
     static readonly Dictionary<(int Size, bool Bold), Face> faces = new();
-    static int[] codepoints;
+    static int[] codepoints = Array.Empty<int>();
     static long useClock;
     static bool loaded;
 
     /// <summary>The font file in use, or null when the built-in font stands in.</summary>
-    public static string RegularPath { get; private set; }
-    public static string BoldPath { get; private set; }
+    public static string? RegularPath { get; private set; }
+    public static string? BoldPath { get; private set; }
     public static bool HasSystemFont => RegularPath != null;
 
     /// <summary>Measures with the loaded faces, for laying out the interface as it will be drawn.</summary>
@@ -64,7 +64,7 @@ public static class Fonts
 
     const int GlyphPadding = 4;
     static readonly object prepareGate = new();
-    static Task<Dictionary<(int Size, bool Bold), Prepared>> preparing;
+    static Task<Dictionary<(int Size, bool Bold), Prepared>>? preparing;
 
     /// <summary>
     /// Finds the font files and rasterises the faces of the given sizes on a worker thread; safe
@@ -79,12 +79,12 @@ public static class Fonts
     static unsafe Dictionary<(int, bool), Prepared> Rasterise((int Size, bool Bold)[] wanted)
     {
         var made = new Dictionary<(int, bool), Prepared>();
-        string regular = FindRegular();
-        string bold = regular == null ? null : FindBold(regular);
+        string? regular = FindRegular();
+        string? bold = regular == null ? null : FindBold(regular);
         if (regular == null) return made;
         var cps = Codepoints();
         byte[] regularData = File.ReadAllBytes(regular);
-        byte[] boldData = bold != null ? File.ReadAllBytes(bold) : null;
+        byte[]? boldData = bold != null ? File.ReadAllBytes(bold) : null;
         foreach (var (size, isBold) in wanted)
         {
             var data = isBold ? boldData : regularData;
@@ -103,7 +103,7 @@ public static class Fonts
     }
 
     // The prepared faces not yet taken; taken ones belong to the face table.
-    static Dictionary<(int Size, bool Bold), Prepared> prepared;
+    static Dictionary<(int Size, bool Bold), Prepared>? prepared;
 
     static unsafe Font? TakePrepared(int size, bool isBold)
     {
@@ -137,7 +137,7 @@ public static class Fonts
     {
         if (loaded) return;
         loaded = true;
-        Task<Dictionary<(int, bool), Prepared>> task;
+        Task<Dictionary<(int, bool), Prepared>>? task;
         lock (prepareGate) { task = preparing; preparing = null; }
         prepared = task?.Result;
         RegularPath = FindRegular();
@@ -249,7 +249,7 @@ public static class Fonts
     public static void Draw(string text, Vector2 topLeft, float pixelSize, Color color, bool isBold = false) =>
         Raylib.DrawTextEx(Get(pixelSize, isBold), text, topLeft, pixelSize, Spacing(pixelSize), color);
 
-    static string FindRegular()
+    static string? FindRegular()
     {
         foreach (var p in RegularCandidates) if (File.Exists(p)) return p;
         // Distributions put fonts in many places under /usr/share/fonts; look for DejaVu Sans anywhere there.
@@ -262,7 +262,7 @@ public static class Fonts
         return null;
     }
 
-    static string FindBold(string regularPath)
+    static string? FindBold(string regularPath)
     {
         var dir = Path.GetDirectoryName(regularPath) ?? "";
         var name = Path.GetFileNameWithoutExtension(regularPath);
@@ -281,13 +281,16 @@ public static class Fonts
         return null;
     }
 
+    /// <summary>Dashes, quotes, bullet, ellipsis, arrows, stars, the euro and the times sign.</summary>
+    static readonly int[] InterfaceSigns = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x20AC, 0x00D7 };
+
     static int[] Codepoints()
     {
         // Printable ASCII, Latin-1, and the few signs the interface uses.
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x20AC, 0x00D7 });
+        list.AddRange(InterfaceSigns);
         return list.Distinct().ToArray();
     }
 

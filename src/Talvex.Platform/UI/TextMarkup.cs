@@ -17,8 +17,10 @@ public readonly struct TextRun : IEquatable<TextRun>
     }
 
     public bool Equals(TextRun o) => Text == o.Text && Color == o.Color && Bold == o.Bold && Italic == o.Italic;
-    public override bool Equals(object obj) => obj is TextRun r && Equals(r);
+    public override bool Equals(object? obj) => obj is TextRun r && Equals(r);
     public override int GetHashCode() => HashCode.Combine(Text, Color, Bold, Italic);
+    public static bool operator ==(TextRun a, TextRun b) => a.Equals(b);
+    public static bool operator !=(TextRun a, TextRun b) => !a.Equals(b);
     public override string ToString() => $"\"{Text}\" {Color}{(Bold ? " bold" : "")}{(Italic ? " italic" : "")}";
 }
 

@@ -30,9 +30,9 @@ public sealed class UiSystem : IEngineSystem
     // The answer of the last hit test and the frame it was made on.
     int hitFrame = -1;
     Vector2 hitPoint;
-    Graphic hitGraphic;
-    Button pressedButton;
-    Button hoveredButton;
+    Graphic? hitGraphic;
+    Button? pressedButton;
+    Button? hoveredButton;
 
     UiSystem(Engine engine) { this.engine = engine; }
 
@@ -57,7 +57,7 @@ public sealed class UiSystem : IEngineSystem
     public bool PointerOverUi => PointerHit is Graphic g && !g.PassesTapsToWorld;
 
     /// <summary>The topmost raycast-target graphic under the pointer this frame, or null.</summary>
-    public Graphic PointerHit
+    public Graphic? PointerHit
     {
         get
         {
@@ -85,7 +85,7 @@ public sealed class UiSystem : IEngineSystem
 
     // ------------------------------------------------------------------ frame
 
-    public void BeforeFrame(Engine e)
+    public void BeforeFrame(Engine engine)
     {
         var input = engine.Input;
         if (input.PointerPressed)
@@ -102,7 +102,7 @@ public sealed class UiSystem : IEngineSystem
         RefreshTints();
     }
 
-    public void AfterFrame(Engine e) { }
+    public void AfterFrame(Engine engine) { }
 
     void TestPointer()
     {
@@ -113,7 +113,7 @@ public sealed class UiSystem : IEngineSystem
     }
 
     /// <summary>The topmost raycast-target graphic at a screen point (pixels from the bottom-left), or null.</summary>
-    public Graphic Raycast(Vector2 screen)
+    public Graphic? Raycast(Vector2 screen)
     {
         hits.Clear();
         Walk(null, hits);
@@ -123,7 +123,7 @@ public sealed class UiSystem : IEngineSystem
     }
 
     /// <summary>The first live button on the graphic's object or above it.</summary>
-    static Button ButtonOf(Graphic g)
+    static Button? ButtonOf(Graphic? g)
     {
         for (var o = g?.Object; o != null; o = o.Parent)
         {
@@ -190,8 +190,11 @@ public sealed class UiSystem : IEngineSystem
     sealed class DrawOrder : IComparer<Canvas>
     {
         public static readonly DrawOrder Instance = new();
-        public int Compare(Canvas a, Canvas b)
+        public int Compare(Canvas? a, Canvas? b)
         {
+            if (ReferenceEquals(a, b)) return 0;
+            if (a is null) return -1;
+            if (b is null) return 1;
             int k = (a.Mode == CanvasMode.WorldSpace ? 0 : 1).CompareTo(b.Mode == CanvasMode.WorldSpace ? 0 : 1);
             if (k != 0) return k;
             k = a.SortOrder.CompareTo(b.SortOrder);
@@ -199,7 +202,7 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
-    void Walk(UiDrawList list, List<(Graphic, UiFrame)> hitList)
+    void Walk(UiDrawList? list, List<(Graphic, UiFrame)>? hitList)
     {
         Order();
         for (int i = 0; i < ordered.Count; i++)
@@ -216,12 +219,12 @@ public sealed class UiSystem : IEngineSystem
 
     void LayoutOnly(SceneObject o) => Visit(o, null, null);
 
-    void Visit(SceneObject o, UiDrawList list, List<(Graphic, UiFrame)> hitList)
+    void Visit(SceneObject o, UiDrawList? list, List<(Graphic, UiFrame)>? hitList)
     {
         if (!o.ActiveInHierarchy) return;
         var comps = o.Components;
-        UiRect rect = null;
-        LayoutGroup group = null;
+        UiRect? rect = null;
+        LayoutGroup? group = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

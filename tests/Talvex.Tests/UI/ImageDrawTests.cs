@@ -8,7 +8,7 @@ namespace Talvex.Tests.UI;
 public class ImageDrawTests
 {
     // A 200 x 40 bar whose lower-left corner is at (100, 100) on a 1280 x 720 screen.
-    static (UiFixture, Image) Bar(Sprite sprite = null)
+    static (UiFixture, Image) Bar(Sprite? sprite = null)
     {
         var f = new UiFixture();
         var img = UiBuild.Image(f.Root, "DelayBar", new Vector2(200, 120), new Vector2(200, 40), Color.White, sprite, anchor: Vector2.Zero);
@@ -120,9 +120,9 @@ public class ImageDrawTests
         var sibling = UiBuild.Image(f.Root, "sibling", Vector2.Zero, Vector2.One * 10, Color.White);
         var hidden = UiBuild.Image(f.Root, "hidden", Vector2.Zero, Vector2.One * 10, Color.White);
         hidden.Object.SetActive(false);
-        var order = new List<Graphic>();
+        var order = new List<Graphic?>();
         foreach (var c in f.Draw().AsSpan()) order.Add(c.Source);
-        Assert.Equal(new Graphic[] { panel, child, sibling, a }, order);
+        Assert.Equal(new Graphic?[] { panel, child, sibling, a }, order);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class TextMarkupTests
         new object[] { "1 < 2 > 0", new[] { ("1 < 2 > 0", "base") } },
         new object[] { "<<color=#ff0000>x</color>", new[] { ("<", "base"), ("x", "#ff0000ff") } },
         new object[] { "<unknown>x</unknown>", new[] { ("<unknown>x</unknown>", "base") } },
-        new object[] { "", new (string, string)[0] },
+        new object[] { "", Array.Empty<(string, string)>() },
     };
 
     [Theory]
