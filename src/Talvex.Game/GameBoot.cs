@@ -12,10 +12,10 @@ public static class GameBoot
     /// otherwise the one-line message naming the file, row and column, for the host to print before
     /// exiting, since the game cannot be played without its catalogues.
     /// </summary>
-    public static string CheckPackaging() => CheckPackaging(Resources.LoadText(WeaponTableCheck.WeaponTable));
+    public static string? CheckPackaging() => CheckPackaging(Resources.LoadText(WeaponTableCheck.WeaponTable));
 
     /// <summary>The same check on a table text already read (null when the resource is missing).</summary>
-    public static string CheckPackaging(string weaponTableText)
+    public static string? CheckPackaging(string? weaponTableText)
     {
         try
         {

@@ -10,7 +10,7 @@ public static class GameRandom
     // Float draws land on a grid of 2^24 steps so both ends of the range can actually come up.
     const int FloatSteps = 1 << 24;
 
-    [ThreadStatic] static Random random;
+    [ThreadStatic] static Random? random;
 
     static Random Source => random ??= new Random();
 

@@ -13,16 +13,16 @@ namespace Talvex.Game.Ads;
 /// </summary>
 public sealed class AdManager : Behaviour
 {
-    [ThreadStatic] public static AdManager instance;
+    [ThreadStatic] public static AdManager? instance;
 
-    public PlayerDatabase database;
+    public PlayerDatabase? database;
     /// <summary>The application's identifier with the advertising service; a harmless local name.</summary>
     public string appId = "talvex-desktop";
     /// <summary>Request test advertisements from the developer's device.</summary>
     public bool isTest;
     /// <summary>The developer's test device; used only with <see cref="isTest"/>.</summary>
     public string deviceId = "";
-    public InterstitialAd screenAd;
+    public InterstitialAd? screenAd;
     /// <summary>The advertising unit of the interstitial.</summary>
     public string screenid = "talvex-house-interstitial";
     /// <summary>An interstitial is on screen (or has been asked to show); screens wait while it is true.</summary>
@@ -30,7 +30,7 @@ public sealed class AdManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (!Engine.KeepSingle(this)) return;
+        if (!SceneEngine.KeepSingle(this)) return;
         instance = this;
         database = FindSingle<PlayerDatabase>();
         AdService.Initialize(appId);
@@ -95,32 +95,32 @@ public sealed class AdManager : Behaviour
         screenAd.LoadAd(request);
     }
 
-    public void HandleOnAdLoaded(object sender, EventArgs args)
+    public void HandleOnAdLoaded(object? sender, EventArgs args)
     {
         Log.Info("ScreenLoad");
     }
 
-    public void HandleOnAdFailedToLoad(object sender, AdFailedToLoadEventArgs args)
+    public void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
         Log.Info("ScreenFailedLoad" + args + "args" + sender + "sender");
         ShowingScreenAd = false;
     }
 
-    public void HandleOnAdOpening(object sender, EventArgs args)
+    public void HandleOnAdOpening(object? sender, EventArgs args)
     {
         Log.Info("ScreenOpening");
         ShowingScreenAd = true;
     }
 
-    public void HandleOnAdClosed(object sender, EventArgs args)
+    public void HandleOnAdClosed(object? sender, EventArgs args)
     {
         Log.Info("ScreenClosed");
-        screenAd.Destroy();
+        screenAd?.Destroy();
         ShowingScreenAd = false;
         LoadScreen();
     }
 
-    public void HandleOnAdLeavingApplication(object sender, EventArgs args)
+    public void HandleOnAdLeavingApplication(object? sender, EventArgs args)
     {
         Log.Info("HandleOnAdLeavingApplication");
         ShowingScreenAd = false;

@@ -13,13 +13,14 @@ namespace Talvex.Game.Audio;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    [ThreadStatic] public static SoundManager instance;
+    [ThreadStatic] public static SoundManager? instance;
 
-    public AudioSource BGMSource;
-    public AudioSource UISource;
-    public AudioClip BGMClip;
-    public AudioClip ButtonClip;
-    public AudioClip WinClip;
+    public AudioSource? BGMSource;
+    public AudioSource? UISource;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public AudioClip BGMClip = null!;
+    public AudioClip ButtonClip = null!;
+    public AudioClip WinClip = null!;
     /// <summary>True while the music fade-out runs.</summary>
     public bool CRunning;
     /// <summary>Sources in each battle-sound pool; designer-set.</summary>
@@ -29,10 +30,10 @@ public sealed class SoundManager : Behaviour
     public List<AudioSource> UnitDieSource = new();
     public List<AudioSource> UnitFireSource = new();
     public List<AudioClip> DieClip = new();
-    public AudioClip BodyHitCilp;
-    public AudioClip HeadHitCilp;
-    public AudioClip FireClip;
-    public AudioSource DefenseSource;
+    public AudioClip BodyHitCilp = null!;
+    public AudioClip HeadHitCilp = null!;
+    public AudioClip FireClip = null!;
+    public AudioSource? DefenseSource;
     public List<AudioClip> DefenseClip = new();
     /// <summary>Every source made, in the order UI, defense, music, then the four pool sources of each index.</summary>
     public List<AudioSource> TotalSource = new();
@@ -58,12 +59,13 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (!Engine.KeepSingle(this)) return;
+        if (!SceneEngine.KeepSingle(this)) return;
         instance = this;
 
-        BGMSource = sourceMaker(BGMClip, MusicVolume);
-        BGMSource.Loop = true;
-        UnitSoundDefault();
+        var music = sourceMaker(BGMClip, MusicVolume);
+        music.Loop = true;
+        BGMSource = music;
+        UnitSoundDefault(music);
     }
 
     protected override void OnDestroyed()
@@ -71,7 +73,7 @@ public sealed class SoundManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    void UnitSoundDefault()
+    void UnitSoundDefault(AudioSource music)
     {
         for (int k = 0; k < SFXLimitCount; k++)
         {
@@ -85,7 +87,7 @@ public sealed class SoundManager : Behaviour
 
         TotalSource.Add(UISource);
         TotalSource.Add(DefenseSource);
-        TotalSource.Add(BGMSource);
+        TotalSource.Add(music);
         for (int k = 0; k < SFXLimitCount; k++)
         {
             TotalSource.Add(UnitHitSource[k]);
@@ -97,7 +99,7 @@ public sealed class SoundManager : Behaviour
     }
 
     /// <summary>A new source on this object with the clip and volume given; it does not start by itself.</summary>
-    AudioSource sourceMaker(AudioClip clip, float SFXVolume)
+    AudioSource sourceMaker(AudioClip? clip, float SFXVolume)
     {
         var source = Object.AddComponent<AudioSource>();
         source.PlayOnCreate = false;
@@ -107,7 +109,7 @@ public sealed class SoundManager : Behaviour
     }
 
     // A clip list left empty by the designer plays nothing rather than stopping the set-up.
-    static AudioClip First(List<AudioClip> clips) => clips != null && clips.Count > 0 ? clips[0] : null;
+    static AudioClip? First(List<AudioClip> clips) => clips != null && clips.Count > 0 ? clips[0] : null;
 
     // ---- battle sounds ----
 
@@ -126,7 +128,7 @@ public sealed class SoundManager : Behaviour
     static void PlayFromPool(List<AudioSource> pool) => IdleSource(pool)?.Play();
 
     // The lowest-numbered idle source; nothing is queued and no playing sound is cut off.
-    static AudioSource IdleSource(List<AudioSource> pool)
+    static AudioSource? IdleSource(List<AudioSource> pool)
     {
         for (int i = 0; i < pool.Count; i++)
             if (!pool[i].IsPlaying) return pool[i];
@@ -190,12 +192,15 @@ public sealed class SoundManager : Behaviour
     IEnumerator FadeOutC()
     {
         CRunning = true;
+        // Started only once the music source exists; it stays for the manager's life.
+        var music = BGMSource;
         while (true)
         {
-            BGMSource.Volume -= FadeStep;
-            if (BGMSource.Volume <= 0f)
+            if (music == null) { CRunning = false; yield break; }
+            music.Volume -= FadeStep;
+            if (music.Volume <= 0f)
             {
-                BGMSource.Stop();
+                music.Stop();
                 CRunning = false;
                 yield break;
             }

@@ -38,10 +38,11 @@ public static class BuildMenuLayout
 
     public sealed class Built
     {
-        public SceneObject DefensePanel;
-        public SceneObject SlotTemplate;
-        public Button OpenButton, CloseButton, NoneModeButton, BuyButton, UpgradeButton, SellButton, LeftButton, RightButton, UnitTab, BuildingTab;
-        public SceneObject Tooltip;
+        // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+        public SceneObject DefensePanel = null!;
+        public SceneObject SlotTemplate = null!;
+        public Button OpenButton = null!, CloseButton = null!, NoneModeButton = null!, BuyButton = null!, UpgradeButton = null!, SellButton = null!, LeftButton = null!, RightButton = null!, UnitTab = null!, BuildingTab = null!;
+        public SceneObject Tooltip = null!;
     }
 
     /// <summary>Builds every part under <paramref name="canvas"/>; the caller binds the controls to the menu.</summary>

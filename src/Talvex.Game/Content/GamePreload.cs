@@ -20,7 +20,7 @@ public static class GamePreload
     public static int Workers => Math.Max(1, Environment.ProcessorCount / 2 - 1);
 
     public static ParallelOptions Parallel => new() { MaxDegreeOfParallelism = Workers };
-    static BackgroundWork work;
+    static BackgroundWork? work;
 
     /// <summary>The run's preparation, started on the first call.</summary>
     public static BackgroundWork Start()

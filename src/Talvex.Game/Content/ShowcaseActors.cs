@@ -14,17 +14,18 @@ namespace Talvex.Game.Content;
 /// </summary>
 public sealed class ShowcaseGunner : Behaviour
 {
-    public SceneObject BulletTemplate;
-    public SceneObject FirePos;
-    public SceneObject Flash;
-    public ShowcaseWalker Target;
-    public Image MagazineFill;
-    public Text MagazineLabel;
-    public Text FireButtonLabel;
+    public SceneObject? BulletTemplate;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public SceneObject FirePos = null!;
+    public SceneObject? Flash;
+    public ShowcaseWalker? Target;
+    public Image? MagazineFill;
+    public Text? MagazineLabel;
+    public Text? FireButtonLabel;
     public int MaxMagazine = 6;
     public float ReloadTime = 1.2f;
 
-    Animator ani;
+    Animator? ani;
     int magazine;
     bool reloading, holdFire;
     float reloadStarted;
@@ -92,8 +93,8 @@ public sealed class ShowcaseGunner : Behaviour
 public sealed class ShowcaseBullet : Behaviour
 {
     public float Speed = 16f;
-    public SceneObject SparkTemplate;
-    public ShowcaseWalker Target;
+    public SceneObject? SparkTemplate;
+    public ShowcaseWalker? Target;
     float age;
 
     protected override void OnFrame()
@@ -120,7 +121,7 @@ public sealed class ShowcaseWalker : Behaviour
 {
     public float Speed = 1.2f;
     public float EnterX = 12f, LeaveX = -3f;
-    public SceneObject Body;
+    public SceneObject Body = null!;
     readonly List<SpriteRenderer> parts = new();
     Routine flash;
 
@@ -183,7 +184,7 @@ public sealed class ShowcaseOrbit : Behaviour
 public sealed class ShowcaseSpark : Behaviour
 {
     public float Life = 0.25f;
-    SpriteRenderer sprite;
+    SpriteRenderer? sprite;
     float age;
 
     protected override void OnCreate() => sprite = Object.GetComponent<SpriteRenderer>();

@@ -10,7 +10,8 @@ namespace Talvex.Game.Content;
 /// </summary>
 public sealed class ShowcaseArt
 {
-    public Sprite Torso, Head, Leg, Arm, Rifle, Flash, Bullet, Dot, Ground, Mark, Spark, Shadow;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public Sprite Torso = null!, Head = null!, Leg = null!, Arm = null!, Rifle = null!, Flash = null!, Bullet = null!, Dot = null!, Ground = null!, Mark = null!, Spark = null!, Shadow = null!;
 
     static readonly Color32 Ink = Color32.FromHex("#1d1f22");
     static readonly Color32 ClothLight = Color32.FromHex("#e9ebe4");

@@ -5,11 +5,12 @@ namespace Talvex.Game.Content;
 /// <summary>Every clip the sound manager plays, made once per run.</summary>
 public sealed class GameSounds
 {
-    public AudioClip Music, Button, Win, BodyHit, HeadHit, Gunfire;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public AudioClip Music = null!, Button = null!, Win = null!, BodyHit = null!, HeadHit = null!, Gunfire = null!;
     /// <summary>Death cries; the sound manager picks one at random for each death.</summary>
-    public IReadOnlyList<AudioClip> DeathCries;
+    public IReadOnlyList<AudioClip> DeathCries = null!;
     /// <summary>Build-menu sounds in the order of <c>SoundManager.DefenseSoundType</c>.</summary>
-    public IReadOnlyList<AudioClip> DefenseSounds;
+    public IReadOnlyList<AudioClip> DefenseSounds = null!;
 }
 
 /// <summary>

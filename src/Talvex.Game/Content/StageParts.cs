@@ -17,13 +17,14 @@ public readonly record struct PoolSizes(int Units, int Bullets, int ScoreTexts, 
 /// <summary>The templates the pools copy; a template left null makes no pool.</summary>
 public sealed class PoolTemplates
 {
-    public SceneObject Unit;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public SceneObject Unit = null!;
     /// <summary>One template per bullet kind, in <see cref="Weapon.BulletType"/> order.</summary>
     public readonly List<SceneObject> Bullets = new();
-    public SceneObject ScoreText;
-    public SceneObject Explosion;
-    public SceneObject FrozenExplosion;
-    public SceneObject FireEffect;
+    public SceneObject ScoreText = null!;
+    public SceneObject Explosion = null!;
+    public SceneObject FrozenExplosion = null!;
+    public SceneObject FireEffect = null!;
 
     /// <summary>The game's own templates: the soldier, the six bullets, the blasts, the score text and the flame.</summary>
     public static PoolTemplates Game()

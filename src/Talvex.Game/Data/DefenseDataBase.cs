@@ -24,7 +24,8 @@ public class DefenseDataBase
     public int Count;
     public int Price;
     public float InstantiateDelay;
-    public Sprite DefenseIcon;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public Sprite DefenseIcon = null!;
     public string Title;
     public string Description;
     public DefenseType defenseType;

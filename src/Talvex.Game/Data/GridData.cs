@@ -7,6 +7,7 @@ public class GridData
 {
     public int UnitIndex;
     public int UnitLv;
-    public SceneObject GridObject;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public SceneObject GridObject = null!;
     public bool BluePrintDone;
 }

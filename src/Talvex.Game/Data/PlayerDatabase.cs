@@ -12,7 +12,7 @@ public sealed partial class PlayerDatabase : Behaviour
 {
     /// <summary>The surviving database. Kept per thread, because every test runs its own engine on its
     /// own thread; in the game there is one thread and so one instance.</summary>
-    [ThreadStatic] public static PlayerDatabase instance;
+    [ThreadStatic] public static PlayerDatabase? instance;
 
     /// <summary>Reach of fire by weapon type (and by mercenary catalogue index); designer-set.</summary>
     public List<float> WeaponRange = new();
@@ -21,7 +21,8 @@ public sealed partial class PlayerDatabase : Behaviour
     public StageInfo stageInfo = new();
     public int StageGold;
     public int Day;
-    public Player player;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public Player player = null!;
     public bool Mobile;
     public List<UpgradeDataBase> UpgradeList = new();
     public List<DefenseDataBase> DefenseList = new();
@@ -31,8 +32,8 @@ public sealed partial class PlayerDatabase : Behaviour
     public List<Weapon> Sword = new();
     /// <summary>One template per sword; designer-set.</summary>
     public List<SceneObject> SwordTemplates = new();
-    string PlayersaveDirectory;
-    string PlayersaveFilename;
+    string PlayersaveDirectory = null!;
+    string PlayersaveFilename = null!;
     bool bPaused;
     /// <summary>Set when a save file is there but this run could not read it or set it aside: the run
     /// plays on in memory and never writes over that file.</summary>
@@ -44,7 +45,7 @@ public sealed partial class PlayerDatabase : Behaviour
     protected override void OnCreate()
     {
         // A later copy leaves the scene and takes no part; the first one is kept across loads.
-        if (!Engine.KeepSingle(this)) return;
+        if (!SceneEngine.KeepSingle(this)) return;
         instance = this;
 
         Test();

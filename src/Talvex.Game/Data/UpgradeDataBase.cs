@@ -14,9 +14,10 @@ public class UpgradeDataBase
         BuildingPopulation = 4,
     }
 
-    public string Title;
-    public string Description;
-    public Sprite sprite;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public string Title = null!;
+    public string Description = null!;
+    public Sprite sprite = null!;
     public int Index;
     public int Price;
     public UpgradeType upgradeType;

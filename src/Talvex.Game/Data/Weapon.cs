@@ -38,9 +38,10 @@ public class Weapon
     }
 
     public int Index;
-    public string SpriteName;
-    public string WeaponName;
-    public Sprite WeaponIcon;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public string SpriteName = null!;
+    public string WeaponName = null!;
+    public Sprite WeaponIcon = null!;
     public int WeaponPrice;
     public float Damage;
     public float FireSpeed;
@@ -49,7 +50,7 @@ public class Weapon
     public int MaxMagazine;
     public int WeaponLv;
     public int WeaponMaxLv;
-    public SceneObject Template;
+    public SceneObject Template = null!;
     public WeaponType weaponType;
     public BulletType bulletType;
 }

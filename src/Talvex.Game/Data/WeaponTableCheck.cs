@@ -30,7 +30,7 @@ public static class WeaponTableCheck
 
     /// <summary>Checks the table text: present, every read column in its header, one row per template,
     /// at least ten guns, and every read cell of the right kind. Rows are named with their line.</summary>
-    public static void Validate(string resourceName, string text, int templateCount)
+    public static void Validate(string resourceName, string? text, int templateCount)
     {
         string file = FileName(resourceName);
         if (text == null)

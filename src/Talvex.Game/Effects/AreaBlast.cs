@@ -14,13 +14,14 @@ public abstract class AreaBlast : Behaviour
 {
     /// <summary>Damage dealt to each zone it touches; walls read it from enemies' blasts.</summary>
     public float Damage;
-    protected Collider co;
-    public string TargetName;
+    protected Collider? co;
+    public string? TargetName;
 
     // Zones already hurt by this blast; a zone that slips out and back in within the window is not hurt again.
     readonly List<Collider> struck = new();
-    WaitSeconds window;
-    WaitSeconds linger;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    WaitSeconds window = null!;
+    WaitSeconds linger = null!;
 
     /// <summary>The status passed with the damage: 0 none, 2 frozen.</summary>
     protected abstract int HitType { get; }

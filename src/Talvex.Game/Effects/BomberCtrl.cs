@@ -11,8 +11,9 @@ namespace Talvex.Game.Effects;
 /// </summary>
 public sealed class BomberCtrl : Behaviour
 {
-    MemoryPoolManager mm;
-    public SceneObject FirePos;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    MemoryPoolManager mm = null!;
+    public SceneObject? FirePos;
 
     protected override void OnCreate()
     {

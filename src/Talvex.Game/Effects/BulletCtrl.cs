@@ -16,8 +16,8 @@ public sealed class BulletCtrl : Behaviour
     public enum BulletType { Normal = 0, Frozen = 1, Fire = 2, Penetration = 3, BazooKa = 4, Laser = 5 }
     public enum BulletTarget { Player = 0, Enemy = 1 }
 
-    MemoryPoolManager mm;
-    Collider co;
+    MemoryPoolManager? mm;
+    Collider? co;
     public float Damage;
     public float Speed;
     public bool IsPene;
@@ -26,10 +26,11 @@ public sealed class BulletCtrl : Behaviour
     public bool corutineRunning;
     public BulletType bulletType;
     public BulletTarget bulletTarget;
-    public string TargetName;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public string TargetName = null!;
     public int HitType;
     public float yAxis;
-    TrailRenderer trail;
+    TrailRenderer? trail;
     public List<SceneObject> ActivceEffect = new();
     public float DelatTime;
     public bool BazooKa;
@@ -37,9 +38,9 @@ public sealed class BulletCtrl : Behaviour
     public bool Trailer;
 
     // Made per copy when it is created, so a shot's end never builds a wait or a routine body.
-    WaitSeconds firstWait;
-    WaitSeconds lastWait;
-    EndSteps endSteps;
+    WaitSeconds firstWait = null!;
+    WaitSeconds lastWait = null!;
+    EndSteps endSteps = null!;
 
     protected override void OnCreate()
     {

@@ -9,7 +9,7 @@ namespace Talvex.Game.Effects;
 /// </summary>
 public sealed class ChaosCtrl : Behaviour
 {
-    Collider co;
+    Collider? co;
 
     protected override void OnCreate() => co = GetComponent<Collider>();
 

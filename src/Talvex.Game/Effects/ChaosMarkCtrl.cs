@@ -9,8 +9,9 @@ namespace Talvex.Game.Effects;
 /// </summary>
 public sealed class ChaosMarkCtrl : Behaviour
 {
-    public SceneObject Target;
-    public EnemyCtrl Owner;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public SceneObject Target = null!;
+    public EnemyCtrl? Owner;
 
     /// <summary>Attaches this new mark to the unit <paramref name="target"/>.</summary>
     public void Default(SceneObject target)

@@ -9,12 +9,12 @@ namespace Talvex.Game.Effects;
 /// </summary>
 public sealed class EnemySubWeapon : Behaviour
 {
-    MemoryPoolManager mm;
+    MemoryPoolManager? mm;
     /// <summary>
     /// The spinning visual, the weapon's first child. The name hides <see cref="Component.Object"/>
     /// inside this class; the weapon's own scene object is <see cref="Self"/>.
     /// </summary>
-    public new SceneObject Object;
+    public new SceneObject? Object;
     public float MovingSpeed;
     public bool hit;
     public List<string> HitString = new();

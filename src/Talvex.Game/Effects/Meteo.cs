@@ -8,7 +8,7 @@ namespace Talvex.Game.Effects;
 /// </summary>
 public sealed class Meteo : Behaviour
 {
-    MemoryPoolManager MM;
+    MemoryPoolManager? MM;
     public float Damage;
     public int speed;
     public bool IsFire, IsFrozen;

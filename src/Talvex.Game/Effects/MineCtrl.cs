@@ -12,9 +12,9 @@ public sealed class MineCtrl : Behaviour
 {
     public enum MineType { Normal = 0, Frozen = 1 }
 
-    MemoryPoolManager mm;
+    MemoryPoolManager? mm;
     public MineType mineType;
-    FieldUnit fu;
+    FieldUnit? fu;
 
     protected override void OnCreate()
     {

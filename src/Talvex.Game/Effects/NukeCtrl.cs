@@ -9,7 +9,7 @@ namespace Talvex.Game.Effects;
 /// </summary>
 public sealed class NukeCtrl : Behaviour
 {
-    Collider co;
+    Collider? co;
     public float Damage;
 
     protected override void OnCreate()

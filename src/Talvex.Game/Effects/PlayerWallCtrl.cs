@@ -10,13 +10,13 @@ public sealed class PlayerWallCtrl : Behaviour
 {
     /// <summary>Remaining health; the template sets the starting value.</summary>
     public float Hp;
-    FieldUnit fu;
-    DamageLedger ledger;
+    FieldUnit? fu;
+    DamageLedger? ledger;
 
     protected override void OnCreate()
     {
         fu = UnitLookup.Nearest<FieldUnit>(Object);
-        ledger = DamageLedger.Of(Engine);
+        ledger = DamageLedger.Of(SceneEngine);
     }
 
     protected override void OnContactBegin(Collider other)

@@ -8,7 +8,8 @@ namespace Talvex.Game.Effects;
 /// </summary>
 public sealed class ShieldCtrl : Behaviour
 {
-    public SceneObject player;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public SceneObject player = null!;
 
     /// <summary>Attaches the shield to the unit <paramref name="PlayerPos"/> for <paramref name="destroyDelay"/> seconds.</summary>
     public void Default(float destroyDelay, SceneObject PlayerPos)

@@ -14,10 +14,10 @@ public sealed class BuildMenuShortcuts : Behaviour
 {
     static readonly Key[] SlotKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5 };
 
-    StageMenuManager menu;
-    GridManager grid;
-    UIManager hud;
-    Func<bool> leave;
+    StageMenuManager? menu;
+    GridManager? grid;
+    UIManager? hud;
+    Func<bool>? leave;
 
     protected override void OnCreate()
     {

@@ -19,11 +19,12 @@ public sealed class DefenseSlot : Behaviour
     /// <summary>Where the icon sits in the slot, below the middle to leave room for the title.</summary>
     public static readonly Vector2 IconPosition = new(0f, -8.6f);
 
-    public PlayerDatabase database;
-    public Outline outLine;
-    public StageMenuManager main;
-    public Image Icon;
-    public Text Title;
+    public PlayerDatabase? database;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public Outline outLine = null!;
+    public StageMenuManager? main;
+    public Image? Icon;
+    public Text? Title;
     public int SlotIndex;
     public int UnitIndex;
 

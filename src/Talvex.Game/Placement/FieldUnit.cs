@@ -13,13 +13,13 @@ namespace Talvex.Game.Placement;
 /// </summary>
 public sealed class FieldUnit : Behaviour
 {
-    public PlayerDatabase database;
-    public GridManager gridManager;
-    public SceneObject DelayPanel;
-    public Image DelayBar;
-    public SceneObject Mark;
-    public SceneObject BluePrintObject;
-    public SceneObject StageObject;
+    public PlayerDatabase? database;
+    public GridManager? gridManager;
+    public SceneObject? DelayPanel;
+    public Image? DelayBar;
+    public SceneObject? Mark;
+    public SceneObject? BluePrintObject;
+    public SceneObject? StageObject;
     public float MaxDelay;
     public float nowDelay;
     public int GridIndex;

@@ -11,11 +11,11 @@ public sealed class Grid : Behaviour
     public bool In;
     public int Index;
     public int UnitIndex = -1;
-    public SceneObject empty;
+    public SceneObject? empty;
 
     /// <summary>The cell's own picture, found once: the grid restyles every cell every frame.</summary>
     internal SpriteRenderer Sprite => sprite ??= Object.GetComponent<SpriteRenderer>();
-    SpriteRenderer sprite;
+    SpriteRenderer? sprite;
 
     protected override void OnCreate()
     {

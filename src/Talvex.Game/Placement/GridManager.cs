@@ -43,18 +43,19 @@ public sealed class GridManager : Behaviour
     /// <summary>True for the defense indices the build menu offers and the grid places.</summary>
     public static bool IsOffered(int index) => index >= 0 && index <= LastOfferedIndex;
 
-    public StageMenuManager mm;
-    public MemoryPoolManager memory;
-    public PlayerDatabase database;
-    public SoundManager sound;
-    public Text WarningText;
+    public StageMenuManager? mm;
+    public MemoryPoolManager? memory;
+    public PlayerDatabase? database;
+    public SoundManager? sound;
+    public Text? WarningText;
     public List<GridData> gridData = new();
-    public SelectData selectData;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public SelectData selectData = null!;
     public List<Grid> GridList = new();
     public List<SceneObject> Target = new();
-    public SceneObject Grid;
-    public SceneObject ParentGrid;
-    public SceneObject ObjectParent;
+    public SceneObject? Grid;
+    public SceneObject? ParentGrid;
+    public SceneObject? ObjectParent;
     public bool warningCorutineC;
     public GridMode gridMode;
     public bool Pause;
@@ -76,7 +77,7 @@ public sealed class GridManager : Behaviour
         memory = FindSingle<MemoryPoolManager>();
         database = FindSingle<PlayerDatabase>();
         sound = FindSingle<SoundManager>();
-        ObjectParent = Engine.Find(StagePaths.ObjectParent);
+        ObjectParent = SceneEngine.Find(StagePaths.ObjectParent);
         ParentGrid = Object.ChildCount > 0 ? Object.GetChild(0) : null;
         var warning = Engine.Find(StagePaths.WarningPanel);
         if (warning != null && warning.ChildCount > 0)
@@ -97,7 +98,7 @@ public sealed class GridManager : Behaviour
         {
             for (int row = 0; row < Rows; row++)
             {
-                var cellObject = Grid != null ? Engine.Instantiate(Grid) : Engine.CreateObject("Cell");
+                var cellObject = Grid != null ? SceneEngine.Instantiate(Grid) : SceneEngine.CreateObject("Cell");
                 var cell = cellObject.GetComponent<Grid>() ?? cellObject.AddComponent<Grid>();
                 cell.Default(8 * column + row);
                 GridList.Add(cell);
@@ -285,7 +286,7 @@ public sealed class GridManager : Behaviour
             Log.WarnOnce("place:" + UnitIndex, $"no placed-object template for defense {UnitIndex}");
             return false;
         }
-        var obj = Engine.Instantiate(Target[UnitIndex], pos, 0);
+        var obj = SceneEngine.Instantiate(Target[UnitIndex], pos, 0);
         if (ObjectParent != null) obj.SetParent(ObjectParent, keepWorld: true);
         if (IsMercenary(UnitIndex)) obj.Position = new Vector3(pos.X, pos.Y + MercenaryLift, 1);
         gridData[GridIndex].GridObject = obj;

@@ -13,11 +13,11 @@ namespace Talvex.Game.Placement;
 public sealed class PlacementPreview : Behaviour
 {
     /// <summary>The light over the cell and the range circle (scene inputs, one world unit and 2.5 units of reach at scale 1).</summary>
-    public SceneObject Highlight;
-    public SceneObject Circle;
+    public SceneObject? Highlight;
+    public SceneObject? Circle;
 
-    GridManager grid;
-    StageMenuManager menu;
+    GridManager? grid;
+    StageMenuManager? menu;
 
     /// <summary>The cell lit now, or −1.</summary>
     public int Cell { get; private set; } = -1;

@@ -14,17 +14,18 @@ namespace Talvex.Game.Placement;
 public sealed class SlotTooltip : Behaviour
 {
     /// <summary>The tooltip panel (under the canvas, pinned to its lower-left corner) and its label.</summary>
-    public SceneObject Panel;
-    public Text Label;
+    public SceneObject? Panel;
+    public Text? Label;
     /// <summary>Gap between the slot's top and the tooltip, in canvas units.</summary>
     public float Gap = 8f;
     /// <summary>Room round the text inside the panel, in canvas units.</summary>
     public float Padding = 8f;
 
-    StageMenuManager menu;
-    PlayerDatabase database;
-    GridManager grid;
-    UiSystem ui;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    StageMenuManager menu = null!;
+    PlayerDatabase? database;
+    GridManager? grid;
+    UiSystem ui = null!;
     readonly StringBuilder text = new();
 
     /// <summary>The defense index whose tooltip shows, or −1.</summary>
@@ -35,7 +36,7 @@ public sealed class SlotTooltip : Behaviour
         menu = FindSingle<StageMenuManager>(includeInactive: true);
         database = FindSingle<PlayerDatabase>();
         grid = FindSingle<GridManager>();
-        ui = UiSystem.Of(Engine);
+        ui = UiSystem.Of(SceneEngine);
         Panel?.SetActive(false);
     }
 
@@ -72,7 +73,7 @@ public sealed class SlotTooltip : Behaviour
     void Place(SceneObject slotObject)
     {
         if (Panel == null) return;
-        var canvas = Engine.Find(BuildMenuNames.Canvas)?.GetComponent<Canvas>();
+        var canvas = SceneEngine.Find(BuildMenuNames.Canvas)?.GetComponent<Canvas>();
         float scale = canvas?.ScaleFactor ?? 1f;
         var r = slotObject.GetComponent<UiRect>().GetScreenRect();
         var rect = Panel.GetComponent<UiRect>();

@@ -10,23 +10,24 @@ namespace Talvex.Game.Placement;
 // paused while the player places and upgrades, and runs while the builds complete.
 public sealed partial class StageMenuManager
 {
-    public SceneObject TutorialPanel;
-    public SceneObject TutorialGrid;
-    public SceneObject TutorialReCruit;
-    public SceneObject TutorialNone;
-    public SceneObject TutorialBuilding;
-    public SceneObject TutorialSandBags;
-    public SceneObject TutorialBuy;
-    public SceneObject TutorialGridBuilding0;
-    public SceneObject TutorialGridBuilding1;
-    public SceneObject TutorialGridBuilding2;
-    public SceneObject TutorialNoneAfter;
-    public SceneObject TutorialBG;
-    public SceneObject TutorialUnitGrid;
-    public SceneObject TutorialUpgrade;
-    public SceneObject TutorialNoneFinal;
+    public SceneObject? TutorialPanel;
+    public SceneObject? TutorialGrid;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public SceneObject TutorialReCruit = null!;
+    public SceneObject TutorialNone = null!;
+    public SceneObject? TutorialBuilding;
+    public SceneObject TutorialSandBags = null!;
+    public SceneObject TutorialBuy = null!;
+    public SceneObject? TutorialGridBuilding0;
+    public SceneObject? TutorialGridBuilding1;
+    public SceneObject? TutorialGridBuilding2;
+    public SceneObject TutorialNoneAfter = null!;
+    public SceneObject? TutorialBG;
+    public SceneObject? TutorialUnitGrid;
+    public SceneObject? TutorialUpgrade;
+    public SceneObject TutorialNoneFinal = null!;
     /// <summary>The opening prompt (part of the scene), whose button calls <see cref="TutorialPistol"/>.</summary>
-    public SceneObject TutorialOpening;
+    public SceneObject TutorialOpening = null!;
 
     // The prompts with a button, in the order they come: Enter and Space press the one shown.
     readonly List<SceneObject> tutorialPrompts = new();
@@ -41,7 +42,7 @@ public sealed partial class StageMenuManager
 
     void TutorialLookups()
     {
-        TutorialPanel = Engine.Find(BuildMenuNames.Canvas)?.FindQuiet(T.Panel);
+        TutorialPanel = SceneEngine.Find(BuildMenuNames.Canvas)?.FindQuiet(T.Panel);
         if (TutorialPanel == null) return;
         SceneObject F(string name) => TutorialPanel.FindQuiet(name);
         TutorialOpening = F(T.Opening);
@@ -70,7 +71,7 @@ public sealed partial class StageMenuManager
     /// </summary>
     public void TutorialCtrl()
     {
-        bool skip = Talvex.Game.Stage.StageSession.Of(Engine).SkipTutorial;
+        bool skip = Talvex.Game.Stage.StageSession.Of(SceneEngine).SkipTutorial;
         if (database != null && database.Day == 1 && !skip && TutorialPanel != null)
         {
             if (gridManager != null) gridManager.TutorialMode = true;

@@ -47,40 +47,41 @@ public sealed partial class StageMenuManager : Behaviour
         [14] = ("DMG", 100),
     };
 
-    public GridManager gridManager;
-    public PlayerDatabase database;
-    public SoundManager sound;
-    public UIManager ui;
-    public Text Gold;
-    public Text UnitPopText;
-    public Text BuildingPoptText;
-    public Text DayText;
-    public SceneObject DefenseOpenButton;
-    public SceneObject DefenseCloseButton;
-    public SceneObject DefensePanel;
-    public DefenseDescription defenseDescription;
+    public GridManager? gridManager;
+    public PlayerDatabase? database;
+    public SoundManager? sound;
+    public UIManager? ui;
+    public Text? Gold;
+    public Text? UnitPopText;
+    public Text? BuildingPoptText;
+    public Text? DayText;
+    public SceneObject? DefenseOpenButton;
+    public SceneObject? DefenseCloseButton;
+    public SceneObject? DefensePanel;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public DefenseDescription defenseDescription = null!;
     /// <summary>The slot template (scene input).</summary>
-    public SceneObject DefenseSlot;
+    public SceneObject? DefenseSlot;
     /// <summary>Shown and hidden together with the menu (scene input).</summary>
-    public SceneObject Grid;
+    public SceneObject? Grid;
     public List<SceneObject> DefenseSlotCom = new();
     public int SelectDefenseSlotIndex = -1;
     public int SelectUnitIndex = -1;
     public int UnitPanelIndex;
-    public SceneObject UnitSelect;
-    public SceneObject NoneModeButton;
-    public SceneObject SelectPanelButton0;
-    public SceneObject SelectPanelButton1;
-    public SceneObject UnitSelectButtonLeft;
-    public SceneObject UnitSelectButtonRight;
+    public SceneObject? UnitSelect;
+    public SceneObject? NoneModeButton;
+    public SceneObject SelectPanelButton0 = null!;
+    public SceneObject SelectPanelButton1 = null!;
+    public SceneObject? UnitSelectButtonLeft;
+    public SceneObject? UnitSelectButtonRight;
     public bool UnitSelectCheck;
 
-    SceneObject description;
-    SceneObject slotGrid;
+    SceneObject? description;
+    SceneObject? slotGrid;
     // The selected object's panel, looked up once.
-    Text selectTitle, upgradePrice, sellPrice, damageCaption, damageValue, rpmValue, rangeValue, ammoValue;
-    SceneObject upgradeButton, statDescription;
-    Button upgradeControl;
+    Text selectTitle = null!, upgradePrice = null!, sellPrice = null!, damageCaption = null!, damageValue = null!, rpmValue = null!, rangeValue = null!, ammoValue = null!;
+    SceneObject upgradeButton = null!, statDescription = null!;
+    Button? upgradeControl;
     // What the labels show now, so text is built only when a shown number changes.
     int shownGold = int.MinValue, shownUnits = -1, shownBuildings = -1, shownUnitMax = -1, shownBuildingMax = -1;
     (bool On, int Grid, int Unit, int Lv) shownSelection = (true, -2, -2, -2);
@@ -101,7 +102,7 @@ public sealed partial class StageMenuManager : Behaviour
         database = FindSingle<PlayerDatabase>();
         sound = FindSingle<SoundManager>();
         gridManager = FindSingle<GridManager>();
-        var canvas = Engine.Find(N.Canvas);
+        var canvas = SceneEngine.Find(N.Canvas);
         if (canvas == null) return;
         var pop = canvas.Find(N.PopPanel);
         Gold = pop?.Find(N.GoldText)?.GetComponent<Text>();

@@ -18,25 +18,25 @@ public sealed class TutorialPointer : Behaviour
     /// <summary>The build menu's slot pointed at (a defense index), or −1.</summary>
     public int Slot = -1;
     /// <summary>A control's path under the canvas, or null.</summary>
-    public string TargetPath;
+    public string? TargetPath;
     /// <summary>The ring round the target and the arrow above it (children of this overlay).</summary>
-    public UiRect Ring;
-    public UiRect Arrow;
+    public UiRect? Ring;
+    public UiRect? Arrow;
     /// <summary>The ring's size as a share of a cell, and its margin round a control, interface units.</summary>
     public float CellRing = 1.6f, ControlMargin = 14f;
     /// <summary>How far the arrow bobs and how fast, interface units and cycles a second.</summary>
     public float BobHeight = 8f, BobRate = 1.4f;
 
-    GridManager grid;
-    StageMenuManager menu;
-    SceneObject canvas;
-    SceneObject target;
+    GridManager? grid;
+    StageMenuManager? menu;
+    SceneObject? canvas;
+    SceneObject? target;
 
     protected override void OnCreate()
     {
         grid = FindSingle<GridManager>();
         menu = FindSingle<StageMenuManager>(includeInactive: true);
-        canvas = Engine.Find(BuildMenuNames.Canvas);
+        canvas = SceneEngine.Find(BuildMenuNames.Canvas);
     }
 
     protected override void OnEnabled() => Place();
@@ -53,7 +53,7 @@ public sealed class TutorialPointer : Behaviour
         if (Ring != null) Ring.SizeDelta = ringSize;
         if (Arrow != null)
         {
-            float bob = BobHeight * (0.5f + 0.5f * MathF.Sin((float)Engine.Clock.UnscaledTime * BobRate * 2f * MathF.PI));
+            float bob = BobHeight * (0.5f + 0.5f * MathF.Sin((float)SceneEngine.Clock.UnscaledTime * BobRate * 2f * MathF.PI));
             Arrow.AnchoredPosition = new Vector2(0, ringSize.Y / 2f + Arrow.SizeDelta.Y / 2f + bob);
         }
     }

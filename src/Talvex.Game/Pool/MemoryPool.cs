@@ -15,10 +15,10 @@ public sealed class MemoryPool : IEnumerable<SceneObject>
     public sealed class Item
     {
         public bool active;
-        public SceneObject gameObject;
+        public SceneObject? gameObject;
     }
 
-    Item[] table;
+    Item[]? table;
 
     /// <summary>Makes <paramref name="count"/> inactive copies under <paramref name="parent"/>, dropping any earlier ones.</summary>
     public void Create(SceneObject original, int count, SceneObject parent)
@@ -103,9 +103,10 @@ public sealed class MemoryPool : IEnumerable<SceneObject>
 /// <summary>One template with its pool and the slots of the copies that are out in the scene.</summary>
 public sealed class MemoryPoolKind
 {
-    public SceneObject targetObject;
-    public MemoryPool memoryPool;
-    public SceneObject[] targetArray;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public SceneObject targetObject = null!;
+    public MemoryPool? memoryPool;
+    public SceneObject[]? targetArray;
     public int targetMaxCount;
 
     /// <summary>

@@ -13,27 +13,28 @@ namespace Talvex.Game.Pool;
 /// </summary>
 public sealed partial class MemoryPoolManager : Behaviour
 {
-    PlayerDatabase database;
-    GridManager stageGrid;
-    SceneObject WeaponPack;
-    SceneObject zombiePack;
-    public SceneObject Unit;
-    MemoryPoolKind UnitMemory;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    PlayerDatabase database = null!;
+    GridManager? stageGrid;
+    SceneObject WeaponPack = null!;
+    SceneObject zombiePack = null!;
+    public SceneObject Unit = null!;
+    MemoryPoolKind UnitMemory = null!;
     public int UnitMaxCount;
     public List<SceneObject> BulletList = new();
     public List<MemoryPoolKind> BulletMemory = new();
     public int BulletMaxCount;
-    public SceneObject ScoreText;
+    public SceneObject ScoreText = null!;
     public MemoryPoolKind ScoreMemory = new();
     public int ScoreCount;
-    public SceneObject Explosion;
-    MemoryPoolKind ExplosionMemory;
+    public SceneObject Explosion = null!;
+    MemoryPoolKind ExplosionMemory = null!;
     public int ExplosionCount;
-    public SceneObject FrozenExplosion;
-    MemoryPoolKind FrozenExplosionMemory;
+    public SceneObject FrozenExplosion = null!;
+    MemoryPoolKind FrozenExplosionMemory = null!;
     public int FrozenExplosionCount;
-    public SceneObject FireEffect;
-    public SceneObject PulseFireEffect;
+    public SceneObject FireEffect = null!;
+    public SceneObject PulseFireEffect = null!;
 
     /// <summary>The unit pool, for tests and the simulator's counts.</summary>
     public MemoryPoolKind Units => UnitMemory;
@@ -44,7 +45,7 @@ public sealed partial class MemoryPoolManager : Behaviour
     {
         database = FindSingle<PlayerDatabase>();
         stageGrid = FindSingle<GridManager>();
-        zombiePack = Engine.Find(StagePaths.ZombiePack);
+        zombiePack = SceneEngine.Find(StagePaths.ZombiePack);
         WeaponPack = Engine.Find(StagePaths.WeaponPack);
         UnitMemory = MemoryPoolKindDefault(Unit, UnitMaxCount, zombiePack);
         BulletMemory.Clear();
@@ -52,7 +53,7 @@ public sealed partial class MemoryPoolManager : Behaviour
             BulletMemory.Add(MemoryPoolKindDefault(BulletList[i], BulletMaxCount, WeaponPack));
         ExplosionMemory = MemoryPoolKindDefault(Explosion, ExplosionCount, WeaponPack);
         FrozenExplosionMemory = MemoryPoolKindDefault(FrozenExplosion, FrozenExplosionCount, WeaponPack);
-        ScoreMemory = MemoryPoolKindDefault(ScoreText, ScoreCount, Engine.Find(StagePaths.ScorePack));
+        ScoreMemory = MemoryPoolKindDefault(ScoreText, ScoreCount, SceneEngine.Find(StagePaths.ScorePack));
     }
 
     public MemoryPoolKind MemoryPoolKindDefault(SceneObject targetObject, int count, SceneObject parent)

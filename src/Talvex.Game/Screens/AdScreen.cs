@@ -62,21 +62,22 @@ public sealed class AdScreen : Behaviour
     static readonly Vector2 PictureSize = new(640, 340);
     static readonly Vector2 CornerButton = new(64, 64);
 
-    public InterstitialAd Ad;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public InterstitialAd Ad = null!;
     public float CountdownSeconds;
-    public Text CountdownText;
-    public SceneObject CloseButton;
+    public Text CountdownText = null!;
+    public SceneObject? CloseButton;
     double shownAt;
     int lastShown = -1;
 
     /// <summary>Seconds of real time left before the close button appears.</summary>
-    public float Remaining => MathF.Max(0f, CountdownSeconds - (float)(Engine.Clock.UnscaledTime - shownAt));
+    public float Remaining => MathF.Max(0f, CountdownSeconds - (float)(SceneEngine.Clock.UnscaledTime - shownAt));
 
     public bool CanClose => CloseButton != null && CloseButton.ActiveSelf;
 
     protected override void OnCreate()
     {
-        shownAt = Engine.Clock.UnscaledTime;
+        shownAt = SceneEngine.Clock.UnscaledTime;
         Refresh();
     }
 

@@ -21,11 +21,12 @@ public sealed class Tooltip : Component
 /// </summary>
 public sealed class TooltipLayer : Behaviour
 {
-    public Image Panel;
-    public Text Label;
-    Tooltip hovered;
+    public Image? Panel;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public Text Label = null!;
+    Tooltip hovered = null!;
     double since;
-    string shown;
+    string shown = null!;
 
     /// <summary>The tooltip on screen now, or null.</summary>
     public Tooltip Showing => Panel != null && Panel.Object.ActiveSelf ? hovered : null;
@@ -49,7 +50,7 @@ public sealed class TooltipLayer : Behaviour
     protected override void OnFrame()
     {
         var tip = TipUnderPointer();
-        double now = Engine.Clock.UnscaledTime;
+        double now = SceneEngine.Clock.UnscaledTime;
         if (tip != hovered) { hovered = tip; since = now; }
         bool show = tip != null && !string.IsNullOrEmpty(tip.Text) && now - since >= Theme.TipDelay;
         if (!show)
@@ -64,7 +65,7 @@ public sealed class TooltipLayer : Behaviour
 
     Tooltip TipUnderPointer()
     {
-        var hit = UiSystem.Of(Engine).PointerHit;
+        var hit = UiSystem.Of(SceneEngine).PointerHit;
         for (var o = hit?.Object; o != null; o = o.Parent)
         {
             var t = o.GetComponent<Tooltip>();
@@ -93,7 +94,7 @@ public sealed class TooltipLayer : Behaviour
         var area = canvas.Rect.Size;
         var rect = Panel.Rect;
         var size = rect.SizeDelta;
-        var p = Engine.Input.PointerPosition / k;
+        var p = SceneEngine.Input.PointerPosition / k;
         float off = Theme.Space.TipOffset;
         // Below and to the right of the pointer; flipped to the other side where the window ends.
         float x = p.X + off, y = p.Y - off - size.Y;

@@ -21,12 +21,13 @@ public sealed class DamageLedger : IEngineSystem
 
     readonly double[] totals = new double[Sources * Victims];
     readonly Engine engine;
-    Scene scene;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    Scene scene = null!;
 
     DamageLedger(Engine engine) => this.engine = engine;
 
     /// <summary>The ledger of <paramref name="engine"/>'s current stage; made the first time it is asked for.</summary>
-    public static DamageLedger Of(Engine engine) => engine?.GetOrAddSystem(static e => new DamageLedger(e));
+    public static DamageLedger Of(Engine engine) => engine.GetOrAddSystem(static e => new DamageLedger(e));
 
     /// <summary>The name of a source or a victim in the simulator's line: "bullet", "mercenaries" ...</summary>
     public static string KeyOf(DamageSource source) => source switch

@@ -16,13 +16,14 @@ public sealed class DayManager : Behaviour
 {
     public enum Difficulty { VeryEasy = 0, Easy = 1, Normal = 2, Hard = 3, VeryHard = 4 }
 
-    PlayerDatabase database;
-    MemoryPoolManager mm;
-    SoundManager sound;
-    UIManager UI;
-    UnitDataBae enemyBase;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    PlayerDatabase database = null!;
+    MemoryPoolManager? mm;
+    SoundManager? sound;
+    UIManager? UI;
+    UnitDataBae enemyBase = null!;
     Routine mobC;
-    public StageData stage;
+    public StageData stage = null!;
     bool mobGenerating;
     bool stageEndCheck;
     bool GameEnd;
@@ -37,7 +38,7 @@ public sealed class DayManager : Behaviour
 
     protected override void OnCreate()
     {
-        database = FindSingle<PlayerDatabase>();
+        database = Parts.Need(FindSingle<PlayerDatabase>(), this);
         mm = FindSingle<MemoryPoolManager>();
         UI = FindSingle<UIManager>();
         sound = FindSingle<SoundManager>();

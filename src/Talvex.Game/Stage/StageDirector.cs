@@ -12,11 +12,12 @@ namespace Talvex.Game.Stage;
 /// </summary>
 public sealed class StageDirector : Behaviour
 {
-    PlayerDatabase database;
-    GridManager grid;
-    StageMenuManager menu;
-    StagePlan plan;
-    StageSession session;
+    PlayerDatabase? database;
+    GridManager? grid;
+    StageMenuManager? menu;
+    StagePlan? plan;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    StageSession session = null!;
 
     /// <summary>Planned defenses put on the grid, and those that could not be (cell taken, population full).</summary>
     public int Placed { get; private set; }
@@ -34,7 +35,7 @@ public sealed class StageDirector : Behaviour
         database = FindSingle<PlayerDatabase>();
         grid = FindSingle<GridManager>();
         menu = FindSingle<StageMenuManager>(includeInactive: true);
-        session = StageSession.Of(Engine).TakeLaunch();
+        session = StageSession.Of(SceneEngine).TakeLaunch();
         plan = session.Plan;
         if (database == null) return;
         if (session.Day > 0) database.Day = session.Day;
@@ -61,11 +62,11 @@ public sealed class StageDirector : Behaviour
         if (plan == null || grid == null || menu == null) return;
         // On day 1 the tutorial leads first; the plan's placements follow once it is over.
         if (grid.TutorialMode) return;
-        Upgrades();
-        if (next < plan.Placements.Count) Placements();
+        Upgrades(grid);
+        if (next < plan.Placements.Count) Placements(plan, grid, menu);
     }
 
-    void Upgrades()
+    void Upgrades(GridManager grid)
     {
         for (int i = pending.Count - 1; i >= 0; i--)
         {
@@ -90,7 +91,7 @@ public sealed class StageDirector : Behaviour
         pending.RemoveAt(i);
     }
 
-    void Placements()
+    void Placements(StagePlan plan, GridManager grid, StageMenuManager menu)
     {
         int chosen = menu.SelectDefenseSlotIndex;
         var mode = grid.gridMode;

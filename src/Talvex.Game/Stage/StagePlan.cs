@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Talvex.Game.Data;
 
@@ -17,7 +18,7 @@ public sealed class StagePlan
     public readonly List<PlannedPlacement> Placements = new();
     public readonly List<int> Boosts = new();
 
-    public static bool TryParse(string place, string boosts, out StagePlan plan, out string error)
+    public static bool TryParse(string place, string boosts, out StagePlan plan, [NotNullWhen(false)] out string? error)
     {
         plan = new StagePlan();
         error = null;
@@ -36,7 +37,7 @@ public sealed class StagePlan
     }
 
     /// <summary>Reads one "INDEX@CELL" or "INDEX@CELL+N" item; null when it reads, else what is wrong with it.</summary>
-    static string Placement(string item, out PlannedPlacement placement)
+    static string? Placement(string item, out PlannedPlacement placement)
     {
         placement = default;
         if (item.Length == 0) return "an empty item (two commas in a row, or a comma at an end)";

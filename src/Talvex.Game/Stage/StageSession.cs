@@ -20,8 +20,9 @@ public sealed class StageSession
     /// <summary>The day to play; 0 keeps the database's day.</summary>
     public int Day;
 
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     /// <summary>Boosts bought for the day and defenses placed as the gold allows; null for none.</summary>
-    public StagePlan Plan;
+    public StagePlan Plan = null!;
 
     /// <summary>Starting gold in place of the day's own (0: the day's rule), for designers' what-ifs.</summary>
     public int Gold;
@@ -33,7 +34,7 @@ public sealed class StageSession
     public bool SkipTutorial;
 
     /// <summary>Where the save folder and its file live; null for the player's data directory.</summary>
-    public string DataDirectory;
+    public string DataDirectory = null!;
 
     /// <summary>
     /// The progress record is a fresh one held in memory only: no save file is read or written. The day

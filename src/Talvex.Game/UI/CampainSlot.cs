@@ -10,17 +10,18 @@ namespace Talvex.Game.UI;
 /// </summary>
 public sealed class CampainSlot : Behaviour
 {
-    public TestMainMenuManager testMain;
-    public Text Day;
-    public SceneObject LockImage;
+    public TestMainMenuManager? testMain;
+    public Text? Day;
+    public SceneObject? LockImage;
     public int DayCount;
     public bool Lock;
     public readonly List<Image> Stars = new();
     /// <summary>The small "DAY" over the number; shown with it.</summary>
-    public SceneObject Caption;
+    public SceneObject? Caption;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     /// <summary>The tile's faces: a day won or open, the day to play next, a locked day (set by the template).</summary>
-    public Sprite OpenFace, NextFace, LockedFace;
-    Image face;
+    public Sprite OpenFace = null!, NextFace = null!, LockedFace = null!;
+    Image? face;
 
     /// <summary>An earned star's tint, and one not earned.</summary>
     public static readonly Color StarOn = new(1f, 168f / 255f, 0f, 1f);

@@ -15,14 +15,15 @@ public sealed class LoadingSceneManager : Behaviour
     /// <summary>The scene loaded behind the bar.</summary>
     public const string NextScene = "MainMenu";
 
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     /// <summary>The bar; its fill amount shows the progress.</summary>
-    public Image progressBar;
+    public Image progressBar = null!;
 
     /// <summary>Shown from the second frame on (the bar's frame): the first frame draws only what it must.</summary>
-    public SceneObject SecondFrame;
+    public SceneObject? SecondFrame;
 
     /// <summary>The background load, once started (tests and the host read it).</summary>
-    public SceneLoad Load { get; private set; }
+    public SceneLoad Load { get; private set; } = null!;
 
     protected override void OnFirstFrame() => StartRoutine(LoadScene());
 
@@ -30,7 +31,7 @@ public sealed class LoadingSceneManager : Behaviour
     {
         yield return null;
         SecondFrame?.SetActive(true);
-        var op = Engine.LoadSceneInBackground(NextScene);
+        var op = SceneEngine.LoadSceneInBackground(NextScene);
         if (op == null) yield break;
         Load = op;
         op.AllowActivation = false;

@@ -11,15 +11,16 @@ namespace Talvex.Game.UI;
 /// <summary>The pooled floating gold text that rises and fades over a fallen enemy.</summary>
 public sealed class ScoreCtrl : Behaviour
 {
-    public Text elementalText;
-    public Image CoinImage;
-    public SceneObject target;
+    public Text? elementalText;
+    public Image? CoinImage;
+    public SceneObject? target;
     public float xVariable;
     public float yVariable;
     readonly WaitSeconds step = new(0.01f);
     // A day pays the same gold for every kill, so the text of the last amount is kept and reused.
     float shownScore = float.NaN;
-    string shownText;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    string shownText = null!;
 
     protected override void OnCreate()
     {
@@ -45,8 +46,8 @@ public sealed class ScoreCtrl : Behaviour
         StartRoutine(YCtrl());
     }
 
-    UiRect rect;
-    Canvas canvas;
+    UiRect? rect;
+    Canvas? canvas;
 
     // The text lives on a screen canvas: a screen point becomes an anchored position from the
     // canvas's bottom-left corner, in canvas units.

@@ -14,14 +14,14 @@ public sealed class StageSpeed : Behaviour
     public static readonly int[] Speeds = { 1, 2, 3 };
 
     int index;
-    Keeper keeper;
+    Keeper? keeper;
 
     /// <summary>The chosen speed: 1, 2 or 3.</summary>
     public int Speed => Speeds[index];
 
     protected override void OnCreate()
     {
-        keeper = Engine.GetOrAddSystem(static _ => new Keeper());
+        keeper = SceneEngine.GetOrAddSystem(static _ => new Keeper());
         keeper.Owner = this;
     }
 
@@ -50,12 +50,12 @@ public sealed class StageSpeed : Behaviour
     void Keep()
     {
         if (!IsLive || index == 0) return;
-        if (Engine.Clock.TimeScale == 1f) Engine.Clock.TimeScale = Speed;
+        if (SceneEngine.Clock.TimeScale == 1f) Engine.Clock.TimeScale = Speed;
     }
 
     sealed class Keeper : IEngineSystem
     {
-        public StageSpeed Owner;
+        public StageSpeed? Owner;
         public void AfterFrame(Engine engine) => Owner?.Keep();
     }
 }

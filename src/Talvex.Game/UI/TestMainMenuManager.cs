@@ -23,43 +23,43 @@ public sealed class TestMainMenuManager : Behaviour
     public const int LastPage = 40;
     public const int MaxStars = Days * 3;
 
-    public PlayerDatabase database;
-    public SoundManager sound;
-    public AdManager adManager;
-    public Text DiaText;
+    public PlayerDatabase? database;
+    public SoundManager? sound;
+    public AdManager? adManager;
+    public Text? DiaText;
     /// <summary>The shown page: 0, 10, 20, 30 or 40 (days StagePanelIndex + 1 to + 10).</summary>
     public int StagePanelIndex;
-    public SceneObject CampainPanel;
-    public SceneObject CampainGrid;
+    public SceneObject? CampainPanel;
+    public SceneObject? CampainGrid;
     /// <summary>The day slot template.</summary>
-    public SceneObject CampainSlot;
+    public SceneObject? CampainSlot;
     public readonly List<CampainSlot> CampainSlotList = new();
-    public SceneObject LeftButtonObject;
-    public SceneObject RightButtonObject;
-    public SceneObject BoostPanel;
-    public Text StartCount;
+    public SceneObject? LeftButtonObject;
+    public SceneObject? RightButtonObject;
+    public SceneObject? BoostPanel;
+    public Text? StartCount;
     /// <summary>The boost slot template.</summary>
-    public SceneObject BoostSlot;
+    public SceneObject? BoostSlot;
     public readonly List<UpgradeSlot> BoostSlotCom = new();
-    public SceneObject BoostSlotGrid;
-    public SceneObject SettingPanel;
-    public SceneObject SoundOn;
-    public SceneObject SoundOff;
-    public SceneObject RewardButton;
-    public SceneObject RewardButtonCheck;
+    public SceneObject? BoostSlotGrid;
+    public SceneObject? SettingPanel;
+    public SceneObject? SoundOn;
+    public SceneObject? SoundOff;
+    public SceneObject? RewardButton;
+    public SceneObject? RewardButtonCheck;
 
     // The desktop's additions: the title view, the quit question, the hover line under the map, the
     // page caption, the boost panel's heading, the gem count on the map and the title view, the
     // line about a save that was set aside, and the shade behind the settings.
-    public SceneObject TitleView;
-    public SceneObject QuitPanel;
-    public SceneObject SettingShade;
-    public Text HoverText;
-    public Text PageText;
-    public Text BoostTitle;
-    public Text StartText;
+    public SceneObject? TitleView;
+    public SceneObject? QuitPanel;
+    public SceneObject? SettingShade;
+    public Text? HoverText;
+    public Text? PageText;
+    public Text? BoostTitle;
+    public Text? StartText;
     public readonly List<Text> GemTexts = new();
-    public Text NoticeText;
+    public Text? NoticeText;
 
     bool starting;
 
@@ -72,7 +72,7 @@ public sealed class TestMainMenuManager : Behaviour
         sound = FindSingle<SoundManager>();
         adManager = FindSingle<AdManager>();
 
-        var canvas = Engine.Scene.Find("Canvas");
+        var canvas = SceneEngine.Scene.Find("Canvas");
         if (canvas == null) { Log.Error("the main menu has no canvas"); return; }
         TitleView = canvas.FindQuiet("TitleView");
         QuitPanel = canvas.FindQuiet("QuitPanel");
@@ -302,7 +302,7 @@ public sealed class TestMainMenuManager : Behaviour
         starting = true;
         if (database == null || database.Day == 1)
         {
-            Engine.LoadScene(Content.StageScene.Name);
+            SceneEngine.LoadScene(Content.StageScene.Name);
             return;
         }
         StartRoutine(ScreenAdCheck());
@@ -313,7 +313,7 @@ public sealed class TestMainMenuManager : Behaviour
         adManager?.ShowScreenAd();
         yield return null;
         while (adManager != null && adManager.ShowingScreenAd) yield return null;
-        Engine.LoadScene(Content.StageScene.Name);
+        SceneEngine.LoadScene(Content.StageScene.Name);
     }
 
     // ---------------------------------------------------------------- settings and quitting
@@ -349,7 +349,7 @@ public sealed class TestMainMenuManager : Behaviour
     public void QuitGame()
     {
         sound?.ButtonSound();
-        Engine.QuitRequested = true;
+        SceneEngine.QuitRequested = true;
     }
 
     // ---------------------------------------------------------------- the desktop's keys and hover
@@ -360,7 +360,7 @@ public sealed class TestMainMenuManager : Behaviour
     {
         // While the advertisement is up, or the stage is on its way, keys belong to nobody here.
         if (starting || (adManager != null && adManager.ShowingScreenAd)) return;
-        var input = Engine.Input;
+        var input = SceneEngine.Input;
         if (input.KeyPressed(Key.Escape))
         {
             if (Open(QuitPanel)) QuitAsk(false);
@@ -398,7 +398,7 @@ public sealed class TestMainMenuManager : Behaviour
         string line = "";
         if (Open(CampainPanel) && !Open(BoostPanel))
         {
-            var hit = UiSystem.Of(Engine).PointerHit;
+            var hit = UiSystem.Of(SceneEngine).PointerHit;
             CampainSlot slot = null;
             for (var o = hit?.Object; o != null && slot == null; o = o.Parent) slot = o.GetComponent<CampainSlot>();
             if (slot != null) line = HoverLine(slot);

@@ -18,18 +18,18 @@ namespace Talvex.Game.UI;
 /// </summary>
 public sealed class UIManager : Behaviour
 {
-    PlayerDatabase database;
-    DayManager dayManager;
-    MemoryPoolManager mm;
-    SoundManager sound;
-    GridManager grid;
-    SceneObject canvas;
-    AdManager adManager;
-    SceneObject LvPanel;
-    Image LvFill;
-    SceneObject SettingButton;
-    SceneObject SettingPanel;
-    SceneObject GameEndPanel;
+    PlayerDatabase? database;
+    DayManager? dayManager;
+    MemoryPoolManager? mm;
+    SoundManager? sound;
+    GridManager? grid;
+    SceneObject? canvas;
+    AdManager? adManager;
+    SceneObject? LvPanel;
+    Image? LvFill;
+    SceneObject? SettingButton;
+    SceneObject? SettingPanel;
+    SceneObject? GameEndPanel;
     float curTime;
     float second;
     int minute;
@@ -50,10 +50,11 @@ public sealed class UIManager : Behaviour
     /// <summary>Esc handlers of the stage's other screens, asked before the pause panel opens.</summary>
     public readonly EscapeChain Escape = new();
 
-    StageSpeed speed;
-    Text clockText;
-    Text speedText;
-    Tooltip speedTip;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    StageSpeed speed = null!;
+    Text? clockText;
+    Text? speedText;
+    Tooltip? speedTip;
     int shownSeconds = -1, shownSpeed = -1;
     bool stoppedUnderPause;
 
@@ -86,7 +87,7 @@ public sealed class UIManager : Behaviour
         sound = FindSingle<SoundManager>();
         grid = FindSingle<GridManager>();
         adManager = FindSingle<AdManager>();
-        canvas = Engine.Find(HudNames.Canvas);
+        canvas = SceneEngine.Find(HudNames.Canvas);
         LvPanel = canvas?.Find(HudNames.LvPanel);
         LvFill = LvPanel?.Find(HudNames.DelayBar)?.GetComponent<Image>();
         SettingButton = canvas?.Find(HudNames.SettingButton);
@@ -311,7 +312,7 @@ public sealed class UIManager : Behaviour
         adManager?.ShowScreenAd();
         yield return null;
         while (adManager != null && adManager.ShowingScreenAd) yield return null;
-        Engine.LoadScene(HudNames.StageScene);
+        SceneEngine.LoadScene(HudNames.StageScene);
     }
 
     public void MainMenu()
@@ -321,6 +322,6 @@ public sealed class UIManager : Behaviour
         sound?.SoundAllStop();
         BoostOff();
         database?.PlayerSave();
-        Engine.LoadScene(HudNames.MainMenuScene);
+        SceneEngine.LoadScene(HudNames.MainMenuScene);
     }
 }

@@ -8,15 +8,16 @@ namespace Talvex.Game.UI;
 /// <summary>One boost of the boost panel: picture, title, effect and price, or the bought mark.</summary>
 public sealed class UpgradeSlot : Behaviour
 {
-    public PlayerDatabase database;
-    public TestMainMenuManager main;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public PlayerDatabase database = null!;
+    public TestMainMenuManager? main;
     public int Index;
-    public Text Title;
-    public Text Variable;
-    public Image Image;
-    public Text Price;
-    public SceneObject BoostButton;
-    public SceneObject BoostCompleat;
+    public Text? Title;
+    public Text? Variable;
+    public Image? Image;
+    public Text? Price;
+    public SceneObject? BoostButton;
+    public SceneObject? BoostCompleat;
 
     protected override void OnCreate()
     {

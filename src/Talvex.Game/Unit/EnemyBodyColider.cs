@@ -12,7 +12,7 @@ public sealed class EnemyBodyColider : Behaviour
     public enum BodyType { Head = 0, Body = 1 }
 
     /// <summary>The unit: the nearest controller on this zone or above it.</summary>
-    public EnemyCtrl ec;
+    public EnemyCtrl? ec;
     /// <summary>Set on the template; nothing reads it.</summary>
     public float Variabe;
     public BodyType bodyType;

@@ -19,9 +19,10 @@ public sealed class EnemyBodyColor : Behaviour
     public Color normalColor;
     public Color frozenColor;
     public Color hitColor;
-    public SceneObject BodyCom;
-    public PlayerDatabase database;
-    public EnemyCtrl ec;
+    public SceneObject? BodyCom;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public PlayerDatabase database = null!;
+    public EnemyCtrl ec = null!;
     /// <summary>A hit flash is showing.</summary>
     public bool Hitting;
 
@@ -104,7 +105,7 @@ public sealed class EnemyBodyColor : Behaviour
         return flash.Rewind();
     }
 
-    FlashSteps flash;
+    FlashSteps? flash;
 
     sealed class FlashSteps : RoutineSteps
     {

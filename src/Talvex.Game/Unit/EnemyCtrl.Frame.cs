@@ -147,7 +147,7 @@ public sealed partial class EnemyCtrl
         {
             Target = null;
             candidates.Clear();
-            Engine.FindWithTag(TargetName, candidates);
+            SceneEngine.FindWithTag(TargetName, candidates);
             if (candidates.Count > 0) TargetKind(candidates);
             candidates.Clear();
         }

@@ -112,9 +112,10 @@ public sealed partial class EnemyCtrl
     // Models of earlier lives, put away on an inactive rack instead of destroyed: a pooled unit
     // changes guns at every spawn, and copying a model tree each time was most of what a spawn
     // cost. Off the hand, a model is nothing to anyone; taken down again, it is as new.
-    Dictionary<SceneObject, SceneObject> rack;
-    SceneObject rackObject;
-    SceneObject heldModel, heldTemplate;
+    Dictionary<SceneObject, SceneObject>? rack;
+    SceneObject? rackObject;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    SceneObject heldModel = null!, heldTemplate = null!;
 
     void PutAway(SceneObject model, SceneObject template)
     {

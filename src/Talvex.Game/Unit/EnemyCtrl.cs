@@ -18,38 +18,39 @@ public sealed partial class EnemyCtrl : Behaviour
     public bool EnemyClass;
     /// <summary>The unit is above, right of or below the camera's view: untouchable and blind.</summary>
     public bool CameraOut;
-    public PlayerDatabase database;
-    public MemoryPoolManager mm;
-    public UIManager UI;
-    public SoundManager sound;
-    public DayManager dayManager;
-    public EnemyStat enemyStat;
-    public EnemyBool enemyBool;
-    public EnemyWeapon enemyWeapon;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    public PlayerDatabase database = null!;
+    public MemoryPoolManager? mm;
+    public UIManager UI = null!;
+    public SoundManager sound = null!;
+    public DayManager dayManager = null!;
+    public EnemyStat enemyStat = null!;
+    public EnemyBool enemyBool = null!;
+    public EnemyWeapon enemyWeapon = null!;
     /// <summary>The head and body zones, in hierarchy order.</summary>
     public List<Collider> colider = new();
-    public EnemyBodyColor bodyColor;
-    public Animator ani;
-    public Rigidbody rigid;
-    public RayCast rayCast;
+    public EnemyBodyColor bodyColor = null!;
+    public Animator ani = null!;
+    public Rigidbody rigid = null!;
+    public RayCast rayCast = null!;
     /// <summary>The unit root (or wall) this unit hunts; null while it searches.</summary>
-    public SceneObject Target;
+    public SceneObject Target = null!;
     /// <summary>The muzzle flash: the first child of the weapon model.</summary>
-    public SceneObject Effect;
-    public SceneObject Floor;
-    public SceneObject Shadow;
+    public SceneObject Effect = null!;
+    public SceneObject Floor = null!;
+    public SceneObject Shadow = null!;
     /// <summary>Tag of the unit roots this unit hunts.</summary>
-    public string TargetName;
+    public string TargetName = null!;
     /// <summary>Tag of the hit zones its sight ray looks for.</summary>
-    public string TargetBody;
+    public string TargetBody = null!;
     /// <summary>Layer of its own two hit zones.</summary>
-    public string LayerBody;
-    public SceneObject Head;
-    public SceneObject ArmCom;
-    public SceneObject BodyCom;
-    public SceneObject FirePos;
-    public SceneObject GunHand;
-    public SceneObject HeadShot;
+    public string LayerBody = null!;
+    public SceneObject Head = null!;
+    public SceneObject ArmCom = null!;
+    public SceneObject BodyCom = null!;
+    public SceneObject FirePos = null!;
+    public SceneObject GunHand = null!;
+    public SceneObject HeadShot = null!;
     /// <summary>The five burning effects, made once per unit object.</summary>
     public List<SceneObject> FireEffect = new();
     /// <summary>Facing sign: +1 when the target lies to the left, -1 when to the right.</summary>
@@ -65,12 +66,12 @@ public sealed partial class EnemyCtrl : Behaviour
     public Routine reloadingC, fireC, fireHitC, frozenC, chaosingC;
     /// <summary>The limb pieces that become a rag doll at death.</summary>
     public List<SceneObject> bodys = new();
-    public SceneObject HpCanvas;
+    public SceneObject HpCanvas = null!;
     /// <summary>Template of the mark shown over a confused unit.</summary>
-    public SceneObject ChaosMark;
-    public SceneObject GrenadeMark;
+    public SceneObject ChaosMark = null!;
+    public SceneObject GrenadeMark = null!;
     public bool MarkOn;
-    public Image HpbarLeft, HpbarRight;
+    public Image HpbarLeft = null!, HpbarRight = null!;
     /// <summary>A mercenary's grid cell; 0 for an enemy.</summary>
     public int UnitGridIndex;
 
@@ -78,9 +79,9 @@ public sealed partial class EnemyCtrl : Behaviour
     public const int RandomSwordIndex = 100;
 
     // The grid frees a dead mercenary's cell, which hands the unit back to its pool.
-    GridManager grid;
+    GridManager grid = null!;
     // Where every hit this unit takes is booked by its source.
-    DamageLedger ledger;
+    DamageLedger ledger = null!;
     // Reused every frame by the target search so that searching allocates nothing.
     readonly List<SceneObject> candidates = new();
     // The limb pieces' colliders, bodies and the pose they hang in while the unit lives.
@@ -104,7 +105,7 @@ public sealed partial class EnemyCtrl : Behaviour
         UI = FindSingle<UIManager>();
         sound = FindSingle<SoundManager>();
         grid = FindSingle<GridManager>();
-        ledger = DamageLedger.Of(Engine);
+        ledger = DamageLedger.Of(SceneEngine);
 
         ani = Object.GetComponent<Animator>();
         rigid = Object.GetComponent<Rigidbody>();

@@ -10,7 +10,7 @@ namespace Talvex.Game.Unit;
 public sealed class RayCast : Behaviour
 {
     /// <summary>The unit: the nearest controller on this object or above it.</summary>
-    public EnemyCtrl EA;
+    public EnemyCtrl? EA;
     /// <summary>The result of the last cast.</summary>
     public RayHit hit;
     /// <summary>Set on the template; not used.</summary>
@@ -19,8 +19,9 @@ public sealed class RayCast : Behaviour
     public int layerMask;
     /// <summary>Length of the ray; the unit sets it each frame (its range in view, 0 outside).</summary>
     public float MaxDistance;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     /// <summary>The tag that counts as seen.</summary>
-    public string Target;
+    public string Target = null!;
 
     protected override void OnCreate()
     {
@@ -67,7 +68,7 @@ public sealed class RayCast : Behaviour
                 // body would see itself first. Its zones step off the layer for the length of the cast;
                 // rays read layers when they run, so nothing else notices.
                 int own = LiftOwnZones();
-                hit = Engine.Physics.RayCast(new Vector2(p.X, p.Y), dir, MaxDistance, layerMask);
+                hit = SceneEngine.Physics.RayCast(new Vector2(p.X, p.Y), dir, MaxDistance, layerMask);
                 RestoreOwnZones(own);
                 seen = hit.Hit && hit.Object.CompareTag(Target);
             }

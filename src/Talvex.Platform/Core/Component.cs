@@ -23,7 +23,7 @@ public abstract class Component
     public Engine? Engine => Object?.Scene?.Engine;
 
     /// <summary>The engine while the component is in a scene, which is whenever one of its steps runs.</summary>
-    internal Engine SceneEngine => Engine ?? throw new InvalidOperationException($"{GetType().Name} is not in a scene");
+    public Engine SceneEngine => Engine ?? throw new InvalidOperationException($"{GetType().Name} is not in a scene");
 
     /// <summary>Shortcut for the object's name, handy in log lines.</summary>
     public string Name => Object?.Name ?? "";

@@ -18,7 +18,7 @@ public sealed class BlastBloom : Behaviour
     public float FadeFrom = 0.3f;
     public float Alpha = 1f;
 
-    SpriteRenderer sprite;
+    SpriteRenderer? sprite;
     float t;
 
     protected override void OnCreate() => sprite = GetComponent<SpriteRenderer>();

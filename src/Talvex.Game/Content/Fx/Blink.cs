@@ -9,7 +9,7 @@ public sealed class Blink : Behaviour
     public float Period = 1.2f;
     public float Low = 0.15f;
 
-    SpriteRenderer sprite;
+    SpriteRenderer? sprite;
     float t;
 
     protected override void OnCreate() => sprite = GetComponent<SpriteRenderer>();

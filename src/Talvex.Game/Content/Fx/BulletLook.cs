@@ -12,8 +12,8 @@ namespace Talvex.Game.Content.Fx;
 public sealed class BulletLook : Behaviour
 {
     /// <summary>The child holding the bullet's pictures.</summary>
-    public SceneObject Body;
-    BulletCtrl bullet;
+    public SceneObject? Body;
+    BulletCtrl? bullet;
 
     protected override void OnCreate() => bullet = GetComponent<BulletCtrl>();
 

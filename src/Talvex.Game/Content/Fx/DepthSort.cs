@@ -28,8 +28,9 @@ public sealed class DepthSort : Behaviour
     readonly List<int> partOrders = new();
     readonly List<SpriteRenderer> held = new();
     readonly List<int> heldOrders = new();
-    SceneObject hand;
-    SceneObject heldModel;
+    SceneObject? hand;
+    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
+    SceneObject heldModel = null!;
     int band = int.MinValue;
 
     protected override void OnFirstFrame()

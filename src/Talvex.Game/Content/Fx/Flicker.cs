@@ -14,7 +14,7 @@ public sealed class Flicker : Behaviour
     public float FrameTime = 0.07f;
     public float Wobble = 0.12f;
 
-    SpriteRenderer sprite;
+    SpriteRenderer? sprite;
     Vector3 rest;
     float t;
     int frame;

@@ -14,8 +14,8 @@ public sealed class SideMarker : Behaviour
 {
     public string MarkPath = "";
 
-    EnemyCtrl unit;
-    SpriteRenderer mark;
+    EnemyCtrl? unit;
+    SpriteRenderer? mark;
     int painted = -1;
 
     protected override void OnCreate()
