@@ -17,7 +17,7 @@ public sealed class BomberCtrl : Behaviour
 
     protected override void OnCreate()
     {
-        mm = FindSingle<MemoryPoolManager>();
+        mm = Parts.Need(FindSingle<MemoryPoolManager>(), this);
         FirePos = Object.ChildCount > 0 ? Object.GetChild(0) : null;
     }
 

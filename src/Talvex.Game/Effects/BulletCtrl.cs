@@ -209,7 +209,7 @@ public sealed class BulletCtrl : Behaviour
         readonly BulletCtrl bullet;
         public EndSteps(BulletCtrl bullet) => this.bullet = bullet;
 
-        protected override bool Step(int index, out object wait)
+        protected override bool Step(int index, out object? wait)
         {
             var b = bullet;
             wait = null;

@@ -9,10 +9,10 @@ namespace Talvex.Game.Effects;
 internal static class UnitLookup
 {
     /// <summary>The <see cref="EnemyCtrl"/> on the zone or its nearest ancestor; null when there is none.</summary>
-    public static EnemyCtrl UnitOf(SceneObject zone) => Nearest<EnemyCtrl>(zone);
+    public static EnemyCtrl? UnitOf(SceneObject? zone) => Nearest<EnemyCtrl>(zone);
 
     /// <summary>The first <typeparamref name="T"/> on the object or its nearest ancestor.</summary>
-    public static T Nearest<T>(SceneObject o) where T : class
+    public static T? Nearest<T>(SceneObject? o) where T : class
     {
         for (; o != null; o = o.Parent)
         {

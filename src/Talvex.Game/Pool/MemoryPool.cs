@@ -21,7 +21,7 @@ public sealed class MemoryPool : IEnumerable<SceneObject>
     Item[]? table;
 
     /// <summary>Makes <paramref name="count"/> inactive copies under <paramref name="parent"/>, dropping any earlier ones.</summary>
-    public void Create(SceneObject original, int count, SceneObject parent)
+    public void Create(SceneObject original, int count, SceneObject? parent)
     {
         Dispose();
         var engine = Engine.Current;
@@ -38,7 +38,7 @@ public sealed class MemoryPool : IEnumerable<SceneObject>
     }
 
     /// <summary>The lowest free copy, made active; null when every copy is out.</summary>
-    public SceneObject NewItem()
+    public SceneObject? NewItem()
     {
         if (table == null) return null;
         for (int i = 0; i < table.Length; i++)
@@ -94,7 +94,7 @@ public sealed class MemoryPool : IEnumerable<SceneObject>
     {
         if (table == null) yield break;
         int n = table.Length;
-        for (int i = 0; i < n; i++) if (table[i].active) yield return table[i].gameObject;
+        for (int i = 0; i < n; i++) if (table[i].active && table[i].gameObject is { } copy) yield return copy;
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
@@ -104,16 +104,16 @@ public sealed class MemoryPool : IEnumerable<SceneObject>
 public sealed class MemoryPoolKind
 {
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    public SceneObject targetObject = null!;
+    public SceneObject? targetObject;
     public MemoryPool? memoryPool;
-    public SceneObject[]? targetArray;
+    public SceneObject?[]? targetArray;
     public int targetMaxCount;
 
     /// <summary>
     /// Takes the lowest free copy into the first empty slot. Returns null, and takes nothing,
     /// when the pool has no copies or every slot is full.
     /// </summary>
-    public SceneObject Take() => TakeInto(FirstEmptySlot());
+    public SceneObject? Take() => TakeInto(FirstEmptySlot());
 
     /// <summary>The first slot that holds no live copy, or -1 when the kind can hand out nothing.</summary>
     public int FirstEmptySlot()
@@ -125,9 +125,9 @@ public sealed class MemoryPoolKind
     }
 
     /// <summary>Takes the lowest free copy into <paramref name="slot"/>, found by <see cref="FirstEmptySlot"/>.</summary>
-    public SceneObject TakeInto(int slot)
+    public SceneObject? TakeInto(int slot)
     {
-        if (slot < 0 || memoryPool == null || slot >= targetArray.Length || SceneObject.Exists(targetArray[slot])) return null;
+        if (slot < 0 || memoryPool == null || targetArray == null || slot >= targetArray.Length || SceneObject.Exists(targetArray[slot])) return null;
         var copy = memoryPool.NewItem();
         if (copy == null) return null;
         targetArray[slot] = copy;

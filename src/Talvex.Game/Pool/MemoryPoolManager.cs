@@ -14,10 +14,11 @@ namespace Talvex.Game.Pool;
 public sealed partial class MemoryPoolManager : Behaviour
 {
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    PlayerDatabase database = null!;
+    PlayerDatabase? database;
     GridManager? stageGrid;
-    SceneObject WeaponPack = null!;
-    SceneObject zombiePack = null!;
+    // The packs the copies are kept under; a scene without them keeps the copies at its root.
+    SceneObject? WeaponPack;
+    SceneObject? zombiePack;
     public SceneObject Unit = null!;
     MemoryPoolKind UnitMemory = null!;
     public int UnitMaxCount;
@@ -46,7 +47,7 @@ public sealed partial class MemoryPoolManager : Behaviour
         database = FindSingle<PlayerDatabase>();
         stageGrid = FindSingle<GridManager>();
         zombiePack = SceneEngine.Find(StagePaths.ZombiePack);
-        WeaponPack = Engine.Find(StagePaths.WeaponPack);
+        WeaponPack = SceneEngine.Find(StagePaths.WeaponPack);
         UnitMemory = MemoryPoolKindDefault(Unit, UnitMaxCount, zombiePack);
         BulletMemory.Clear();
         for (int i = 0; i < BulletList.Count; i++)
@@ -56,14 +57,14 @@ public sealed partial class MemoryPoolManager : Behaviour
         ScoreMemory = MemoryPoolKindDefault(ScoreText, ScoreCount, SceneEngine.Find(StagePaths.ScorePack));
     }
 
-    public MemoryPoolKind MemoryPoolKindDefault(SceneObject targetObject, int count, SceneObject parent)
+    public MemoryPoolKind MemoryPoolKindDefault(SceneObject? targetObject, int count, SceneObject? parent)
     {
         var kind = new MemoryPoolKind
         {
             targetObject = targetObject,
             targetMaxCount = count,
             memoryPool = new MemoryPool(),
-            targetArray = new SceneObject[Math.Max(0, count)],
+            targetArray = new SceneObject?[Math.Max(0, count)],
         };
         if (targetObject != null) kind.memoryPool.Create(targetObject, count, parent);
         else if (count > 0) Log.WarnOnce("pool:" + count, "a pool was given no template; it hands out nothing");
@@ -87,7 +88,7 @@ public sealed partial class MemoryPoolManager : Behaviour
         {
             var o = slots[i];
             if (!SceneObject.Exists(o) || o.Tag != GameTags.Remove) continue;
-            kind.memoryPool.RemoveItem(o);
+            kind.memoryPool?.RemoveItem(o);
             slots[i] = null;
         }
     }

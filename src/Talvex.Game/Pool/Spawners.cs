@@ -43,10 +43,10 @@ public sealed partial class MemoryPoolManager
     public void MercenaryGenerator(int GridIndex, UnitDataBae unitBase, int WeaponIndex)
     {
         if (UnitMemory == null) return;
-        bool onGrid = stageGrid != null && GridIndex >= 0 && GridIndex < stageGrid.gridData.Count;
+        var grid = stageGrid != null && GridIndex >= 0 && GridIndex < stageGrid.gridData.Count ? stageGrid : null;
         int slot = UnitMemory.FirstEmptySlot();
         if (slot < 0) return;
-        var p = onGrid ? stageGrid.ReturnGridPos(GridIndex) : Vector3.Zero;
+        var p = grid != null ? grid.ReturnGridPos(GridIndex) : Vector3.Zero;
         var copy = UnitMemory.TakeInto(slot);
         if (copy == null) return;
         var cam = Camera.Main;
@@ -55,7 +55,7 @@ public sealed partial class MemoryPoolManager
         copy.Position = new Vector3(p.X, p.Y + 0.8f, z);
         copy.Rotation = 0;
         copy.GetComponent<EnemyCtrl>()?.MemoryPoolDefault(unitBase, GridIndex, false, WeaponIndex, p.X);
-        if (onGrid) stageGrid.gridData[GridIndex].GridObject = copy;
+        if (grid != null) grid.gridData[GridIndex].GridObject = copy;
     }
 
     public void BulletFire(int BulletType, float yAxis, SceneObject Pos, int hitType, float Damage, float BulletSpeed, int BulletIndex, bool chaosing, int target)

@@ -19,7 +19,7 @@ public sealed class AdScreenPresenter : IAdPresenter
     public AdScreenPresenter(Engine engine) { this.engine = engine ?? throw new ArgumentNullException(nameof(engine)); }
 
     /// <summary>The panel of <paramref name="ad"/> while it is on screen, else null.</summary>
-    public SceneObject PanelOf(InterstitialAd ad) => panels.TryGetValue(ad, out var p) && !p.IsDestroyPending ? p : null;
+    public SceneObject? PanelOf(InterstitialAd ad) => panels.TryGetValue(ad, out var p) && !p.IsDestroyPending ? p : null;
 
     public void Present(InterstitialAd ad, AdCreative creative, bool testAd)
     {
@@ -88,7 +88,7 @@ public sealed class AdScreen : Behaviour
         float left = Remaining;
         if (left <= 0f)
         {
-            if (!CloseButton.ActiveSelf) { CountdownText.Object.SetActive(false); CloseButton.SetActive(true); }
+            if (CloseButton != null && !CloseButton.ActiveSelf) { CountdownText.Object.SetActive(false); CloseButton.SetActive(true); }
             return;
         }
         int shown = (int)MathF.Ceiling(left);

@@ -87,7 +87,7 @@ public static class ScreenKit
     }
 
     /// <summary>A static picture (an icon, a coin) that takes no taps.</summary>
-    public static Image Picture(SceneObject parent, string name, Place place, Sprite sprite, Color? tint = null)
+    public static Image Picture(SceneObject parent, string name, Place place, Sprite? sprite, Color? tint = null)
     {
         var img = Group(parent, name, place).Object.AddComponent<Image>();
         img.Sprite = sprite;
@@ -102,7 +102,7 @@ public static class ScreenKit
     /// the picture alone is centred, picture and caption sit side by side. The place's size is the
     /// style's when <paramref name="place"/> is not given a size of its own (zero).
     /// </summary>
-    public static Button Button(SceneObject parent, string name, string caption, Place place, ButtonStyle style, Sprite icon = null)
+    public static Button Button(SceneObject parent, string name, string? caption, Place place, ButtonStyle style, Sprite? icon = null)
     {
         if (place.SizeDelta == Vector2.Zero) place = place with { SizeDelta = style.Size };
         var img = Panel(parent, name, place, style.Face);
@@ -131,7 +131,7 @@ public static class ScreenKit
     /// A menu tile: the picture (child "Icon") above its caption (child "Text") on a card face. Icons
     /// keep their own proportions inside the tile.
     /// </summary>
-    public static Button IconSlot(SceneObject parent, string name, Sprite icon, string caption, Place place, ButtonStyle style = null)
+    public static Button IconSlot(SceneObject parent, string name, Sprite icon, string caption, Place place, ButtonStyle? style = null)
     {
         style ??= Theme.Slot;
         if (place.SizeDelta == Vector2.Zero) place = place with { SizeDelta = style.Size };
@@ -189,7 +189,7 @@ public static class ScreenKit
     /// dialog panel centred on it with a title ("Title") and a body ("Body") above a row of buttons
     /// ("Buttons"). The dialog keeps its size and shrinks to fit a window smaller than it.
     /// </summary>
-    public static Modal Modal(SceneObject parent, string name, string title, Vector2 size, PanelStyle style = null)
+    public static Modal Modal(SceneObject parent, string name, string title, Vector2 size, PanelStyle? style = null)
     {
         var dimmer = Tint(parent, name, Place.Fill(), Theme.Palette.Dimmer);
         var root = dimmer.Object;

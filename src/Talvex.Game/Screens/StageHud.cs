@@ -42,9 +42,11 @@ public static class StageHud
         var fill = ScreenKit.Bar(canvas, N.LvPanel, Place.Top(LevelBarSize, LevelBarTop), Theme.Bar, N.DelayBar);
         fill.FillAmount = 0f;
         fill.Color = UIManager.DifficultyColors[0];
-        ScreenKit.Tip(fill.Object.Parent.GetComponent<UiRect>(), "Time left to send enemies: the colour shows how hard the day has become");
+        // The bar's frame is the fill's parent, an image with its rect, as ScreenKit.Bar makes it.
+        var frame = Parts.Need(fill.Object.Parent?.GetComponent<Image>(), fill);
+        ScreenKit.Tip(frame.Rect, "Time left to send enemies: the colour shows how hard the day has become");
         // The bar takes no taps of its own; its tooltip needs the pointer to land on it.
-        fill.Object.Parent.GetComponent<Image>().RaycastTarget = true;
+        frame.RaycastTarget = true;
     }
 
     static void TopRight(SceneObject canvas, UIManager ui)

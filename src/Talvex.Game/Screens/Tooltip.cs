@@ -24,12 +24,12 @@ public sealed class TooltipLayer : Behaviour
     public Image? Panel;
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     public Text Label = null!;
-    Tooltip hovered = null!;
+    Tooltip? hovered;
     double since;
-    string shown = null!;
+    string? shown;
 
     /// <summary>The tooltip on screen now, or null.</summary>
-    public Tooltip Showing => Panel != null && Panel.Object.ActiveSelf ? hovered : null;
+    public Tooltip? Showing => Panel != null && Panel.Object.ActiveSelf ? hovered : null;
 
     /// <summary>Makes the layer: its own canvas above every screen, with the tooltip panel hidden.</summary>
     public static TooltipLayer Build(Scene scene)
@@ -49,21 +49,23 @@ public sealed class TooltipLayer : Behaviour
 
     protected override void OnFrame()
     {
+        // A layer made without its panel (only Build gives it one) has nothing to show.
+        var panel = Panel;
+        if (panel == null) return;
         var tip = TipUnderPointer();
         double now = SceneEngine.Clock.UnscaledTime;
         if (tip != hovered) { hovered = tip; since = now; }
-        bool show = tip != null && !string.IsNullOrEmpty(tip.Text) && now - since >= Theme.TipDelay;
-        if (!show)
+        if (tip == null || string.IsNullOrEmpty(tip.Text) || now - since < Theme.TipDelay)
         {
-            if (Panel.Object.ActiveSelf) Panel.Object.SetActive(false);
+            if (panel.Object.ActiveSelf) panel.Object.SetActive(false);
             return;
         }
-        if (!ReferenceEquals(shown, tip.Text)) Fill(tip.Text);
-        if (!Panel.Object.ActiveSelf) Panel.Object.SetActive(true);
-        Follow();
+        if (!ReferenceEquals(shown, tip.Text)) Fill(panel, tip.Text);
+        if (!panel.Object.ActiveSelf) panel.Object.SetActive(true);
+        Follow(panel);
     }
 
-    Tooltip TipUnderPointer()
+    Tooltip? TipUnderPointer()
     {
         var hit = UiSystem.Of(SceneEngine).PointerHit;
         for (var o = hit?.Object; o != null; o = o.Parent)
@@ -75,24 +77,25 @@ public sealed class TooltipLayer : Behaviour
     }
 
     // Sized to the words: one line when they fit, wrapped at the widest a tooltip grows otherwise.
-    void Fill(string text)
+    void Fill(Image panel, string text)
     {
         shown = text;
         Label.Value = text;
         float pad = Theme.Space.Gap;
         float width = MathF.Min(Theme.Space.TipWidth, Label.PreferredWidth + pad * 2 + 2);
-        var rect = Panel.Rect;
+        var rect = panel.Rect;
         rect.SizeDelta = new Vector2(width, 40);
         float height = Label.PreferredHeight + pad * 2;
         rect.SizeDelta = new Vector2(width, height);
     }
 
-    void Follow()
+    void Follow(Image panel)
     {
         var canvas = Object.GetComponent<Canvas>();
+        if (canvas == null) return;
         float k = canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
         var area = canvas.Rect.Size;
-        var rect = Panel.Rect;
+        var rect = panel.Rect;
         var size = rect.SizeDelta;
         var p = SceneEngine.Input.PointerPosition / k;
         float off = Theme.Space.TipOffset;

@@ -45,7 +45,7 @@ public sealed class SceneObject
     public bool IsDestroyPending => destroyPending || destroyed;
 
     /// <summary>Null-or-destroyed test, for slots that may hold an object that no longer exists.</summary>
-    public static bool Exists(SceneObject o) => o != null && !o.destroyed;
+    public static bool Exists([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] SceneObject? o) => o != null && !o.destroyed;
 
     public string Tag
     {
