@@ -101,7 +101,7 @@ public static class BuildMenuLayout
     static Button Tab(SceneObject parent, string name, string caption, string icon, float y)
     {
         var b = UiBuild.Button(parent, name, new Vector2(0f, y), new Vector2(92f, 64f), Color.White);
-        ScreenKit.Face((Image)b.TargetGraphic, Theme.CardPanel);
+        ScreenKit.Face(Parts.Need(b.TargetGraphic as Image, b.Name + "'s image"), Theme.CardPanel);
         // First child: the mark of the tab shown.
         var mark = UiBuild.Image(b.Object, "Mark", new Vector2(-43f, 0f), new Vector2(6f, 58f), Gold);
         mark.RaycastTarget = false;
@@ -119,7 +119,7 @@ public static class BuildMenuLayout
     static Button CaptionButton(SceneObject parent, string name, string caption, Vector2 at, Vector2 size, ButtonStyle style, int fontSize, Vector2? anchor = null)
     {
         var b = UiBuild.Button(parent, name, at, size, Color.White, anchor: anchor);
-        ScreenKit.Face((Image)b.TargetGraphic, style.Face);
+        ScreenKit.Face(Parts.Need(b.TargetGraphic as Image, b.Name + "'s image"), style.Face);
         var t = UiBuild.Label(b.Object, N.Label, caption, fontSize, Vector2.Zero, size);
         ScreenKit.Style(t, style.Caption with { FontSize = fontSize });
         return b;
@@ -173,7 +173,7 @@ public static class BuildMenuLayout
     static Button PriceButton(SceneObject parent, string name, string caption, Vector2 at, ButtonStyle style)
     {
         var b = UiBuild.Button(parent, name, at, new Vector2(138f, 84f), Color.White);
-        ScreenKit.Face((Image)b.TargetGraphic, style.Face);
+        ScreenKit.Face(Parts.Need(b.TargetGraphic as Image, b.Name + "'s image"), style.Face);
         var t = UiBuild.Label(b.Object, N.Label, caption, Theme.TextSize.Caption, new Vector2(0f, 20f), new Vector2(134f, 24f));
         ScreenKit.Style(t, style.Caption with { FontSize = Theme.TextSize.Caption });
         var coin = UiBuild.Image(b.Object, "Coin", new Vector2(-34f, -14f), new Vector2(24f, 24f), Color.White, GameArt.Get("UI/Coin"));

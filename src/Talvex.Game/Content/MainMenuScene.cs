@@ -161,7 +161,7 @@ public static class MainMenuScene
     static void ArrowButton(SceneObject parent, string name, Place place, bool left)
     {
         var b = ScreenKit.Button(parent, name, null, place, Theme.Icon, Art("Menu/Chevron"));
-        if (left) b.Object.Find("Icon").LocalScale = new Vector3(-1, 1, 1);
+        if (left) Parts.Need(b.Object.Find("Icon"), name + "/Icon").LocalScale = new Vector3(-1, 1, 1);
     }
 
     /// <summary>The day slot: a button with "Text" (the day), "Image" (the lock) and "stars" (three star images).</summary>
@@ -213,7 +213,7 @@ public static class MainMenuScene
 
         var slot = o.AddComponent<UpgradeSlot>();
         slot.Wire();
-        o.Find("Upgrade").GetComponent<Button>().OnClick.Bind(slot, s => s.Upgrade());
+        Parts.Need(o.Find("Upgrade")?.GetComponent<Button>(), "upgrade button").OnClick.Bind(slot, s => s.Upgrade());
         return o;
     }
 

@@ -48,14 +48,14 @@ public static class Showcase
         var controller = SoldierController();
         var walker = Soldier(scene, "Enemy", art, controller, new Vector3(7f, GroundY, 0), facingRight: false, ShowcaseWalker.Rest);
         var walk = walker.AddComponent<ShowcaseWalker>();
-        walk.Body = walker.Find("BodyCom");
-        walker.GetComponent<Animator>().SetLayerWeight(1, 1f);
+        walk.Body = Parts.Need(walker.Find("BodyCom"), "walker body");
+        Parts.Need(walker.GetComponent<Animator>(), "walker animator").SetLayerWeight(1, 1f);
         AlertMark(scene, walker, art);
 
         var gunnerObj = Soldier(scene, "Mercenary", art, controller, new Vector3(-8f, GroundY, 0), facingRight: true, Friend);
         var gunner = gunnerObj.AddComponent<ShowcaseGunner>();
         gunner.BulletTemplate = bullet;
-        gunner.FirePos = gunnerObj.Find("BodyCom/ArmCom/FirePos");
+        gunner.FirePos = Parts.Need(gunnerObj.Find("BodyCom/ArmCom/FirePos"), "gunner fire position");
         gunner.Flash = gunnerObj.Find("BodyCom/ArmCom/FirePos/Flash");
         gunner.Target = walk;
 

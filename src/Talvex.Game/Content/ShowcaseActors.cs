@@ -73,7 +73,7 @@ public sealed class ShowcaseGunner : Behaviour
         b.Position = FirePos.Position;
         b.Rotation = FirePos.Rotation;
         var bullet = b.GetComponent<ShowcaseBullet>();
-        bullet.Target = Target;
+        if (bullet != null) bullet.Target = Target;
         if (magazine == 0) StartRoutine(Reload());
     }
 

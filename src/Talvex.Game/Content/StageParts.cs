@@ -136,7 +136,7 @@ public static class StageParts
         Kit.Sprite(preview.Circle, "Unit/RangeCircle", Kit.UiLayer, 6);
         var tooltip = menu.Object.AddComponent<SlotTooltip>();
         tooltip.Panel = ui.Tooltip;
-        tooltip.Label = ui.Tooltip.Find("Text").GetComponent<Text>();
+        tooltip.Label = Parts.Need(ui.Tooltip.Find("Text")?.GetComponent<Text>(), "tooltip text");
         return menu;
     }
 

@@ -59,7 +59,7 @@ public static class TutorialOverlay
 
     /// <summary>A prompt along the top of the screen: its sentence and its button, with a ring round the menu's slot or control it is about.</summary>
     static void Prompt(SceneObject panel, StageMenuManager menu, string name, string sentence, string caption, Action<StageMenuManager> press,
-        bool hideSelf = true, bool show = false, int slot = -1, string target = null)
+        bool hideSelf = true, bool show = false, int slot = -1, string? target = null)
     {
         var prompt = ScreenKit.Panel(panel, name, Place.Top(PromptSize, PromptTop), Theme.DialogPanel).Object;
         float pad = Theme.Space.Pad;
@@ -86,7 +86,7 @@ public static class TutorialOverlay
         var arrow = ScreenKit.Picture(pointer.Object, "Arrow", Place.Center(ArrowSize), GameArt.Get("Menu/Pointer"));
         pointer.Arrow = arrow.Rect;
         var text = ScreenKit.Label(arrow.Object, T.Text, sentence, Place.Top(PointerCaption, -PointerCaption.Y), Callout);
-        text.Object.GetComponent<UiRect>().AnchoredPosition = new Vector2(0, ArrowSize.Y / 2f + PointerCaption.Y / 2f);
+        text.Rect.AnchoredPosition = new Vector2(0, ArrowSize.Y / 2f + PointerCaption.Y / 2f);
         pointer.Object.SetActive(false);
     }
 

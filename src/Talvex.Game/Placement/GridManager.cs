@@ -52,7 +52,7 @@ public sealed class GridManager : Behaviour
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     public SelectData selectData = null!;
     public List<Grid> GridList = new();
-    public List<SceneObject> Target = new();
+    public List<SceneObject?> Target = new();
     public SceneObject? Grid;
     public SceneObject? ParentGrid;
     public SceneObject? ObjectParent;

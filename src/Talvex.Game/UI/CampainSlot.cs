@@ -15,7 +15,7 @@ public sealed class CampainSlot : Behaviour
     public SceneObject? LockImage;
     public int DayCount;
     public bool Lock;
-    public readonly List<Image> Stars = new();
+    public readonly List<Image?> Stars = new();
     /// <summary>The small "DAY" over the number; shown with it.</summary>
     public SceneObject? Caption;
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
@@ -43,8 +43,8 @@ public sealed class CampainSlot : Behaviour
     {
         DayCount = _Day;
         if (Day != null) Day.Value = _Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        for (int i = 0; i < Stars.Count; i++) if (Stars[i] != null) Stars[i].Color = StarOff;
-        for (int i = 0; i < StarCount && i < Stars.Count; i++) if (Stars[i] != null) Stars[i].Color = StarOn;
+        for (int i = 0; i < Stars.Count; i++) if (Stars[i] is { } star) star.Color = StarOff;
+        for (int i = 0; i < StarCount && i < Stars.Count; i++) if (Stars[i] is { } star) star.Color = StarOn;
         LockCtrl(isLock);
         Lock = isLock;
     }

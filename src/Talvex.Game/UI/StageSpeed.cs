@@ -50,7 +50,7 @@ public sealed class StageSpeed : Behaviour
     void Keep()
     {
         if (!IsLive || index == 0) return;
-        if (SceneEngine.Clock.TimeScale == 1f) Engine.Clock.TimeScale = Speed;
+        if (SceneEngine.Clock.TimeScale == 1f) SceneEngine.Clock.TimeScale = Speed;
     }
 
     sealed class Keeper : IEngineSystem

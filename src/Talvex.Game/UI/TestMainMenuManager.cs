@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Talvex.Platform;
 using Talvex.Platform.UI;
@@ -354,7 +355,7 @@ public sealed class TestMainMenuManager : Behaviour
 
     // ---------------------------------------------------------------- the desktop's keys and hover
 
-    static bool Open(SceneObject o) => o != null && o.ActiveSelf;
+    static bool Open([NotNullWhen(true)] SceneObject? o) => o != null && o.ActiveSelf;
 
     void HandleKeys()
     {
@@ -399,7 +400,7 @@ public sealed class TestMainMenuManager : Behaviour
         if (Open(CampainPanel) && !Open(BoostPanel))
         {
             var hit = UiSystem.Of(SceneEngine).PointerHit;
-            CampainSlot slot = null;
+            CampainSlot? slot = null;
             for (var o = hit?.Object; o != null && slot == null; o = o.Parent) slot = o.GetComponent<CampainSlot>();
             if (slot != null) line = HoverLine(slot);
         }
@@ -420,7 +421,7 @@ public sealed class TestMainMenuManager : Behaviour
     void ShowNotice()
     {
         if (NoticeText == null) return;
-        string kept = database?.SetAsidePath;
+        string? kept = database?.SetAsidePath;
         NoticeText.Value = kept == null ? "" : "Your saved progress could not be read, so the game started afresh. The old file is kept at " + kept;
         NoticeText.Object.SetActive(kept != null);
     }

@@ -218,7 +218,7 @@ public sealed class UIManager : Behaviour
     {
         BoostOff();
         Outcome = win;
-        SceneObject winPanel = null, losePanel = null;
+        SceneObject? winPanel = null, losePanel = null;
         if (GameEndPanel != null)
         {
             GameEndPanel.SetActive(true);
@@ -269,14 +269,14 @@ public sealed class UIManager : Behaviour
         database.PlayerSave();
     }
 
-    static void SetChildText(SceneObject parent, int child, string text)
+    static void SetChildText(SceneObject? parent, int child, string text)
     {
         if (parent == null || parent.ChildCount <= child) return;
         var t = parent.GetChild(child).GetComponent<Text>();
         if (t != null) t.Value = text;
     }
 
-    static void ShowBest(SceneObject panel, int best)
+    static void ShowBest(SceneObject? panel, int best)
     {
         var t = panel?.Find(HudNames.Best)?.GetComponent<Text>();
         if (t != null) t.Value = "BEST  " + best.ToString("N0", CultureInfo.InvariantCulture);

@@ -9,7 +9,7 @@ namespace Talvex.Game.UI;
 public sealed class UpgradeSlot : Behaviour
 {
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    public PlayerDatabase database = null!;
+    public PlayerDatabase? database;
     public TestMainMenuManager? main;
     public int Index;
     public Text? Title;

@@ -12,7 +12,7 @@ namespace Talvex.Tests.Content;
 
 public class PlacementTemplateTests
 {
-    static readonly List<SceneObject> placed = BuildingTemplates.Build();
+    static readonly List<SceneObject?> placed = BuildingTemplates.Build();
 
     [Theory]
     [InlineData(10, GameTags.Wall, GameLayers.PlayerWall, 300f)]

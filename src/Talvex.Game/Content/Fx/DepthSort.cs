@@ -30,7 +30,7 @@ public sealed class DepthSort : Behaviour
     readonly List<int> heldOrders = new();
     SceneObject? hand;
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    SceneObject heldModel = null!;
+    SceneObject? heldModel;
     int band = int.MinValue;
 
     protected override void OnFirstFrame()

@@ -23,9 +23,9 @@ public static class BuildingTemplates
     public const float SandbagHp = 300f, IronWallHp = 1500f;
 
     /// <summary>The placed-object templates by defense index; 16 to 19 are not offered by the menu and stay empty.</summary>
-    public static List<SceneObject> Build()
+    public static List<SceneObject?> Build()
     {
-        var list = new List<SceneObject>(Count);
+        var list = new List<SceneObject?>(Count);
         for (int i = 0; i < 10; i++) list.Add(Mercenary(i));
         // The footings are the painted piles: the sandbag from 0.45 below its piece to 0.3 above,
         // the iron plate to 0.7 above.
@@ -110,7 +110,7 @@ public static class BuildingTemplates
         return root;
     }
 
-    static SceneObject Trap(string name, string tag, float w, float h, float cy, float top, Action<SceneObject> behaviour)
+    static SceneObject Trap(string name, string tag, float w, float h, float cy, float top, Action<SceneObject>? behaviour)
     {
         var root = new SceneObject(name);
         root.AddComponent<FieldUnit>();
