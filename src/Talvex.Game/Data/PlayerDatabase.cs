@@ -32,7 +32,7 @@ public sealed partial class PlayerDatabase : Behaviour
     public List<Weapon> Sword = new();
     /// <summary>One template per sword; designer-set.</summary>
     public List<SceneObject> SwordTemplates = new();
-    string PlayersaveDirectory = null!;
+    string? PlayersaveDirectory;
     string PlayersaveFilename = null!;
     bool bPaused;
     /// <summary>Set when a save file is there but this run could not read it or set it aside: the run

@@ -79,8 +79,8 @@ public sealed partial class StageMenuManager : Behaviour
     SceneObject? description;
     SceneObject? slotGrid;
     // The selected object's panel, looked up once.
-    Text selectTitle = null!, upgradePrice = null!, sellPrice = null!, damageCaption = null!, damageValue = null!, rpmValue = null!, rangeValue = null!, ammoValue = null!;
-    SceneObject upgradeButton = null!, statDescription = null!;
+    Text? selectTitle, upgradePrice, sellPrice, damageCaption, damageValue, rpmValue, rangeValue, ammoValue;
+    SceneObject? upgradeButton, statDescription;
     Button? upgradeControl;
     // What the labels show now, so text is built only when a shown number changes.
     int shownGold = int.MinValue, shownUnits = -1, shownBuildings = -1, shownUnitMax = -1, shownBuildingMax = -1;

@@ -115,7 +115,7 @@ public sealed partial class EnemyCtrl
     Dictionary<SceneObject, SceneObject>? rack;
     SceneObject? rackObject;
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    SceneObject heldModel = null!, heldTemplate = null!;
+    SceneObject? heldModel, heldTemplate;
 
     void PutAway(SceneObject model, SceneObject template)
     {
