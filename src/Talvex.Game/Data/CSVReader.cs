@@ -36,11 +36,11 @@ public static class CSVReader
     }
 
     /// <summary>Cuts <paramref name="text"/> into rows by the table rules; null or one line gives none.</summary>
-    public static List<Dictionary<string, object>> Parse(string text) => Parse(text, null);
+    public static List<Dictionary<string, object>> Parse(string? text) => Parse(text, null);
 
     /// <summary>As <see cref="Parse(string)"/>, also recording the 1-based line number of each row,
     /// so faults can point at the line a person would open in an editor.</summary>
-    internal static List<Dictionary<string, object>> Parse(string text, List<int> rowLines)
+    internal static List<Dictionary<string, object>> Parse(string? text, List<int>? rowLines)
     {
         var list = new List<Dictionary<string, object>>();
         if (text == null) return list;

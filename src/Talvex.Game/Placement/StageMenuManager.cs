@@ -279,7 +279,7 @@ public sealed partial class StageMenuManager : Behaviour
     // ------------------------------------------------------------------ choosing and buying
 
     /// <summary>A slot was pressed. The outline passed in is not used: every slot's is reset alike.</summary>
-    public void DefenseSlotDow(int SlotIndex, int UnitIndex, Outline outLine)
+    public void DefenseSlotDow(int SlotIndex, int UnitIndex, Outline? outLine)
     {
         DefenseSound(SoundManager.DefenseSoundType.Slot);
         gridManager?.NoneMode();

@@ -18,7 +18,7 @@ public sealed class StagePlan
     public readonly List<PlannedPlacement> Placements = new();
     public readonly List<int> Boosts = new();
 
-    public static bool TryParse(string place, string boosts, out StagePlan plan, [NotNullWhen(false)] out string? error)
+    public static bool TryParse(string? place, string? boosts, out StagePlan plan, [NotNullWhen(false)] out string? error)
     {
         plan = new StagePlan();
         error = null;
@@ -62,7 +62,7 @@ public sealed class StagePlan
         return null;
     }
 
-    static string[] Split(string s)
+    static string[] Split(string? s)
         => string.IsNullOrWhiteSpace(s) ? Array.Empty<string>() : s.Split(',', StringSplitOptions.TrimEntries);
 
     // Digits only: no signs, spaces or thousands separators inside an item.

@@ -22,7 +22,7 @@ public sealed class StageSession
 
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     /// <summary>Boosts bought for the day and defenses placed as the gold allows; null for none.</summary>
-    public StagePlan Plan = null!;
+    public StagePlan? Plan;
 
     /// <summary>Starting gold in place of the day's own (0: the day's rule), for designers' what-ifs.</summary>
     public int Gold;
@@ -34,7 +34,7 @@ public sealed class StageSession
     public bool SkipTutorial;
 
     /// <summary>Where the save folder and its file live; null for the player's data directory.</summary>
-    public string DataDirectory = null!;
+    public string? DataDirectory;
 
     /// <summary>
     /// The progress record is a fresh one held in memory only: no save file is read or written. The day
