@@ -106,7 +106,7 @@ public sealed class MemoryPoolKind
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     public SceneObject? targetObject;
     public MemoryPool? memoryPool;
-    public SceneObject?[]? targetArray;
+    public SceneObject?[] targetArray = Array.Empty<SceneObject?>();
     public int targetMaxCount;
 
     /// <summary>

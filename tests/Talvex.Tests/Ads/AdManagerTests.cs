@@ -43,6 +43,7 @@ public class AdManagerTests : IDisposable
         var handle = ads.screenAd;
         Assert.NotNull(ads.database);
         Assert.False(ads.ShowingScreenAd);
+        Assert.NotNull(ads.screenAd);
         Assert.NotNull(ads.screenAd.LastRequest);
         Assert.False(ads.screenAd.LastRequest.IsTestRequest);
 
@@ -60,6 +61,7 @@ public class AdManagerTests : IDisposable
         host.Step();
         Assert.False(ads.ShowingScreenAd);
         Assert.Same(handle, ads.screenAd);
+        Assert.NotNull(handle);
         Assert.Equal(AdState.Loading, handle.State);
         host.Step(HalfSecond);
         Assert.Equal(new[] { "ScreenLoad", "ScreenOpening", "ScreenClosed", "ScreenLoad" }, AdLines());
@@ -74,6 +76,7 @@ public class AdManagerTests : IDisposable
     public void Test_requests_name_the_simulator_then_the_device_only_when_both_are_set(bool isTest, string deviceId, string[] devices)
     {
         var (host, ads) = Boot(isTest, deviceId);
+        Assert.NotNull(ads.screenAd);
         Assert.NotNull(ads.screenAd.LastRequest);
         Assert.Equal(devices, ads.screenAd.LastRequest.TestDevices);
 
@@ -94,6 +97,7 @@ public class AdManagerTests : IDisposable
         ads.ShowScreenAd();
         Assert.False(ads.ShowingScreenAd);
         Assert.Empty(panel.Shown);
+        Assert.NotNull(ads.screenAd);
         Assert.Equal(2, ads.screenAd.LoadCount);
         host.Step(HalfSecond);
         Assert.True(ads.screenAd.IsLoaded());
@@ -114,6 +118,7 @@ public class AdManagerTests : IDisposable
         host.Step(2);
         Assert.True(sceneChanged);
         Assert.Contains("HandleOnAdLeavingApplication", AdLines());
+        Assert.NotNull(ads.screenAd);
         Assert.Equal(AdState.Showing, ads.screenAd.State);
 
         panel.Close();
@@ -136,6 +141,7 @@ public class AdManagerTests : IDisposable
         host.Step();
         Assert.True(sceneChanged);
         Assert.Single(panel.Shown);
+        Assert.NotNull(ads.screenAd);
         Assert.Equal(2, ads.screenAd.LoadCount); // the load under way is not asked for twice
     }
 
@@ -146,6 +152,7 @@ public class AdManagerTests : IDisposable
         fx.Lines.Clear();
         ads.ShowRewardAD();
         ads.ShowRewardAD();
+        Assert.NotNull(ads.database);
         Assert.True(ads.database.player.consumAble.RewardADwatch);
         Assert.Equal(2, fx.Count("플레이어 저장"));
         Assert.Contains("\"RewardADwatch\":true", File.ReadAllText(fx.SavePath));
@@ -163,6 +170,7 @@ public class AdManagerTests : IDisposable
         host.Engine.FindAll(all, includeInactive: true);
         Assert.Equal(new[] { ads }, all);
         Assert.Same(ads, AdManager.instance);
+        Assert.NotNull(ads.screenAd);
         Assert.True(ads.screenAd.IsLoaded());
         Assert.Equal(1, ads.screenAd.LoadCount);
         Assert.Single(AdLines()); // one load, by the first manager only

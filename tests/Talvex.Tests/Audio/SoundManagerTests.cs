@@ -50,6 +50,7 @@ public class SoundManagerTests
         Assert.Same(sound.BGMSource, sound.TotalSource[2]);
         Assert.Same(sound.UnitFireSource[2], sound.TotalSource[^1]);
         Assert.Equal(new[] { 1f, 0.5f, 0.45f, 0.5f, 0.5f, 0.6f, 1f }, sound.OriginVolume.Take(7));
+        Assert.NotNull(sound.BGMSource);
         Assert.True(sound.BGMSource.Loop);
         Assert.All(sound.TotalSource, s => Assert.False(s.IsPlaying));
         Assert.Equal(new[] { false, false, true }, sound.TotalSource.Take(3).Select(s => s.Loop));
@@ -108,6 +109,7 @@ public class SoundManagerTests
         sound.BGMSound();
         sound.BGMFadeOut();
         Assert.True(sound.CRunning);
+        Assert.NotNull(sound.BGMSource);
         Assert.Equal(0.45f - 0.0005f, sound.BGMSource.Volume, 5);
         host.Step(10);
         float before = sound.BGMSource.Volume;
@@ -139,6 +141,7 @@ public class SoundManagerTests
         host.Step(20);
         sound.BGMFadeOut();
         host.Step(20);
+        Assert.NotNull(sound.BGMSource);
         Assert.True(sound.BGMSource.Time > 0.3f);
 
         sound.BGMSound();
@@ -160,6 +163,7 @@ public class SoundManagerTests
         host.Step(3);
         Assert.False(sound.CRunning);
         Assert.All(sound.TotalSource, s => Assert.False(s.IsPlaying));
+        Assert.NotNull(sound.BGMSource);
         Assert.True(sound.BGMSource.Volume < 0.45f); // stopped where it was, not restored
     }
 
@@ -170,6 +174,7 @@ public class SoundManagerTests
         sound.BGMSound();
         sound.UnitFireSound();
         Assert.All(sound.TotalSource, s => Assert.True(s.Mute));
+        Assert.NotNull(sound.BGMSource);
         Assert.True(sound.BGMSource.IsPlaying);
         Assert.True(sound.UnitFireSource[0].IsPlaying);
 
@@ -185,6 +190,7 @@ public class SoundManagerTests
     public void Build_menu_sounds_play_by_index_and_outside_the_list_play_nothing(int index, int shots)
     {
         sound.DefenseSound(index);
+        Assert.NotNull(sound.DefenseSource);
         Assert.Equal(shots, sound.DefenseSource.OneShotCount);
     }
 
@@ -202,6 +208,7 @@ public class SoundManagerTests
         Assert.Equal(new[] { sound }, all);
         Assert.Same(sound, SoundManager.instance);
         Assert.Equal(sources, sound.TotalSource);
+        Assert.NotNull(sound.BGMSource);
         Assert.True(sound.BGMSource.IsPlaying);
         Assert.True(sound.BGMSource.Mute);
     }

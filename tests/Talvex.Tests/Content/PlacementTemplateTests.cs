@@ -24,6 +24,7 @@ public class PlacementTemplateTests
     public void Building_has_its_build_parts_and_a_working_piece_that_the_game_recognises(int index, string tag, int layer, float hp)
     {
         var t = placed[index];
+        Assert.NotNull(t);
         CommonParts(t);
         Assert.NotNull(t.Child("BluePrint").Get<SpriteRenderer>().Sprite);
         var stage = t.Child("StageObject");
@@ -42,6 +43,7 @@ public class PlacementTemplateTests
     public void Mercenary_placement_is_a_blueprint_figure_with_an_animator_that_takes_the_class(int index)
     {
         var t = placed[index];
+        Assert.NotNull(t);
         CommonParts(t);
         Assert.NotNull(t.Child("BodyCom").Get<SpriteRenderer>().Sprite);
         var c = t.Get<Animator>().Controller;

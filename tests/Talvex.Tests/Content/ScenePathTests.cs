@@ -95,7 +95,7 @@ public class ScenePathTests
                 var grid = host.Engine.Single<GridManager>();
                 // Defenses 16 to 19 are not offered and have no template.
                 for (int i = 0; i < grid.Target.Count; i++)
-                    if (grid.Target[i] != null) Missing(missing, $"placement template {i} ({grid.Target[i].Name})", grid.Target[i], BuildingPaths.Of(i));
+                    if (grid.Target[i] is { } template) Missing(missing, $"placement template {i} ({template.Name})", template, BuildingPaths.Of(i));
             }
             Assert.True(missing.Count == 0, string.Join("\n", missing));
             // A lookup that found nothing would have said so once in the log.

@@ -42,7 +42,7 @@ public class ShotTemplateTests
         var muzzle = f.Scene.CreateObject("Muzzle");
         muzzle.Position = new Vector3(0f, 5.5f, 0f);
         f.Pool.BulletFire(kind, yAxis, muzzle, 0, 10f, 40f, 0, false, yAxis < 0 ? 1 : 0);
-        var bullet = f.Pool.BulletMemory[kind].targetArray.First(SceneObject.Exists);
+        var bullet = f.Pool.BulletMemory[kind].targetArray.OfType<SceneObject>().First(SceneObject.Exists);
         var body = bullet.Child("Body");
         float x0 = bullet.Position.X;
         f.Host.Step(3);
@@ -60,7 +60,7 @@ public class ShotTemplateTests
         using var f = new ContentField();
         var at = f.Scene.CreateObject("At");
         f.Pool.ExplosionFire(true, 10f, 1.5f, at);
-        var blast = f.Pool.Explosions.targetArray.First(SceneObject.Exists);
+        var blast = f.Pool.Explosions.targetArray.OfType<SceneObject>().First(SceneObject.Exists);
         var fire = blast.Child("Fire");
         var bloom = fire.Get<BlastBloom>();
         f.Host.Step(2);

@@ -312,13 +312,14 @@ public class PlayerDatabaseTests : IDisposable
         string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "CSV", "Quenbo_Weapon.csv"));
         Assert.Null(GameBoot.CheckPackaging(shipped));
 
-        string missing = GameBoot.CheckPackaging(null);
+        string? missing = GameBoot.CheckPackaging(null);
         Assert.StartsWith("CSV/Quenbo_Weapon.csv:", missing);
 
         var lines = shipped.Split('\n').ToList();
         lines[3] = lines[3].Replace(lines[3].Split(',')[2], "cheap");
-        string fault = GameBoot.CheckPackaging(string.Join("\n", lines));
+        string? fault = GameBoot.CheckPackaging(string.Join("\n", lines));
         Assert.Contains("WeaponPrice", fault);
+        Assert.NotNull(fault);
         Assert.DoesNotContain('\n', fault);
     }
 }

@@ -86,6 +86,8 @@ public class StrikeAndFixtureTests
 
         Assert.Equal(3f, grenade.Self.Position.X, 2);
         Assert.Equal(-3f, enemys.Self.Position.X, 2);
+        Assert.NotNull(grenade.Object);
+        Assert.NotNull(enemys.Object);
         Assert.Equal(250f, grenade.Object.LocalRotation, 1);   // counter-clockwise
         Assert.Equal(-250f, enemys.Object.LocalRotation, 1);   // clockwise
     }

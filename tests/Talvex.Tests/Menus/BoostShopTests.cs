@@ -26,7 +26,10 @@ public class BoostShopTests
         foreach (int b in clicks)
         {
             // A bought boost has no buy button to click; the click lands on its bought mark.
-            var target = slots[b].BoostButton.ActiveSelf ? slots[b].BoostButton : slots[b].BoostCompleat;
+            var (buy, bought) = (slots[b].BoostButton, slots[b].BoostCompleat);
+            Assert.NotNull(buy);
+            Assert.NotNull(bought);
+            var target = buy.ActiveSelf ? buy : bought;
             w.Click(target);
         }
         Assert.Equal(left, w.Db.player.info.Dia);
@@ -34,8 +37,11 @@ public class BoostShopTests
         for (int i = 0; i < 5; i++)
         {
             Assert.Equal(marks[i], w.Db.player.consumAble.BoostPurchase[i]);
-            Assert.Equal(marks[i], slots[i].BoostCompleat.ActiveInHierarchy);
-            Assert.Equal(!marks[i], slots[i].BoostButton.ActiveInHierarchy);
+            var slot = slots[i];
+            Assert.NotNull(slot.BoostCompleat);
+            Assert.Equal(marks[i], slot.BoostCompleat.ActiveInHierarchy);
+            Assert.NotNull(slot.BoostButton);
+            Assert.Equal(!marks[i], slot.BoostButton.ActiveInHierarchy);
         }
     }
 
@@ -51,11 +57,16 @@ public class BoostShopTests
         Assert.Equal(5, slots.Count);
         for (int i = 0; i < 5; i++)
         {
-            Assert.Equal(titles[i], slots[i].Title.Value);
-            Assert.Equal(effects[i], slots[i].Variable.Value);
-            Assert.Equal("20", slots[i].Price.Value);
-            Assert.Same(w.Db.UpgradeList[i].sprite, slots[i].Image.Sprite);
-            Assert.NotNull(slots[i].Image.Sprite);
+            var slot = slots[i];
+            Assert.NotNull(slot.Title);
+            Assert.Equal(titles[i], slot.Title.Value);
+            Assert.NotNull(slot.Variable);
+            Assert.Equal(effects[i], slot.Variable.Value);
+            Assert.NotNull(slot.Price);
+            Assert.Equal("20", slot.Price.Value);
+            Assert.NotNull(slot.Image);
+            Assert.Same(w.Db.UpgradeList[i].sprite, slot.Image.Sprite);
+            Assert.NotNull(slot.Image.Sprite);
         }
     }
 

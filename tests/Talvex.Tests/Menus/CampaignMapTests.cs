@@ -29,12 +29,14 @@ public class CampaignMapTests
             Assert.Equal(day, slot.DayCount);
             bool locked = day > open;
             Assert.Equal(locked, slot.Lock);
+            Assert.NotNull(slot.LockImage);
             Assert.Equal(locked, slot.LockImage.ActiveSelf);
+            Assert.NotNull(slot.Day);
             Assert.Equal(!locked, slot.Day.Object.ActiveSelf);
             if (locked) continue;
             Assert.Equal(day.ToString(CultureInfo.InvariantCulture), slot.Day.Value);
             int stars = day <= won.Length ? won[day - 1] : 0;
-            for (int k = 0; k < 3; k++) Assert.Equal(k < stars ? Orange : White, slot.Stars[k].Color);
+            for (int k = 0; k < 3; k++) Assert.Equal(k < stars ? Orange : White, slot.Stars[k]?.Color);
         }
     }
 
@@ -45,7 +47,7 @@ public class CampaignMapTests
         w.OpenMap();
         Assert.All(w.Slots, s => Assert.False(s.Lock));
         Assert.Equal(10, w.Slots[9].DayCount);
-        Assert.All(w.Slots[9].Stars, star => Assert.Equal(White, star.Color));
+        Assert.All(w.Slots[9].Stars, star => Assert.Equal(White, star?.Color));
     }
 
     [Fact]
@@ -70,6 +72,7 @@ public class CampaignMapTests
         Assert.False(w.Shown("CampainPanel/TitleBar/LeftButton"));
         Assert.True(w.Shown("CampainPanel/TitleBar/RightButton"));
         // The arrow key on the first page: the button sound, no other page.
+        Assert.NotNull(w.Sound.UISource);
         int shots = w.Sound.UISource.OneShotCount;
         w.Key(Key.Left);
         Assert.Equal(0, w.Menu.StagePanelIndex);
@@ -131,6 +134,7 @@ public class CampaignMapTests
     public void The_sound_switch_mutes_and_unmutes_every_source()
     {
         using var w = new MenuWorld();
+        Assert.NotNull(w.Sound.BGMSource);
         Assert.True(w.Sound.BGMSource.IsPlaying);
         w.Click("TitleView/Settings");
         Assert.True(w.Shown("SettingPanel"));

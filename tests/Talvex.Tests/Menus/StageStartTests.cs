@@ -23,6 +23,7 @@ public class StageStartTests
         w.Click("BoostGrid/BottomBar/StartButton");
         w.Host.Step();
         Assert.Equal(StageScene.Name, w.SceneName);
+        Assert.NotNull(w.Ads.screenAd);
         Assert.Equal(0, w.Ads.screenAd.ShowCount);
     }
 
@@ -44,10 +45,12 @@ public class StageStartTests
         w.Host.Step(3 * 60);
         Assert.True(panel.CanClose);
         Assert.Equal(TestMainMenuSceneName, w.SceneName);
+        Assert.NotNull(panel.CloseButton);
         w.Click(panel.CloseButton);
         w.Host.Step(3);
         Assert.Equal(StageScene.Name, w.SceneName);
         Assert.Equal(2, w.Db.Day);
+        Assert.NotNull(w.Ads.screenAd);
         Assert.Equal(1, w.Ads.screenAd.ShowCount);
     }
 
@@ -69,6 +72,7 @@ public class StageStartTests
     {
         using var w = new MenuWorld();
         var music = w.Sound.BGMSource;
+        Assert.NotNull(music);
         Assert.True(music.IsPlaying);
         Assert.Equal(0.45f, music.Volume, 3);
         Choose(w, 0);

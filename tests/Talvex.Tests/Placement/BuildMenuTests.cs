@@ -172,8 +172,10 @@ public class BuildMenuTests
         using var p = new PlayStage();
         int[] Shown() => Enumerable.Range(0, p.Menu.DefenseSlotCom.Count).Where(i => p.Menu.DefenseSlotCom[i].ActiveSelf).ToArray();
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, Shown());
+        Assert.NotNull(p.Menu.UnitSelectButtonLeft);
         Assert.False(p.Menu.UnitSelectButtonLeft.ActiveSelf);
         p.Heard();
+        Assert.NotNull(p.Menu.UnitSelectButtonRight);
         p.Click(p.Menu.UnitSelectButtonRight);
         Assert.Equal(new[] { 5, 6, 7, 8, 9 }, Shown());
         Assert.True(p.Menu.UnitSelectButtonLeft.ActiveSelf);
@@ -283,6 +285,7 @@ public class BuildMenuTests
         p.Click("DefenseCloseButton");
         Assert.Equal(GridMode.None, p.Grid.gridMode);
         Assert.False(p.Ui("DefensePanel").ActiveSelf);
+        Assert.NotNull(p.Grid.ParentGrid);
         Assert.False(p.Grid.ParentGrid.ActiveSelf);
         Assert.True(p.Ui("DefensePanelOpen").ActiveSelf);
         Assert.False(p.Ui("DefenseCloseButton").ActiveSelf);

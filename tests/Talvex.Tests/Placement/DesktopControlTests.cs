@@ -29,6 +29,7 @@ public class DesktopControlTests
     public void A_number_key_on_the_second_page_chooses_from_it_and_without_gold_only_chooses()
     {
         using var p = new PlayStage(gold: 100);
+        Assert.NotNull(p.Menu.UnitSelectButtonRight);
         p.Click(p.Menu.UnitSelectButtonRight);
         p.Press(Key.Digit1);
         Assert.Equal(Bazooka, p.Menu.SelectDefenseSlotIndex);
@@ -112,8 +113,10 @@ public class DesktopControlTests
         p.Press(Key.Digit1);
         p.Hover(p.CellOnScreen(83));
         Assert.Equal(83, preview.Cell);
+        Assert.NotNull(preview.Highlight);
         Assert.True(preview.Highlight.ActiveSelf);
         Assert.Equal(p.Grid.GridList[83].Object.Position.X, preview.Highlight.Position.X, 4);
+        Assert.NotNull(preview.Circle);
         Assert.True(preview.Circle.ActiveSelf);
         Assert.Equal(p.Db.WeaponRange[Pistol] / RangeCircleUnit, preview.Circle.LocalScale.X, 4);
         p.TapCell(83);
@@ -138,7 +141,9 @@ public class DesktopControlTests
         if (index >= 10) p.Press(Key.Tab);
         var slot = p.Menu.DefenseSlotCom[index];
         p.Hover(p.OnScreen(slot));
+        Assert.NotNull(tip.Panel);
         Assert.True(tip.Panel.ActiveSelf);
+        Assert.NotNull(tip.Label);
         var text = tip.Label.PlainText;
         foreach (var s in says) Assert.Contains(s, text);
         if (index >= 10) Assert.DoesNotContain("DMG", text);

@@ -175,6 +175,7 @@ public class GridModeTests
         p.Choose(Pistol);
         for (int c = 0; c < UnitLimit; c++) p.TapCell(c);
         var label = p.Grid.WarningText;
+        Assert.NotNull(label);
         Assert.False(label.Object.ActiveSelf);
         p.TapCell(100);
         Assert.True(label.Object.ActiveSelf);
@@ -231,12 +232,15 @@ public class GridModeTests
         p.Choose(Sandbag);
         p.TapCell(5);
         p.Host.Step(); // a tap that places ends the grid's frame; the markers follow on the next
-        Assert.False(p.Grid.GridList[5].empty.ActiveSelf);
-        Assert.True(p.Grid.GridList[6].empty.ActiveSelf);
+        var (placed, free) = (p.Grid.GridList[5].empty, p.Grid.GridList[6].empty);
+        Assert.NotNull(placed);
+        Assert.NotNull(free);
+        Assert.False(placed.ActiveSelf);
+        Assert.True(free.ActiveSelf);
         Assert.Equal("UI", p.Grid.GridList[6].Sprite.SortingLayer);
         p.Grid.NoneMode();
         p.Host.Step();
-        Assert.False(p.Grid.GridList[6].empty.ActiveSelf);
+        Assert.False(free.ActiveSelf);
         Assert.Equal("Supply", p.Grid.GridList[6].Sprite.SortingLayer);
     }
 

@@ -112,7 +112,12 @@ public sealed class PlayStage : IDisposable
         {
             if (Menu.BuildingTabShown) Click(Menu.SelectPanelButton0);
             bool second = index >= StageMenuManager.PageSize;
-            if (second != Menu.UnitSelectCheck) Click(second ? Menu.UnitSelectButtonRight : Menu.UnitSelectButtonLeft);
+            if (second != Menu.UnitSelectCheck)
+            {
+                var arrow = second ? Menu.UnitSelectButtonRight : Menu.UnitSelectButtonLeft;
+                Assert.NotNull(arrow);
+                Click(arrow);
+            }
         }
         else if (!Menu.BuildingTabShown) Click(Menu.SelectPanelButton1);
         Click(Menu.DefenseSlotCom[index]);

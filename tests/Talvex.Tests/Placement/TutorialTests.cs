@@ -16,7 +16,7 @@ public class TutorialTests
         public HeadlessHost Host => Stage.Host;
         public int Gold => Stage.Gold;
 
-        public SceneObject Overlay(string name) => Menu.TutorialPanel.Child(name);
+        public SceneObject Overlay(string name) => (Menu.TutorialPanel ?? throw new InvalidOperationException("the stage has no tutorial panel")).Child(name);
         public bool Shown(string name) => Overlay(name).ActiveInHierarchy;
 
         /// <summary>Clicks the button of a prompt as the pointer would.</summary>
@@ -78,7 +78,9 @@ public class TutorialTests
 
         using var day2 = new PlayStage(day: 2, tutorial: true);
         Assert.False(day2.Grid.TutorialMode);
-        Assert.False(day2.Engine.Single<StageMenuManager>(includeInactive: true).TutorialPanel.ActiveInHierarchy);
+        var panel = day2.Engine.Single<StageMenuManager>(includeInactive: true).TutorialPanel;
+        Assert.NotNull(panel);
+        Assert.False(panel.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -215,6 +217,7 @@ public class TutorialTests
 
         t.Key(Key.Space);
         Assert.False(t.Grid.TutorialMode);
+        Assert.NotNull(menu.TutorialPanel);
         Assert.False(menu.TutorialPanel.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(GridManager.GridMode.None, t.Grid.gridMode);

@@ -31,7 +31,7 @@ public class MemoryPoolTests
     {
         var (_, _, kind) = PoolOf(3);
         var copies = new List<SceneObject>();
-        for (int i = 0; i < 3; i++) copies.Add(kind.Take());
+        for (int i = 0; i < 3; i++) copies.Add(Assert.IsType<SceneObject>(kind.Take()));
         Assert.All(copies, c => Assert.Equal(1, c.Get<Counter>().Created));
         Assert.All(copies, c => Assert.Equal("parent", c.Parent?.Name));
     }
@@ -44,6 +44,7 @@ public class MemoryPoolTests
         Assert.Equal(new[] { a, b, c }, kind.targetArray);
         Assert.Null(kind.Take());
 
+        Assert.NotNull(b);
         b.Tag = GameTags.Remove;
         manager.MemoryPoolRespawn(kind);
         Assert.False(b.ActiveSelf);
@@ -51,6 +52,7 @@ public class MemoryPoolTests
         var again = kind.Take();
         Assert.Same(b, again);
         Assert.Same(b, kind.targetArray[1]);
+        Assert.NotNull(again);
         Assert.True(again.ActiveSelf);
     }
 
@@ -59,10 +61,12 @@ public class MemoryPoolTests
     {
         var (_, manager, kind) = PoolOf(2);
         var stranger = new SceneObject("stranger") { Tag = GameTags.Remove };
+        Assert.NotNull(kind.memoryPool);
         kind.memoryPool.RemoveItem(stranger);
         var a = kind.Take();
         manager.MemoryPoolRespawn(kind);
         Assert.Same(a, kind.targetArray[0]);
+        Assert.NotNull(a);
         Assert.True(a.ActiveSelf);
         Assert.Equal(new[] { a }, kind.memoryPool.ToArray());
     }

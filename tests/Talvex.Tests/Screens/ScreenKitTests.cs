@@ -107,6 +107,7 @@ public class ScreenKitTests
         host.Step(30);
         Assert.Same(speed.Object.GetComponent<Tooltip>(), layer.Showing);
         Assert.Equal("Game speed (F)", layer.Label.Value);
+        Assert.NotNull(layer.Panel);
         AssertInside(layer.Panel.Rect.GetScreenRect(), 1280, 720, "tooltip");
 
         // The pointer moves off the control: the tooltip goes.

@@ -59,7 +59,9 @@ sealed class Battlefield : IDisposable
         int slot = Pools.Units.FirstEmptySlot();
         Assert.True(slot >= 0);
         Pools.UnitGenerator(new UnitDataBae(hp, 0, 0, 0, 5), weapon);
-        var unit = Pools.Units.targetArray[slot].Get<EnemyCtrl>();
+        var taken = Pools.Units.targetArray[slot];
+        Assert.NotNull(taken);
+        var unit = taken.Get<EnemyCtrl>();
         var p = unit.Object.Position;
         unit.Object.Position = new Vector3(at.X, at.Y, p.Z);
         return unit;
@@ -93,6 +95,7 @@ public class DepthOnStageTests
             // The lowest free copy: the same object every life.
             copy ??= taken;
             Assert.Same(copy, taken);
+            Assert.NotNull(taken);
             depths.Add(taken.Position.Z);
             b.W.Host.Step(2);
             taken.Get<EnemyCtrl>().ForceDelat();

@@ -218,7 +218,7 @@ public sealed class StageHudTests : IDisposable
     {
         Open();
         var ads = w.Engine.Single<AdManager>();
-        Assert.True(w.Host.StepUntil(() => ads.screenAd.IsLoaded(), 120));
+        Assert.True(w.Host.StepUntil(() => ads.screenAd?.IsLoaded() == true, 120));
         Lose();
         var oldUi = w.Ui;
         Click(Panel(false).Child(N.EndButtons + "/" + N.ReplayButton));
@@ -301,6 +301,7 @@ public sealed class StageHudTests : IDisposable
         Key(Platform.Key.Escape);
         Assert.False(w.Ui.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.NotNull(menu.TutorialPanel);
         Assert.True(menu.TutorialPanel.ActiveSelf);
         Assert.False(w.Grid.Pause);
     }
@@ -382,6 +383,7 @@ public sealed class StageHudTests : IDisposable
         var all = new List<ScoreCtrl>();
         Canvas.Child("ScorePack").GetComponentsInChildren(all);
         var text = all.Single(s => s.Object.ActiveSelf);
+        Assert.NotNull(text.elementalText);
         Assert.Equal("1,234", text.elementalText.Value);
         w.Host.Step(2);
         float y0 = text.Object.Position.Y;

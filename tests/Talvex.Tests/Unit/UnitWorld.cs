@@ -84,7 +84,7 @@ public sealed class UnitWorld : SceneFixture
     public int UnitsOut => Pool.Units.targetArray.Count(SceneObject.Exists);
 
     /// <summary>The bullets of one kind that are out, in slot order.</summary>
-    public List<SceneObject> BulletsOut(int kind) => Pool.BulletMemory[kind].targetArray.Where(SceneObject.Exists).ToList();
+    public List<SceneObject> BulletsOut(int kind) => Pool.BulletMemory[kind].targetArray.OfType<SceneObject>().Where(SceneObject.Exists).ToList();
 
     /// <summary>How many sources of a battle-sound pool are playing.</summary>
     public static int Playing(List<AudioSource> pool) => pool.Count(s => s.IsPlaying);
