@@ -27,9 +27,10 @@ public static class Catalogues
     /// pairing row a with template a. The rows are checked first, so a faulty table stops with a
     /// <see cref="PackagingException"/> instead of a cast error halfway through the list.
     /// </summary>
-    public static void CsvCtrl(List<Weapon> TargetWeapon, List<Dictionary<string, object>> data, IReadOnlyList<SceneObject> Templates, string spritePath)
+    public static void CsvCtrl(List<Weapon> TargetWeapon, List<Dictionary<string, object>> data, IReadOnlyList<SceneObject>? Templates, string spritePath)
     {
-        int count = Templates?.Count ?? 0;
+        var templates = Templates ?? Array.Empty<SceneObject>();
+        int count = templates.Count;
         WeaponTableCheck.CheckRows(WeaponTableCheck.FileName(WeaponTableCheck.WeaponTable), data, null, count);
 
         for (int a = 0; a < count; a++)
@@ -45,7 +46,7 @@ public static class Catalogues
             weapon.BulletCount = 0;
             weapon.Magazine = 0;
             weapon.MaxMagazine = (int)row["Magazine"];
-            weapon.Template = Templates[a];
+            weapon.Template = templates[a];
             weapon.weaponType = (Weapon.WeaponType)(int)row["WeaponType"];
             weapon.bulletType = (Weapon.BulletType)(int)row["BulletType"];
             weapon.WeaponMaxLv = GunMaxLevel;
@@ -66,9 +67,10 @@ public static class Catalogues
 
     /// <summary>One sword per sword template: the first strikes weakest and fastest, each next one
     /// a point harder and a point slower.</summary>
-    public static void Test(List<Weapon> sword, IReadOnlyList<SceneObject> SwordTemplates)
+    public static void Test(List<Weapon> sword, IReadOnlyList<SceneObject>? SwordTemplates)
     {
-        int count = SwordTemplates?.Count ?? 0;
+        var templates = SwordTemplates ?? Array.Empty<SceneObject>();
+        int count = templates.Count;
         for (int i = 0; i < count; i++)
         {
             var weapon = new Weapon
@@ -85,7 +87,7 @@ public static class Catalogues
                 MaxMagazine = 100,
                 WeaponLv = 0,
                 WeaponMaxLv = 0,
-                Template = SwordTemplates[i],
+                Template = templates[i],
                 weaponType = Weapon.WeaponType.Sword,
                 bulletType = Weapon.BulletType.Normal,
             };

@@ -25,7 +25,7 @@ public class DefenseDataBase
     public int Price;
     public float InstantiateDelay;
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    public Sprite DefenseIcon = null!;
+    public Sprite? DefenseIcon;
     public string Title;
     public string Description;
     public DefenseType defenseType;

@@ -17,9 +17,9 @@ public sealed class PackagingException : Exception
     public int Line { get; }
 
     /// <summary>The column at fault, or null.</summary>
-    public string Column { get; }
+    public string? Column { get; }
 
-    public PackagingException(string file, int row, int line, string column, string problem)
+    public PackagingException(string file, int row, int line, string? column, string problem)
         : base(Compose(file, row, line, column, problem))
     {
         File = file;
@@ -28,7 +28,7 @@ public sealed class PackagingException : Exception
         Column = column;
     }
 
-    static string Compose(string file, int row, int line, string column, string problem)
+    static string Compose(string file, int row, int line, string? column, string problem)
     {
         var parts = new List<string>(3);
         if (row > 0) parts.Add(line > 0 ? $"row {row} (line {line})" : $"row {row}");

@@ -6,11 +6,11 @@ namespace Talvex.Game.Data;
 public sealed partial class PlayerDatabase
 {
     /// <summary>Full path of the save file, or null before the database has been set up.</summary>
-    public string SavePath => PlayersaveDirectory == null ? null : PlayersaveDirectory + PlayersaveFilename;
+    public string? SavePath => PlayersaveDirectory == null ? null : PlayersaveDirectory + PlayersaveFilename;
 
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     /// <summary>Where an unreadable save was moved at start (the title view says so), or null.</summary>
-    public string SetAsidePath { get; private set; } = null!;
+    public string? SetAsidePath { get; private set; }
 
     /// <summary>True between the application being paused and resumed.</summary>
     public bool IsPaused => bPaused;
@@ -34,7 +34,7 @@ public sealed partial class PlayerDatabase
 
     void Load(bool firstStartDone)
     {
-        string path = SavePath;
+        string? path = SavePath;
         if (path == null) return;
 
         var read = PlayerSaveFile.Load(path);
@@ -48,7 +48,8 @@ public sealed partial class PlayerDatabase
                 return;
 
             case PlayerSaveFile.Found.Read:
-                player = read.Player;
+                // A reading that found the record always carries it.
+                player = read.Player ?? player;
                 if (read.Notes.Count > 0)
                     Log.Warn($"the save file {path} had values that could not be used and were replaced (every other value is kept): {string.Join("; ", read.Notes)}");
                 Log.Info("플레이어 로드완료");
@@ -102,10 +103,10 @@ public sealed partial class PlayerDatabase
     /// <summary>Writes the record whole or not at all; a failure is logged and play goes on.</summary>
     bool WriteSave()
     {
-        string path = SavePath;
+        string? path = SavePath;
         if (path == null || player == null || saveHeld) return false;
         EnsureSaveDirectory();
-        string problem = PlayerSaveFile.Write(path, player);
+        string? problem = PlayerSaveFile.Write(path, player);
         if (problem == null) return true;
         Log.Error($"could not write the save file {path}: {problem}; the progress stays in memory and the previous save is untouched");
         return false;
@@ -114,7 +115,9 @@ public sealed partial class PlayerDatabase
     void EnsureSaveDirectory()
     {
         // The folder may have been removed while the game ran; making it again costs nothing.
-        try { if (!Storage.DirectoryExists(PlayersaveDirectory)) Storage.CreateDirectory(PlayersaveDirectory); }
+        var folder = PlayersaveDirectory;
+        if (folder == null) return;
+        try { if (!Storage.DirectoryExists(folder)) Storage.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.WarnOnce("savefolder:" + PlayersaveDirectory, $"cannot make the save folder {PlayersaveDirectory}: {e.Message}");

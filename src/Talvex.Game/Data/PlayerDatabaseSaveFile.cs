@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Talvex.Platform;
 
@@ -34,7 +35,7 @@ public static class PlayerSaveFile
         Unreadable,
     }
 
-    public sealed record Reading(Found Found, Player Player, IReadOnlyList<string> Notes, string Problem);
+    public sealed record Reading(Found Found, Player? Player, IReadOnlyList<string> Notes, string? Problem);
 
     /// <summary>
     /// Looks for and reads the save at <paramref name="path"/>; never throws. A file that cannot be
@@ -42,7 +43,7 @@ public static class PlayerSaveFile
     /// </summary>
     public static Reading Load(string path, TimeSpan? retryWait = null)
     {
-        string text = null, failure = null;
+        string? text = null, failure = null;
         for (int attempt = 0; ; attempt++)
         {
             try
@@ -91,14 +92,14 @@ public static class PlayerSaveFile
     /// a JSON object or none of its fields reads. A readable record is mended (see <see cref="Mend"/>)
     /// before it is handed back.
     /// </summary>
-    public static bool TryRead(string text, out Player player, out string problem)
+    public static bool TryRead(string? text, [NotNullWhen(true)] out Player? player, [NotNullWhen(false)] out string? problem)
         => TryRead(text, out player, out _, out problem);
 
     /// <summary>
     /// As <see cref="TryRead(string, out Player, out string)"/>, with the list of what did not read
     /// (and so took the fresh value), what was missing and what was mended, for the warning line.
     /// </summary>
-    public static bool TryRead(string text, out Player player, out List<string> notes, out string problem)
+    public static bool TryRead(string? text, [NotNullWhen(true)] out Player? player, out List<string> notes, [NotNullWhen(false)] out string? problem)
     {
         player = null;
         notes = new List<string>();
@@ -162,7 +163,7 @@ public static class PlayerSaveFile
     }
 
     /// <summary>Writes the record as compact JSON, whole or not at all. Null on success, else the reason.</summary>
-    public static string Write(string path, Player player)
+    public static string? Write(string path, Player player)
     {
         try
         {
@@ -180,10 +181,10 @@ public static class PlayerSaveFile
     /// that says it is damaged. Gives the one log line that tells what happened; false when the file
     /// could not be moved, in which case it must not be written over either.
     /// </summary>
-    public static bool TrySetAsideDamaged(string path, string problem, DateTime when, out string line) => TrySetAsideDamaged(path, problem, when, out line, out _);
+    public static bool TrySetAsideDamaged(string path, string? problem, DateTime when, out string line) => TrySetAsideDamaged(path, problem, when, out line, out _);
 
     /// <summary>As above; <paramref name="keptPath"/> is where the file now is (null when it could not be moved).</summary>
-    public static bool TrySetAsideDamaged(string path, string problem, DateTime when, out string line, out string keptPath)
+    public static bool TrySetAsideDamaged(string path, string? problem, DateTime when, out string line, out string? keptPath)
     {
         keptPath = null;
         string reason = OneLine(problem);
@@ -220,5 +221,5 @@ public static class PlayerSaveFile
         return candidate;
     }
 
-    static string OneLine(string s) => (s ?? "").Replace("\r", " ").Replace("\n", " ");
+    static string OneLine(string? s) => (s ?? "").Replace("\r", " ").Replace("\n", " ");
 }

@@ -17,7 +17,7 @@ public class UpgradeDataBase
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     public string Title = null!;
     public string Description = null!;
-    public Sprite sprite = null!;
+    public Sprite? sprite;
     public int Index;
     public int Price;
     public UpgradeType upgradeType;

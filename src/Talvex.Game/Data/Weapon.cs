@@ -41,7 +41,7 @@ public class Weapon
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     public string SpriteName = null!;
     public string WeaponName = null!;
-    public Sprite WeaponIcon = null!;
+    public Sprite? WeaponIcon;
     public int WeaponPrice;
     public float Damage;
     public float FireSpeed;

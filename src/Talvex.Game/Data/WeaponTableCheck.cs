@@ -64,7 +64,7 @@ public static class WeaponTableCheck
 
     /// <summary>Row count and cell kinds for the rows that <paramref name="templateCount"/> templates will read.
     /// Also used by the catalogue builder, so bad rows never reach a cast.</summary>
-    internal static void CheckRows(string file, IReadOnlyList<Dictionary<string, object>> rows, IReadOnlyList<int> lines, int templateCount)
+    internal static void CheckRows(string file, IReadOnlyList<Dictionary<string, object>> rows, IReadOnlyList<int>? lines, int templateCount)
     {
         rows ??= Array.Empty<Dictionary<string, object>>();
         if (rows.Count < templateCount)
@@ -77,7 +77,7 @@ public static class WeaponTableCheck
             int line = lines != null && a < lines.Count ? lines[a] : 0;
             foreach (string column in Columns)
             {
-                string problem = CheckCell(column, row.TryGetValue(column, out object value), value);
+                string? problem = CheckCell(column, row.TryGetValue(column, out object? value), value);
                 if (problem != null) throw new PackagingException(file, a + 1, line, column, problem);
             }
         }
@@ -91,7 +91,7 @@ public static class WeaponTableCheck
     }
 
     /// <summary>What is wrong with one cell, or null when it is fine.</summary>
-    static string CheckCell(string column, bool present, object value)
+    static string? CheckCell(string column, bool present, object? value)
     {
         if (!present) return "missing (the line has fewer fields than the header)";
         switch (column)
@@ -119,13 +119,13 @@ public static class WeaponTableCheck
         }
     }
 
-    static string WholeNumber(object value, int min, int max, string range)
+    static string? WholeNumber(object? value, int min, int max, string range)
     {
         if (value is not int n) return $"expected a whole number, found {Found(value)}";
         return n < min || n > max ? $"expected a whole number {range}, found {Found(value)}" : null;
     }
 
-    static string Number(object value, bool allowZero, string range)
+    static string? Number(object? value, bool allowZero, string range)
     {
         if (!TryNumber(value, out float f)) return $"expected a number, found {Found(value)}";
         bool ok = allowZero ? f >= 0 : f > 0;
@@ -133,7 +133,7 @@ public static class WeaponTableCheck
     }
 
     /// <summary>An int, a float, or a text that reads as a finite number, as the catalogue converts it.</summary>
-    internal static bool TryNumber(object value, out float f)
+    internal static bool TryNumber(object? value, out float f)
     {
         switch (value)
         {
@@ -146,14 +146,14 @@ public static class WeaponTableCheck
         }
     }
 
-    static string Found(object value)
+    static string Found(object? value)
     {
         string s = value switch
         {
             null => "",
             float f => FloatText(f),
             IFormattable x => x.ToString(null, CultureInfo.InvariantCulture),
-            _ => value.ToString(),
+            _ => value.ToString() ?? "",
         };
         if (s.Length > 40) s = string.Concat(s.AsSpan(0, 37), "...");
         return "\"" + s + "\"";

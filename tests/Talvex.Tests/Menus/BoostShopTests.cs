@@ -6,6 +6,8 @@ namespace Talvex.Tests.Menus;
 
 public class BoostShopTests
 {
+    static string SaveOf(PlayerDatabase db) => db.SavePath ?? throw new InvalidOperationException("the database has no save file");
+
     public static TheoryData<int, int[], int, bool[]> Purchases => new()
     {
         // gems, boosts clicked in order, gems left, bought marks
@@ -80,7 +82,7 @@ public class BoostShopTests
         Assert.False(w.Shown("BoostGrid/BottomBar/RewardButtonCheck"));
         w.Click("BoostGrid/BottomBar/RewardButton");
         Assert.True(w.Db.player.consumAble.RewardADwatch);
-        Assert.Contains("\"RewardADwatch\":true", File.ReadAllText(w.Db.SavePath));
+        Assert.Contains("\"RewardADwatch\":true", File.ReadAllText(SaveOf(w.Db)));
         w.Host.Step();
         Assert.False(w.Shown("BoostGrid/BottomBar/RewardButton"));
         Assert.True(w.Shown("BoostGrid/BottomBar/RewardButtonCheck"));

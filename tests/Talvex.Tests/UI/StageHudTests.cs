@@ -11,6 +11,8 @@ namespace Talvex.Tests.UI;
 /// <summary>The stage's HUD, pause panel and stage end, played on the real stage through its input.</summary>
 public sealed class StageHudTests : IDisposable
 {
+    static string SaveOf(PlayerDatabase db) => db.SavePath ?? throw new InvalidOperationException("the database has no save file");
+
     // Each test opens its stage first.
     StageWorld w = null!;
 
@@ -149,7 +151,7 @@ public sealed class StageHudTests : IDisposable
                 Assert.False(dia.ActiveSelf);
             }
         }
-        Assert.Contains("\"Dia\":" + (gems + 10), File.ReadAllText(w.Db.SavePath));
+        Assert.Contains("\"Dia\":" + (gems + 10), File.ReadAllText(SaveOf(w.Db)));
         Assert.Equal(data, w.DataDir);
     }
 
@@ -210,7 +212,7 @@ public sealed class StageHudTests : IDisposable
         Assert.All(c.BoostPurchase.Take(5), Assert.False);
         Assert.False(c.RewardADwatch);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Contains("\"RewardADwatch\":false", File.ReadAllText(w.Db.SavePath));
+        Assert.Contains("\"RewardADwatch\":false", File.ReadAllText(SaveOf(w.Db)));
     }
 
     [Fact]
@@ -315,7 +317,7 @@ public sealed class StageHudTests : IDisposable
         w.Host.Step();
         Assert.True(w.Ui.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Contains("\"BestScore\":4242", File.ReadAllText(w.Db.SavePath));
+        Assert.Contains("\"BestScore\":4242", File.ReadAllText(SaveOf(w.Db)));
         // Coming back leaves the panel up until the player resumes.
         Application.RaiseResumed(w.Engine);
         w.Host.Step();
