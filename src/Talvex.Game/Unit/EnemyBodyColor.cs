@@ -21,8 +21,8 @@ public sealed class EnemyBodyColor : Behaviour
     public Color hitColor;
     public SceneObject? BodyCom;
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    public PlayerDatabase database = null!;
-    public EnemyCtrl ec = null!;
+    public PlayerDatabase? database;
+    public EnemyCtrl? ec;
     /// <summary>A hit flash is showing.</summary>
     public bool Hitting;
 
@@ -112,7 +112,7 @@ public sealed class EnemyBodyColor : Behaviour
         readonly EnemyBodyColor owner;
         public FlashSteps(EnemyBodyColor owner) => this.owner = owner;
 
-        protected override bool Step(int index, out object wait)
+        protected override bool Step(int index, out object? wait)
         {
             var o = owner;
             wait = null;

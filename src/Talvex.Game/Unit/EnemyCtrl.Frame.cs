@@ -35,16 +35,16 @@ public sealed partial class EnemyCtrl
         Move();
 
         float step = MovingSpeed * Time.DeltaTime;
-        bool hasTarget = Target != null;
+        var target = Target;
         if (enemyWeapon.WeaponType == SwordType)
         {
-            if (hasTarget)
+            if (target != null)
             {
-                if (CameraOut || DistanceToTarget() >= Range / 1.5f)
+                if (CameraOut || DistanceTo(target) >= Range / 1.5f)
                 {
                     GunFireStop();
                     SetWalking(1f);
-                    WalkTowardsTarget(step);
+                    WalkTowards(target, step);
                 }
                 else
                 {
@@ -61,14 +61,14 @@ public sealed partial class EnemyCtrl
             return;
         }
 
-        if (hasTarget)
+        if (target != null)
         {
             if (EnemyClass)
             {
-                if (CameraOut || DistanceToTarget() >= Range / 1.5f)
+                if (CameraOut || DistanceTo(target) >= Range / 1.5f)
                 {
                     SetWalking(1f);
-                    WalkTowardsTarget(step);
+                    WalkTowards(target, step);
                 }
                 else SetWalking(0f);
             }
@@ -90,13 +90,13 @@ public sealed partial class EnemyCtrl
 
     void SetWalking(float weight) => ani?.SetLayerWeight(WalkLayer, weight);
 
-    float DistanceToTarget() => Vector3.Distance(Object.Position, Target.Position);
+    float DistanceTo(SceneObject target) => Vector3.Distance(Object.Position, target.Position);
 
     /// <summary>Walks straight at the target in x and y, never past it; the depth stays.</summary>
-    void WalkTowardsTarget(float maxStep)
+    void WalkTowards(SceneObject target, float maxStep)
     {
         var p = Object.Position;
-        var t = Target.Position;
+        var t = target.Position;
         float dx = t.X - p.X, dy = t.Y - p.Y;
         float length = MathF.Sqrt(dx * dx + dy * dy);
         if (length <= maxStep || length <= 0f) Object.Position = new Vector3(t.X, t.Y, p.Z);
@@ -164,7 +164,7 @@ public sealed partial class EnemyCtrl
     /// </summary>
     public void TargetKind(List<SceneObject> changeTarget)
     {
-        SceneObject choice = null;
+        SceneObject? choice = null;
         if (enemyBool != null && enemyBool.Chaosing)
         {
             for (int i = 0; i < changeTarget.Count; i++)
@@ -201,7 +201,7 @@ public sealed partial class EnemyCtrl
     public void ArmRotation()
     {
         if (Target == null || ArmCom == null) return;
-        var t = Target.Position;
+        var t = target.Position;
         var a = ArmCom.Position;
         float degrees = MathF.Atan2(t.Y - a.Y, t.X - a.X) * 57.29578f;
         ArmCom.Rotation = yaxis < 0 ? degrees : degrees + 180f;

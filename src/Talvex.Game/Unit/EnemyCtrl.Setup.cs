@@ -101,7 +101,8 @@ public sealed partial class EnemyCtrl
             var model = GunHand.GetChild(i);
             // A model already on its way out (two resets in one frame) is not the one to remove.
             if (model.IsDestroyPending) continue;
-            if (model == heldModel) PutAway(model, heldTemplate);
+            // A model held without its template has no place on the rack to wait on.
+            if (model == heldModel && heldTemplate != null) PutAway(model, heldTemplate);
             else Destroy(model);
             heldModel = null;
             heldTemplate = null;
@@ -186,7 +187,7 @@ public sealed partial class EnemyCtrl
         PlayerBoostStat();
     }
 
-    Weapon CatalogueWeapon(int index)
+    Weapon? CatalogueWeapon(int index)
     {
         if (database == null)
         {
@@ -276,7 +277,7 @@ public sealed partial class EnemyCtrl
     }
 
     /// <summary>The gun of the catalogue at position <paramref name="weaponType"/>, where the gun of that type sits.</summary>
-    Weapon CatalogueGun(int weaponType)
+    Weapon? CatalogueGun(int weaponType)
     {
         var guns = database?.Gun;
         if (guns == null || weaponType < 0 || weaponType >= guns.Count) return null;

@@ -34,9 +34,9 @@ public sealed partial class EnemyCtrl : Behaviour
     public Rigidbody rigid = null!;
     public RayCast rayCast = null!;
     /// <summary>The unit root (or wall) this unit hunts; null while it searches.</summary>
-    public SceneObject Target = null!;
+    public SceneObject? Target;
     /// <summary>The muzzle flash: the first child of the weapon model.</summary>
-    public SceneObject Effect = null!;
+    public SceneObject? Effect;
     public SceneObject Floor = null!;
     public SceneObject Shadow = null!;
     /// <summary>Tag of the unit roots this unit hunts.</summary>
@@ -71,7 +71,7 @@ public sealed partial class EnemyCtrl : Behaviour
     public SceneObject ChaosMark = null!;
     public SceneObject GrenadeMark = null!;
     public bool MarkOn;
-    public Image HpbarLeft = null!, HpbarRight = null!;
+    public Image? HpbarLeft, HpbarRight;
     /// <summary>A mercenary's grid cell; 0 for an enemy.</summary>
     public int UnitGridIndex;
 
@@ -141,7 +141,7 @@ public sealed partial class EnemyCtrl : Behaviour
     }
 
     /// <summary>A part of the template by its path below the root; a missing part is reported once.</summary>
-    SceneObject Part(string path) => Object.Find(path);
+    SceneObject? Part(string path) => Object.Find(path);
 
     /// <summary>
     /// The direct children of the body zone, then those of the arm, that carry <paramref name="tag"/>,

@@ -70,7 +70,7 @@ public sealed class RayCast : Behaviour
                 int own = LiftOwnZones();
                 hit = SceneEngine.Physics.RayCast(new Vector2(p.X, p.Y), dir, MaxDistance, layerMask);
                 RestoreOwnZones(own);
-                seen = hit.Hit && hit.Object.CompareTag(Target);
+                seen = hit.Hit && hit.Object?.CompareTag(Target) == true;
             }
         }
         EA.TargetCheck(seen);
@@ -81,6 +81,7 @@ public sealed class RayCast : Behaviour
 
     int LiftOwnZones()
     {
+        if (EA == null) return 0;
         var head = EA.Head;
         var body = EA.BodyCom;
         int n = 0;
@@ -91,7 +92,7 @@ public sealed class RayCast : Behaviour
 
     void RestoreOwnZones(int lifted)
     {
-        if (lifted == 0) return;
+        if (lifted == 0 || EA == null) return;
         if (liftedHead >= 0) { EA.Head.Layer = liftedHead; liftedHead = -1; }
         if (liftedBody >= 0) { EA.BodyCom.Layer = liftedBody; liftedBody = -1; }
     }

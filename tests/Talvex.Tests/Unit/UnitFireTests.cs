@@ -108,7 +108,7 @@ public class UnitFireTests : IDisposable
         for (int i = 0; i < 240; i++)
         {
             w.Step();
-            flashSeen |= merc.Effect.ActiveSelf;
+            flashSeen |= merc.Effect?.ActiveSelf == true;
             soundHeard |= UnitWorld.Playing(w.Sound.UnitFireSource) > 0;
             bulletSeen |= w.BulletsOut(0).Count > 0;
         }

@@ -185,6 +185,7 @@ public class UnitSetupTests : IDisposable
         w.Step();
         Assert.Same(m.ArmCom, m.FirePos.Parent);
         Assert.Equal(0f, m.FirePos.LocalRotation);
+        Assert.NotNull(m.Effect);
         var muzzle = m.Effect.Position;
         Assert.Equal(muzzle.X, m.FirePos.Position.X, 4);
         Assert.Equal(muzzle.Y, m.FirePos.Position.Y, 4);
@@ -241,6 +242,8 @@ public class UnitSetupTests : IDisposable
     {
         var m = w.Mercenary(-5, 0);
         Assert.True(m.HpCanvas.ActiveSelf);
+        Assert.NotNull(m.HpbarLeft);
+        Assert.NotNull(m.HpbarRight);
         Assert.Equal(1f, m.HpbarLeft.FillAmount);
         Assert.Equal(1f, m.HpbarRight.FillAmount);
         Assert.False(m.HeadShot.ActiveSelf);
