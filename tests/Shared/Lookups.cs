@@ -39,6 +39,10 @@ public static class Lookups
     public static SceneObject Child(this Scene scene, string path)
         => scene.Find(path) ?? throw new InvalidOperationException($"no object at \"{path}\" in {scene.Name}");
 
+    /// <summary>A part the fixture expects to be there (a cell's defense, a tab of the menu).</summary>
+    public static T Present<T>(this T? value, string what) where T : class
+        => value ?? throw new InvalidOperationException($"no {what}");
+
     /// <summary>The object at <paramref name="path"/> from a root of the active scene or of the kept objects.</summary>
     public static SceneObject Child(this Engine engine, string path)
         => engine.Find(path) ?? throw new InvalidOperationException($"no object at \"{path}\"");

@@ -38,6 +38,7 @@ public sealed class BuildMenuShortcuts : Behaviour
     protected override void OnDestroyed() { if (hud != null && leave != null) hud.Escape.Remove(leave); }
 
     /// <summary>True while the shortcuts answer: the grid takes input, the menu is open and the first day's tutorial is not leading.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(menu), nameof(grid))]
     bool Live => menu != null && grid != null && !grid.Pause && menu.IsOpen && !grid.TutorialMode;
 
     protected override void OnFrame()
@@ -69,6 +70,7 @@ public sealed class BuildMenuShortcuts : Behaviour
     /// <summary>The k-th slot of the page or tab shown: chosen, and placing starts when it can be paid for.</summary>
     void ChooseShown(int k)
     {
+        if (menu == null) return;
         int index = menu.ShownFirstSlot + k;
         if (!GridManager.IsOffered(index) || index >= menu.DefenseSlotCom.Count) return;
         menu.DefenseSlotCom[index].GetComponent<DefenseSlot>()?.SlotDown();
@@ -76,7 +78,7 @@ public sealed class BuildMenuShortcuts : Behaviour
     }
 
     /// <summary>Clicks a control as a tap would: only when it is on screen and not locked.</summary>
-    static void Click(SceneObject control, bool force = false)
+    static void Click(SceneObject? control, bool force = false)
     {
         var b = control?.GetComponent<Button>();
         if (b == null) return;

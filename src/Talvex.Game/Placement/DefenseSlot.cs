@@ -21,7 +21,7 @@ public sealed class DefenseSlot : Behaviour
 
     public PlayerDatabase? database;
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    public Outline outLine = null!;
+    public Outline? outLine;
     public StageMenuManager? main;
     public Image? Icon;
     public Text? Title;
@@ -40,7 +40,7 @@ public sealed class DefenseSlot : Behaviour
         Title = FirstLabel(Object);
     }
 
-    static Text FirstLabel(SceneObject o)
+    static Text? FirstLabel(SceneObject o)
     {
         var t = o.GetComponent<Text>();
         if (t != null) return t;
@@ -52,7 +52,7 @@ public sealed class DefenseSlot : Behaviour
         return null;
     }
 
-    public void InputData(int slotIndex, int unitIndex, Sprite icon)
+    public void InputData(int slotIndex, int unitIndex, Sprite? icon)
     {
         if (Title != null && database != null && unitIndex >= 0 && unitIndex < database.DefenseList.Count)
             Title.Value = database.DefenseList[unitIndex].Title;

@@ -14,7 +14,7 @@ public sealed class Grid : Behaviour
     public SceneObject? empty;
 
     /// <summary>The cell's own picture, found once: the grid restyles every cell every frame.</summary>
-    internal SpriteRenderer Sprite => sprite ??= Object.GetComponent<SpriteRenderer>();
+    internal SpriteRenderer? Sprite => sprite ??= Object.GetComponent<SpriteRenderer>();
     SpriteRenderer? sprite;
 
     protected override void OnCreate()

@@ -79,7 +79,7 @@ public sealed class GridManager : Behaviour
         sound = FindSingle<SoundManager>();
         ObjectParent = SceneEngine.Find(StagePaths.ObjectParent);
         ParentGrid = Object.ChildCount > 0 ? Object.GetChild(0) : null;
-        var warning = Engine.Find(StagePaths.WarningPanel);
+        var warning = SceneEngine.Find(StagePaths.WarningPanel);
         if (warning != null && warning.ChildCount > 0)
         {
             var label = warning.GetChild(0);
@@ -129,7 +129,7 @@ public sealed class GridManager : Behaviour
         BuildingMaxCount = Bought(bought, UpgradeDataBase.UpgradeType.BuildingPopulation) ? BuildingLimitBoosted : BuildingLimit;
     }
 
-    static bool Bought(List<bool> bought, UpgradeDataBase.UpgradeType boost)
+    static bool Bought(List<bool>? bought, UpgradeDataBase.UpgradeType boost)
     {
         int i = (int)boost;
         return bought != null && i < bought.Count && bought[i];
@@ -281,12 +281,13 @@ public sealed class GridManager : Behaviour
     /// <summary>Puts the blueprint of defense <paramref name="UnitIndex"/> on the cell; false (and one log line) when it has no template.</summary>
     public bool UnitInstantiate(Vector3 pos, int GridIndex, int UnitIndex)
     {
-        if (UnitIndex < 0 || UnitIndex >= Target.Count || Target[UnitIndex] == null)
+        var template = UnitIndex >= 0 && UnitIndex < Target.Count ? Target[UnitIndex] : null;
+        if (template == null)
         {
             Log.WarnOnce("place:" + UnitIndex, $"no placed-object template for defense {UnitIndex}");
             return false;
         }
-        var obj = SceneEngine.Instantiate(Target[UnitIndex], pos, 0);
+        var obj = SceneEngine.Instantiate(template, pos, 0);
         if (ObjectParent != null) obj.SetParent(ObjectParent, keepWorld: true);
         if (IsMercenary(UnitIndex)) obj.Position = new Vector3(pos.X, pos.Y + MercenaryLift, 1);
         gridData[GridIndex].GridObject = obj;
@@ -386,7 +387,7 @@ public sealed class GridManager : Behaviour
     {
         warningCorutineC = true;
         var label = WarningText?.Object;
-        if (WarningText != null)
+        if (WarningText != null && label != null)
         {
             label.SetActive(true);
             WarningText.Color = new Color(1, 1, 1, 1);

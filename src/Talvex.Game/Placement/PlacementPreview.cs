@@ -34,17 +34,19 @@ public sealed class PlacementPreview : Behaviour
     {
         int cell = CellUnderPointer();
         Cell = cell;
+        // No grid, no cell under the pointer: CellUnderPointer gave -1 and the marks are off.
+        var grid = this.grid;
         bool on = cell >= 0;
         if (Highlight != null)
         {
             if (Highlight.ActiveSelf != on) Highlight.SetActive(on);
-            if (on) Highlight.Position = grid.GridList[cell].Object.Position;
+            if (on && grid != null) Highlight.Position = grid.GridList[cell].Object.Position;
         }
         int index = menu != null ? menu.SelectDefenseSlotIndex : -1;
         bool circle = on && GridManager.IsMercenary(index) && index >= 0;
         if (Circle == null) return;
         if (Circle.ActiveSelf != circle) Circle.SetActive(circle);
-        if (!circle) return;
+        if (!circle || grid == null) return;
         var p = grid.GridList[cell].Object.Position;
         Circle.Position = new Vector3(p.X, p.Y + GridManager.MercenaryLift, p.Z);
         float s = grid.RangeOf(index) / GridManager.RangeCircleUnit;

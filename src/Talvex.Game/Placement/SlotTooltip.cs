@@ -22,7 +22,7 @@ public sealed class SlotTooltip : Behaviour
     public float Padding = 8f;
 
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    StageMenuManager menu = null!;
+    StageMenuManager? menu;
     PlayerDatabase? database;
     GridManager? grid;
     UiSystem ui = null!;
@@ -52,14 +52,14 @@ public sealed class SlotTooltip : Behaviour
             {
                 Label.Value = Describe(index);
                 // The panel takes the height of its text.
-                var rect = Panel.GetComponent<UiRect>();
-                rect.SizeDelta = new Vector2(rect.SizeDelta.X, Label.PreferredHeight + 2f * Padding);
+                var rect = Panel?.GetComponent<UiRect>();
+                if (rect != null) rect.SizeDelta = new Vector2(rect.SizeDelta.X, Label.PreferredHeight + 2f * Padding);
             }
         }
         if (slot != null) Place(slot.Object);
     }
 
-    static DefenseSlot SlotOf(Graphic g)
+    static DefenseSlot? SlotOf(Graphic? g)
     {
         for (var o = g?.Object; o != null; o = o.Parent)
         {
@@ -75,8 +75,10 @@ public sealed class SlotTooltip : Behaviour
         if (Panel == null) return;
         var canvas = SceneEngine.Find(BuildMenuNames.Canvas)?.GetComponent<Canvas>();
         float scale = canvas?.ScaleFactor ?? 1f;
-        var r = slotObject.GetComponent<UiRect>().GetScreenRect();
+        var slotRect = slotObject.GetComponent<UiRect>();
         var rect = Panel.GetComponent<UiRect>();
+        if (slotRect == null || rect == null) return;
+        var r = slotRect.GetScreenRect();
         var size = rect.Size;
         var canvasSize = canvas?.Rect.Size ?? new Vector2(Screen.Width, Screen.Height);
         float x = Math.Clamp(r.Center.X / scale, size.X / 2f, MathF.Max(size.X / 2f, canvasSize.X - size.X / 2f));
@@ -92,7 +94,7 @@ public sealed class SlotTooltip : Behaviour
         text.Append("<b>").Append(d.Title).Append("</b>\n");
         text.Append("<color=#ffd24d>").Append(d.Price.ToString("N0", inv)).Append(" gold</color>   build ")
             .Append(d.InstantiateDelay.ToString("N1", inv)).Append(StageMenuManager.SecondsSuffix).Append('\n');
-        if (GridManager.IsMercenary(index) && index < database.Gun.Count)
+        if (GridManager.IsMercenary(index) && index < database.Gun.Count && grid != null)
         {
             var gun = database.Gun[index];
             text.Append("DMG ").Append(EnemyCtrl.Nearest(gun.Damage).ToString(inv))

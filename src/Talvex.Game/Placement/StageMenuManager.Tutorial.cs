@@ -13,21 +13,21 @@ public sealed partial class StageMenuManager
     public SceneObject? TutorialPanel;
     public SceneObject? TutorialGrid;
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    public SceneObject TutorialReCruit = null!;
-    public SceneObject TutorialNone = null!;
+    public SceneObject? TutorialReCruit;
+    public SceneObject? TutorialNone;
     public SceneObject? TutorialBuilding;
-    public SceneObject TutorialSandBags = null!;
-    public SceneObject TutorialBuy = null!;
+    public SceneObject? TutorialSandBags;
+    public SceneObject? TutorialBuy;
     public SceneObject? TutorialGridBuilding0;
     public SceneObject? TutorialGridBuilding1;
     public SceneObject? TutorialGridBuilding2;
-    public SceneObject TutorialNoneAfter = null!;
+    public SceneObject? TutorialNoneAfter;
     public SceneObject? TutorialBG;
     public SceneObject? TutorialUnitGrid;
     public SceneObject? TutorialUpgrade;
-    public SceneObject TutorialNoneFinal = null!;
+    public SceneObject? TutorialNoneFinal;
     /// <summary>The opening prompt (part of the scene), whose button calls <see cref="TutorialPistol"/>.</summary>
-    public SceneObject TutorialOpening = null!;
+    public SceneObject? TutorialOpening;
 
     // The prompts with a button, in the order they come: Enter and Space press the one shown.
     readonly List<SceneObject> tutorialPrompts = new();
@@ -44,7 +44,7 @@ public sealed partial class StageMenuManager
     {
         TutorialPanel = SceneEngine.Find(BuildMenuNames.Canvas)?.FindQuiet(T.Panel);
         if (TutorialPanel == null) return;
-        SceneObject F(string name) => TutorialPanel.FindQuiet(name);
+        SceneObject? F(string name) => TutorialPanel?.FindQuiet(name);
         TutorialOpening = F(T.Opening);
         TutorialGrid = F(T.Grid);
         TutorialReCruit = F(T.ReCruit);
@@ -246,6 +246,7 @@ public sealed partial class StageMenuManager
     bool Place(Grid cell, int index)
     {
         var g = gridManager;
+        if (g == null) return false;
         g.gridData[index].UnitLv = 0;
         if (!g.UnitInstantiate(cell.Object.Position, index, SelectDefenseSlotIndex)) { g.gridData[index].UnitLv = -1; return false; }
         BuySucceses(SelectDefenseSlotIndex);
@@ -281,10 +282,10 @@ public sealed partial class StageMenuManager
         if (index < DefenseSlotCom.Count) DefenseSlotCom[index].GetComponent<DefenseSlot>()?.SlotDown();
     }
 
-    static void Show(SceneObject o) => o?.SetActive(true);
+    static void Show(SceneObject? o) => o?.SetActive(true);
 
     /// <summary>Puts a pointer over a cell: at the screen point of the cell seen by the main camera (and keeps it there).</summary>
-    void PlaceOver(SceneObject pointer, int cellIndex)
+    void PlaceOver(SceneObject? pointer, int cellIndex)
     {
         if (pointer == null || gridManager == null || cellIndex >= gridManager.GridList.Count) return;
         var follow = pointer.GetComponent<TutorialPointer>();

@@ -70,8 +70,8 @@ public sealed partial class StageMenuManager : Behaviour
     public int UnitPanelIndex;
     public SceneObject? UnitSelect;
     public SceneObject? NoneModeButton;
-    public SceneObject SelectPanelButton0 = null!;
-    public SceneObject SelectPanelButton1 = null!;
+    public SceneObject? SelectPanelButton0;
+    public SceneObject? SelectPanelButton1;
     public SceneObject? UnitSelectButtonLeft;
     public SceneObject? UnitSelectButtonRight;
     public bool UnitSelectCheck;
@@ -192,13 +192,13 @@ public sealed partial class StageMenuManager : Behaviour
         for (int i = first; i < first + PageSize && i < DefenseSlotCom.Count; i++) DefenseSlotCom[i].SetActive(true);
     }
 
-    static void Tint(SceneObject tab, Color c)
+    static void Tint(SceneObject? tab, Color c)
     {
         var img = tab?.FindQuiet(N.TabImage)?.GetComponent<Image>();
         if (img != null) img.Color = c;
     }
 
-    static void MarkTab(SceneObject tab, bool on) { if (tab != null && tab.ChildCount > 0) tab.GetChild(0).SetActive(on); }
+    static void MarkTab(SceneObject? tab, bool on) { if (tab != null && tab.ChildCount > 0) tab.GetChild(0).SetActive(on); }
 
     public void defensePanelDefault()
     {
@@ -441,9 +441,9 @@ public sealed partial class StageMenuManager : Behaviour
         }
     }
 
-    static void SetNumber(Text label, int value) { if (label != null) label.Value = value.ToString(CultureInfo.InvariantCulture); }
+    static void SetNumber(Text? label, int value) { if (label != null) label.Value = value.ToString(CultureInfo.InvariantCulture); }
 
-    static void SetChildren(SceneObject o, bool on) { if (o != null) for (int i = 0; i < o.ChildCount; i++) o.GetChild(i).SetActive(on); }
+    static void SetChildren(SceneObject? o, bool on) { if (o != null) for (int i = 0; i < o.ChildCount; i++) o.GetChild(i).SetActive(on); }
 
     /// <summary>The none-mode button is shown while the grid is placing or has a selection.</summary>
     public void NoneModeButtonOn(bool On) => NoneModeButton?.SetActive(On);
@@ -481,12 +481,13 @@ public sealed partial class StageMenuManager : Behaviour
 /// <summary>The description's widgets, kept together at each choice.</summary>
 public sealed class DefenseDescription
 {
-    public Image image;
-    public Text Title;
-    public Text Price;
-    public Text Delay;
+    // The description panel may lack any of them; each is null then.
+    public Image? image;
+    public Text? Title;
+    public Text? Price;
+    public Text? Delay;
 
-    public DefenseDescription(Image _image, Text _Title, Text _Price, Text _Delay)
+    public DefenseDescription(Image? _image, Text? _Title, Text? _Price, Text? _Delay)
     {
         image = _image; Title = _Title; Price = _Price; Delay = _Delay;
     }

@@ -76,7 +76,7 @@ public sealed class TutorialPointer : Behaviour
             else if (TargetPath != null) target = canvas?.FindQuiet(TargetPath);
         }
         var rect = target?.GetComponent<UiRect>();
-        if (rect == null || !target.ActiveInHierarchy) return false;
+        if (target == null || rect == null || !target.ActiveInHierarchy) return false;
         var r = rect.GetScreenRect();
         float scale = Object.Parent != null ? MathF.Max(0.01f, Object.Parent.WorldMatrix.M11) : 1f;
         screen = r.Center;

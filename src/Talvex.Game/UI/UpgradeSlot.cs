@@ -42,7 +42,7 @@ public sealed class UpgradeSlot : Behaviour
     /// <summary>The buy button: asks the menu to buy this boost.</summary>
     public void Upgrade() => (main ??= FindSingle<TestMainMenuManager>(includeInactive: true))?.Boost(Index);
 
-    public void Default(int index, Sprite sprite, string title, string variable, int price)
+    public void Default(int index, Sprite? sprite, string title, string variable, int price)
     {
         Index = index;
         if (Image != null) Image.Sprite = sprite;

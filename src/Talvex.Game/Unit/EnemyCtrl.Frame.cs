@@ -201,7 +201,7 @@ public sealed partial class EnemyCtrl
     public void ArmRotation()
     {
         if (Target == null || ArmCom == null) return;
-        var t = target.Position;
+        var t = Target.Position;
         var a = ArmCom.Position;
         float degrees = MathF.Atan2(t.Y - a.Y, t.X - a.X) * 57.29578f;
         ArmCom.Rotation = yaxis < 0 ? degrees : degrees + 180f;

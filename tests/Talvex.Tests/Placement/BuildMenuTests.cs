@@ -36,7 +36,7 @@ public class BuildMenuTests
         Assert.Equal(score + 450 + 675, p.Db.stageInfo.Score);
         // The soldier himself fires at his level's rate: 1.2² times the gun's.
         var gun = p.Db.Gun[Rifle];
-        Assert.Equal(EnemyCtrl.Nearest(gun.FireSpeed * 1.44f), p.Grid.gridData[83].GridObject.Get<EnemyCtrl>().enemyWeapon.FireSpeed, 3);
+        Assert.Equal(EnemyCtrl.Nearest(gun.FireSpeed * 1.44f), p.Grid.gridData[83].GridObject.Present("defense on cell 83").Get<EnemyCtrl>().enemyWeapon.FireSpeed, 3);
         p.Heard();
         p.Click(Select + "ButtonGrid/SellButton");
         Assert.Equal(525 + 112, p.Gold);
@@ -180,14 +180,14 @@ public class BuildMenuTests
         Assert.Equal(new[] { 5, 6, 7, 8, 9 }, Shown());
         Assert.True(p.Menu.UnitSelectButtonLeft.ActiveSelf);
         Assert.False(p.Menu.UnitSelectButtonRight.ActiveSelf);
-        p.Click(p.Menu.SelectPanelButton1);
+        p.Click(p.Menu.SelectPanelButton1.Present("building tab"));
         Assert.Equal(new[] { 10, 11, 12, 13, 14 }, Shown());
         Assert.False(p.Menu.UnitSelectButtonLeft.ActiveSelf);
         Assert.False(p.Menu.UnitSelectButtonRight.ActiveSelf);
-        Assert.True(p.Menu.SelectPanelButton1.GetChild(0).ActiveSelf);
-        Assert.False(p.Menu.SelectPanelButton0.GetChild(0).ActiveSelf);
-        Assert.Equal(StageMenuManager.TabOther, p.Menu.SelectPanelButton0.Child("Image").Get<Image>().Color);
-        p.Click(p.Menu.SelectPanelButton0); // back on the page last shown
+        Assert.True(p.Menu.SelectPanelButton1.Present("building tab").GetChild(0).ActiveSelf);
+        Assert.False(p.Menu.SelectPanelButton0.Present("unit tab").GetChild(0).ActiveSelf);
+        Assert.Equal(StageMenuManager.TabOther, p.Menu.SelectPanelButton0.Present("unit tab").Child("Image").Get<Image>().Color);
+        p.Click(p.Menu.SelectPanelButton0.Present("unit tab")); // back on the page last shown
         Assert.Equal(new[] { 5, 6, 7, 8, 9 }, Shown());
         Assert.Equal(new[] { PanelSelect, PanelSelect, PanelSelect }, p.Heard());
     }

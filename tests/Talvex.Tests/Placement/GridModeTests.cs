@@ -110,6 +110,7 @@ public class GridModeTests
         using var p = new PlayStage(gold: 1000);
         p.Build(Pistol, 83);
         var unit = p.Grid.gridData[83].GridObject;
+        Assert.NotNull(unit);
         Assert.NotNull(unit.GetComponent<EnemyCtrl>());
         Assert.Equal(p.Grid.ReturnGridPos(83).Y + MercenaryLift, unit.Position.Y, 3);
         var circle = unit.Child("Circle");
@@ -129,6 +130,7 @@ public class GridModeTests
         using var p = new PlayStage(gold: 1000);
         p.Build(Sandbag, 92);
         var wall = p.Grid.gridData[92].GridObject;
+        Assert.NotNull(wall);
         p.TapCell(92);
         Assert.True(wall.Child("UnitCanvas/Mark").ActiveSelf);
         Assert.Null(wall.FindQuiet("Circle"));
@@ -237,11 +239,11 @@ public class GridModeTests
         Assert.NotNull(free);
         Assert.False(placed.ActiveSelf);
         Assert.True(free.ActiveSelf);
-        Assert.Equal("UI", p.Grid.GridList[6].Sprite.SortingLayer);
+        Assert.Equal("UI", p.Grid.GridList[6].Sprite?.SortingLayer);
         p.Grid.NoneMode();
         p.Host.Step();
         Assert.False(free.ActiveSelf);
-        Assert.Equal("Supply", p.Grid.GridList[6].Sprite.SortingLayer);
+        Assert.Equal("Supply", p.Grid.GridList[6].Sprite?.SortingLayer);
     }
 
     public static IEnumerable<object[]> BadTaps()

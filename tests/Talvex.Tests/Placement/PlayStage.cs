@@ -110,7 +110,7 @@ public sealed class PlayStage : IDisposable
         if (!Menu.IsOpen) Click("DefensePanelOpen");
         if (GridManager.IsMercenary(index))
         {
-            if (Menu.BuildingTabShown) Click(Menu.SelectPanelButton0);
+            if (Menu.BuildingTabShown) Click(Menu.SelectPanelButton0.Present("unit tab"));
             bool second = index >= StageMenuManager.PageSize;
             if (second != Menu.UnitSelectCheck)
             {
@@ -119,7 +119,7 @@ public sealed class PlayStage : IDisposable
                 Click(arrow);
             }
         }
-        else if (!Menu.BuildingTabShown) Click(Menu.SelectPanelButton1);
+        else if (!Menu.BuildingTabShown) Click(Menu.SelectPanelButton1.Present("building tab"));
         Click(Menu.DefenseSlotCom[index]);
     }
 

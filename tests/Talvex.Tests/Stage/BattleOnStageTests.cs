@@ -40,7 +40,7 @@ sealed class Battlefield : IDisposable
         Grid.NoneMode();
         Assert.True(W.Host.StepUntil(() => Grid.gridData[cell].BluePrintDone, 60 * 60), $"defense {index} on cell {cell} was never built");
         W.Host.Step();
-        return Grid.gridData[cell].GridObject;
+        return Grid.gridData[cell].GridObject.Present($"defense on cell {cell}");
     }
 
     public Vector3 Cell(int cell) => Grid.ReturnGridPos(cell);
@@ -219,7 +219,7 @@ public class TrapsOnStageTests
         else
         {
             b.Pools.MercenaryGenerator(40, new UnitDataBae(120, 0, 0, 0, 0), Battlefield.Pistol);
-            unit = b.Grid.gridData[40].GridObject.Get<EnemyCtrl>();
+            unit = b.Grid.gridData[40].GridObject.Present("defense on cell 40").Get<EnemyCtrl>();
         }
         Battlefield.Hold(unit);
         b.W.Host.Step(2);
@@ -247,7 +247,7 @@ public class TrapsOnStageTests
         else
         {
             b.Pools.MercenaryGenerator(40, new UnitDataBae(1000, 0, 0, 0, 0), Battlefield.Pistol);
-            unit = b.Grid.gridData[40].GridObject.Get<EnemyCtrl>();
+            unit = b.Grid.gridData[40].GridObject.Present("defense on cell 40").Get<EnemyCtrl>();
         }
         Battlefield.Hold(unit);
         b.W.Host.Step(2);

@@ -77,7 +77,7 @@ public sealed class UnitWorld : SceneFixture
         Grid.GridList[cell].ObjectIn(weapon);
         Grid.gridData[cell].UnitIndex = weapon;
         Grid.BluePrintDoneCtrl(cell, weapon);
-        return Grid.gridData[cell].GridObject.Get<EnemyCtrl>();
+        return Grid.gridData[cell].GridObject.Present($"defense on cell {cell}").Get<EnemyCtrl>();
     }
 
     /// <summary>Copies of the unit pool that are out in the field.</summary>
