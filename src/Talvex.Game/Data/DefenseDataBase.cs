@@ -24,7 +24,6 @@ public class DefenseDataBase
     public int Count;
     public int Price;
     public float InstantiateDelay;
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     public Sprite? DefenseIcon;
     public string Title;
     public string Description;

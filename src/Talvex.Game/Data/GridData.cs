@@ -7,7 +7,6 @@ public class GridData
 {
     public int UnitIndex;
     public int UnitLv;
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     public SceneObject? GridObject;
     public bool BluePrintDone;
 }

@@ -8,7 +8,6 @@ public sealed partial class PlayerDatabase
     /// <summary>Full path of the save file, or null before the database has been set up.</summary>
     public string? SavePath => PlayersaveDirectory == null ? null : PlayersaveDirectory + PlayersaveFilename;
 
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     /// <summary>Where an unreadable save was moved at start (the title view says so), or null.</summary>
     public string? SetAsidePath { get; private set; }
 

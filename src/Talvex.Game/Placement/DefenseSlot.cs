@@ -20,7 +20,6 @@ public sealed class DefenseSlot : Behaviour
     public static readonly Vector2 IconPosition = new(0f, -8.6f);
 
     public PlayerDatabase? database;
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     public Outline? outLine;
     public StageMenuManager? main;
     public Image? Icon;

@@ -12,7 +12,6 @@ public sealed partial class StageMenuManager
 {
     public SceneObject? TutorialPanel;
     public SceneObject? TutorialGrid;
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     public SceneObject? TutorialReCruit;
     public SceneObject? TutorialNone;
     public SceneObject? TutorialBuilding;

@@ -103,7 +103,6 @@ public sealed class MemoryPool : IEnumerable<SceneObject>
 /// <summary>One template with its pool and the slots of the copies that are out in the scene.</summary>
 public sealed class MemoryPoolKind
 {
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     public SceneObject? targetObject;
     public MemoryPool? memoryPool;
     public SceneObject?[] targetArray = Array.Empty<SceneObject?>();

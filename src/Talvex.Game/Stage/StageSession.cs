@@ -20,7 +20,6 @@ public sealed class StageSession
     /// <summary>The day to play; 0 keeps the database's day.</summary>
     public int Day;
 
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     /// <summary>Boosts bought for the day and defenses placed as the gold allows; null for none.</summary>
     public StagePlan? Plan;
 

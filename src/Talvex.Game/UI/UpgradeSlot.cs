@@ -8,7 +8,6 @@ namespace Talvex.Game.UI;
 /// <summary>One boost of the boost panel: picture, title, effect and price, or the bought mark.</summary>
 public sealed class UpgradeSlot : Behaviour
 {
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     public PlayerDatabase? database;
     public TestMainMenuManager? main;
     public int Index;

@@ -20,7 +20,6 @@ public sealed class EnemyBodyColor : Behaviour
     public Color frozenColor;
     public Color hitColor;
     public SceneObject? BodyCom;
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     public PlayerDatabase? database;
     public EnemyCtrl? ec;
     /// <summary>A hit flash is showing.</summary>

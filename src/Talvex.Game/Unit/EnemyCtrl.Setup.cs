@@ -115,7 +115,6 @@ public sealed partial class EnemyCtrl
     // cost. Off the hand, a model is nothing to anyone; taken down again, it is as new.
     Dictionary<SceneObject, SceneObject>? rack;
     SceneObject? rackObject;
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     SceneObject? heldModel, heldTemplate;
 
     void PutAway(SceneObject model, SceneObject template)
@@ -162,8 +161,8 @@ public sealed partial class EnemyCtrl
         else
         {
             int t = (int)weapon.weaponType;
-            var ranges = database.WeaponRange;
-            if (t >= 0 && t < ranges.Count) Range = DefaultRange = ranges[t];
+            var ranges = database?.WeaponRange;
+            if (ranges != null && t >= 0 && t < ranges.Count) Range = DefaultRange = ranges[t];
             else
             {
                 Log.WarnOnce("unit:range:" + t, $"no range is set for weapon type {t}; the unit cannot see");
@@ -209,7 +208,7 @@ public sealed partial class EnemyCtrl
     }
 
     /// <summary>Puts <paramref name="target"/> on <paramref name="targetParent"/> at its origin, unturned and unmirrored.</summary>
-    public void ObjectTransformCtrl(SceneObject target, SceneObject targetParent)
+    public void ObjectTransformCtrl(SceneObject? target, SceneObject? targetParent)
     {
         if (target == null) return;
         target.SetParent(targetParent, true);

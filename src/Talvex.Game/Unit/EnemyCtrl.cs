@@ -19,38 +19,38 @@ public sealed partial class EnemyCtrl : Behaviour
     /// <summary>The unit is above, right of or below the camera's view: untouchable and blind.</summary>
     public bool CameraOut;
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    public PlayerDatabase database = null!;
+    public PlayerDatabase? database;
     public MemoryPoolManager? mm;
-    public UIManager UI = null!;
-    public SoundManager sound = null!;
-    public DayManager dayManager = null!;
+    public UIManager? UI;
+    public SoundManager? sound;
+    public DayManager? dayManager;
     public EnemyStat enemyStat = null!;
     public EnemyBool enemyBool = null!;
     public EnemyWeapon enemyWeapon = null!;
     /// <summary>The head and body zones, in hierarchy order.</summary>
     public List<Collider> colider = new();
-    public EnemyBodyColor bodyColor = null!;
-    public Animator ani = null!;
-    public Rigidbody rigid = null!;
-    public RayCast rayCast = null!;
+    public EnemyBodyColor? bodyColor;
+    public Animator? ani;
+    public Rigidbody? rigid;
+    public RayCast? rayCast;
     /// <summary>The unit root (or wall) this unit hunts; null while it searches.</summary>
     public SceneObject? Target;
     /// <summary>The muzzle flash: the first child of the weapon model.</summary>
     public SceneObject? Effect;
-    public SceneObject Floor = null!;
-    public SceneObject Shadow = null!;
+    public SceneObject? Floor;
+    public SceneObject? Shadow;
     /// <summary>Tag of the unit roots this unit hunts.</summary>
     public string TargetName = null!;
     /// <summary>Tag of the hit zones its sight ray looks for.</summary>
     public string TargetBody = null!;
     /// <summary>Layer of its own two hit zones.</summary>
     public string LayerBody = null!;
-    public SceneObject Head = null!;
-    public SceneObject ArmCom = null!;
-    public SceneObject BodyCom = null!;
-    public SceneObject FirePos = null!;
-    public SceneObject GunHand = null!;
-    public SceneObject HeadShot = null!;
+    public SceneObject? Head;
+    public SceneObject? ArmCom;
+    public SceneObject? BodyCom;
+    public SceneObject? FirePos;
+    public SceneObject? GunHand;
+    public SceneObject? HeadShot;
     /// <summary>The five burning effects, made once per unit object.</summary>
     public List<SceneObject> FireEffect = new();
     /// <summary>Facing sign: +1 when the target lies to the left, -1 when to the right.</summary>
@@ -66,7 +66,7 @@ public sealed partial class EnemyCtrl : Behaviour
     public Routine reloadingC, fireC, fireHitC, frozenC, chaosingC;
     /// <summary>The limb pieces that become a rag doll at death.</summary>
     public List<SceneObject> bodys = new();
-    public SceneObject HpCanvas = null!;
+    public SceneObject? HpCanvas;
     /// <summary>Template of the mark shown over a confused unit.</summary>
     public SceneObject ChaosMark = null!;
     public SceneObject GrenadeMark = null!;
@@ -79,14 +79,14 @@ public sealed partial class EnemyCtrl : Behaviour
     public const int RandomSwordIndex = 100;
 
     // The grid frees a dead mercenary's cell, which hands the unit back to its pool.
-    GridManager grid = null!;
+    GridManager? grid;
     // Where every hit this unit takes is booked by its source.
     DamageLedger ledger = null!;
     // Reused every frame by the target search so that searching allocates nothing.
     readonly List<SceneObject> candidates = new();
     // The limb pieces' colliders, bodies and the pose they hang in while the unit lives.
-    Collider[] limbColliders = Array.Empty<Collider>();
-    Rigidbody[] limbBodies = Array.Empty<Rigidbody>();
+    Collider?[] limbColliders = Array.Empty<Collider?>();
+    Rigidbody?[] limbBodies = Array.Empty<Rigidbody?>();
     LimbPose[] limbRest = Array.Empty<LimbPose>();
 
     readonly struct LimbPose
@@ -153,7 +153,7 @@ public sealed partial class EnemyCtrl : Behaviour
         AddChildrenWithTag(ArmCom, tag, results);
     }
 
-    static void AddChildrenWithTag(SceneObject parent, string tag, List<SceneObject> results)
+    static void AddChildrenWithTag(SceneObject? parent, string tag, List<SceneObject> results)
     {
         if (parent == null) return;
         for (int i = 0; i < parent.ChildCount; i++)
@@ -166,8 +166,8 @@ public sealed partial class EnemyCtrl : Behaviour
     void CacheLimbs()
     {
         int n = bodys.Count;
-        limbColliders = new Collider[n];
-        limbBodies = new Rigidbody[n];
+        limbColliders = new Collider?[n];
+        limbBodies = new Rigidbody?[n];
         limbRest = new LimbPose[n];
         for (int i = 0; i < n; i++)
         {

@@ -93,7 +93,7 @@ public sealed class RayCast : Behaviour
     void RestoreOwnZones(int lifted)
     {
         if (lifted == 0 || EA == null) return;
-        if (liftedHead >= 0) { EA.Head.Layer = liftedHead; liftedHead = -1; }
-        if (liftedBody >= 0) { EA.BodyCom.Layer = liftedBody; liftedBody = -1; }
+        if (liftedHead >= 0) { if (EA.Head != null) EA.Head.Layer = liftedHead; liftedHead = -1; }
+        if (liftedBody >= 0) { if (EA.BodyCom != null) EA.BodyCom.Layer = liftedBody; liftedBody = -1; }
     }
 }

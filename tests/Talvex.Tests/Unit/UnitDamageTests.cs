@@ -14,7 +14,7 @@ public class UnitDamageTests : IDisposable
     static readonly Color HitRed = new(217f / 255f, 40f / 255f, 40f / 255f, 1f);
     static readonly Color Ice = new(192f / 255f, 1f, 1f, 1f);
 
-    static Color Torso(EnemyCtrl u) => u.BodyCom.Child("HighBody").Get<SpriteRenderer>().Color;
+    static Color Torso(EnemyCtrl u) => u.BodyCom.Present("BodyCom").Child("HighBody").Get<SpriteRenderer>().Color;
 
     [Theory]
     [InlineData(1, 1, 0)]   // a body hit: the body-hit sound
@@ -29,7 +29,7 @@ public class UnitDamageTests : IDisposable
         Assert.Equal(headSounds, UnitWorld.Playing(w.Sound.UnitHeadHitSource));
         Assert.Equal(HitRed, Torso(e));
         w.Seconds(0.1f);
-        Assert.Equal(e.bodyColor.defaultColor, Torso(e));
+        Assert.Equal(e.Get<EnemyBodyColor>().defaultColor, Torso(e));
     }
 
     [Theory]
@@ -42,37 +42,37 @@ public class UnitDamageTests : IDisposable
         var m = w.Mercenary(-2, 0, 1);
         m.Range = 0;
         w.Step();
-        var target = zone == EnemyBodyColider.BodyType.Head ? e.Head : e.BodyCom;
+        var target = (zone == EnemyBodyColider.BodyType.Head ? e.Head : e.BodyCom).Present("hit zone");
         // A bullet laid at the zone, flying into it.
-        m.FirePos.Position = target.Position + new Vector3(-0.5f, 0, 0);
-        m.ArmCom.Rotation = 0;
-        m.FirePos.LocalRotation = 0;
+        m.FirePos.Present("FirePos").Position = target.Position + new Vector3(-0.5f, 0, 0);
+        m.ArmCom.Present("ArmCom").Rotation = 0;
+        m.FirePos.Present("FirePos").LocalRotation = 0;
         m.yaxis = -1;
         m.BulletFire();
         w.Step(3);
         Assert.Equal(100f - taken, e.enemyStat.hp);
         Assert.Equal(bodySounds, UnitWorld.Playing(w.Sound.UnitHitSource));
         Assert.Equal(headSounds, UnitWorld.Playing(w.Sound.UnitHeadHitSource));
-        Assert.Equal(zone == EnemyBodyColider.BodyType.Head, e.HeadShot.ActiveSelf);
+        Assert.Equal(zone == EnemyBodyColider.BodyType.Head, e.HeadShot.Present("HeadShot").ActiveSelf);
     }
 
     [Fact]
     public void The_head_shot_marker_fades_out_in_a_second_drifting_up_and_aside()
     {
         var e = w.Enemy(0, 0);
-        var rest = e.HeadShot.LocalPosition;
+        var rest = e.HeadShot.Present("HeadShot").LocalPosition;
         e.HeadShotCtrl(true);
-        var sprite = e.HeadShot.Get<SpriteRenderer>();
+        var sprite = e.HeadShot.Present("HeadShot").Get<SpriteRenderer>();
         Assert.InRange(sprite.Color.A, 0.45f, 0.5f);
         w.Seconds(0.5f);
         Assert.InRange(sprite.Color.A, 0.2f, 0.3f);
         w.Seconds(0.55f);
         Assert.Equal(0f, sprite.Color.A);
-        Assert.True(e.HeadShot.LocalPosition.X > rest.X && e.HeadShot.LocalPosition.Y > rest.Y);
+        Assert.True(e.HeadShot.Present("HeadShot").LocalPosition.X > rest.X && e.HeadShot.Present("HeadShot").LocalPosition.Y > rest.Y);
         // The next life puts it back.
         e.MemoryPoolDefault(new Talvex.Game.Data.UnitDataBae(10, 0, 0, 0, 0), 0, true, 0, 0);
-        Assert.Equal(new Vector3(0.097f, 0.53f, 0f), e.HeadShot.LocalPosition);
-        Assert.False(e.HeadShot.ActiveSelf);
+        Assert.Equal(new Vector3(0.097f, 0.53f, 0f), e.HeadShot.Present("HeadShot").LocalPosition);
+        Assert.False(e.HeadShot.Present("HeadShot").ActiveSelf);
     }
 
     [Fact]
@@ -130,8 +130,8 @@ public class UnitDamageTests : IDisposable
         Assert.True(e.enemyBool.Frozing);
         w.Seconds(0.1f);
         Assert.False(e.enemyBool.Frozing);
-        Assert.Equal(e.bodyColor.defaultColor, Torso(e));
-        Assert.Equal(e.bodyColor.defaultColor, e.bodyColor.normalColor);
+        Assert.Equal(e.Get<EnemyBodyColor>().defaultColor, Torso(e));
+        Assert.Equal(e.Get<EnemyBodyColor>().defaultColor, e.Get<EnemyBodyColor>().normalColor);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class UnitDamageTests : IDisposable
         w.Seconds(0.1f);
         e.DamageHit(1, 2, 0);
         Assert.Equal(HitRed, Torso(e));
-        Assert.Equal(Ice, e.bodyColor.normalColor);
+        Assert.Equal(Ice, e.Get<EnemyBodyColor>().normalColor);
         w.Seconds(0.1f);
         Assert.Equal(Ice, Torso(e));
     }
@@ -220,8 +220,8 @@ public class UnitDamageTests : IDisposable
         Assert.Same(friend.Object, e.Target);
         Assert.False(e.enemyBool.FindPlayer);
         Assert.False(e.enemyBool.Firing);
-        Assert.Equal("EnemyBody", e.BodyCom.LayerName);
-        Assert.Equal("EnemyBody", e.Head.LayerName);
+        Assert.Equal("EnemyBody", e.BodyCom.Present("BodyCom").LayerName);
+        Assert.Equal("EnemyBody", e.Head.Present("Head").LayerName);
     }
 
     [Fact]
@@ -267,7 +267,7 @@ public class UnitDamageTests : IDisposable
         Assert.Equal(takesIt, e.Target == wall);
         // The close fighter stops at the wall; the other walks on past it.
         Assert.Equal(takesIt, e.Object.Position.X > 1.5f);
-        Assert.Equal(takesIt ? GameTags.Wall : GameTags.PlayerBody, e.rayCast.Target);
+        Assert.Equal(takesIt ? GameTags.Wall : GameTags.PlayerBody, e.Object.GetInChildren<RayCast>().Target);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talvex.Game;
 using Talvex.Platform;
+using Talvex.Platform.Animation;
 
 namespace Talvex.Tests.Unit;
 
@@ -58,17 +59,17 @@ public class UnitDeathTests : IDisposable
         e.DamageHit(15, 2, 0);
         w.Step();
         Assert.Equal(GameTags.Dead, e.Object.Tag);
-        Assert.Equal(GameTags.Dead, e.BodyCom.Tag);
-        Assert.Equal(GameTags.Dead, e.Head.Tag);
+        Assert.Equal(GameTags.Dead, e.BodyCom.Present("BodyCom").Tag);
+        Assert.Equal(GameTags.Dead, e.Head.Present("Head").Tag);
         Assert.Equal("DeadBody", e.Object.LayerName);
-        Assert.Equal("DeadBody", e.BodyCom.LayerName);
-        Assert.Equal("DeadBody", e.ArmCom.LayerName);
-        Assert.Equal("Default", e.Floor.LayerName);
+        Assert.Equal("DeadBody", e.BodyCom.Present("BodyCom").LayerName);
+        Assert.Equal("DeadBody", e.ArmCom.Present("ArmCom").LayerName);
+        Assert.Equal("Default", e.Floor.Present("Floor").LayerName);
         Assert.Null(e.Target);
-        Assert.True(e.Floor.ActiveSelf);
-        Assert.False(e.Shadow.ActiveSelf);
-        Assert.False(e.HpCanvas.ActiveSelf);
-        Assert.False(e.ani.Enabled);
+        Assert.True(e.Floor.Present("Floor").ActiveSelf);
+        Assert.False(e.Shadow.Present("Shadow").ActiveSelf);
+        Assert.False(e.HpCanvas.Present("HpCanvas").ActiveSelf);
+        Assert.False(e.Get<Animator>().Enabled);
     }
 
     [Theory]
@@ -112,16 +113,16 @@ public class UnitDeathTests : IDisposable
         Assert.Same(e, again);
         w.Step();
         Assert.Equal(GameTags.Player, again.Object.Tag);
-        Assert.True(again.ani.Enabled);
-        Assert.False(again.Floor.ActiveSelf);
+        Assert.True(again.Get<Animator>().Enabled);
+        Assert.False(again.Floor.Present("Floor").ActiveSelf);
         foreach (var limb in again.bodys)
         {
             Assert.True(limb.Get<Rigidbody>().IsKinematic);
             Assert.False(limb.Get<Collider>().Enabled);
         }
         // The limbs hang from the body again, not where they fell.
-        var torso = again.BodyCom.Child("HighBody");
-        Assert.Equal(again.BodyCom.Position.Y, torso.Position.Y, 1);
+        var torso = again.BodyCom.Present("BodyCom").Child("HighBody");
+        Assert.Equal(again.BodyCom.Present("BodyCom").Position.Y, torso.Position.Y, 1);
     }
 
     [Fact]

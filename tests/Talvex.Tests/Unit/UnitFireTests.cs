@@ -2,6 +2,7 @@ using System.Numerics;
 using Talvex.Game;
 using Talvex.Game.Data;
 using Talvex.Platform;
+using Talvex.Platform.Animation;
 
 namespace Talvex.Tests.Unit;
 
@@ -36,7 +37,7 @@ public class UnitFireTests : IDisposable
         w.Seconds(2);
         Assert.Equal(fires, merc.enemyBool.FindPlayer);
         Assert.Equal(fires, merc.enemyBool.Firing);
-        Assert.Equal(fires, merc.ani.GetBool("Attack"));
+        Assert.Equal(fires, merc.Get<Animator>().GetBool("Attack"));
         Assert.Equal(fires, merc.enemyWeapon.BulletCount < 20);
     }
 
@@ -45,11 +46,11 @@ public class UnitFireTests : IDisposable
     {
         var (merc, enemy) = Duel(5);
         w.Seconds(1.5f);
-        Assert.True(merc.ani.GetBool("Attack"));
+        Assert.True(merc.Get<Animator>().GetBool("Attack"));
         enemy.Object.Position = new Vector3(9, 0, 0);
         w.Step(2);
         Assert.False(merc.enemyBool.Firing);
-        Assert.False(merc.ani.GetBool("Attack"));
+        Assert.False(merc.Get<Animator>().GetBool("Attack"));
         int left = merc.enemyWeapon.BulletCount;
         w.Seconds(1);
         Assert.Equal(left, merc.enemyWeapon.BulletCount);
@@ -69,9 +70,9 @@ public class UnitFireTests : IDisposable
         w.Step(2);
         Assert.True(merc.enemyBool.Firing);
         int frames = 0;
-        while (!merc.ani.GetBool("Attack") && frames < 100) { w.Step(); frames++; }
+        while (!merc.Get<Animator>().GetBool("Attack") && frames < 100) { w.Step(); frames++; }
         Assert.InRange(frames, 0.2f * 60 - 2, 0.8f * 60 + 1);
-        Assert.Equal(1f, merc.ani.GetFloat("fireSpeed"));
+        Assert.Equal(1f, merc.Get<Animator>().GetFloat("fireSpeed"));
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public class UnitFireTests : IDisposable
         Assert.True(w.Host.StepUntil(() => merc.enemyWeapon.BulletCount == 0, 600));
         w.Step();
         Assert.False(merc.enemyBool.Firing);
-        Assert.False(merc.ani.GetBool("Attack"));
+        Assert.False(merc.Get<Animator>().GetBool("Attack"));
         Assert.True(merc.enemyBool.Reloading);
 
         w.Step(88);
@@ -92,7 +93,7 @@ public class UnitFireTests : IDisposable
         Assert.Equal(2, merc.enemyWeapon.BulletCount);
         // Fire again only after a fresh delay of 0.2 to 0.8 s.
         int frames = 0;
-        while (!merc.ani.GetBool("Attack") && frames < 100) { w.Step(); frames++; }
+        while (!merc.Get<Animator>().GetBool("Attack") && frames < 100) { w.Step(); frames++; }
         Assert.True(merc.enemyBool.Firing);
         Assert.InRange(frames, 0.2f * 60, 0.8f * 60 + 2);
     }
@@ -101,7 +102,7 @@ public class UnitFireTests : IDisposable
     public void Each_play_of_the_attack_fires_one_shot_with_its_flash_and_sound()
     {
         var (merc, _) = Duel(5, magazine: 100);
-        Assert.True(w.Host.StepUntil(() => merc.ani.GetBool("Attack"), 100));
+        Assert.True(w.Host.StepUntil(() => merc.Get<Animator>().GetBool("Attack"), 100));
         int before = merc.enemyWeapon.BulletCount;
         bool flashSeen = false, soundHeard = false, bulletSeen = false;
         // Rate 10: the one-second clip at full speed, one shot a second.
@@ -123,10 +124,10 @@ public class UnitFireTests : IDisposable
     {
         var u = enemy ? w.Enemy(0, 0, 4) : w.Mercenary(0, 0, 4);
         w.Step();
-        u.ArmCom.Rotation = 15f;
+        u.ArmCom.Present("ArmCom").Rotation = 15f;
         int before = u.enemyWeapon.BulletCount;
         u.BulletFire();
-        var angles = w.BulletsOut(0).Select(b => b.Rotation - u.ArmCom.Rotation).ToArray();
+        var angles = w.BulletsOut(0).Select(b => b.Rotation - u.ArmCom.Present("ArmCom").Rotation).ToArray();
         // Under a mirrored mercenary a turn shows the other way round in the world.
         float flip = u.Object.WorldFlip;
         Assert.Equal(new[] { -10f * flip, 0f, 10f * flip }, angles.Select(a => MathF.Round(a, 3)));
@@ -158,7 +159,7 @@ public class UnitFireTests : IDisposable
         {
             e.enemyWeapon.BulletCount = 10;
             e.BulletFire();
-            seen.Add(e.FirePos.LocalRotation);
+            seen.Add(e.FirePos.Present("FirePos").LocalRotation);
             Assert.Equal(9, e.enemyWeapon.BulletCount);
         }
         Assert.Equal(new float[] { -3, -2, -1, 0, 1, 2, 3 }, seen.OrderBy(a => a));
@@ -171,7 +172,7 @@ public class UnitFireTests : IDisposable
         for (int i = 0; i < 20; i++)
         {
             m.BulletFire();
-            Assert.Equal(0f, m.FirePos.LocalRotation);
+            Assert.Equal(0f, m.FirePos.Present("FirePos").LocalRotation);
         }
     }
 
@@ -179,7 +180,7 @@ public class UnitFireTests : IDisposable
     public void A_frozen_unit_holds_its_fire_while_its_ray_sees_and_takes_it_up_after_the_thaw()
     {
         var (merc, _) = Duel(5);
-        Assert.True(w.Host.StepUntil(() => merc.ani.GetBool("Attack"), 100));
+        Assert.True(w.Host.StepUntil(() => merc.Get<Animator>().GetBool("Attack"), 100));
         merc.DamageHit(0, 2, 2);
         int left = merc.enemyWeapon.BulletCount;
         for (int i = 0; i < 85; i++)
@@ -187,11 +188,11 @@ public class UnitFireTests : IDisposable
             w.Step();
             Assert.True(merc.enemyBool.FindPlayer);
             Assert.False(merc.enemyBool.Firing);
-            Assert.False(merc.ani.GetBool("Attack"));
-            Assert.Equal(0f, merc.ani.Speed);
+            Assert.False(merc.Get<Animator>().GetBool("Attack"));
+            Assert.Equal(0f, merc.Get<Animator>().Speed);
         }
         Assert.Equal(left, merc.enemyWeapon.BulletCount);
-        Assert.True(w.Host.StepUntil(() => merc.ani.GetBool("Attack"), 60));
+        Assert.True(w.Host.StepUntil(() => merc.Get<Animator>().GetBool("Attack"), 60));
         Assert.False(merc.enemyBool.Frozing);
     }
 
@@ -227,7 +228,7 @@ public class UnitFireTests : IDisposable
         Assert.True(lost >= 30, $"lost {lost}");
         Assert.Equal(0f, lost % 10);
         Assert.False(e.enemyBool.Reloading);
-        Assert.True(e.ani.GetBool("Attack"));
+        Assert.True(e.Get<Animator>().GetBool("Attack"));
     }
 
     [Fact]
@@ -241,7 +242,7 @@ public class UnitFireTests : IDisposable
         m.Object.Position = new Vector3(-9, 0, 0);
         w.Step();
         Assert.False(e.enemyBool.Firing);
-        Assert.False(e.ani.GetBool("Attack"));
+        Assert.False(e.Get<Animator>().GetBool("Attack"));
     }
 
     [Fact]

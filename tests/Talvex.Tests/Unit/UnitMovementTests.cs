@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talvex.Game;
 using Talvex.Platform;
+using Talvex.Platform.Animation;
 
 namespace Talvex.Tests.Unit;
 
@@ -22,7 +23,7 @@ public class UnitMovementTests : IDisposable
         w.Seconds(12);
         float d = Vector3.Distance(e.Object.Position, m.Object.Position);
         Assert.InRange(d, stop - 0.05f, stop);
-        Assert.Equal(0f, e.ani.GetLayerWeight(1));
+        Assert.Equal(0f, e.Get<Animator>().GetLayerWeight(1));
         var before = e.Object.Position;
         w.Seconds(1);
         Assert.Equal(before, e.Object.Position);
@@ -52,10 +53,10 @@ public class UnitMovementTests : IDisposable
         var before = e.Object.Position;
         w.Step(30);
         Assert.Equal(before, e.Object.Position);
-        Assert.Equal(0f, e.ani.Speed);
+        Assert.Equal(0f, e.Get<Animator>().Speed);
         w.Seconds(1.5f);
         Assert.True(e.Object.Position.X < before.X);
-        Assert.Equal(1f, e.ani.Speed);
+        Assert.Equal(1f, e.Get<Animator>().Speed);
     }
 
     [Theory]
@@ -72,7 +73,7 @@ public class UnitMovementTests : IDisposable
         Assert.Equal(outside, e.CameraOut);
         Assert.Equal(!outside, e.colider[0].Enabled);
         Assert.Equal(!outside, e.colider[1].Enabled);
-        Assert.Equal(outside ? 0f : e.Range, e.rayCast.MaxDistance);
+        Assert.Equal(outside ? 0f : e.Range, e.Object.GetInChildren<RayCast>().MaxDistance);
     }
 
     [Fact]

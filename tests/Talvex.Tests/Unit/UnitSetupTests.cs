@@ -2,6 +2,7 @@ using System.Numerics;
 using Talvex.Game;
 using Talvex.Game.Data;
 using Talvex.Platform;
+using Talvex.Platform.Animation;
 
 namespace Talvex.Tests.Unit;
 
@@ -119,24 +120,24 @@ public class UnitSetupTests : IDisposable
         Assert.Same(enemy.Object, m.Target);
         m.DamageHit(30, 1, 1);
         m.DamageHit(5, 1, 2);
-        var oldModel = m.GunHand.GetChild(0);
+        var oldModel = m.GunHand.Present("GunHand").GetChild(0);
 
         m.Object.LocalScale = Vector3.One;
         m.MemoryPoolDefault(new UnitDataBae(60, 0, 2, 0, 9), 0, true, 1, 0);
 
         Assert.True(m.EnemyClass);
         Assert.Equal(GameTags.Enemy, m.Object.Tag);
-        Assert.Equal(GameTags.EnemyBody, m.BodyCom.Tag);
-        Assert.Equal(GameTags.EnemyBody, m.Head.Tag);
+        Assert.Equal(GameTags.EnemyBody, m.BodyCom.Present("BodyCom").Tag);
+        Assert.Equal(GameTags.EnemyBody, m.Head.Present("Head").Tag);
         Assert.Equal("Enemy", m.Object.LayerName);
-        Assert.Equal("Enemy", m.ArmCom.LayerName);
-        Assert.Equal("EnemyBody", m.BodyCom.LayerName);
-        Assert.Equal("EnemyBody", m.Head.LayerName);
-        Assert.Equal("Default", m.Floor.LayerName);
+        Assert.Equal("Enemy", m.ArmCom.Present("ArmCom").LayerName);
+        Assert.Equal("EnemyBody", m.BodyCom.Present("BodyCom").LayerName);
+        Assert.Equal("EnemyBody", m.Head.Present("Head").LayerName);
+        Assert.Equal("Default", m.Floor.Present("Floor").LayerName);
         Assert.Equal(GameTags.Player, m.TargetName);
         Assert.Equal(GameTags.PlayerBody, m.TargetBody);
-        Assert.Equal(GameTags.PlayerBody, m.rayCast.Target);
-        Assert.Equal(1 << Layers.NameToLayer("PlayerBody"), m.rayCast.layerMask);
+        Assert.Equal(GameTags.PlayerBody, m.Object.GetInChildren<RayCast>().Target);
+        Assert.Equal(1 << Layers.NameToLayer("PlayerBody"), m.Object.GetInChildren<RayCast>().layerMask);
         Assert.Equal(1, m.DestroyDirection);
         Assert.Equal(0, m.UnitGridIndex);
         Assert.Null(m.Target);
@@ -149,14 +150,14 @@ public class UnitSetupTests : IDisposable
         Assert.All(m.FireEffect, f => Assert.False(f.ActiveSelf));
         Assert.Equal(10f, m.enemyWeapon.Damage);
         Assert.Equal(1, m.enemyWeapon.WeaponType);
-        Assert.NotEqual(m.bodyColor.defaultColor, m.bodyColor.frozenColor);
+        Assert.NotEqual(m.Get<EnemyBodyColor>().defaultColor, m.Get<EnemyBodyColor>().frozenColor);
 
         w.Step();
         // The pistol left the hand (put away for a later life) and shows nowhere.
         Assert.NotSame(m.GunHand, oldModel.Parent);
         Assert.False(oldModel.ActiveInHierarchy);
-        Assert.Equal(1, m.GunHand.ChildCount);
-        Assert.Equal("Rifle", m.GunHand.GetChild(0).Name);
+        Assert.Equal(1, m.GunHand.Present("GunHand").ChildCount);
+        Assert.Equal("Rifle", m.GunHand.Present("GunHand").GetChild(0).Name);
     }
 
     [Fact]
@@ -166,54 +167,54 @@ public class UnitSetupTests : IDisposable
         var m = w.Mercenary(-5, 0);
         var e1 = w.Enemy(5, 0);
         var e2 = w.Enemy(6, 0);
-        Assert.Equal(grey, m.bodyColor.defaultColor);
-        Assert.NotEqual(e1.bodyColor.defaultColor, e2.bodyColor.defaultColor);
-        var sprite = e1.BodyCom.Child("HighBody").Get<Talvex.Platform.Drawing.SpriteRenderer>();
-        Assert.Equal(e1.bodyColor.defaultColor, sprite.Color);
+        Assert.Equal(grey, m.Get<EnemyBodyColor>().defaultColor);
+        Assert.NotEqual(e1.Get<EnemyBodyColor>().defaultColor, e2.Get<EnemyBodyColor>().defaultColor);
+        var sprite = e1.BodyCom.Present("BodyCom").Child("HighBody").Get<Talvex.Platform.Drawing.SpriteRenderer>();
+        Assert.Equal(e1.Get<EnemyBodyColor>().defaultColor, sprite.Color);
     }
 
     [Fact]
     public void The_weapon_model_sits_in_the_hand_and_the_firing_point_at_its_muzzle_turning_with_the_arm()
     {
         var m = w.Mercenary(-5, 0, 3);
-        var model = m.GunHand.GetChild(0);
+        var model = m.GunHand.Present("GunHand").GetChild(0);
         Assert.Equal(Vector3.Zero, model.LocalPosition);
         Assert.True(model.LocalScale.X > 0);
         Assert.Same(m.Effect, model.GetChild(0));
-        Assert.Same(m.Effect, m.FirePos.Parent);
+        Assert.Same(m.Effect, m.FirePos.Present("FirePos").Parent);
 
         w.Step();
-        Assert.Same(m.ArmCom, m.FirePos.Parent);
-        Assert.Equal(0f, m.FirePos.LocalRotation);
+        Assert.Same(m.ArmCom, m.FirePos.Present("FirePos").Parent);
+        Assert.Equal(0f, m.FirePos.Present("FirePos").LocalRotation);
         Assert.NotNull(m.Effect);
         var muzzle = m.Effect.Position;
-        Assert.Equal(muzzle.X, m.FirePos.Position.X, 4);
-        Assert.Equal(muzzle.Y, m.FirePos.Position.Y, 4);
+        Assert.Equal(muzzle.X, m.FirePos.Present("FirePos").Position.X, 4);
+        Assert.Equal(muzzle.Y, m.FirePos.Present("FirePos").Position.Y, 4);
     }
 
     [Fact]
     public void A_gun_put_away_at_a_reset_comes_back_for_a_later_life_with_its_flash_off_and_the_muzzle_found_again()
     {
         var m = w.Mercenary(-5, 0, 3);
-        var sniper = m.GunHand.GetChild(0);
+        var sniper = m.GunHand.Present("GunHand").GetChild(0);
         m.EffectShow();
         Assert.True(sniper.GetChild(0).ActiveSelf);
 
         m.MemoryPoolDefault(new UnitDataBae(60, 0, 2, 0, 9), 0, true, 1, 0);
         w.Step(2);
-        var rifle = m.GunHand.GetChild(0);
+        var rifle = m.GunHand.Present("GunHand").GetChild(0);
         Assert.NotSame(sniper, rifle);
 
         m.MemoryPoolDefault(new UnitDataBae(60, 0, 2, 0, 9), 0, true, 3, 0);
-        Assert.Same(sniper, m.GunHand.GetChild(0));
+        Assert.Same(sniper, m.GunHand.Present("GunHand").GetChild(0));
         Assert.True(sniper.ActiveInHierarchy);
         Assert.False(sniper.GetChild(0).ActiveSelf);
         Assert.Same(sniper.GetChild(0), m.Effect);
         w.Step(2);
-        Assert.Equal(1, m.GunHand.ChildCount);
+        Assert.Equal(1, m.GunHand.Present("GunHand").ChildCount);
         Assert.False(rifle.ActiveInHierarchy);
-        Assert.Same(m.ArmCom, m.FirePos.Parent);
-        Assert.Equal(sniper.GetChild(0).Position.X, m.FirePos.Position.X, 4);
+        Assert.Same(m.ArmCom, m.FirePos.Present("FirePos").Parent);
+        Assert.Equal(sniper.GetChild(0).Position.X, m.FirePos.Present("FirePos").Position.X, 4);
     }
 
     [Fact]
@@ -222,8 +223,8 @@ public class UnitSetupTests : IDisposable
         var e = w.Enemy(5, 0, 100);
         Assert.Equal(EnemyCtrl.SwordType, e.enemyWeapon.WeaponType);
         Assert.Equal(3f, e.Range);
-        Assert.Equal(2, e.ani.GetInteger("Class"));
-        Assert.Contains(e.GunHand.GetChild(0).Name, w.Db.Sword.Select(s => s.Template.Name));
+        Assert.Equal(2, e.Get<Animator>().GetInteger("Class"));
+        Assert.Contains(e.GunHand.Present("GunHand").GetChild(0).Name, w.Db.Sword.Select(s => s.Template.Name));
     }
 
     [Theory]
@@ -234,22 +235,22 @@ public class UnitSetupTests : IDisposable
         w.Db.WeaponRange[type] = 7.5f;
         var e = w.Enemy(5, 0, type);
         Assert.Equal(7.5f, e.Range);
-        Assert.Equal(animationClass, e.ani.GetInteger("Class"));
+        Assert.Equal(animationClass, e.Get<Animator>().GetInteger("Class"));
     }
 
     [Fact]
     public void A_fresh_unit_shows_a_full_health_bar_and_hides_its_marks()
     {
         var m = w.Mercenary(-5, 0);
-        Assert.True(m.HpCanvas.ActiveSelf);
+        Assert.True(m.HpCanvas.Present("HpCanvas").ActiveSelf);
         Assert.NotNull(m.HpbarLeft);
         Assert.NotNull(m.HpbarRight);
         Assert.Equal(1f, m.HpbarLeft.FillAmount);
         Assert.Equal(1f, m.HpbarRight.FillAmount);
-        Assert.False(m.HeadShot.ActiveSelf);
-        Assert.False(m.Floor.ActiveSelf);
-        Assert.True(m.Shadow.ActiveSelf);
-        Assert.False(m.HpCanvas.Child("Mark").ActiveSelf);
+        Assert.False(m.HeadShot.Present("HeadShot").ActiveSelf);
+        Assert.False(m.Floor.Present("Floor").ActiveSelf);
+        Assert.True(m.Shadow.Present("Shadow").ActiveSelf);
+        Assert.False(m.HpCanvas.Present("HpCanvas").Child("Mark").ActiveSelf);
         Assert.False(m.Object.Child("Circle").ActiveSelf);
         Assert.Equal(5, m.FireEffect.Count);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Talvex.Game;
 using Talvex.Platform;
+using Talvex.Platform.Animation;
 
 namespace Talvex.Tests.Unit;
 
@@ -20,7 +21,7 @@ public class UnitTargetTests : IDisposable
         var e = w.Enemy(6, 0);
         w.Step();
         Assert.Same(mercs[chosen].Object, e.Target);
-        Assert.Equal(GameTags.PlayerBody, e.rayCast.Target);
+        Assert.Equal(GameTags.PlayerBody, e.Object.GetInChildren<RayCast>().Target);
     }
 
     [Fact]
@@ -65,7 +66,7 @@ public class UnitTargetTests : IDisposable
         Assert.Equal(enemy ? 5f : 6f, u.Object.Position.X, 1);
         Assert.Equal(1f, u.Object.Position.Y, 4);
         Assert.Equal(enemy ? 1f : -1f, u.Object.LocalScale.X);
-        Assert.Equal(enemy ? 1f : 0f, u.ani.GetLayerWeight(1));
+        Assert.Equal(enemy ? 1f : 0f, u.Get<Animator>().GetLayerWeight(1));
     }
 
     [Theory]
@@ -79,9 +80,9 @@ public class UnitTargetTests : IDisposable
         Assert.Equal(facing, e.yaxis);
         Assert.Equal(facing, e.Object.LocalScale.X);
         // The sight looks along its local left axis: that direction must run from the shoulder to the target.
-        var sight = e.rayCast.Object;
+        var sight = e.Object.GetInChildren<RayCast>().Object;
         var dir = Vector2.Normalize(sight.TransformDirection(new Vector2(-1, 0)));
-        var toTarget = Vector2.Normalize(new Vector2(m.Object.Position.X - e.ArmCom.Position.X, m.Object.Position.Y - e.ArmCom.Position.Y));
+        var toTarget = Vector2.Normalize(new Vector2(m.Object.Position.X - e.ArmCom.Present("ArmCom").Position.X, m.Object.Position.Y - e.ArmCom.Present("ArmCom").Position.Y));
         Assert.Equal(toTarget.X, dir.X, 3);
         Assert.Equal(toTarget.Y, dir.Y, 3);
     }
@@ -96,8 +97,8 @@ public class UnitTargetTests : IDisposable
         e.HitChaosAttack();
         w.Step();
         Assert.Same(first.Object, e.Target);
-        Assert.Equal(GameTags.EnemyBody, e.rayCast.Target);
-        Assert.Equal(1 << Layers.NameToLayer("EnemyBody"), e.rayCast.layerMask);
+        Assert.Equal(GameTags.EnemyBody, e.Object.GetInChildren<RayCast>().Target);
+        Assert.Equal(1 << Layers.NameToLayer("EnemyBody"), e.Object.GetInChildren<RayCast>().layerMask);
         Assert.NotSame(other.Object, e.Target);
     }
 

@@ -29,7 +29,6 @@ public sealed class DepthSort : Behaviour
     readonly List<SpriteRenderer> held = new();
     readonly List<int> heldOrders = new();
     SceneObject? hand;
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     SceneObject? heldModel;
     int band = int.MinValue;
 
