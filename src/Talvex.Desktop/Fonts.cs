@@ -225,7 +225,7 @@ public static class Fonts
     {
         if (text.IsEmpty) return new Vector2(0, pixelSize);
         int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        byte[] rented = most > 1024 ? System.Buffers.ArrayPool<byte>.Shared.Rent(most) : null;
+        byte[]? rented = most > 1024 ? System.Buffers.ArrayPool<byte>.Shared.Rent(most) : null;
         Span<byte> bytes = rented ?? stackalloc byte[1024];
         try
         {

@@ -54,12 +54,12 @@ public sealed class StageUiBench : IBenchmark
 
     sealed class Stage
     {
-        public HeadlessHost Host;
-        public Action Frame;
+        public required HeadlessHost Host;
+        public required Action Frame;
         /// <summary>A frame as the window makes it: the update, then the interface's draw list.</summary>
-        public Action WindowFrame;
-        public Action Select;
-        public Func<string> Describe;
+        public required Action WindowFrame;
+        public required Action Select;
+        public required Func<string> Describe;
     }
 
     static int Env(string name, int fallback) => int.TryParse(Environment.GetEnvironmentVariable(name), out var v) ? v : fallback;
@@ -81,24 +81,24 @@ public sealed class StageUiBench : IBenchmark
         host.Step();
 
         var e = host.Engine;
-        var grid = e.FindSingle<GridManager>();
-        var director = e.FindSingle<StageDirector>();
-        var db = e.FindSingle<PlayerDatabase>();
-        var day = e.FindSingle<DayManager>();
+        var grid = e.Single<GridManager>();
+        var director = e.Single<StageDirector>();
+        var db = e.Single<PlayerDatabase>();
+        var day = e.Single<DayManager>();
         // Every build done (the laser takes 40 s) and every planned upgrade paid for.
         host.StepUntil(() => director.Upgraded == PlannedUpgrades, 60 * 90);
         // The mercenaries and walls must hold for the whole run: the interface is measured over a
         // fight that goes on, not over a day that ends halfway through one of the two runs.
         var tagged = new List<SceneObject>(256);
         e.FindWithTag(GameTags.Player, tagged);
-        foreach (var m in tagged) m.GetComponent<EnemyCtrl>().HpCtrl(1e9f);
+        foreach (var m in tagged) m.Get<EnemyCtrl>().HpCtrl(1e9f);
         var walls = new List<PlayerWallCtrl>();
         e.FindAll(walls);
         foreach (var wall in walls) wall.Hp = 1e9f;
         // A player watching the fight with the pointer resting on a slot: its tooltip shows (the
         // bare stage has no slot there, and the pointer rests on the field).
         var slots = e.Find(BuildMenuNames.Canvas)?.FindQuiet(BuildMenuNames.DefensePanel + "/" + BuildMenuNames.SlotGrid);
-        host.PointAt(slots != null && slots.ChildCount > 2 ? slots.GetChild(2).GetComponent<UiRect>().GetScreenRect().Center : new Vector2(640, 100));
+        host.PointAt(slots != null && slots.ChildCount > 2 ? slots.GetChild(2).Get<UiRect>().GetScreenRect().Center : new Vector2(640, 100));
         // The day's own sending, to its fastest step (a soldier every 0.4 s while fewer than 40 are out).
         host.StepUntil(() => db.stageInfo.StageNowTime >= warmSeconds, 60 * (warmSeconds + 60));
 
@@ -125,8 +125,8 @@ public sealed class StageUiBench : IBenchmark
     {
         readonly Thread thread;
         readonly SemaphoreSlim go = new(0), done = new(0);
-        Action work;
-        Exception failure;
+        Action? work;
+        Exception? failure;
 
         public Worker(string name)
         {
@@ -208,11 +208,12 @@ public sealed class StageUiBench : IBenchmark
     {
         using var wu = new Worker("stage with the interface");
         using var wn = new Worker("bare stage");
-        Stage su = null, sn = null;
+        Stage? su = null, sn = null;
         wu.Start(() => su = Open(true, warmSeconds));
         wn.Start(() => sn = Open(false, warmSeconds));
         wu.Wait();
         wn.Wait();
+        if (su == null || sn == null) throw new InvalidOperationException("a stage did not open");
         var (u, n) = Lockstep(wu, su.Frame, wn, sn.Frame, count);
         wu.Call(su.Select);
         wn.Call(sn.Select);

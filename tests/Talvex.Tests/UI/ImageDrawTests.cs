@@ -133,7 +133,7 @@ public class ImageDrawTests
         var first = UiBuild.Image(f.Root, "first", Vector2.Zero, Vector2.One * 10, Color.White);
         var high = UiBuild.ScreenCanvas(f.Engine.Scene, "High", sortOrder: 2);
         var h = UiBuild.Image(high.Object, "h", Vector2.Zero, Vector2.One * 10, Color.White);
-        List<Graphic> Order() { var o = new List<Graphic>(); foreach (var c in f.Draw().AsSpan()) o.Add(c.Source); return o; }
+        List<Graphic?> Order() { var o = new List<Graphic?>(); foreach (var c in f.Draw().AsSpan()) o.Add(c.Source); return o; }
         Assert.Equal(new Graphic[] { first, h }, Order());
 
         // A unit's bar made after the screens draws under them; a screen canvas made last but with
