@@ -62,6 +62,9 @@ public sealed class StageUiBench : IBenchmark
         public required Func<string> Describe;
     }
 
+    /// <summary>A part the stage scene always builds: a stage without it is no stage to measure.</summary>
+    static T Part<T>(T? part) where T : class => part ?? throw new InvalidOperationException($"the stage has no {typeof(T).Name}");
+
     static int Env(string name, int fallback) => int.TryParse(Environment.GetEnvironmentVariable(name), out var v) ? v : fallback;
 
     /// <summary>Opens the stage and plays it to <paramref name="warmSeconds"/> of the day: every build and upgrade done, the enemies coming fastest.</summary>
@@ -81,24 +84,25 @@ public sealed class StageUiBench : IBenchmark
         host.Step();
 
         var e = host.Engine;
-        var grid = e.Single<GridManager>();
-        var director = e.Single<StageDirector>();
-        var db = e.Single<PlayerDatabase>();
-        var day = e.Single<DayManager>();
+        var grid = Part(e.FindSingle<GridManager>());
+        var director = Part(e.FindSingle<StageDirector>());
+        var db = Part(e.FindSingle<PlayerDatabase>());
+        var day = Part(e.FindSingle<DayManager>());
         // Every build done (the laser takes 40 s) and every planned upgrade paid for.
         host.StepUntil(() => director.Upgraded == PlannedUpgrades, 60 * 90);
         // The mercenaries and walls must hold for the whole run: the interface is measured over a
         // fight that goes on, not over a day that ends halfway through one of the two runs.
         var tagged = new List<SceneObject>(256);
         e.FindWithTag(GameTags.Player, tagged);
-        foreach (var m in tagged) m.Get<EnemyCtrl>().HpCtrl(1e9f);
+        foreach (var m in tagged) Part(m.GetComponent<EnemyCtrl>()).HpCtrl(1e9f);
         var walls = new List<PlayerWallCtrl>();
         e.FindAll(walls);
         foreach (var wall in walls) wall.Hp = 1e9f;
         // A player watching the fight with the pointer resting on a slot: its tooltip shows (the
         // bare stage has no slot there, and the pointer rests on the field).
         var slots = e.Find(BuildMenuNames.Canvas)?.FindQuiet(BuildMenuNames.DefensePanel + "/" + BuildMenuNames.SlotGrid);
-        host.PointAt(slots != null && slots.ChildCount > 2 ? slots.GetChild(2).Get<UiRect>().GetScreenRect().Center : new Vector2(640, 100));
+        var slot = slots != null && slots.ChildCount > 2 ? slots.GetChild(2).GetComponent<UiRect>() : null;
+        host.PointAt(slot?.GetScreenRect().Center ?? new Vector2(640, 100));
         // The day's own sending, to its fastest step (a soldier every 0.4 s while fewer than 40 are out).
         host.StepUntil(() => db.stageInfo.StageNowTime >= warmSeconds, 60 * (warmSeconds + 60));
 
@@ -208,12 +212,13 @@ public sealed class StageUiBench : IBenchmark
     {
         using var wu = new Worker("stage with the interface");
         using var wn = new Worker("bare stage");
-        Stage? su = null, sn = null;
-        wu.Start(() => su = Open(true, warmSeconds));
-        wn.Start(() => sn = Open(false, warmSeconds));
+        Stage? openedU = null, openedN = null;
+        wu.Start(() => openedU = Open(true, warmSeconds));
+        wn.Start(() => openedN = Open(false, warmSeconds));
         wu.Wait();
         wn.Wait();
-        if (su == null || sn == null) throw new InvalidOperationException("a stage did not open");
+        // Wait rethrows a failed opening, so both stages are there from here on.
+        Stage su = Part(openedU), sn = Part(openedN);
         var (u, n) = Lockstep(wu, su.Frame, wn, sn.Frame, count);
         wu.Call(su.Select);
         wn.Call(sn.Select);
