@@ -15,7 +15,7 @@ namespace Talvex.Desktop;
 public sealed class CommandLineTable
 {
     /// <summary>What reading the command line came to: options to run with, or an exit with text to print.</summary>
-    public sealed record Outcome(Options Options, int? Exit, string Error, string Output)
+    public sealed record Outcome(Options? Options, int? Exit, string? Error, string? Output)
     {
         /// <summary>The usage lines printed after an error.</summary>
         public string Usage => CommandLineTable.Usage;
@@ -182,7 +182,7 @@ public sealed class CommandLineTable
 
     static string Expects(Option o) => expects.TryGetValue(o, out var what) ? what : "a value";
 
-    static Option OptionOf(SymbolResult r) => r switch
+    static Option? OptionOf(SymbolResult r) => r switch
     {
         OptionResult o => o.Option,
         ArgumentResult { Parent: OptionResult o } => o.Option,
@@ -201,7 +201,7 @@ public sealed class CommandLineTable
     static string Suggestion(string token, Command command)
     {
         string name = token.Split('=', ':')[0];
-        string best = null;
+        string? best = null;
         int bestDistance = int.MaxValue;
         foreach (var o in command.Options)
         {

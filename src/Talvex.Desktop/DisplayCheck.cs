@@ -10,7 +10,7 @@ namespace Talvex.Desktop;
 internal static class DisplayCheck
 {
     /// <summary>Why no window can open, or null when one probably can (or this cannot be told here).</summary>
-    public static unsafe string Problem()
+    public static unsafe string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");

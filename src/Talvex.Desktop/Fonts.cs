@@ -1,5 +1,5 @@
-using System.Numerics;
 using Raylib_cs;
+using System.Numerics;
 using Talvex.Platform.UI;
 
 namespace Talvex.Desktop;
@@ -39,13 +39,13 @@ public static class Fonts
     sealed class Face { public Font Font; public long LastUsed; }
 
     static readonly Dictionary<(int Size, bool Bold), Face> faces = new();
-    static int[] codepoints;
+    static int[] codepoints = Array.Empty<int>();
     static long useClock;
     static bool loaded;
 
     /// <summary>The font file in use, or null when the built-in font stands in.</summary>
-    public static string RegularPath { get; private set; }
-    public static string BoldPath { get; private set; }
+    public static string? RegularPath { get; private set; }
+    public static string? BoldPath { get; private set; }
     public static bool HasSystemFont => RegularPath != null;
 
     /// <summary>Measures with the loaded faces, for laying out the interface as it will be drawn.</summary>
@@ -67,8 +67,8 @@ public static class Fonts
     const int GlyphPadding = 4;
     static readonly object prepareGate = new();
     // One task a face, so the face the first frame needs never waits behind the others.
-    static readonly Dictionary<(int Size, bool Bold), Task<Prepared>> pending = new();
-    static Task<(string Regular, byte[] RegularData, byte[] BoldData)> fontFiles;
+    static readonly Dictionary<(int Size, bool Bold), Task<Prepared?>> pending = new();
+    static Task<(string? Regular, byte[]? RegularData, byte[]? BoldData)>? fontFiles;
 
     /// <summary>
     /// Finds the font files and rasterises the faces of the given sizes on worker threads; safe
@@ -102,15 +102,15 @@ public static class Fonts
         Prepare(sizes.Select(k => (DrawSize(k.Size * scale), k.Bold)).ToArray());
     }
 
-    static (string, byte[], byte[]) ReadFontFiles()
+    static (string?, byte[]?, byte[]?) ReadFontFiles()
     {
-        string regular = FindRegular();
+        string? regular = FindRegular();
         if (regular == null) return (null, null, null);
-        string bold = FindBold(regular);
+        string? bold = FindBold(regular);
         return (regular, File.ReadAllBytes(regular), bold != null ? File.ReadAllBytes(bold) : null);
     }
 
-    static unsafe Prepared Rasterise((string Regular, byte[] RegularData, byte[] BoldData) files, int size, bool isBold)
+    static unsafe Prepared? Rasterise((string? Regular, byte[]? RegularData, byte[]? BoldData) files, int size, bool isBold)
     {
         var data = isBold ? files.BoldData : files.RegularData;
         if (data == null) return null;
@@ -128,9 +128,9 @@ public static class Fonts
 
     static unsafe Font? TakePrepared(int size, bool isBold)
     {
-        Task<Prepared> task;
+        Task<Prepared?>? task;
         lock (prepareGate) if (!pending.Remove((size, isBold), out task)) return null;
-        Prepared p;
+        Prepared? p;
         try { p = task.Result; }
         catch (AggregateException) { return null; }
         if (p == null) return null;
@@ -149,11 +149,11 @@ public static class Fonts
 
     static unsafe void DropPrepared()
     {
-        Task<Prepared>[] left;
+        Task<Prepared?>[] left;
         lock (prepareGate) { left = pending.Values.ToArray(); pending.Clear(); }
         foreach (var t in left)
         {
-            Prepared p;
+            Prepared? p;
             try { p = t.Result; }
             catch (AggregateException) { continue; }
             if (p == null) continue;
@@ -244,11 +244,39 @@ public static class Fonts
         return Raylib.MeasureTextEx(face, text, size, 0) * (pixelSize / size);
     }
 
+    /// <summary>
+    /// <see cref="Measure(string, float, bool)"/> for characters where they lie: encoded on the stack
+    /// for the library (long text through a pooled buffer), so laying a label out makes no garbage.
+    /// </summary>
+    public static unsafe Vector2 Measure(ReadOnlySpan<char> text, float pixelSize, bool isBold = false)
+    {
+        if (text.IsEmpty) return new Vector2(0, pixelSize);
+        int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        byte[]? rented = most > 1024 ? System.Buffers.ArrayPool<byte>.Shared.Rent(most) : null;
+        Span<byte> bytes = rented ?? stackalloc byte[1024];
+        try
+        {
+            int n = System.Text.Encoding.UTF8.GetBytes(text, bytes);
+            bytes[n] = 0;
+            fixed (byte* p = bytes)
+            {
+                if (RegularPath == null) return Raylib.MeasureTextEx(Raylib.GetFontDefault(), (sbyte*)p, pixelSize, Spacing(pixelSize));
+                int size = DrawSize(pixelSize);
+                var face = FaceOf(size, isBold && BoldPath != null) ?? FaceOf(size, false) ?? Raylib.GetFontDefault();
+                return Raylib.MeasureTextEx(face, (sbyte*)p, size, 0) * (pixelSize / size);
+            }
+        }
+        finally
+        {
+            if (rented != null) System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
     /// <summary>Draws one line with its upper-left corner at <paramref name="topLeft"/> (window pixels, y down).</summary>
     public static void Draw(string text, Vector2 topLeft, float pixelSize, Color color, bool isBold = false) =>
         Raylib.DrawTextEx(Get(pixelSize, isBold), text, topLeft, pixelSize, Spacing(pixelSize), color);
 
-    static string FindRegular()
+    static string? FindRegular()
     {
         foreach (var p in RegularCandidates) if (File.Exists(p)) return p;
         // Distributions put fonts in many places under /usr/share/fonts; look for DejaVu Sans anywhere there.
@@ -261,7 +289,7 @@ public static class Fonts
         return null;
     }
 
-    static string FindBold(string regularPath)
+    static string? FindBold(string regularPath)
     {
         var dir = Path.GetDirectoryName(regularPath) ?? "";
         var name = Path.GetFileNameWithoutExtension(regularPath);
@@ -280,13 +308,16 @@ public static class Fonts
         return null;
     }
 
+    /// <summary>Dashes, quotes, bullet, ellipsis, arrows, stars, the euro and the times sign.</summary>
+    static readonly int[] InterfaceSigns = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x20AC, 0x00D7 };
+
     static int[] Codepoints()
     {
         // Printable ASCII, Latin-1, and the few signs the interface uses.
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x20AC, 0x00D7 });
+        list.AddRange(InterfaceSigns);
         return list.Distinct().ToArray();
     }
 
@@ -294,6 +325,7 @@ public static class Fonts
     {
         public float MeasureWidth(string text, float fontSize) => string.IsNullOrEmpty(text) ? 0f : Measure(text, fontSize).X;
         public float MeasureWidth(string text, float fontSize, bool bold) => string.IsNullOrEmpty(text) ? 0f : Measure(text, fontSize, bold).X;
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.IsEmpty ? 0f : Measure(text, fontSize, bold).X;
         public float LineHeight(float fontSize) => fontSize * ApproxTextMeasurer.LineFactor;
     }
 }

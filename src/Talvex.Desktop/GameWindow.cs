@@ -13,7 +13,7 @@ namespace Talvex.Desktop;
 public sealed class GameWindow
 {
     readonly WindowSettingsFile file;
-    WindowSettingsKeeper keeper;
+    WindowSettingsKeeper keeper = new(null);
     WindowSize windowed;
 
     public GameWindow(WindowSettingsFile file) { this.file = file; }
@@ -47,7 +47,7 @@ public sealed class GameWindow
         return true;
     }
 
-    bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    static bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Once a frame, before the engine's frame: F11, and the settings kept up to date.</summary>
     public void Frame()

@@ -6,19 +6,19 @@ namespace Talvex.Desktop;
 public sealed class Options
 {
     /// <summary>Null for the game itself, else "simulate", "campaign" or "check-png".</summary>
-    public string Command;
+    public string? Command;
 
     public bool Headless;
     /// <summary>Print what frames cost (update, drawing, the wait for the screen) when the window closes.</summary>
     public bool FrameStats;
     /// <summary>Quit after this many frames; -1 to run until the window closes.</summary>
     public int Frames = -1;
-    public string Screenshot;
+    public string? Screenshot;
     /// <summary>Where the save folder and the log live; null for the player's data directory.</summary>
-    public string DataDir;
+    public string? DataDir;
     public int? Seed;
     /// <summary>The scene to open on; null for the game's own start.</summary>
-    public string Scene;
+    public string? Scene;
     public int? Day;
     /// <summary>Starting gold in place of the day's own; 0 for the day's rule.</summary>
     public int Gold;
@@ -32,7 +32,7 @@ public sealed class Options
     public int Jobs = Environment.ProcessorCount;
     public string Out = "campaign";
     /// <summary>The file <c>check-png</c> looks at.</summary>
-    public string File;
+    public string? File;
 
     /// <summary>Day 1 without its guided first builds.</summary>
     public bool SkipTutorial;

@@ -19,8 +19,8 @@ public static class Program
             else Console.Out.Write(read.Output);
             return exit;
         }
-        var options = read.Options;
-        if (options.Command == "check-png") return ScreenshotCheck.Run(new[] { options.File });
+        var options = read.Options ?? throw new InvalidOperationException("the command line gave neither options nor an exit");
+        if (options.Command == "check-png") return ScreenshotCheck.Run(options.File is { } file ? new[] { file } : Array.Empty<string>());
         // The window's text faces are rasterised on a worker from here; only their upload waits for the window.
         if (!options.Headless && options.Command == null) Fonts.Prepare(LoadingScene.TextSizes.Concat(MainMenuScene.TextSizes));
         if (options.DataDir != null) Storage.DataDirectory = options.DataDir;

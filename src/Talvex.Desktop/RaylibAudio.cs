@@ -1,4 +1,5 @@
 using Raylib_cs;
+using System.Runtime.InteropServices;
 using Talvex.Platform.Audio;
 
 namespace Talvex.Desktop;
@@ -143,12 +144,13 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 }
 
 /// <summary>Points the native standard error at /dev/null until disposed (Linux and macOS; elsewhere a no-op).</summary>
-internal sealed class QuietStandardError : IDisposable
+internal sealed partial class QuietStandardError : IDisposable
 {
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int dup(int fd);
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int dup2(int fd, int fd2);
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPStr)] string path, int flags);
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int close(int fd);
+    [LibraryImport("libc", SetLastError = true)] private static partial int dup(int fd);
+    [LibraryImport("libc", SetLastError = true)] private static partial int dup2(int fd, int fd2);
+    // File names are bytes to the kernel; UTF-8 is what the rest of the system writes them in.
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)] private static partial int open(string path, int flags);
+    [LibraryImport("libc", SetLastError = true)] private static partial int close(int fd);
 
     int saved = -1;
 
@@ -161,9 +163,12 @@ internal sealed class QuietStandardError : IDisposable
             Console.Error.Flush();
             int nul = open("/dev/null", 1 /* O_WRONLY */);
             if (nul < 0) return q;
-            q.saved = dup(2);
-            dup2(nul, 2);
-            close(nul);
+            // Only a redirect that took is undone later; without a copy of the stream to go back to,
+            // the stream is left where it was rather than lost for the rest of the run.
+            int saved = dup(2);
+            if (saved >= 0 && dup2(nul, 2) >= 0) q.saved = saved;
+            else if (saved >= 0) _ = close(saved);
+            _ = close(nul);
         }
         catch (Exception) { q.saved = -1; }
         return q;
@@ -172,7 +177,8 @@ internal sealed class QuietStandardError : IDisposable
     public void Dispose()
     {
         if (saved < 0) return;
-        try { dup2(saved, 2); close(saved); } catch (Exception) { }
+        // Should going back fail there is nothing left to try: the stream stays quiet.
+        try { _ = dup2(saved, 2); _ = close(saved); } catch (Exception) { }
         saved = -1;
     }
 }

@@ -1,10 +1,10 @@
-using Talvex.Game.Data;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Talvex.Game;
-using Talvex.Game.Stage;
 using Talvex.Game.Content;
+using Talvex.Game.Data;
+using Talvex.Game.Stage;
 using Talvex.Platform;
 
 namespace Talvex.Desktop;
@@ -19,7 +19,7 @@ public static class Simulator
     {
         public int day;
         public int seed;
-        public string outcome;
+        public string outcome = "";
         public int stars;
         public int kills;
         public int mercenariesLost;
@@ -27,7 +27,7 @@ public static class Simulator
         public int bestScore;
         public int gemsEarned;
         /// <summary>The HUD clock at the end, "MM : SS" (paused time not counted).</summary>
-        public string clock;
+        public string? clock;
         public int goldEnd;
         public int frames;
         public double gameSeconds;
@@ -45,8 +45,10 @@ public static class Simulator
         public bool tutorial;
         public int tutorialClicks;
         /// <summary>Damage taken by enemies, mercenaries and walls, by source: the stage's ledger.</summary>
-        public Dictionary<string, Dictionary<string, double>> damage;
+        public Dictionary<string, Dictionary<string, double>>? damage;
     }
+
+    static readonly JsonSerializerOptions ResultJson = new() { IncludeFields = true };
 
     /// <summary>Runs the day the checked command line asks for and prints its result.</summary>
     public static int Run(Options options)
@@ -54,7 +56,7 @@ public static class Simulator
         // The JSON line is the output; the game's log lines would only be noise around it.
         Log.ToStandardError = false;
         var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir, options.SkipTutorial);
-        Console.WriteLine(JsonSerializer.Serialize(result, new JsonSerializerOptions { IncludeFields = true }));
+        Console.WriteLine(JsonSerializer.Serialize(result, ResultJson));
         return 0;
     }
 
@@ -63,7 +65,7 @@ public static class Simulator
     /// result depends on nothing a save holds and no save is touched; with <paramref name="dataDir"/>
     /// the run reads and writes the save there, as the game would.
     /// </summary>
-    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string dataDir = null, bool skipTutorial = false)
+    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string? dataDir = null, bool skipTutorial = false)
     {
         GameRandom.Seed(seed);
         var host = new HeadlessHost(1280, 720, 1f / 60f);

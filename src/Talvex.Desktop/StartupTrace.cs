@@ -22,8 +22,8 @@ public static class StartupTrace
         {
             foreach (var l in File.ReadLines("/proc/self/status"))
             {
-                if (l.StartsWith("VmRSS:")) rss = l[6..].Trim();
-                if (l.StartsWith("VmHWM:")) hwm = l[6..].Trim();
+                if (l.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = l[6..].Trim();
+                if (l.StartsWith("VmHWM:", StringComparison.Ordinal)) hwm = l[6..].Trim();
             }
         }
         catch { }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Talvex.Game.Placement;
 using Talvex.Platform;
@@ -23,7 +24,7 @@ public sealed class TutorialPlayer
     };
 
     readonly HeadlessHost host;
-    StageMenuManager menu;
+    StageMenuManager? menu;
     int wait;
 
     public TutorialPlayer(HeadlessHost host) { this.host = host; }
@@ -32,7 +33,15 @@ public sealed class TutorialPlayer
     public int Clicks { get; private set; }
 
     /// <summary>True while there is a tutorial to play.</summary>
-    public bool Playing => (menu ??= host.Engine.FindSingle<StageMenuManager>(includeInactive: true)) != null && menu.TutorialRunning;
+    [MemberNotNullWhen(true, nameof(menu))]
+    public bool Playing
+    {
+        get
+        {
+            menu ??= host.Engine.FindSingle<StageMenuManager>(includeInactive: true);
+            return menu != null && menu.TutorialRunning;
+        }
+    }
 
     /// <summary>Called before each frame: clicks what the tutorial waits for, now and then.</summary>
     public void BeforeFrame()
@@ -60,7 +69,8 @@ public sealed class TutorialPlayer
             if (!prompt.ActiveSelf) continue;
             var button = prompt.FindQuiet(TutorialNames.Button);
             if (button == null || !button.ActiveInHierarchy) continue;
-            Tap(button.GetComponent<UiRect>().GetScreenRect().Center);
+            if (button.GetComponent<UiRect>() is not { } rect) continue;
+            Tap(rect.GetScreenRect().Center);
             return;
         }
     }

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Raylib_cs;
+using System.Numerics;
 using Talvex.Platform;
 using Talvex.Platform.UI;
 using DColor = Talvex.Platform.Drawing.Color;

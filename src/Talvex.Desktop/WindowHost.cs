@@ -12,7 +12,7 @@ namespace Talvex.Desktop;
 /// It reports the window losing and regaining the focus to the game as a pause and a resume, and
 /// closing (or the end of --frames) as quitting.
 /// </summary>
-public sealed class WindowHost
+public sealed class WindowHost : IDisposable
 {
     const string Title = "Talvex";
 
@@ -20,9 +20,10 @@ public sealed class WindowHost
     readonly WorldDrawer world = new();
     // Its size and fullscreen state are kept beside the save folder in the data directory.
     readonly GameWindow window = new(new WindowSettingsFile(Storage.DataDirectory));
-    Engine engine;
-    RaylibAudio audio;
-    KeepAwake keepAwake;
+    // Made at the start of Run, before the loop and the drawing read it.
+    Engine engine = null!;
+    RaylibAudio? audio;
+    KeepAwake? keepAwake;
     bool focusedOnce;
     bool screenshotWritten;
     // With --frame-stats: milliseconds of each frame's update, drawing calls, and buffer swap.
@@ -69,11 +70,18 @@ public sealed class WindowHost
         {
             window.Closing();
             audio?.Close();
-            keepAwake?.Dispose();
+            Dispose();
             Textures.UnloadAll();
             Fonts.Unload();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Lets the display sleep again. Run does it on its way out; a host that never ran holds nothing.</summary>
+    public void Dispose()
+    {
+        keepAwake?.Dispose();
+        keepAwake = null;
     }
 
     void PrintFrameStats()
@@ -110,7 +118,7 @@ public sealed class WindowHost
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             engine.RunFrame(Raylib.GetFrameTime());
             if (options.FrameStats) updateMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            keepAwake.Tick(engine.KeepAwake, Raylib.GetTime());
+            keepAwake?.Tick(engine.KeepAwake, Raylib.GetTime());
 
             frames++;
             bool last = options.Frames >= 0 && frames >= options.Frames;
@@ -129,7 +137,7 @@ public sealed class WindowHost
         world.Draw(engine, w, h);
         UiDraw.Draw(engine, w, h);
         // Read the picture before the buffers swap, so it is exactly this frame.
-        if (capture) WriteScreenshot(options.Screenshot);
+        if (capture && options.Screenshot != null) WriteScreenshot(options.Screenshot);
         // The batch goes to the GPU here rather than inside the swap, so drawing and waiting are told apart.
         if (options.FrameStats) Rlgl.DrawRenderBatchActive();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();

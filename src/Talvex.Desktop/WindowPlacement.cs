@@ -48,7 +48,7 @@ public static class WindowPlacement
     /// brought down, shape kept, to nine tenths of the screen (never below <see cref="Smallest"/>);
     /// with nothing saved, <see cref="Opening"/>.
     /// </summary>
-    public static WindowSize Restored(WindowSettings saved, WindowSize screen)
+    public static WindowSize Restored(WindowSettings? saved, WindowSize screen)
     {
         if (saved == null) return Opening(screen);
         var size = new WindowSize(saved.Width, saved.Height);

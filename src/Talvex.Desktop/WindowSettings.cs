@@ -18,7 +18,7 @@ public sealed class WindowSettings
     public WindowSize Windowed => new(Width, Height);
 
     /// <summary>Why these values cannot be a window the game made, or null when they can.</summary>
-    public string Fault()
+    public string? Fault()
     {
         if (Width < WindowPlacement.Smallest.Width || Height < WindowPlacement.Smallest.Height)
             return $"a window of {Width} x {Height} is smaller than the smallest the game makes ({WindowPlacement.Smallest})";
@@ -46,16 +46,16 @@ public sealed class WindowSettingsFile
     bool writeFailed;
 
     /// <param name="dataDirectory">The data directory, or null to keep nothing.</param>
-    public WindowSettingsFile(string dataDirectory)
+    public WindowSettingsFile(string? dataDirectory)
     {
         Path = string.IsNullOrWhiteSpace(dataDirectory) ? null : System.IO.Path.Combine(dataDirectory, FileName);
     }
 
     /// <summary>The file, or null when the settings are kept nowhere.</summary>
-    public string Path { get; }
+    public string? Path { get; }
 
     /// <summary>The saved settings, or null for the defaults (nothing saved, or nothing usable).</summary>
-    public WindowSettings Load()
+    public WindowSettings? Load()
     {
         if (Path == null || !File.Exists(Path)) return null;
         string text;
@@ -112,17 +112,17 @@ public sealed class WindowSettingsKeeper
     /// <summary>How long a new size must stand before it is written.</summary>
     public const double SettleSeconds = 0.5;
 
-    WindowSettings written, pending;
+    WindowSettings? written, pending;
     double pendingSince;
 
     /// <param name="written">What the file holds now (null: nothing yet).</param>
-    public WindowSettingsKeeper(WindowSettings written) { this.written = written; }
+    public WindowSettingsKeeper(WindowSettings? written) { this.written = written; }
 
     /// <summary>
     /// Reports the window as it is at <paramref name="now"/> seconds; returns the settings to write
     /// now, or null. Called every frame, it makes nothing while the window stays as it is.
     /// </summary>
-    public WindowSettings Observe(WindowSize windowed, bool fullscreen, double now)
+    public WindowSettings? Observe(WindowSize windowed, bool fullscreen, double now)
     {
         if (Matches(written, windowed, fullscreen)) { pending = null; return null; }
         if (!Matches(pending, windowed, fullscreen))
@@ -138,7 +138,7 @@ public sealed class WindowSettingsKeeper
     }
 
     /// <summary>The settings to write as the window closes, or null when the file already holds them.</summary>
-    public WindowSettings Closing(WindowSize windowed, bool fullscreen)
+    public WindowSettings? Closing(WindowSize windowed, bool fullscreen)
     {
         if (Matches(written, windowed, fullscreen)) return null;
         var current = new WindowSettings(windowed, fullscreen);
@@ -147,10 +147,10 @@ public sealed class WindowSettingsKeeper
         return Take();
     }
 
-    static bool Matches(WindowSettings s, WindowSize windowed, bool fullscreen) =>
+    static bool Matches(WindowSettings? s, WindowSize windowed, bool fullscreen) =>
         s != null && s.Width == windowed.Width && s.Height == windowed.Height && s.Fullscreen == fullscreen;
 
-    WindowSettings Take()
+    WindowSettings? Take()
     {
         written = pending;
         pending = null;

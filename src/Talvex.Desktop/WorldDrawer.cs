@@ -1,5 +1,5 @@
-using System.Numerics;
 using Raylib_cs;
+using System.Numerics;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using DColor = Talvex.Platform.Drawing.Color;
@@ -45,8 +45,8 @@ public sealed class WorldDrawer
 
     void DrawSprite(SpriteRenderer r, in ScreenView view)
     {
-        if (r.Color.A <= 0f || !SpritePlacement.TryPlace(r, view, out var q)) return;
-        Raylib.DrawTexturePro(Textures.Get(r.Sprite.Texture), q.Source, q.Dest, q.Origin, q.Rotation, ToRaylib(r.Color));
+        if (r.Sprite is not { } sprite || r.Color.A <= 0f || !SpritePlacement.TryPlace(r, view, out var q)) return;
+        Raylib.DrawTexturePro(Textures.Get(sprite.Texture), q.Source, q.Dest, q.Origin, q.Rotation, ToRaylib(r.Color));
         SpritesDrawn++;
     }
 

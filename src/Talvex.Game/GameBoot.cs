@@ -22,7 +22,7 @@ public static class GameBoot
             WeaponTableCheck.Validate(WeaponTableCheck.WeaponTable, weaponTableText, Talvex.Game.Content.Templates.WeaponModels.GunNames.Count);
             return null;
         }
-        catch (PackagingFault fault)
+        catch (PackagingException fault)
         {
             return fault.Message;
         }

@@ -12,14 +12,14 @@ namespace Talvex.Testing;
 public static class PooledUnits
 {
     /// <summary>A unit at <paramref name="at"/>, mirrored when it is a mercenary; null when the pool is out of copies.</summary>
-    public static EnemyCtrl Place(MemoryPoolManager pools, bool enemy, Vector3 at, int weapon, UnitDataBae stats, int cell)
+    public static EnemyCtrl? Place(MemoryPoolManager pools, bool enemy, Vector3 at, int weapon, UnitDataBae stats, int cell)
     {
         var unit = pools.Units.Take();
         if (unit == null) return null;
         unit.LocalScale = enemy ? Vector3.One : new Vector3(-1, 1, 1);
         unit.Position = at;
         unit.Rotation = 0;
-        var ctrl = unit.GetComponent<EnemyCtrl>();
+        var ctrl = unit.Get<EnemyCtrl>();
         ctrl.MemoryPoolDefault(stats, cell, enemy, weapon, at.X);
         return ctrl;
     }

@@ -14,18 +14,18 @@ public sealed class AllocationProfile : EventListener
     public void Start() => on = true;
     public void Stop() => on = false;
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime")
-            EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1 /* GC */);
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(eventSource, EventLevel.Verbose, (EventKeywords)0x1 /* GC */);
     }
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (!on || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick")) return;
-        int i = e.PayloadNames?.IndexOf("TypeName") ?? -1;
+        if (!on || eventData.EventName == null || !eventData.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal)) return;
+        int i = eventData.PayloadNames?.IndexOf("TypeName") ?? -1;
         if (i < 0) return;
-        var name = e.Payload[i] as string ?? "?";
+        var name = eventData.Payload?[i] as string ?? "?";
         lock (samples) samples[name] = samples.GetValueOrDefault(name) + 1;
     }
 

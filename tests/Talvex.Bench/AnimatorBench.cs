@@ -13,6 +13,8 @@ public sealed class AnimatorBench : IBenchmark
 {
     public string Name => "animator";
 
+    // The animation's events call these by name, and they bind to instance methods only.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Animation events bind to instance methods.")]
     sealed class Shooter : Behaviour
     {
         public int Shots;

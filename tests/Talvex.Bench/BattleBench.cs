@@ -31,10 +31,10 @@ public sealed class BattleBench : IBenchmark
         host.Engine.LoadSceneNow(StageScene.Name);
         host.Step();
 
-        var db = host.Engine.FindSingle<PlayerDatabase>();
-        var grid = host.Engine.FindSingle<GridManager>();
-        var menu = host.Engine.FindSingle<StageMenuManager>(includeInactive: true);
-        var pools = host.Engine.FindSingle<MemoryPoolManager>();
+        var db = host.Engine.Single<PlayerDatabase>();
+        var grid = host.Engine.Single<GridManager>();
+        var menu = host.Engine.Single<StageMenuManager>(includeInactive: true);
+        var pools = host.Engine.Single<MemoryPoolManager>();
         db.StageGold = 10_000_000;
         // 26 mercenaries in the four left-hand columns: every gun, with most of them the fast-firing
         // kinds, so that the field fills with bullets. A line of iron walls two columns ahead holds
@@ -57,11 +57,11 @@ public sealed class BattleBench : IBenchmark
         }
         grid.NoneMode();
         // The day's own flow would end the stage when an enemy slips through; the bench keeps the fight going.
-        host.Engine.FindSingle<DayManager>().Object.SetActive(false);
+        host.Engine.Single<DayManager>().Object.SetActive(false);
         Console.WriteLine($"placed {placed}, gold left {db.StageGold}");
         host.Step(60 * 45); // every build done (the laser takes 40 s)
         // The mercenaries must hold for the whole run: a stress of the engine, not a fair fight.
-        { var l = new List<SceneObject>(); host.Engine.FindWithTag(GameTags.Player, l); foreach (var m in l) m.GetComponent<EnemyCtrl>().HpCtrl(1e9f); }
+        { var l = new List<SceneObject>(); host.Engine.FindWithTag(GameTags.Player, l); foreach (var m in l) m.Get<EnemyCtrl>().HpCtrl(1e9f); }
         { var walls = new List<PlayerWallCtrl>(); host.Engine.FindAll(walls); foreach (var wall in walls) wall.Hp = 1e9f; Console.WriteLine($"walls {walls.Count}"); }
 
         var stage = DayManager.StageFor(50);

@@ -61,7 +61,7 @@ public sealed class EffectsBench : IBenchmark
             foreach (var o in kind.targetArray)
             {
                 if (!SceneObject.Exists(o) || !o.ActiveSelf) continue;
-                var b = o.GetComponent<BulletCtrl>();
+                var b = o.Get<BulletCtrl>();
                 if (b.movingBool) flying++; else ending++;
             }
         Console.WriteLine($"bullets in flight {flying}, ending {ending}, live zones {e.Physics.LiveColliderCount}, routines {e.RunningRoutineCount}");

@@ -80,7 +80,7 @@ public sealed class HudBench : IBenchmark
             StageParts.DayFlow(scene);
         });
         host.Engine.LoadSceneNow(hud ? StageScene.Name : Bare);
-        var ui = host.Engine.FindSingle<UIManager>();
+        var ui = host.Engine.Single<UIManager>();
         var costs = new List<double>(1 << 16);
         // Bytes by frame, so the stage's last second (its end and the save) stays out of the steady state.
         var allocs = new List<long>(1 << 16);

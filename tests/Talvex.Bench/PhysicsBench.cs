@@ -40,7 +40,7 @@ public sealed class PhysicsBench : IBenchmark
     sealed class Shot : Behaviour
     {
         public Vector2 Velocity;
-        public CircleCollider Co;
+        public CircleCollider Co = null!; // set with the shot, before its first physics step
         public uint Seed;
         public int Hits;
         protected override void OnPhysicsStep()
@@ -260,7 +260,7 @@ public sealed class PhysicsBench : IBenchmark
         // A long warm-up lets every list reach the size the battle needs.
         host.Step(6000);
 
-        List<Rigidbody> limbs = null;
+        List<Rigidbody>? limbs = null;
         if (ragdolls)
         {
             limbs = new List<Rigidbody>();

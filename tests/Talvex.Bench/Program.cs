@@ -16,7 +16,7 @@ public static class Program
     {
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
-            .Select(t => (IBenchmark)Activator.CreateInstance(t))
+            .Select(t => (IBenchmark)(Activator.CreateInstance(t) ?? throw new InvalidOperationException($"could not make {t.Name}")))
             .OrderBy(b => b.Name).ToList();
         var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
         if (chosen.Count == 0) { Console.Error.WriteLine("benchmarks: " + string.Join(", ", all.Select(b => b.Name))); return 2; }

@@ -24,7 +24,7 @@ public sealed class SoundManagerBench : IBenchmark
         var host = new HeadlessHost();
         host.Engine.RegisterScene("Bench", scene => KeptControllers.Sound(scene));
         host.Engine.LoadSceneNow("Bench");
-        var sound = host.Engine.FindSingle<SoundManager>();
+        var sound = host.Engine.Single<SoundManager>();
         sound.BGMSound();
 
         void BattleFrame()

@@ -60,7 +60,7 @@ public sealed class StartupBench : IBenchmark
         double first = double.NaN, menu = double.NaN;
         var menuSeen = new ManualResetEventSlim();
         var clock = Stopwatch.StartNew();
-        using var p = Process.Start(psi);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
         p.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
@@ -96,7 +96,7 @@ public sealed class StartupBench : IBenchmark
         return double.NaN;
     }
 
-    static string RepoRoot()
+    static string? RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Talvex.slnx"))) return d.FullName;
@@ -105,32 +105,36 @@ public sealed class StartupBench : IBenchmark
 
     static void Exec(string file, string args, string dir)
     {
-        using var p = Process.Start(new ProcessStartInfo(file, args) { WorkingDirectory = dir, UseShellExecute = false });
+        using var p = Process.Start(new ProcessStartInfo(file, args) { WorkingDirectory = dir, UseShellExecute = false })
+            ?? throw new InvalidOperationException("could not start " + file);
         p.WaitForExit();
     }
 
     /// <summary>An Xvfb server of our own on a free display number, ended with the benchmark.</summary>
     sealed class VirtualScreen : IDisposable
     {
-        Process server;
-        public string Display { get; private set; }
+        readonly Process server;
+        public string Display { get; }
 
-        public static VirtualScreen Start()
+        VirtualScreen(Process server, string display) { this.server = server; Display = display; }
+
+        public static VirtualScreen? Start()
         {
             for (int n = 90; n < 140; n++)
             {
                 if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-                Process p;
+                Process? p;
                 try
                 {
                     p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x720x24 -nolisten tcp")
                     { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true });
                 }
                 catch (System.ComponentModel.Win32Exception) { return null; }
+                if (p == null) return null;
                 p.ErrorDataReceived += (_, _) => { };
                 p.BeginErrorReadLine();
                 for (int t = 0; t < 100 && !File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited; t++) Thread.Sleep(50);
-                if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualScreen { server = p, Display = ":" + n };
+                if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualScreen(p, ":" + n);
                 try { p.Kill(); } catch { }
             }
             return null;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
@@ -57,7 +58,7 @@ public sealed class UiBench : IBenchmark
         void Frame()
         {
             frame++;
-            gold.Value = (1000 + frame / 30).ToString("N0");
+            gold.Value = (1000 + frame / 30).ToString("N0", CultureInfo.InvariantCulture);
             bar.FillAmount = frame % 600 / 600f;
             for (int i = 0; i < units.Count; i++) units[i].LocalPosition += new Vector3(-0.001f, 0, 0);
             UiSystem.Of(e).BuildDrawList(list);

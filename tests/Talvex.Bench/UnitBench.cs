@@ -28,12 +28,12 @@ public sealed class UnitBench : IBenchmark
         host.Engine.LoadSceneNow("Units");
         host.Step();
         var engine = host.Engine;
-        var db = engine.FindSingle<PlayerDatabase>();
-        var pools = engine.FindSingle<MemoryPoolManager>();
+        var db = engine.Single<PlayerDatabase>();
+        var pools = engine.Single<MemoryPoolManager>();
         db.Day = 30;
 
         var units = new List<EnemyCtrl>();
-        EnemyCtrl Spawn(bool enemy, Vector3 at, int weapon, float hp)
+        EnemyCtrl? Spawn(bool enemy, Vector3 at, int weapon, float hp)
         {
             var u = PooledUnits.Place(pools, enemy, at, weapon, new UnitDataBae(hp, 0, 2, 0, 5), enemy ? 0 : units.Count);
             if (u != null) units.Add(u);
@@ -52,13 +52,15 @@ public sealed class UnitBench : IBenchmark
         // The unit code alone: the engine stops calling the controllers and rays, and the bench calls
         // the very same steps itself, timed and counted apart from the rest of the frame.
         var steps = new List<Action>();
-        var unitStep = typeof(EnemyCtrl).GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic);
-        var rayStep = typeof(RayCast).GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic);
+        var unitStep = typeof(EnemyCtrl).GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic)
+            ?? throw new InvalidOperationException("EnemyCtrl has no per-frame step");
+        var rayStep = typeof(RayCast).GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic)
+            ?? throw new InvalidOperationException("RayCast has no per-frame step");
         foreach (var o in pools.Units.targetArray)
         {
             if (!SceneObject.Exists(o)) continue;
-            var u = o.GetComponent<EnemyCtrl>();
-            var r = o.GetComponentInChildren<RayCast>();
+            var u = o.Get<EnemyCtrl>();
+            var r = o.GetComponentInChildren<RayCast>() ?? throw new InvalidOperationException($"no sight ray below {o.Path}");
             u.Enabled = false;
             r.Enabled = false;
             steps.Add((Action)Delegate.CreateDelegate(typeof(Action), u, unitStep));

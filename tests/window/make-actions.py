@@ -4,9 +4,16 @@ with the window (the camera keeps 15 world units of height; the canvas scales by
 mean of the width and height ratios to 1280x720).
 
     python3 tests/window/make-actions.py 1920x1080 > tests/window/stage-play-1920x1080.actions
+
+With --short it writes the short run that CI plays (keys and clicks at computed places, no reading
+of the screen), ending on the stage-end panel of the lost day:
+
+    python3 tests/window/make-actions.py --short 1280x720 > tests/window/stage-play-short-1280x720.actions
 """
 import math, sys
 
+short = "--short" in sys.argv
+sys.argv = [a for a in sys.argv if a != "--short"]
 w, h = (int(v) for v in (sys.argv[1] if len(sys.argv) > 1 else "1280x720").split("x"))
 ppu = h / 15.0
 s = math.sqrt((w / 1280.0) * (h / 720.0))
@@ -77,5 +84,39 @@ shot {out}/{w}-11-menu-closed.png
 click {ui(0, 28)[0]} {ui(0, 28)[1]}
 wait 600
 shot {out}/{w}-12-menu-open.png
+"""
+if short:
+    lines = f"""# The short stage-play run at {w}x{h} that CI plays (day 2, no tutorial): the pistol by key 1 on
+# one cell, its build, a click to select it, U twice to its last level, Delete to sell it, Esc to
+# pause and Esc to resume, F twice for x3, and the day left undefended until it is lost: the last
+# picture is the stage-end panel. Made by make-actions.py --short. A first window takes at most nine
+# tenths of the screen, so the virtual screen is an eighth larger than the window. From the repository's root:
+#   ../shared/tools/window --size {w * 9 // 8}x{h * 9 // 8} --actions tests/window/<this file> -- --scene Stage --day 2 --data-dir {out}/data
+wait 5000
+key 1
+click {a[0]} {a[1]}
+wait 2800
+shot {out}/short-1-built.png
+key Escape
+wait 200
+click {a[0]} {a[1]}
+wait 400
+key u
+wait 300
+key u
+wait 400
+shot {out}/short-2-max.png
+key Delete
+wait 400
+key Escape
+wait 500
+shot {out}/short-3-paused.png
+key Escape
+wait 300
+key f
+wait 100
+key f
+wait 26000
+shot {out}/short-4-end.png
 """
 sys.stdout.write(lines)

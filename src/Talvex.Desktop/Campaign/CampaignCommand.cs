@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Spectre.Console;
+using System.Diagnostics;
 
 namespace Talvex.Desktop.Campaign;
 
@@ -17,7 +17,7 @@ public static class CampaignCommand
     public static int Run(Options options)
     {
         string outDir = options.Out;
-        string problem = CheckOut(outDir);
+        string? problem = CheckOut(outDir);
         if (problem != null)
         {
             Console.Error.WriteLine($"talvex: --out {outDir}: {problem}");
@@ -37,7 +37,7 @@ public static class CampaignCommand
     }
 
     /// <summary>Null when <paramref name="dir"/> can be made and written to, else why not.</summary>
-    public static string CheckOut(string dir)
+    public static string? CheckOut(string dir)
     {
         try
         {

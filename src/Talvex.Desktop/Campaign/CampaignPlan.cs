@@ -43,7 +43,7 @@ public sealed class CampaignPlan
     /// The next day to play, waiting while none is ready but some are being played (their outcome may
     /// make one ready); null once everything is played.
     /// </summary>
-    public DayJob Take()
+    public DayJob? Take()
     {
         lock (gate)
         {

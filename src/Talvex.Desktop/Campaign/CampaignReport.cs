@@ -9,27 +9,27 @@ public sealed class PlayerDay
 {
     public int day;
     public int seed;
-    public string outcome;
+    public required string outcome;
     public int stars;
     public int kills;
     public int mercenariesLost;
     public int goldSpent;
     /// <summary>Damage taken by enemies, mercenaries and walls, by source.</summary>
-    public Dictionary<string, Dictionary<string, double>> damage;
+    public Dictionary<string, Dictionary<string, double>>? damage;
     public double seconds;
     /// <summary>Win: share of the kills made before half the field. Loss: how far into the sending time it came.</summary>
     public double margin;
     /// <summary>One scale for both: the win's margin, or for a loss minus the share of the sending time left.</summary>
     public double signedMargin;
-    public List<int> boosts;
+    public required List<int> boosts;
     public int gemsBefore;
     public int gemsAfter;
     public int starsSoFar;
     /// <summary>The first try, when the day was lost and played again with boosts.</summary>
-    public DayOutcome firstTry;
+    public DayOutcome? firstTry;
     /// <summary>The bot's try with all five boosts and the starting-gold bonus, on a day it lost at the first try.</summary>
-    public DayOutcome everything;
-    public string error;
+    public DayOutcome? everything;
+    public string? error;
 
     [System.Text.Json.Serialization.JsonIgnore] public bool Won => outcome == "win";
 }
@@ -64,7 +64,7 @@ public sealed class CampaignReport
                 var list = new List<PlayerDay>();
                 for (int day = firstDay; day <= lastDay; day++)
                 {
-                    DayOutcome Find(string attempt) => outcomes.FirstOrDefault(o => o.strategy == name && o.seed == seed && o.day == day && o.attempt == attempt);
+                    DayOutcome? Find(string attempt) => outcomes.FirstOrDefault(o => o.strategy == name && o.seed == seed && o.day == day && o.attempt == attempt);
                     var first = Find(DayJob.First);
                     var boosted = Find(DayJob.Boosted);
                     var final = boosted ?? first;
@@ -199,9 +199,9 @@ public sealed class CampaignReport
     public string Markdown(RunFacts facts)
     {
         var sb = new StringBuilder();
-        sb.AppendLine($"# Campaign balance: days {FirstDay}-{LastDay}, {Seeds} seed(s)");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"# Campaign balance: days {FirstDay}-{LastDay}, {Seeds} seed(s)");
         sb.AppendLine();
-        sb.AppendLine($"{Runs} days played by {facts.Jobs} job(s) on {facts.Cores} cores in {facts.WallSeconds:0.0} s of wall time; the days' own times add up to {SerialSeconds:0} s, {SerialSeconds / Math.Max(0.001, facts.WallSeconds):0.0} times the wall time.");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"{Runs} days played by {facts.Jobs} job(s) on {facts.Cores} cores in {facts.WallSeconds:0.0} s of wall time; the days' own times add up to {SerialSeconds:0} s, {SerialSeconds / Math.Max(0.001, facts.WallSeconds):0.0} times the wall time.");
         sb.AppendLine();
         sb.AppendLine("Margin, one scale for wins and losses: a win counts the share of its kills made before the enemy crossed half the field (+1: all of them); a loss counts minus the share of the sending time it did not last (-1: lost at once). Near 0 is a close day.");
         sb.AppendLine();
@@ -220,9 +220,9 @@ public sealed class CampaignReport
             string Wins(List<PlayerDay> l) => $"{l.Count(d => d.Won)}/{l.Count}";
             string worst = bot.Count > 0 ? F(bot.Min(d => d.signedMargin)) : "";
             string boosts = string.Join(" ", bot.Where(d => d.boosts.Count > 0).Select(d => $"s{d.seed}:{d.boosts.Count}"));
-            var tries = bot.Where(d => d.everything != null).ToList();
-            string everything = tries.Count == 0 ? "" : $"{tries.Count(d => d.everything.Won)}/{tries.Count}";
-            sb.AppendLine($"| {day} | {Wins(bot)} | {F(MeanSigned(Strategies.Bot, day))}, {worst} | {string.Join(" ", bot.Select(d => d.stars))} | {boosts} | {everything} | {Wins(idle)} | {F(MeanSigned(Strategies.Idle, day))} | {Wins(pistols)} | {F(MeanSigned(Strategies.Pistols, day))} |");
+            var tries = bot.Select(d => d.everything).OfType<DayOutcome>().ToList();
+            string everything = tries.Count == 0 ? "" : $"{tries.Count(e => e.Won)}/{tries.Count}";
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {day} | {Wins(bot)} | {F(MeanSigned(Strategies.Bot, day))}, {worst} | {string.Join(" ", bot.Select(d => d.stars))} | {boosts} | {everything} | {Wins(idle)} | {F(MeanSigned(Strategies.Idle, day))} | {Wins(pistols)} | {F(MeanSigned(Strategies.Pistols, day))} |");
         }
         sb.AppendLine();
         sb.AppendLine("Boosts bought: seed and how many of the five, bought with the gems earned so far after losing the day, for the replay that counts. With everything: of the bot's days lost at the first try, those won with all five boosts and the starting-gold bonus.");

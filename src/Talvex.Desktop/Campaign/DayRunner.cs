@@ -19,14 +19,14 @@ public sealed record DayJob(string Strategy, int Seed, int Day, string Attempt, 
 /// <summary>What one played day came to.</summary>
 public sealed class DayOutcome
 {
-    public string strategy;
+    public required string strategy;
     public int seed;
     public int day;
-    public string attempt;
-    public List<int> boosts;
+    public required string attempt;
+    public required List<int> boosts;
     public bool bonus;
     /// <summary>"win", "loss", or "timeout" when the day had not ended long after its sending time.</summary>
-    public string outcome;
+    public required string outcome;
     public int stars;
     public int kills;
     /// <summary>Of the kills, those that fell before crossing half the field.</summary>
@@ -44,13 +44,13 @@ public sealed class DayOutcome
     public int gemsEarned;
     public int score;
     /// <summary>The HUD clock at the end, "MM : SS".</summary>
-    public string clock;
+    public string? clock;
     /// <summary>Damage taken by enemies, mercenaries and walls, by source: the stage's ledger.</summary>
-    public Dictionary<string, Dictionary<string, double>> damage;
+    public Dictionary<string, Dictionary<string, double>>? damage;
     /// <summary>Wall seconds the day took to play; kept out of the report's JSON, which holds only the play.</summary>
     [System.Text.Json.Serialization.JsonIgnore] public double wallSeconds;
     /// <summary>Why the day could not be played; null when it was.</summary>
-    public string error;
+    public string? error;
 
     [System.Text.Json.Serialization.JsonIgnore] public bool Won => outcome == "win";
 }
@@ -88,8 +88,8 @@ public static class DayRunner
         host.Engine.LoadSceneNow(StageScene.Name);
 
         var engine = host.Engine;
-        var ui = engine.FindSingle<UIManager>();
-        var db = engine.FindSingle<PlayerDatabase>(includeInactive: true);
+        var ui = engine.FindSingle<UIManager>() ?? throw new InvalidOperationException("the Stage scene has no HUD");
+        var db = engine.FindSingle<PlayerDatabase>(includeInactive: true) ?? throw new InvalidOperationException("the Stage scene has no database");
         // The first frame sets the day's gold and the grid's limits.
         host.Step();
         var hands = new StageHands(engine);

@@ -89,7 +89,7 @@ public sealed class GemChain
     /// For a day lost at the first try whose replay is not decided yet: the boosts bought for the replay
     /// once the gems are known well enough (an empty list: no replay), else null.
     /// </summary>
-    public IReadOnlyList<int> DecideReplay(int day)
+    public IReadOnlyList<int>? DecideReplay(int day)
     {
         var e = At(day);
         if (e.First != State.Lost || e.Bought != null) return null;

@@ -87,7 +87,7 @@ public sealed class Situation
     }
 
     /// <summary>Copies what <paramref name="hands"/> show now into <paramref name="into"/> (reused from tick to tick).</summary>
-    public static Situation Read(IPlayerHands hands, Situation into = null)
+    public static Situation Read(IPlayerHands hands, Situation? into = null)
     {
         var s = into ?? new Situation();
         s.Day = hands.Day;

@@ -25,10 +25,10 @@ public sealed class StageHands : IPlayerHands
 
     public StageHands(Engine engine)
     {
-        db = engine.FindSingle<PlayerDatabase>(includeInactive: true);
-        grid = engine.FindSingle<GridManager>(includeInactive: true);
-        menu = engine.FindSingle<StageMenuManager>(includeInactive: true);
-        if (db == null || grid == null || menu == null) throw new InvalidOperationException("the Stage scene has no database, grid or build menu");
+        const string missing = "the Stage scene has no database, grid or build menu";
+        db = engine.FindSingle<PlayerDatabase>(includeInactive: true) ?? throw new InvalidOperationException(missing);
+        grid = engine.FindSingle<GridManager>(includeInactive: true) ?? throw new InvalidOperationException(missing);
+        menu = engine.FindSingle<StageMenuManager>(includeInactive: true) ?? throw new InvalidOperationException(missing);
     }
 
     public int Day => db.Day;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Talvex.Game.Screens;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
-using Talvex.Game.Screens;
 using N = Talvex.Game.Placement.BuildMenuNames;
 
 namespace Talvex.Game.Content;

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using Talvex.Game.Content.Art;
 using Talvex.Game.Data;
 using Talvex.Platform;

@@ -1,7 +1,7 @@
+using Talvex.Game.Content.Templates;
 using Talvex.Game.Data;
 using Talvex.Platform;
 using Talvex.Platform.Ads;
-using Talvex.Game.Content.Templates;
 
 namespace Talvex.Game.Content;
 

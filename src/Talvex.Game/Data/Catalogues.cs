@@ -25,7 +25,7 @@ public static class Catalogues
     /// <summary>
     /// Turns the first <c>Templates.Count</c> rows into weapons and appends them to <paramref name="TargetWeapon"/>,
     /// pairing row a with template a. The rows are checked first, so a faulty table stops with a
-    /// <see cref="PackagingFault"/> instead of a cast error halfway through the list.
+    /// <see cref="PackagingException"/> instead of a cast error halfway through the list.
     /// </summary>
     public static void CsvCtrl(List<Weapon> TargetWeapon, List<Dictionary<string, object>> data, IReadOnlyList<SceneObject> Templates, string spritePath)
     {
@@ -120,12 +120,12 @@ public static class Catalogues
 
     /// <summary>
     /// The twenty defenses: mercenaries 0 to 9 named and priced after guns 0 to 9, then the buildings.
-    /// Needs ten guns; with fewer it stops with a <see cref="PackagingFault"/> rather than an index error.
+    /// Needs ten guns; with fewer it stops with a <see cref="PackagingException"/> rather than an index error.
     /// </summary>
     public static void DefenseCSV(List<DefenseDataBase> defense, List<Weapon> gun)
     {
         if (gun.Count < WeaponTableCheck.MinimumGuns)
-            throw new PackagingFault(WeaponTableCheck.FileName(WeaponTableCheck.WeaponTable), 0, 0, null,
+            throw new PackagingException(WeaponTableCheck.FileName(WeaponTableCheck.WeaponTable), 0, 0, null,
                 $"only {gun.Count} guns were loaded; expected at least {WeaponTableCheck.MinimumGuns}");
 
         for (int i = 0; i < 10; i++)

@@ -58,7 +58,7 @@ public sealed partial class PlayerDatabase : Behaviour
             UpgradeCSV();
             DefenseCSV();
         }
-        catch (PackagingFault fault)
+        catch (PackagingException fault)
         {
             Log.Error(fault.Message);
         }

@@ -5,7 +5,7 @@ namespace Talvex.Game.Data;
 
 /// <summary>
 /// Checks the weapon table before the game builds its catalogues from it. Without a complete table the
-/// catalogues cannot be made, so every fault is thrown as one <see cref="PackagingFault"/> that names the
+/// catalogues cannot be made, so every fault is thrown as one <see cref="PackagingException"/> that names the
 /// file, the row and the column, for the host to print before any scene starts.
 /// </summary>
 public static class WeaponTableCheck
@@ -34,13 +34,13 @@ public static class WeaponTableCheck
     {
         string file = FileName(resourceName);
         if (text == null)
-            throw new PackagingFault(file, 0, 0, null, $"not found; the text resource \"{resourceName}\" must ship with the game");
+            throw new PackagingException(file, 0, 0, null, $"not found; the text resource \"{resourceName}\" must ship with the game");
 
         string[] header = CSVReader.ReadHeader(text);
         foreach (string column in Columns)
         {
             if (Array.IndexOf(header, column) < 0)
-                throw new PackagingFault(file, 0, 1, column, "missing from the header" + QuotedHint(header, column));
+                throw new PackagingException(file, 0, 1, column, "missing from the header" + QuotedHint(header, column));
         }
 
         var lines = new List<int>();
@@ -54,7 +54,7 @@ public static class WeaponTableCheck
     {
         string file = FileName(resourceName);
         if (rows == null)
-            throw new PackagingFault(file, 0, 0, null, $"not found; the text resource \"{resourceName}\" must ship with the game");
+            throw new PackagingException(file, 0, 0, null, $"not found; the text resource \"{resourceName}\" must ship with the game");
         CheckRows(file, rows, null, templateCount);
         CheckGunCount(file, templateCount);
     }
@@ -68,7 +68,7 @@ public static class WeaponTableCheck
     {
         rows ??= Array.Empty<Dictionary<string, object>>();
         if (rows.Count < templateCount)
-            throw new PackagingFault(file, 0, 0, null,
+            throw new PackagingException(file, 0, 0, null,
                 $"{rows.Count} data rows, but there are {templateCount} weapon templates; expected at least one row per template");
 
         for (int a = 0; a < templateCount; a++)
@@ -78,7 +78,7 @@ public static class WeaponTableCheck
             foreach (string column in Columns)
             {
                 string problem = CheckCell(column, row.TryGetValue(column, out object value), value);
-                if (problem != null) throw new PackagingFault(file, a + 1, line, column, problem);
+                if (problem != null) throw new PackagingException(file, a + 1, line, column, problem);
             }
         }
     }
@@ -86,7 +86,7 @@ public static class WeaponTableCheck
     static void CheckGunCount(string file, int templateCount)
     {
         if (templateCount < MinimumGuns)
-            throw new PackagingFault(file, 0, 0, null,
+            throw new PackagingException(file, 0, 0, null,
                 $"only {templateCount} guns are read (one per weapon template); expected at least {MinimumGuns}");
     }
 
@@ -155,7 +155,7 @@ public static class WeaponTableCheck
             IFormattable x => x.ToString(null, CultureInfo.InvariantCulture),
             _ => value.ToString(),
         };
-        if (s.Length > 40) s = s.Substring(0, 37) + "...";
+        if (s.Length > 40) s = string.Concat(s.AsSpan(0, 37), "...");
         return "\"" + s + "\"";
     }
 
@@ -163,7 +163,7 @@ public static class WeaponTableCheck
     static string FloatText(float f)
     {
         string s = f.ToString("R", CultureInfo.InvariantCulture);
-        return s.IndexOfAny(new[] { '.', 'E' }) < 0 ? s + ".0" : s;
+        return s.AsSpan().IndexOfAny('.', 'E') < 0 ? s + ".0" : s;
     }
 
     /// <summary>Points out the usual cause when the column is there but written inside quotes or after a byte-order mark.</summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Talvex.Platform;
 using Talvex.Game.Content;
+using Talvex.Platform;
 
 namespace Talvex.Game.Effects;
 

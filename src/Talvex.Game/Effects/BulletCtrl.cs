@@ -1,7 +1,7 @@
 using System.Collections;
+using Talvex.Game.Content;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
-using Talvex.Game.Content;
 
 namespace Talvex.Game.Effects;
 
@@ -198,7 +198,7 @@ public sealed class BulletCtrl : Behaviour
     /// trail, wait half a second, then "REMOVE". Its steps live in one object per bullet that is
     /// rewound for every shot, so ending a shot costs the routine and nothing more.
     /// </summary>
-    IEnumerator TrailOff()
+    RoutineSteps TrailOff()
     {
         return endSteps.Rewind();
     }

@@ -1,5 +1,5 @@
-using Talvex.Platform;
 using Talvex.Game.Content;
+using Talvex.Platform;
 
 namespace Talvex.Game.Effects;
 

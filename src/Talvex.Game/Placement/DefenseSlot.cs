@@ -1,8 +1,8 @@
 using System.Numerics;
+using Talvex.Game.Data;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
-using Talvex.Game.Data;
 
 namespace Talvex.Game.Placement;
 

@@ -1,9 +1,9 @@
+using System.Collections;
+using Talvex.Game.Data;
+using Talvex.Platform;
 using Talvex.Platform.Animation;
 using Talvex.Platform.Drawing;
-using System.Collections;
-using Talvex.Platform;
 using Talvex.Platform.UI;
-using Talvex.Game.Data;
 
 namespace Talvex.Game.Placement;
 

@@ -1,7 +1,7 @@
+using Talvex.Platform;
 using Talvex.Platform.Animation;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
-using Talvex.Platform;
 
 namespace Talvex.Game.Placement;
 

@@ -1,10 +1,10 @@
-using Talvex.Platform.Animation;
 using System.Collections;
 using System.Numerics;
+using Talvex.Game.Data;
 using Talvex.Platform;
+using Talvex.Platform.Animation;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
-using Talvex.Game.Data;
 
 namespace Talvex.Game.Placement;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Talvex.Game.Data;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
-using Talvex.Game.Data;
 using N = Talvex.Game.Placement.BuildMenuNames;
 
 namespace Talvex.Game.Placement;

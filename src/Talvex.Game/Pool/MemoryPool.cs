@@ -1,8 +1,8 @@
+using System.Collections;
+using Talvex.Platform;
 using Talvex.Platform.Animation;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
-using System.Collections;
-using Talvex.Platform;
 
 namespace Talvex.Game.Pool;
 

@@ -1,9 +1,9 @@
+using System.Numerics;
+using Talvex.Game.Data;
+using Talvex.Platform;
 using Talvex.Platform.Animation;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
-using System.Numerics;
-using Talvex.Platform;
-using Talvex.Game.Data;
 
 namespace Talvex.Game.Pool;
 

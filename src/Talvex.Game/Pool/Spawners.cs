@@ -1,9 +1,9 @@
-using Talvex.Platform.Animation;
-using Talvex.Platform.UI;
 using System.Numerics;
-using Talvex.Platform;
-using Talvex.Platform.Drawing;
 using Talvex.Game.Data;
+using Talvex.Platform;
+using Talvex.Platform.Animation;
+using Talvex.Platform.Drawing;
+using Talvex.Platform.UI;
 
 namespace Talvex.Game.Pool;
 

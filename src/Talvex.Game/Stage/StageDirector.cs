@@ -1,5 +1,5 @@
-using Talvex.Platform;
 using Talvex.Game.Data;
+using Talvex.Platform;
 
 namespace Talvex.Game.Stage;
 

@@ -61,7 +61,7 @@ public sealed class StagePlan
         return null;
     }
 
-    static IEnumerable<string> Split(string s)
+    static string[] Split(string s)
         => string.IsNullOrWhiteSpace(s) ? Array.Empty<string>() : s.Split(',', StringSplitOptions.TrimEntries);
 
     // Digits only: no signs, spaces or thousands separators inside an item.

@@ -1,8 +1,8 @@
-using Talvex.Platform.Animation;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Talvex.Platform;
+using Talvex.Platform.Animation;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
 

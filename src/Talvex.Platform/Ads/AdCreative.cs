@@ -11,7 +11,7 @@ public sealed class AdCreative
     public string Title = "Advertisement";
     public string Body = "";
     /// <summary>The painted picture in the middle of the panel; may be null.</summary>
-    public Sprite Picture;
+    public Sprite? Picture;
     /// <summary>Text of the button that follows the advertisement.</summary>
     public string FollowText = "LEARN MORE";
     /// <summary>Seconds of real time before the close button appears.</summary>

@@ -14,7 +14,7 @@ public sealed class AdService : IEngineSystem
     readonly Engine engine;
     readonly ConcurrentQueue<Action> pending = new();
     readonly List<InterstitialAd> ads = new();
-    IAdPresenter presenter;
+    IAdPresenter? presenter;
 
     AdService(Engine engine) { this.engine = engine; }
 
@@ -36,14 +36,14 @@ public sealed class AdService : IEngineSystem
     }
 
     public Engine Engine => engine;
-    public string AppId { get; private set; }
+    public string AppId { get; private set; } = "";
     public bool IsInitialized { get; private set; }
 
     /// <summary>Seconds of real time a load takes before it is ready.</summary>
     public float LoadDelaySeconds { get; set; } = 0.5f;
 
     /// <summary>When set, every load fails with this message instead of becoming ready (tests, trying the failure path).</summary>
-    public string FailLoadsWith { get; set; }
+    public string? FailLoadsWith { get; set; }
 
     /// <summary>What every advertisement shows.</summary>
     public AdCreative Creative { get; set; } = new();
@@ -67,7 +67,7 @@ public sealed class AdService : IEngineSystem
     /// <summary>Queues an event for delivery in the next frame step. Safe from any thread.</summary>
     internal void Post(Action deliver) => pending.Enqueue(deliver);
 
-    public void BeforeFrame(Engine e)
+    public void BeforeFrame(Engine engine)
     {
         double now = Now;
         for (int i = 0; i < ads.Count; i++) ads[i].Tick(now);
@@ -82,5 +82,5 @@ public sealed class AdService : IEngineSystem
         }
     }
 
-    public void AfterFrame(Engine e) { }
+    public void AfterFrame(Engine engine) { }
 }

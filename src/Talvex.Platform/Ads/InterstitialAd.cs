@@ -35,22 +35,22 @@ public sealed class InterstitialAd
     public string AdUnitId { get; }
     public AdState State { get; private set; }
     /// <summary>The request of the latest load.</summary>
-    public AdRequest LastRequest { get; private set; }
+    public AdRequest? LastRequest { get; private set; }
     /// <summary>Loads asked for and advertisements put on screen so far.</summary>
     public int LoadCount { get; private set; }
     public int ShowCount { get; private set; }
 
-    public event EventHandler<EventArgs> OnAdLoaded;
-    public event EventHandler<AdFailedToLoadEventArgs> OnAdFailedToLoad;
-    public event EventHandler<EventArgs> OnAdOpening;
-    public event EventHandler<EventArgs> OnAdClosed;
+    public event EventHandler<EventArgs>? OnAdLoaded;
+    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
+    public event EventHandler<EventArgs>? OnAdOpening;
+    public event EventHandler<EventArgs>? OnAdClosed;
     /// <summary>The player followed the advertisement away from the game.</summary>
-    public event EventHandler<EventArgs> OnAdLeavingApplication;
+    public event EventHandler<EventArgs>? OnAdLeavingApplication;
 
     public bool IsLoaded() => State == AdState.Loaded;
 
     /// <summary>Starts loading; the outcome arrives as the loaded or failed-to-load event.</summary>
-    public void LoadAd(AdRequest request)
+    public void LoadAd(AdRequest? request)
     {
         switch (State)
         {
@@ -122,7 +122,7 @@ public sealed class InterstitialAd
         Finish(service.FailLoadsWith);
     }
 
-    void Finish(string failure)
+    void Finish(string? failure)
     {
         if (failure != null)
         {

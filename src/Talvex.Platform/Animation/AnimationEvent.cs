@@ -15,9 +15,9 @@ public sealed class AnimationEvent
     public EventArgument Argument { get; }
     public int IntValue { get; }
     public float FloatValue { get; }
-    public string StringValue { get; }
+    public string? StringValue { get; }
 
-    public AnimationEvent(float time, string function, EventArgument argument = EventArgument.None, int intValue = 0, float floatValue = 0, string stringValue = null)
+    public AnimationEvent(float time, string function, EventArgument argument = EventArgument.None, int intValue = 0, float floatValue = 0, string? stringValue = null)
     {
         if (string.IsNullOrEmpty(function)) throw new ArgumentException("an animation event needs the name of the operation it calls");
         if (!(time >= 0) || float.IsInfinity(time)) throw new ArgumentException($"event \"{function}\" at {time}; times are seconds from 0");

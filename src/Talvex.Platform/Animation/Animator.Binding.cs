@@ -12,28 +12,30 @@ public sealed partial class Animator
         public EventTarget(Behaviour b, EventInvoker i) { Behaviour = b; Invoker = i; }
     }
 
-    // The parts each channel of the controller drives, found by path when the animator first plays.
-    SceneObject[] targets;
-    SpriteRenderer[] renderers;
+    // The parts each channel of the controller drives, found by path when the animator first plays
+    // (null where a path leads nowhere); empty while unbound.
+    SceneObject?[] targets = Array.Empty<SceneObject?>();
+    SpriteRenderer?[] renderers = Array.Empty<SpriteRenderer?>();
     // Rest values of the channels, read once; kept across switching off and on, and by copies.
-    Vector4[] restPose;
-    Vector4[] pose;
+    Vector4[] restPose = Array.Empty<Vector4>();
+    Vector4[] pose = Array.Empty<Vector4>();
     bool bound;
 
     // Per event slot: the behaviours of this object that answer it, found when first needed.
-    EventTarget[][] eventTargets;
-    bool[] eventWarned;
+    EventTarget[]?[] eventTargets = Array.Empty<EventTarget[]?>();
+    bool[] eventWarned = Array.Empty<bool>();
     int eventComponentCount = -1;
 
     void EnsureBound()
     {
         if (bound) return;
+        var controller = Playing;
         var channels = controller.Channels;
         int n = channels.Length;
-        targets = new SceneObject[n];
-        renderers = new SpriteRenderer[n];
+        targets = new SceneObject?[n];
+        renderers = new SpriteRenderer?[n];
         pose = new Vector4[n];
-        bool capture = restPose == null || restPose.Length != n;
+        bool capture = restPose.Length != n;
         if (capture) restPose = new Vector4[n];
         for (int i = 0; i < n; i++)
         {
@@ -50,7 +52,7 @@ public sealed partial class Animator
             targets[i] = part;
             if (capture) restPose[i] = Read(i);
         }
-        eventTargets = new EventTarget[controller.EventSlots.Length][];
+        eventTargets = new EventTarget[]?[controller.EventSlots.Length];
         eventWarned = new bool[controller.EventSlots.Length];
         eventComponentCount = -1;
         bound = true;
@@ -59,19 +61,19 @@ public sealed partial class Animator
     void Unbind(bool dropRestPose)
     {
         bound = false;
-        targets = null;
-        renderers = null;
-        pose = null;
-        eventTargets = null;
-        eventWarned = null;
+        targets = Array.Empty<SceneObject?>();
+        renderers = Array.Empty<SpriteRenderer?>();
+        pose = Array.Empty<Vector4>();
+        eventTargets = Array.Empty<EventTarget[]?>();
+        eventWarned = Array.Empty<bool>();
         eventComponentCount = -1;
-        if (dropRestPose) restPose = null;
+        if (dropRestPose) restPose = Array.Empty<Vector4>();
     }
 
     /// <summary>Puts the animated parts back at rest (before the animator is given another controller).</summary>
     void RestoreRestPose()
     {
-        if (!bound || restPose == null) return;
+        if (!bound || restPose.Length != targets.Length) return;
         for (int i = 0; i < targets.Length; i++) Write(i, restPose[i]);
     }
 
@@ -79,7 +81,7 @@ public sealed partial class Animator
     {
         var part = targets[i];
         if (part == null) return default;
-        switch (controller.Channels[i].Property)
+        switch (Playing.Channels[i].Property)
         {
             case AnimatedProperty.LocalPosition: return new Vector4(part.LocalPosition, 0f);
             case AnimatedProperty.LocalRotation: return new Vector4(part.LocalRotation, 0f, 0f, 0f);
@@ -99,7 +101,7 @@ public sealed partial class Animator
         {
             float w = l == 0 ? 1f : layerWeight[l];
             if (w <= 0f) continue;
-            var state = controller.Layers[l].States[layerState[l]];
+            var state = Playing.Layers[l].States[layerState[l]];
             var clip = state.Clip;
             if (clip == null) continue;
             float t = ClipTime(clip, layerTime[l]);
@@ -128,7 +130,7 @@ public sealed partial class Animator
         var part = targets[i];
         if (part == null || part.IsDestroyed) return;
         // Writing only changes keeps still parts from being marked as moved every frame.
-        switch (controller.Channels[i].Property)
+        switch (Playing.Channels[i].Property)
         {
             case AnimatedProperty.LocalPosition:
             {
@@ -195,7 +197,7 @@ public sealed partial class Animator
         }
         var found = eventTargets[slot];
         if (found != null) return found;
-        var (function, argument) = controller.EventSlots[slot];
+        var (function, argument) = Playing.EventSlots[slot];
         var list = new List<EventTarget>(1);
         for (int i = 0; i < comps.Count; i++)
         {

@@ -30,7 +30,7 @@ public sealed partial class Animator
 
     void TakeTransition(int l)
     {
-        var layer = controller.Layers[l];
+        var layer = Playing.Layers[l];
         var current = layer.States[layerState[l]];
         var any = layer.AnyStateTransitions;
         for (int i = 0; i < any.Count; i++)
@@ -53,7 +53,7 @@ public sealed partial class Animator
         {
             var c = conds[i];
             int p = idx[i];
-            var type = controller.Parameters[p].Type;
+            var type = Playing.Parameters[p].Type;
             float v = type == AnimatorParameterType.Float ? floats[p] : ints[p];
             bool ok = c.Mode switch
             {
@@ -80,7 +80,7 @@ public sealed partial class Animator
 
     void Advance(int l, float dt)
     {
-        var state = controller.Layers[l].States[layerState[l]];
+        var state = Playing.Layers[l].States[layerState[l]];
         float stateSpeed = state.Speed;
         if (state.SpeedParameterIndex >= 0) stateSpeed *= floats[state.SpeedParameterIndex];
         double step = dt * (double)MathF.Max(0f, stateSpeed);
@@ -91,7 +91,7 @@ public sealed partial class Animator
         if (clip == null || clip.Events.Count == 0) return;
         // Events of a layer that does not show are not called, as its motion is not seen either.
         if (l > 0 && layerWeight[l] <= 0f) return;
-        FireEvents(l, state, t0, t1);
+        FireEvents(l, state, clip, t0, t1);
     }
 
     /// <summary>
@@ -99,9 +99,8 @@ public sealed partial class Animator
     /// back-to-back half-open spans, so each event is called exactly once per play of the clip,
     /// whatever the speed and however far one tick jumps.
     /// </summary>
-    void FireEvents(int l, AnimatorState state, double t0, double t1)
+    void FireEvents(int l, AnimatorState state, AnimationClip clip, double t0, double t1)
     {
-        var clip = state.Clip;
         var events = clip.Events;
         int serial = layerSerial[l];
         if (!clip.Loop)
@@ -110,7 +109,7 @@ public sealed partial class Animator
             {
                 double at = events[i].Time;
                 if (at < t0 || at >= t1) continue;
-                if (!Fire(state, i, l, serial)) return;
+                if (!Fire(state, events[i], i, l, serial)) return;
             }
             return;
         }
@@ -121,7 +120,7 @@ public sealed partial class Animator
         long last = (long)Math.Floor(t1 / len);
         if (last - first > MaxPlaysPerTick)
         {
-            Log.WarnOnce($"animfast:{controller.Name}:{state.Name}", $"animator of {Object?.Path}: state \"{state.Name}\" plays too fast; events of some plays were skipped");
+            Log.WarnOnce($"animfast:{Playing.Name}:{state.Name}", $"animator of {Object?.Path}: state \"{state.Name}\" plays too fast; events of some plays were skipped");
             first = last - MaxPlaysPerTick;
         }
         for (long k = first; k <= last; k++)
@@ -131,16 +130,16 @@ public sealed partial class Animator
             {
                 double at = start + Math.Min(events[i].Time, len);
                 if (at < t0 || at >= t1) continue;
-                if (!Fire(state, i, l, serial)) return;
+                if (!Fire(state, events[i], i, l, serial)) return;
             }
         }
     }
 
     /// <summary>Calls one event; false when the call changed things so that this layer must stop calling.</summary>
-    bool Fire(AnimatorState state, int eventIndex, int l, int serial)
+    bool Fire(AnimatorState state, AnimationEvent e, int eventIndex, int l, int serial)
     {
         var ctl = controller;
-        CallEvent(state.EventSlotOf[eventIndex], state.Clip.Events[eventIndex]);
+        CallEvent(state.EventSlotOf[eventIndex], e);
         return IsLive && controller == ctl && layerSerial[l] == serial;
     }
 }

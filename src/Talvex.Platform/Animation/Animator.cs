@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Talvex.Platform.Animation;
 
 /// <summary>
@@ -21,25 +23,27 @@ namespace Talvex.Platform.Animation;
 /// </summary>
 public sealed partial class Animator : Component
 {
-    AnimatorController controller;
+    AnimatorController? controller;
     float speed = 1f;
     bool broken;
 
     // Per-animator state lives in arrays, which the template copier copies, so every copy owns its own.
-    float[] floats;
-    int[] ints;
-    int[] layerState;
-    double[] layerTime;
-    float[] layerWeight;
-    int[] layerSerial;
+    // They are empty until the controller is first played (made).
+    float[] floats = Array.Empty<float>();
+    int[] ints = Array.Empty<int>();
+    int[] layerState = Array.Empty<int>();
+    double[] layerTime = Array.Empty<double>();
+    float[] layerWeight = Array.Empty<float>();
+    int[] layerSerial = Array.Empty<int>();
+    bool made;
     bool fresh;
     bool wasLive;
 
     internal int systemIndex = -1;
-    internal AnimatorSystem owner;
+    internal AnimatorSystem? owner;
 
     /// <summary>The controller played; setting it starts the animator over with the new one.</summary>
-    public AnimatorController Controller
+    public AnimatorController? Controller
     {
         get => controller;
         set
@@ -49,7 +53,7 @@ public sealed partial class Animator : Component
             Unbind(dropRestPose: true);
             controller = value;
             broken = false;
-            floats = null;
+            made = false;
             StartOver();
         }
     }
@@ -111,9 +115,9 @@ public sealed partial class Animator : Component
     public float GetLayerWeight(int layer) => EnsureRuntime() && LayerOk(layer) ? (layer == 0 ? 1f : layerWeight[layer]) : 0f;
 
     /// <summary>The state a layer is in, or null.</summary>
-    public AnimatorState GetCurrentState(int layer = 0) => EnsureRuntime() && LayerOk(layer) ? controller.Layers[layer].States[layerState[layer]] : null;
+    public AnimatorState? GetCurrentState(int layer = 0) => EnsureRuntime() && LayerOk(layer) ? controller.Layers[layer].States[layerState[layer]] : null;
 
-    public string GetCurrentStateName(int layer = 0) => GetCurrentState(layer)?.Name;
+    public string? GetCurrentStateName(int layer = 0) => GetCurrentState(layer)?.Name;
 
     public bool IsInState(string stateName, int layer = 0) => GetCurrentStateName(layer) == stateName;
 
@@ -141,17 +145,21 @@ public sealed partial class Animator : Component
     bool LayerOk(int layer)
     {
         if ((uint)layer < (uint)layerState.Length) return true;
-        Log.WarnOnce($"animlayer:{controller.Name}:{layer}", $"animator of {Object?.Path}: controller \"{controller.Name}\" has no layer {layer}");
+        Log.WarnOnce($"animlayer:{Playing.Name}:{layer}", $"animator of {Object?.Path}: controller \"{Playing.Name}\" has no layer {layer}");
         return false;
     }
 
     // ------------------------------------------------------------------ life
 
+    // The steps below run only once EnsureRuntime has said yes, so the controller is there.
+    AnimatorController Playing => controller ?? throw new InvalidOperationException("the animator has no controller to play");
+
     /// <summary>Makes the per-animator arrays for the controller; false when there is nothing to play.</summary>
+    [MemberNotNullWhen(true, nameof(controller))]
     bool EnsureRuntime()
     {
         if (controller == null || broken) return false;
-        if (floats != null) return true;
+        if (made) return true;
         try { controller.Compile(); }
         catch (InvalidOperationException e)
         {
@@ -166,12 +174,14 @@ public sealed partial class Animator : Component
         layerTime = new double[nl];
         layerWeight = new float[nl];
         layerSerial = new int[nl];
+        made = true;
         ResetValues();
         return true;
     }
 
     void ResetValues()
     {
+        var controller = Playing;
         for (int i = 0; i < floats.Length; i++)
         {
             var p = controller.Parameters[i];
@@ -182,7 +192,8 @@ public sealed partial class Animator : Component
         {
             var layer = controller.Layers[l];
             layerWeight[l] = layer.DefaultWeight;
-            layerState[l] = layer.DefaultState.Index;
+            // Compile refuses a layer without states, so each has its default.
+            layerState[l] = layer.DefaultState!.Index;
             layerTime[l] = 0;
             layerSerial[l]++;
         }
@@ -205,7 +216,7 @@ public sealed partial class Animator : Component
 
     internal override void OnLiveInternal()
     {
-        AnimatorSystem.Of(Engine).Add(this);
+        AnimatorSystem.Of(SceneEngine).Add(this);
         // What content set while building the scene (a layer weight, a class) holds for the first
         // life; every later coming-alive is a fresh start.
         if (wasLive) StartOver();

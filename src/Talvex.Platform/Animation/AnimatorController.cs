@@ -107,15 +107,15 @@ public sealed class AnimatorLayer
     public float DefaultWeight { get; }
     public IReadOnlyList<AnimatorState> States => states;
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyState;
-    /// <summary>The state the layer starts in (and returns to whenever its animator comes alive).</summary>
-    public AnimatorState DefaultState { get; private set; }
+    /// <summary>The state the layer starts in (and returns to whenever its animator comes alive); null while it has none.</summary>
+    public AnimatorState? DefaultState { get; private set; }
 
     internal AnimatorController Owner => owner;
 
     internal AnimatorLayer(AnimatorController owner, string name, float weight) { this.owner = owner; Name = name ?? ""; DefaultWeight = weight; }
 
     /// <summary>Adds a state playing <paramref name="clip"/> (null: an empty state that animates nothing).</summary>
-    public AnimatorState AddState(string name, AnimationClip clip)
+    public AnimatorState AddState(string name, AnimationClip? clip)
     {
         owner.Unfrozen();
         if (states.Any(s => s.Name == name)) throw new ArgumentException($"layer \"{Name}\" already has a state \"{name}\"");
@@ -150,7 +150,7 @@ public sealed class AnimatorLayer
         return from.AddTransition(to);
     }
 
-    public AnimatorState FindState(string name) => states.FirstOrDefault(s => s.Name == name);
+    public AnimatorState? FindState(string name) => states.FirstOrDefault(s => s.Name == name);
 
     internal void Check(AnimatorState s)
     {
@@ -166,11 +166,11 @@ public sealed class AnimatorState
     public AnimatorLayer Layer { get; }
     public int Index { get; }
     public string Name { get; }
-    public AnimationClip Clip { get; }
+    public AnimationClip? Clip { get; }
     /// <summary>Multiplies the animator's speed for this state.</summary>
     public float Speed { get; private set; } = 1f;
     /// <summary>A float parameter that multiplies the speed too (a weapon's rate of fire), or null.</summary>
-    public string SpeedParameter { get; private set; }
+    public string? SpeedParameter { get; private set; }
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
     // Filled by Compile.
@@ -178,12 +178,12 @@ public sealed class AnimatorState
     internal int[] EventSlotOf = Array.Empty<int>();
     internal int SpeedParameterIndex = -1;
 
-    internal AnimatorState(AnimatorLayer layer, int index, string name, AnimationClip clip)
+    internal AnimatorState(AnimatorLayer layer, int index, string name, AnimationClip? clip)
     {
         Layer = layer; Index = index; Name = name ?? ""; Clip = clip;
     }
 
-    public AnimatorState WithSpeed(float speed, string parameter = null)
+    public AnimatorState WithSpeed(float speed, string? parameter = null)
     {
         Layer.Owner.Unfrozen();
         Speed = float.IsFinite(speed) ? speed : 1f;

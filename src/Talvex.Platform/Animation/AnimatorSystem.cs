@@ -7,7 +7,8 @@ namespace Talvex.Platform.Animation;
 /// </summary>
 internal sealed class AnimatorSystem : IEngineSystem
 {
-    readonly List<Animator> live = new();
+    // Holes (null) are left by removals during the tick and closed up after it.
+    readonly List<Animator?> live = new();
     bool iterating;
     int holes;
 
@@ -34,7 +35,12 @@ internal sealed class AnimatorSystem : IEngineSystem
         a.owner = null;
         if (iterating) { live[i] = null; holes++; return; }
         int last = live.Count - 1;
-        if (i != last) { live[i] = live[last]; live[i].systemIndex = i; }
+        if (i != last)
+        {
+            var moved = live[last];
+            live[i] = moved;
+            if (moved != null) moved.systemIndex = i;
+        }
         live.RemoveAt(last);
     }
 

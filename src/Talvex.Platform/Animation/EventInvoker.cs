@@ -17,22 +17,23 @@ internal abstract class EventInvoker
     public abstract void Invoke(Behaviour target, AnimationEvent e);
 
     /// <summary>The invoker for the operation, or null when the type has no fitting one.</summary>
-    public static EventInvoker Resolve(Type type, string function, EventArgument argument)
+    public static EventInvoker? Resolve(Type type, string function, EventArgument argument)
     {
         var inv = cache.GetOrAdd((type, function, argument), k => Build(k.Item1, k.Item2, k.Item3) ?? none);
         return inv == none ? null : inv;
     }
 
-    static EventInvoker Build(Type type, string function, EventArgument argument)
+    static EventInvoker? Build(Type type, string function, EventArgument argument)
     {
-        Type wanted = argument switch
+        Type? wanted = argument switch
         {
             EventArgument.Int => typeof(int),
             EventArgument.Float => typeof(float),
             EventArgument.String => typeof(string),
             _ => null,
         };
-        MethodInfo withArg = null, withoutArg = null;
+        MethodInfo? withArg = null, withoutArg = null;
+        Type? decl = null;
         // The most derived declaration wins, public or not, as a reader of the behaviour expects.
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
         {
@@ -43,18 +44,17 @@ internal abstract class EventInvoker
                 if (ps.Length == 0) withoutArg ??= m;
                 else if (ps.Length == 1 && wanted != null && ps[0].ParameterType == wanted) withArg ??= m;
             }
-            if (withArg != null || withoutArg != null) break;
+            if (withArg != null || withoutArg != null) { decl = t; break; }
         }
         var chosen = withArg ?? withoutArg;
-        if (chosen == null) return null;
-        var decl = chosen.DeclaringType;
+        if (chosen == null || decl == null) return null;
         var helper = typeof(EventInvoker).GetMethod(chosen == withArg ? nameof(MakeWith) : nameof(MakeWithout), BindingFlags.NonPublic | BindingFlags.Static)!;
-        var generic = chosen == withArg ? helper.MakeGenericMethod(decl, wanted) : helper.MakeGenericMethod(decl);
-        return (EventInvoker)generic.Invoke(null, new object[] { chosen });
+        var generic = chosen == withArg && wanted != null ? helper.MakeGenericMethod(decl, wanted) : helper.MakeGenericMethod(decl);
+        return (EventInvoker?)generic.Invoke(null, new object[] { chosen });
     }
 
-    static EventInvoker MakeWithout<T>(MethodInfo m) where T : Behaviour => new Plain<T>(m.CreateDelegate<Action<T>>());
-    static EventInvoker MakeWith<T, A>(MethodInfo m) where T : Behaviour => new WithArgument<T, A>(m.CreateDelegate<Action<T, A>>());
+    static Plain<T> MakeWithout<T>(MethodInfo m) where T : Behaviour => new Plain<T>(m.CreateDelegate<Action<T>>());
+    static WithArgument<T, A> MakeWith<T, A>(MethodInfo m) where T : Behaviour => new WithArgument<T, A>(m.CreateDelegate<Action<T, A>>());
 
     sealed class Plain<T> : EventInvoker where T : Behaviour
     {
@@ -72,7 +72,7 @@ internal abstract class EventInvoker
             // A is one of int, float, string; the JIT folds these tests away per instantiation.
             if (typeof(A) == typeof(int)) { int v = e.IntValue; call((T)target, System.Runtime.CompilerServices.Unsafe.As<int, A>(ref v)); }
             else if (typeof(A) == typeof(float)) { float v = e.FloatValue; call((T)target, System.Runtime.CompilerServices.Unsafe.As<float, A>(ref v)); }
-            else call((T)target, (A)(object)e.StringValue);
+            else { string? s = e.StringValue; call((T)target, System.Runtime.CompilerServices.Unsafe.As<string?, A>(ref s)); }
         }
     }
 

@@ -24,7 +24,7 @@ public sealed class AudioSource : Component
         public bool Sent;
     }
 
-    AudioClip clip;
+    AudioClip? clip;
     float volume = 1f;
     bool mute;
     bool loop;
@@ -36,10 +36,10 @@ public sealed class AudioSource : Component
     List<Voice> shots = new();
 
     internal int systemIndex = -1;
-    internal AudioSystem owner;
+    internal AudioSystem? owner;
 
     /// <summary>The source's own clip. Changing it stops the own clip if it was playing.</summary>
-    public AudioClip Clip
+    public AudioClip? Clip
     {
         get => clip;
         set
@@ -91,7 +91,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays <paramref name="oneShot"/> once over whatever is playing, at the source's volume times <paramref name="volumeScale"/>.</summary>
-    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (!IsLive || oneShot == null || oneShot.Samples.Length == 0) return;
         shots.Add(new Voice { Clip = oneShot, Scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), StartFrame = FrameNow() });
@@ -163,7 +163,7 @@ public sealed class AudioSource : Component
 
     internal override void OnLiveInternal()
     {
-        owner = AudioSystem.Of(Engine);
+        owner = AudioSystem.Of(SceneEngine);
         owner.Add(this);
         if (pendingCreatePlay)
         {

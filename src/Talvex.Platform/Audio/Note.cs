@@ -59,7 +59,7 @@ public readonly record struct Note(float Frequency, float Start, float Duration,
         var notes = new List<Note>();
         int step = 0;
         bool holding = false;
-        foreach (var token in pattern.Split((char[])null, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var token in pattern.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
         {
             if (token == "|") continue;
             if (token == "-")

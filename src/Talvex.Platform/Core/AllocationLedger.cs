@@ -10,10 +10,10 @@ namespace Talvex.Platform;
 public sealed class AllocationLedger
 {
     // One per thread: an engine runs on one thread, and its allocations are counted on that thread.
-    [ThreadStatic] static AllocationLedger current;
+    [ThreadStatic] static AllocationLedger? current;
 
     /// <summary>The ledger charging this thread's frames, or null (the default) for none.</summary>
-    public static AllocationLedger Current
+    public static AllocationLedger? Current
     {
         get => current;
         set

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Talvex.Platform;
 
 /// <summary>
@@ -22,18 +23,18 @@ public sealed class BackgroundWork : IScenePreparation
 {
     sealed class Job
     {
-        public string Name;
+        public required string Name;
         public float Weight;
-        public Action Run;
-        public Func<float> Progress;
+        public required Action Run;
+        public Func<float>? Progress;
         public volatile bool Done;
     }
 
     readonly List<Job> jobs = new();
     readonly List<string> failures = new();
-    Task all;
+    Task? all;
     float reported;
-    Action last;
+    Action? last;
 
     /// <summary>Runs once every job has finished, before the work counts as done (tidying up after it).</summary>
     public BackgroundWork Then(Action action)
@@ -44,7 +45,7 @@ public sealed class BackgroundWork : IScenePreparation
     }
 
     /// <summary>Adds a job; <paramref name="progress"/> (0 to 1, read from any thread) may report how far it is.</summary>
-    public BackgroundWork Add(string name, float weight, Action run, Func<float> progress = null)
+    public BackgroundWork Add(string name, float weight, Action run, Func<float>? progress = null)
     {
         if (all != null) throw new InvalidOperationException("the work has already started");
         ArgumentNullException.ThrowIfNull(run);
@@ -53,6 +54,7 @@ public sealed class BackgroundWork : IScenePreparation
     }
 
     /// <summary>Starts every job at once on the thread pool. Calling it again does nothing.</summary>
+    [MemberNotNull(nameof(all))]
     public BackgroundWork Start()
     {
         if (all != null) return this;

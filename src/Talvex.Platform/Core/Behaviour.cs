@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Talvex.Platform;
@@ -13,8 +14,10 @@ public abstract class Behaviour : Component
     internal bool pendingStart;
     internal int frameIndex = -1;
     internal int physicsIndex = -1;
-    internal BehaviourTraits traits;
+    internal readonly BehaviourTraits traits;
     internal readonly List<RoutineState> routines = new(0);
+
+    protected Behaviour() { traits = BehaviourTraits.Of(GetType()); }
 
     /// <summary>Creation step: once, when the object first becomes active in a scene.</summary>
     protected virtual void OnCreate() { }
@@ -47,18 +50,18 @@ public abstract class Behaviour : Component
 
     internal override void OnLiveInternal()
     {
-        var engine = Engine;
+        var engine = SceneEngine;
         engine.Register(this);
-        engine.CallEnabled(this, true);
+        Engine.CallEnabled(this, true);
     }
 
     internal override void OnNotLiveInternal()
     {
-        var engine = Engine;
+        var engine = SceneEngine;
         // An object that goes inactive loses its routines; a behaviour only switched off keeps them.
         if (!Object.ActiveInHierarchy) StopAllRoutines();
         engine.Unregister(this);
-        engine.CallEnabled(this, false);
+        Engine.CallEnabled(this, false);
     }
 
     internal override void OnClonedInternal()
@@ -119,10 +122,12 @@ public abstract class Behaviour : Component
 
     // ---- shortcuts that read the way game code talks ----
 
-    public SceneObject Instantiate(SceneObject template) => Engine.Instantiate(template);
-    public SceneObject Instantiate(SceneObject template, SceneObject parent) => Engine.Instantiate(template, parent);
-    public void Destroy(SceneObject obj, float delay = 0) => Engine.Destroy(obj, delay);
-    public T FindSingle<T>(bool includeInactive = false) where T : class => Engine.FindSingle<T>(includeInactive);
+    [return: NotNullIfNotNull(nameof(template))]
+    public SceneObject? Instantiate(SceneObject? template) => SceneEngine.Instantiate(template);
+    [return: NotNullIfNotNull(nameof(template))]
+    public SceneObject? Instantiate(SceneObject? template, SceneObject? parent) => SceneEngine.Instantiate(template, parent);
+    public void Destroy(SceneObject? obj, float delay = 0) => SceneEngine.Destroy(obj, delay);
+    public T? FindSingle<T>(bool includeInactive = false) where T : class => SceneEngine.FindSingle<T>(includeInactive);
 }
 
 /// <summary>Which steps a behaviour type overrides, found once per type.</summary>

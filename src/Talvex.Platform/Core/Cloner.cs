@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Talvex.Platform;
@@ -33,7 +34,7 @@ internal static class Cloner
 
     // Lists of the components being copied, kept for the next copy: units copy weapon models in the
     // middle of a fight. A copy hook may copy again, so each copy in progress holds its own.
-    [ThreadStatic] static Stack<List<Component>> spareLists;
+    [ThreadStatic] static Stack<List<Component>>? spareLists;
 
     public static SceneObject Copy(SceneObject source)
     {
@@ -104,7 +105,8 @@ internal static class Cloner
         }
     }
 
-    static object CopyValue(object v, Dictionary<object, object> map)
+    [return: NotNullIfNotNull(nameof(v))]
+    static object? CopyValue(object? v, Dictionary<object, object> map)
     {
         if (v == null) return null;
         if (map.TryGetValue(v, out var known)) return known;
@@ -122,7 +124,7 @@ internal static class Cloner
             case Kind.List:
             {
                 var list = (IList)v;
-                var copy = (IList)Activator.CreateInstance(t, list.Count);
+                var copy = (IList)Make(t, list.Count);
                 map[v] = copy;
                 bool work = ItemsMayHoldWork(t);
                 foreach (var item in list) copy.Add(work ? CopyValue(item, map) : item);
@@ -131,7 +133,7 @@ internal static class Cloner
             case Kind.Dictionary:
             {
                 var dict = (IDictionary)v;
-                var copy = (IDictionary)Activator.CreateInstance(t, dict.Count, t.GetProperty("Comparer")!.GetValue(v));
+                var copy = (IDictionary)Make(t, dict.Count, t.GetProperty("Comparer")!.GetValue(v));
                 map[v] = copy;
                 foreach (DictionaryEntry e in dict) copy[CopyValue(e.Key, map)] = CopyValue(e.Value, map);
                 return copy;
@@ -139,7 +141,7 @@ internal static class Cloner
             case Kind.Set:
             {
                 // Items are added again: an item pointed at its copy hashes as the copy.
-                var copy = Activator.CreateInstance(t, t.GetProperty("Comparer")!.GetValue(v));
+                var copy = Make(t, t.GetProperty("Comparer")!.GetValue(v));
                 map[v] = copy;
                 var add = t.GetMethod("Add")!;
                 foreach (var item in (IEnumerable)v) add.Invoke(copy, new[] { CopyValue(item, map) });
@@ -164,6 +166,10 @@ internal static class Cloner
                 return v;
         }
     }
+
+    // Only Nullable<T> makes a null instance, and no collection is one.
+    static object Make(Type t, params object?[] args)
+        => Activator.CreateInstance(t, args) ?? throw new InvalidOperationException($"could not make a {t}");
 
     static Kind KindOf(Type t) => kinds.GetOrAdd(t, static t =>
     {

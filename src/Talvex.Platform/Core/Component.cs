@@ -11,13 +11,22 @@ public abstract class Component
     internal bool live;
     internal bool created;
 
-    /// <summary>The object this component is attached to.</summary>
-    public SceneObject Object { get; internal set; }
+    /// <summary>
+    /// The object this component is attached to. It is set when the component is attached, before
+    /// any of its steps can run, and cleared when it is destroyed, after which the engine never calls
+    /// it again; so code that runs in a component's steps always has it. Only a component that was
+    /// made and never attached (or one held on to past its destruction) sees null here.
+    /// </summary>
+    public SceneObject Object { get; internal set; } = null!;
 
-    public Engine Engine => Object?.Scene?.Engine;
+    /// <summary>The engine of the scene the object is in; null for a template's part.</summary>
+    public Engine? Engine => Object?.Scene?.Engine;
+
+    /// <summary>The engine while the component is in a scene, which is whenever one of its steps runs.</summary>
+    internal Engine SceneEngine => Engine ?? throw new InvalidOperationException($"{GetType().Name} is not in a scene");
 
     /// <summary>Shortcut for the object's name, handy in log lines.</summary>
-    public string Name => Object?.Name;
+    public string Name => Object?.Name ?? "";
 
     public bool Enabled
     {
@@ -48,9 +57,9 @@ public abstract class Component
     internal Component CloneShallow()
     {
         var c = (Component)MemberwiseClone();
-        c.Object = null; c.live = false; c.created = false;
+        c.Object = null!; c.live = false; c.created = false;
         return c;
     }
 
-    public T GetComponent<T>() where T : class => Object.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Talvex.Platform;
@@ -12,7 +13,7 @@ public sealed partial class Engine
     /// <summary>Makes an empty object at the root of the active scene.</summary>
     public SceneObject CreateObject(string name) { var o = new SceneObject(name); AddToScene(o, Scene); return o; }
 
-    internal void AddToScene(SceneObject o, Scene s)
+    internal static void AddToScene(SceneObject o, Scene s)
     {
         s.AddRoot(o);
         o.MoveToScene(s);
@@ -23,10 +24,12 @@ public sealed partial class Engine
     /// Makes a deep copy of a template (or of a live object) at the root of the active scene.
     /// The copy's creation steps run before this returns.
     /// </summary>
-    public SceneObject Instantiate(SceneObject template) => Instantiate(template, null);
+    [return: NotNullIfNotNull(nameof(template))]
+    public SceneObject? Instantiate(SceneObject? template) => Instantiate(template, null);
 
     /// <summary>Copies <paramref name="template"/> under <paramref name="parent"/>, keeping the template's local placement.</summary>
-    public SceneObject Instantiate(SceneObject template, SceneObject parent)
+    [return: NotNullIfNotNull(nameof(template))]
+    public SceneObject? Instantiate(SceneObject? template, SceneObject? parent)
     {
         if (template == null) { Log.Warn("instantiate asked for an empty template"); return null; }
         var copy = Cloner.Copy(template);
@@ -40,7 +43,8 @@ public sealed partial class Engine
         return copy;
     }
 
-    public SceneObject Instantiate(SceneObject template, Vector3 position, float rotation)
+    [return: NotNullIfNotNull(nameof(template))]
+    public SceneObject? Instantiate(SceneObject? template, Vector3 position, float rotation)
     {
         if (template == null) { Log.Warn("instantiate asked for an empty template"); return null; }
         var copy = Cloner.Copy(template);
@@ -53,7 +57,7 @@ public sealed partial class Engine
     // ------------------------------------------------------------------ destroying objects
 
     /// <summary>Destroys the object (and its descendants) at the end of this frame, or after a delay of game time.</summary>
-    public void Destroy(SceneObject obj, float delay = 0)
+    public void Destroy(SceneObject? obj, float delay = 0)
     {
         if (obj == null || obj.IsDestroyPending) return;
         if (obj.Scene == null) { MarkDestroyed(obj); return; }
@@ -69,7 +73,7 @@ public sealed partial class Engine
         for (int i = 0; i < o.ChildCount; i++) MarkDestroyed(o.GetChild(i));
     }
 
-    void DestroyNow(SceneObject obj)
+    static void DestroyNow(SceneObject obj)
     {
         if (obj.destroyed) return;
         var scene = obj.Scene;
@@ -156,11 +160,11 @@ public sealed partial class Engine
         Kept.CollectWithTag(tag, results);
     }
 
-    public SceneObject FindFirstWithTag(string tag) => Scene.FirstWithTag(tag) ?? Kept.FirstWithTag(tag);
+    public SceneObject? FindFirstWithTag(string tag) => Scene.FirstWithTag(tag) ?? Kept.FirstWithTag(tag);
 
     /// <summary>The single instance of a component type (the first one found), or null.</summary>
-    public T FindSingle<T>(bool includeInactive = false) where T : class
-        => (T)(object)(Scene.FirstOfType(typeof(T), includeInactive) ?? Kept.FirstOfType(typeof(T), includeInactive));
+    public T? FindSingle<T>(bool includeInactive = false) where T : class
+        => (T?)(object?)(Scene.FirstOfType(typeof(T), includeInactive) ?? Kept.FirstOfType(typeof(T), includeInactive));
 
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
@@ -169,7 +173,7 @@ public sealed partial class Engine
     }
 
     /// <summary>An object by its path from a root of the active scene or of the kept objects.</summary>
-    public SceneObject Find(string path)
+    public SceneObject? Find(string path)
     {
         var o = Scene.Find(path) ?? Kept.Find(path);
         if (o == null) Log.WarnOnce("findpath:" + path, $"no object at \"{path}\"");

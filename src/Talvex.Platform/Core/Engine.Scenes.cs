@@ -3,9 +3,11 @@ namespace Talvex.Platform;
 /// <summary>A scene loading in the background.</summary>
 public sealed class SceneLoad
 {
-    internal string name;
+    internal readonly string name;
     internal int framesWaited;
-    internal IScenePreparation preparation;
+    internal IScenePreparation? preparation;
+
+    internal SceneLoad(string name) { this.name = name; }
 
     /// <summary>0 to 0.9 while loading; it stays at 0.9 while activation is held; 1 when done.</summary>
     public float Progress { get; internal set; }
@@ -17,7 +19,7 @@ public sealed class SceneLoad
 
 public sealed partial class Engine
 {
-    string pendingLoad;
+    string? pendingLoad;
     readonly List<SceneLoad> backgroundLoads = new();
     readonly Dictionary<string, Func<IScenePreparation>> scenePreparations = new();
 
@@ -46,10 +48,10 @@ public sealed partial class Engine
     }
 
     /// <summary>Loads a scene in the background; it replaces the active one when allowed and ready.</summary>
-    public SceneLoad LoadSceneInBackground(string name)
+    public SceneLoad? LoadSceneInBackground(string name)
     {
         if (!HasScene(name)) { Log.Warn($"no scene called \"{name}\""); return null; }
-        var op = new SceneLoad { name = name };
+        var op = new SceneLoad(name);
         if (scenePreparations.TryGetValue(name, out var prepare))
         {
             try { op.preparation = prepare(); }
@@ -60,11 +62,11 @@ public sealed partial class Engine
         return op;
     }
 
-    BackgroundTicker backgroundTicker;
+    BackgroundTicker? backgroundTicker;
 
     sealed class BackgroundTicker : IEngineSystem
     {
-        public void AfterFrame(Engine e) => e.TickBackground();
+        public void AfterFrame(Engine engine) => engine.TickBackground();
     }
 
     void TickBackground()
@@ -90,7 +92,7 @@ public sealed partial class Engine
         }
     }
 
-    SceneLoad pendingOp;
+    SceneLoad? pendingOp;
 
     /// <summary>Replaces the active scene now (hosts use it for the first scene).</summary>
     public void LoadSceneNow(string name)
@@ -102,7 +104,8 @@ public sealed partial class Engine
 
     void PerformLoad()
     {
-        string name = pendingLoad;
+        string? name = pendingLoad;
+        if (name == null) return;
         pendingLoad = null;
         var op = pendingOp; pendingOp = null;
         var old = Scene;
@@ -133,5 +136,5 @@ public sealed partial class Engine
     }
 
     /// <summary>Raised after a scene has been built and its creation steps have run.</summary>
-    public event Action<Scene> SceneLoaded;
+    public event Action<Scene>? SceneLoaded;
 }

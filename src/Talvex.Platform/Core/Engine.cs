@@ -10,15 +10,16 @@ namespace Talvex.Platform;
 [ShareOnCopy]
 public sealed partial class Engine
 {
-    [ThreadStatic] static Engine current;
+    [ThreadStatic] static Engine? current;
 
     /// <summary>The engine of the calling thread; hosts and tests set it by creating one.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("no engine on this thread");
-    public static Engine CurrentOrNull => current;
+    public static Engine? CurrentOrNull => current;
 
     readonly Dictionary<string, Action<Scene>> sceneBuilders = new();
-    readonly List<Behaviour> frameList = new();
-    readonly List<Behaviour> physicsList = new();
+    // Holes (null) are left by removals during a pass and closed up after it.
+    readonly List<Behaviour?> frameList = new();
+    readonly List<Behaviour?> physicsList = new();
     readonly List<Behaviour> pendingStart = new();
     readonly List<IEngineSystem> systems = new();
     int frameHoles, physicsHoles;
@@ -54,7 +55,7 @@ public sealed partial class Engine
     public void MakeCurrent() => current = this;
 
     public void AddSystem(IEngineSystem s) { if (!systems.Contains(s)) systems.Add(s); }
-    public T GetSystem<T>() where T : class, IEngineSystem
+    public T? GetSystem<T>() where T : class, IEngineSystem
     {
         foreach (var s in systems) if (s is T t) return t;
         return null;
@@ -188,7 +189,7 @@ public sealed partial class Engine
     internal static void Fault(Component c, string what, Exception e)
         => Log.Error($"{c.GetType().Name} on {c.Object?.Path}: {what} failed: {e}");
 
-    static void Compact(List<Behaviour> list, ref int holes, bool physics)
+    static void Compact(List<Behaviour?> list, ref int holes, bool physics)
     {
         if (holes == 0) return;
         int w = 0;
@@ -207,7 +208,6 @@ public sealed partial class Engine
 
     internal void Register(Behaviour b)
     {
-        b.traits ??= BehaviourTraits.Of(b.GetType());
         if (b.traits.Frame && b.frameIndex < 0) { b.frameIndex = frameList.Count; frameList.Add(b); }
         if (b.traits.PhysicsStep && b.physicsIndex < 0) { b.physicsIndex = physicsList.Count; physicsList.Add(b); }
         if (!b.started && !b.pendingStart) { b.pendingStart = true; pendingStart.Add(b); }
@@ -219,7 +219,7 @@ public sealed partial class Engine
         Remove(physicsList, ref b.physicsIndex, ref physicsHoles, inPhysicsPass, true);
     }
 
-    static void Remove(List<Behaviour> list, ref int index, ref int holes, bool iterating, bool physics)
+    static void Remove(List<Behaviour?> list, ref int index, ref int holes, bool iterating, bool physics)
     {
         if (index < 0) return;
         int i = index;
@@ -243,7 +243,7 @@ public sealed partial class Engine
     // ------------------------------------------------------------------ creation of components
 
     // While a scene is being built, creation steps wait until every object of it exists.
-    List<SceneObject> deferredAwake;
+    List<SceneObject>? deferredAwake;
 
     internal bool CanGoLive(SceneObject o) => deferredAwake == null || o.Scene != Scene;
 
@@ -275,7 +275,7 @@ public sealed partial class Engine
 
     internal void OnMoved(SceneObject o) => Physics.OnMoved(o);
 
-    internal void CallEnabled(Behaviour b, bool enabled)
+    internal static void CallEnabled(Behaviour b, bool enabled)
     {
         try { if (enabled) b.InvokeEnabled(); else b.InvokeDisabled(); }
         catch (Exception e) { Fault(b, enabled ? "enable step" : "disable step", e); }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 
@@ -49,7 +50,7 @@ public static class JsonFields
     /// Reads <paramref name="text"/> into a fresh <typeparamref name="T"/>. False, with the reason,
     /// when the text is not JSON, does not hold an object, or holds no value that reads well.
     /// </summary>
-    public static bool TryRead<T>(string text, out T value, out FieldReading reading, out string error) where T : class, new()
+    public static bool TryRead<T>(string? text, [NotNullWhen(true)] out T? value, out FieldReading reading, [NotNullWhen(false)] out string? error) where T : class, new()
     {
         value = null;
         reading = new FieldReading();
@@ -102,10 +103,10 @@ public static class JsonFields
         if (ListOf(type) is Type entryType && IsScalar(entryType))
         {
             if (el.ValueKind != JsonValueKind.Array) { r.Replaced.Add($"{path} ({Show(el)})"); return; }
-            var list = (IList)Activator.CreateInstance(type);
-            object fallback = entryType.IsValueType ? Activator.CreateInstance(entryType) : null;
+            var list = (IList)Make(type);
+            object? fallback = entryType.IsValueType ? Make(entryType) : null;
             int bad = 0, firstBad = -1, i = 0;
-            string firstShown = null;
+            string? firstShown = null;
             foreach (var item in el.EnumerateArray())
             {
                 if (TryScalar(entryType, item, out var v)) { list.Add(v); r.Kept++; }
@@ -124,7 +125,7 @@ public static class JsonFields
         if (IsRecord(type))
         {
             if (el.ValueKind != JsonValueKind.Object) { r.Replaced.Add($"{path} ({Show(el)})"); return; }
-            var current = field.GetValue(target) ?? Activator.CreateInstance(type);
+            var current = field.GetValue(target) ?? Make(type);
             ReadRecord(current, type, el, path + ".", r);
             field.SetValue(target, current);
             return;
@@ -144,7 +145,7 @@ public static class JsonFields
     static bool IsScalar(Type t) =>
         t == typeof(int) || t == typeof(long) || t == typeof(bool) || t == typeof(float) || t == typeof(double) || t == typeof(string);
 
-    static bool TryScalar(Type t, JsonElement el, out object value)
+    static bool TryScalar(Type t, JsonElement el, out object? value)
     {
         value = null;
         switch (el.ValueKind)
@@ -171,7 +172,10 @@ public static class JsonFields
         }
     }
 
-    static Type ListOf(Type t) =>
+    // Lists and records are made with their constructors; only Nullable<T> would make null.
+    static object Make(Type t) => Activator.CreateInstance(t) ?? throw new InvalidOperationException($"could not make a {t}");
+
+    static Type? ListOf(Type t) =>
         t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
 
     static bool IsRecord(Type t) =>

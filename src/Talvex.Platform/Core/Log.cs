@@ -9,16 +9,16 @@ namespace Talvex.Platform;
 public static class Log
 {
     static readonly object gate = new();
-    static StreamWriter file;
+    static StreamWriter? file;
     static readonly HashSet<string> onceKeys = new();
 
     /// <summary>When false nothing is written to standard error (the file still gets the line).</summary>
-    public static bool ToStandardError = true;
+    public static bool ToStandardError { get; set; } = true;
 
-    [ThreadStatic] static Action<string> listener;
+    [ThreadStatic] static Action<string>? listener;
 
     /// <summary>Receives every line written on the calling thread; tests use it to read the log.</summary>
-    public static Action<string> Listener { get => listener; set => listener = value; }
+    public static Action<string>? Listener { get => listener; set => listener = value; }
 
     /// <summary>Opens (appending) the log file in the given directory. Failing to open it is not fatal.</summary>
     public static void OpenFile(string directory)

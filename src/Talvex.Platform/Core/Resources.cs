@@ -15,7 +15,7 @@ public static class Resources
     public static string ContentRoot { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>Reads a text resource by name without extension ("CSV/Quenbo_Weapon").</summary>
-    public static string LoadText(string name)
+    public static string? LoadText(string name)
     {
         if (string.IsNullOrEmpty(name) || name.Contains("..")) { Log.WarnOnce("text:" + name, $"bad resource name \"{name}\""); return null; }
         foreach (var ext in textExtensions)
@@ -37,10 +37,10 @@ public static class Resources
         lock (sprites) sprites[path] = sprite;
     }
 
-    public static bool HasSprite(string path) { lock (sprites) return path != null && sprites.ContainsKey(path); }
+    public static bool HasSprite(string? path) { lock (sprites) return path != null && sprites.ContainsKey(path); }
 
     /// <summary>The sprite registered under the path, or null (logged once) when none is.</summary>
-    public static Sprite LoadSprite(string path)
+    public static Sprite? LoadSprite(string? path)
     {
         lock (sprites)
         {
@@ -51,7 +51,7 @@ public static class Resources
     }
 
     /// <summary>Like <see cref="LoadSprite"/> without the log line, for optional art.</summary>
-    public static Sprite TryLoadSprite(string path)
+    public static Sprite? TryLoadSprite(string? path)
     {
         lock (sprites) return path != null && sprites.TryGetValue(path, out var s) ? s : null;
     }

@@ -28,7 +28,7 @@ public readonly struct Routine : IEquatable<Routine>
     internal bool Is(RoutineState s) => State == s && s != null && s.generation == Generation;
 
     public bool Equals(Routine other) => State == other.State && Generation == other.Generation;
-    public override bool Equals(object obj) => obj is Routine r && Equals(r);
+    public override bool Equals(object? obj) => obj is Routine r && Equals(r);
     public override int GetHashCode() => HashCode.Combine(State, Generation);
     public static bool operator ==(Routine a, Routine b) => a.Equals(b);
     public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
@@ -38,9 +38,11 @@ public readonly struct Routine : IEquatable<Routine>
 [ShareOnCopy]
 internal sealed class RoutineState
 {
-    internal Behaviour Owner;
-    IEnumerator current;
-    Stack<IEnumerator> outer;
+    // Set by Begin before the routine first runs; Recycle clears them so that a pooled state holds
+    // on to nothing.
+    internal Behaviour Owner = null!;
+    IEnumerator current = null!;
+    Stack<IEnumerator>? outer;
     internal bool stopped;
     internal bool finished;
     internal int generation;
@@ -49,7 +51,7 @@ internal sealed class RoutineState
     internal double resumeAt;
     internal int waitFrame;
     internal Routine waitingOn;
-    internal Func<bool> until;
+    internal Func<bool>? until;
 
     internal void Begin(Behaviour owner, IEnumerator body)
     {
@@ -61,7 +63,7 @@ internal sealed class RoutineState
     internal void Recycle()
     {
         generation++;
-        Owner = null; current = null; outer?.Clear(); waitingOn = default; until = null;
+        Owner = null!; current = null!; outer?.Clear(); waitingOn = default; until = null;
         stopped = true;
     }
 
@@ -96,7 +98,7 @@ internal sealed class RoutineState
     }
 
     // Returns false when the yielded value needs no waiting (a nested iterator starts at once).
-    bool SetWait(Engine engine, object y)
+    bool SetWait(Engine engine, object? y)
     {
         var clock = engine.Clock;
         waitFrame = clock.FrameCount;
@@ -147,7 +149,7 @@ internal enum WaitKind { Frame, Seconds, RealSeconds, Routine, Until }
 /// <summary>What a routine can wait for.</summary>
 public static class Wait
 {
-    [ThreadStatic] static Stack<WaitSeconds> pool;
+    [ThreadStatic] static Stack<WaitSeconds>? pool;
 
     /// <summary>
     /// Waits <paramref name="seconds"/> of game time (frozen at time scale 0). The returned object

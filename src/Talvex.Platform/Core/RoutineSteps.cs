@@ -12,7 +12,7 @@ public abstract class RoutineSteps : IEnumerator
 {
     int next;
 
-    public object Current { get; private set; }
+    public object? Current { get; private set; }
 
     /// <summary>Back to the first step; returns itself, ready for <see cref="Behaviour.StartRoutine"/>.</summary>
     public RoutineSteps Rewind()
@@ -26,7 +26,7 @@ public abstract class RoutineSteps : IEnumerator
     /// Runs step <paramref name="index"/> (0, 1, 2, ...). Returns true with what to wait for before
     /// the next step (as a routine would yield it), or false when the routine is over.
     /// </summary>
-    protected abstract bool Step(int index, out object wait);
+    protected abstract bool Step(int index, out object? wait);
 
     public bool MoveNext()
     {

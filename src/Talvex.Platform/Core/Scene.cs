@@ -24,7 +24,7 @@ public sealed class Scene
     /// torn down, so a part that the builder added can still read them and let go of what it holds
     /// outside the scene. Objects kept across scenes are not this scene's and stay.
     /// </summary>
-    public event Action<Scene> Unloading;
+    public event Action<Scene>? Unloading;
 
     internal void RaiseUnloading()
     {
@@ -39,7 +39,7 @@ public sealed class Scene
     }
 
     /// <summary>Makes a new root object in this scene.</summary>
-    public SceneObject CreateObject(string name, SceneObject parent = null)
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(name);
         if (parent != null) { o.SetParent(parent, false); if (parent.Scene != this && parent.Scene == null) o.MoveToScene(this); }
@@ -100,14 +100,14 @@ public sealed class Scene
         }
     }
 
-    internal SceneObject FirstWithTag(string tag)
+    internal SceneObject? FirstWithTag(string tag)
     {
         if (!byTag.TryGetValue(tag, out var l)) return null;
         for (int i = 0; i < l.Count; i++) if (l[i].ActiveInHierarchy && !l[i].destroyPending) return l[i];
         return null;
     }
 
-    internal Component FirstOfType(Type t, bool includeInactive)
+    internal Component? FirstOfType(Type t, bool includeInactive)
     {
         if (!byType.TryGetValue(t, out var l)) return null;
         for (int i = 0; i < l.Count; i++)
@@ -131,7 +131,7 @@ public sealed class Scene
     }
 
     /// <summary>Finds an object by path from a root ("Pack/ZombiePack"); null, and a log line, when absent.</summary>
-    public SceneObject Find(string path)
+    public SceneObject? Find(string path)
     {
         int slash = path.IndexOf('/');
         string first = slash < 0 ? path : path.Substring(0, slash);

@@ -17,7 +17,7 @@ public sealed class SceneObject
     internal bool destroyPending;
     internal bool destroyed;
 
-    SceneObject parent;
+    SceneObject? parent;
     readonly List<SceneObject> children = new(0);
     internal readonly List<Component> components = new(1);
 
@@ -36,7 +36,7 @@ public sealed class SceneObject
     public string Name { get => name; set => name = value ?? ""; }
 
     /// <summary>The scene this object lives in; null for templates.</summary>
-    public Scene Scene { get; internal set; }
+    public Scene? Scene { get; internal set; }
 
     /// <summary>True once the object has been destroyed (or was never in a scene and was discarded).</summary>
     public bool IsDestroyed => destroyed;
@@ -69,7 +69,7 @@ public sealed class SceneObject
     /// <summary>Active itself, every ancestor active, and in a scene.</summary>
     public bool ActiveInHierarchy => activeInHierarchy;
 
-    public SceneObject Parent => parent;
+    public SceneObject? Parent => parent;
     public int ChildCount => children.Count;
     public SceneObject GetChild(int index) => children[index];
     public IReadOnlyList<SceneObject> Children => children;
@@ -91,13 +91,14 @@ public sealed class SceneObject
 
     internal void RefreshActiveTree()
     {
-        bool should = activeSelf && Scene != null && (parent == null ? true : parent.activeInHierarchy) && !destroyed;
+        var scene = Scene;
+        bool should = activeSelf && scene != null && (parent == null ? true : parent.activeInHierarchy) && !destroyed;
         if (should == activeInHierarchy) return;
         activeInHierarchy = should;
-        if (should)
+        if (should && scene != null)
         {
             // Parents come alive before their children, as a reader of the hierarchy expects.
-            Scene.Engine.Awaken(this);
+            scene.Engine.Awaken(this);
             for (int i = 0; i < components.Count; i++) RefreshLive(components[i]);
             for (int i = 0; i < children.Count; i++) children[i].RefreshActiveTree();
         }
@@ -123,7 +124,7 @@ public sealed class SceneObject
     /// Moves this object under <paramref name="newParent"/> (null for the scene root).
     /// With <paramref name="keepWorld"/> the world placement stays as it was.
     /// </summary>
-    public void SetParent(SceneObject newParent, bool keepWorld = true)
+    public void SetParent(SceneObject? newParent, bool keepWorld = true)
     {
         if (newParent == parent) return;
         for (var p = newParent; p != null; p = p.parent)
@@ -154,7 +155,7 @@ public sealed class SceneObject
 
     static float Div(float a, float b) => b == 0 ? a : a / b;
 
-    internal void MoveToScene(Scene s)
+    internal void MoveToScene(Scene? s)
     {
         if (Scene == s) return;
         Scene?.Unindex(this);
@@ -194,7 +195,7 @@ public sealed class SceneObject
     /// Finds a descendant by a slash-separated path of names ("BodyCom/ArmCom/FirePos").
     /// Returns null and says so in the log (once per path) when there is no such object.
     /// </summary>
-    public SceneObject Find(string path)
+    public SceneObject? Find(string path)
     {
         var found = FindQuiet(path);
         if (found == null) Log.WarnOnce("find:" + name + ":" + path, $"no child \"{path}\" below {Path}");
@@ -202,7 +203,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Like <see cref="Find"/> for callers that expect the child may be absent.</summary>
-    public SceneObject FindQuiet(string path)
+    public SceneObject? FindQuiet(string path)
     {
         if (string.IsNullOrEmpty(path)) return this;
         var o = this;
@@ -212,7 +213,7 @@ public sealed class SceneObject
             int slash = path.IndexOf('/', start);
             int end = slash < 0 ? path.Length : slash;
             var span = path.AsSpan(start, end - start);
-            SceneObject next = null;
+            SceneObject? next = null;
             for (int i = 0; i < o.children.Count; i++)
                 if (span.SequenceEqual(o.children[i].name)) { next = o.children[i]; break; }
             if (next == null) return null;
@@ -240,11 +241,11 @@ public sealed class SceneObject
         c.Object = this;
         components.Add(c);
         Scene?.IndexComponent(c);
-        if (activeInHierarchy) Scene.Engine.CreateComponent(c);
+        if (activeInHierarchy && Scene != null) Scene.Engine.CreateComponent(c);
         return c;
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < components.Count; i++) if (components[i] is T t) return t;
         return null;
@@ -256,7 +257,7 @@ public sealed class SceneObject
     }
 
     /// <summary>First component of type T on this object or a descendant, in hierarchy order.</summary>
-    public T GetComponentInChildren<T>(bool includeInactive = true) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = true) where T : class
     {
         if (!includeInactive && !activeSelf) return null;
         var t = GetComponent<T>();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Talvex.Platform;
@@ -8,10 +9,11 @@ namespace Talvex.Platform;
 /// </summary>
 public static class Storage
 {
-    static string dataDirectory;
+    static string? dataDirectory;
 
     /// <summary>The program's data directory. An engine's game can be pointed elsewhere through its
     /// session, which is how tests give each engine a folder of its own.</summary>
+    [AllowNull]
     public static string DataDirectory
     {
         get => dataDirectory ??= DefaultDataDirectory();

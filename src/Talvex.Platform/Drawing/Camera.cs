@@ -40,7 +40,7 @@ public sealed class Camera : Component
     /// The camera that draws the world in the calling thread's engine: the first live camera tagged
     /// "MainCamera", or else the first live camera; null when there is none.
     /// </summary>
-    public static Camera Main
+    public static Camera? Main
     {
         get
         {
@@ -49,7 +49,7 @@ public sealed class Camera : Component
         }
     }
 
-    Engine ScreenEngine => Engine ?? Platform.Engine.CurrentOrNull;
+    Engine? ScreenEngine => Engine ?? Platform.Engine.CurrentOrNull;
 
     public int PixelWidth => Math.Max(1, ScreenEngine?.ScreenWidth ?? 1280);
     public int PixelHeight => Math.Max(1, ScreenEngine?.ScreenHeight ?? 720);
@@ -98,8 +98,8 @@ public sealed class Camera : Component
         return (new Vector3(c.X, c.Y, z), size.X, size.Y);
     }
 
-    internal override void OnLiveInternal() => RenderList.Of(Engine).AddCamera(this);
-    internal override void OnNotLiveInternal() => RenderList.Of(Engine).RemoveCamera(this);
+    internal override void OnLiveInternal() => RenderList.Of(SceneEngine).AddCamera(this);
+    internal override void OnNotLiveInternal() => RenderList.Of(SceneEngine).RemoveCamera(this);
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

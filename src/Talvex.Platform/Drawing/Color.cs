@@ -27,13 +27,13 @@ public struct Color32 : IEquatable<Color32>
 
     /// <summary>Parses "#rrggbb" or "#rrggbbaa" (the '#' may be left out).</summary>
     /// <exception cref="FormatException">The text is not a colour in one of those forms.</exception>
-    public static Color32 FromHex(string hex)
+    public static Color32 FromHex(string? hex)
     {
         if (TryParseHex(hex, out var c)) return c;
         throw new FormatException($"\"{hex}\" is not a colour; expected #rrggbb or #rrggbbaa");
     }
 
-    public static bool TryParseHex(string hex, out Color32 color)
+    public static bool TryParseHex(string? hex, out Color32 color)
     {
         color = default;
         if (hex == null) return false;
@@ -71,7 +71,7 @@ public struct Color32 : IEquatable<Color32>
     public override readonly string ToString() => ToHex();
 
     public readonly bool Equals(Color32 other) => R == other.R && G == other.G && B == other.B && A == other.A;
-    public override readonly bool Equals(object obj) => obj is Color32 c && Equals(c);
+    public override readonly bool Equals(object? obj) => obj is Color32 c && Equals(c);
     public override readonly int GetHashCode() => (R << 24) | (G << 16) | (B << 8) | A;
     public static bool operator ==(Color32 a, Color32 b) => a.Equals(b);
     public static bool operator !=(Color32 a, Color32 b) => !a.Equals(b);
@@ -97,7 +97,7 @@ public struct Color : IEquatable<Color>
     public static Color Clear => new(0f, 0f, 0f, 0f);
 
     /// <inheritdoc cref="Color32.FromHex"/>
-    public static Color FromHex(string hex) => Color32.FromHex(hex);
+    public static Color FromHex(string? hex) => Color32.FromHex(hex);
 
     public static Color FromColor32(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 
@@ -124,7 +124,7 @@ public struct Color : IEquatable<Color>
     public readonly Color WithAlpha(float a) => new(R, G, B, a);
 
     public readonly bool Equals(Color o) => R == o.R && G == o.G && B == o.B && A == o.A;
-    public override readonly bool Equals(object obj) => obj is Color c && Equals(c);
+    public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
     public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
     public static bool operator ==(Color a, Color b) => a.Equals(b);
     public static bool operator !=(Color a, Color b) => !a.Equals(b);

@@ -58,7 +58,7 @@ public sealed class RenderList : IEngineSystem
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
 
     /// <summary>The camera that draws the world: the first live one tagged "MainCamera", else the first live one.</summary>
-    public Camera MainCamera
+    public Camera? MainCamera
     {
         get
         {
@@ -81,7 +81,7 @@ public sealed class RenderList : IEngineSystem
         return sorted;
     }
 
-    public void AfterFrame(Engine e)
+    public void AfterFrame(Engine engine)
     {
         double now = engine.Clock.GameTime;
         for (int i = 0; i < trails.Count; i++) trails[i].Record(now);

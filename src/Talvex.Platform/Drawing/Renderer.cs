@@ -16,7 +16,7 @@ public abstract class Renderer : Component
     internal long sequence;
     internal int drawLayer;
     internal int listIndex = -1;
-    internal RenderList owner;
+    internal RenderList? owner;
 
     /// <summary>The sorting layer by name; an unknown name is drawn as "Default" (and logged once).</summary>
     public string SortingLayer
@@ -48,8 +48,8 @@ public abstract class Renderer : Component
     /// <summary>The stable tie-break: renderers that came alive earlier are drawn first.</summary>
     public long CreationSequence => sequence;
 
-    internal override void OnCreatedInternal() => sequence = RenderList.Of(Engine).NextSequence();
-    internal override void OnLiveInternal() => RenderList.Of(Engine).Add(this);
+    internal override void OnCreatedInternal() => sequence = RenderList.Of(SceneEngine).NextSequence();
+    internal override void OnLiveInternal() => RenderList.Of(SceneEngine).Add(this);
     internal override void OnNotLiveInternal() => owner?.Remove(this);
 
     internal override void OnClonedInternal()

@@ -9,7 +9,7 @@ namespace Talvex.Platform.Drawing;
 public sealed class SpriteRenderer : Renderer
 {
     /// <summary>The picture; nothing is drawn while it is null.</summary>
-    public Sprite Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
     /// <summary>Multiplies the sprite's pixels; white leaves them as painted, alpha fades them.</summary>
     public Color Color { get; set; } = Color.White;

@@ -12,13 +12,13 @@ public static class Application
 {
     sealed class Hooks
     {
-        public Action Paused, Resumed, Quitting;
+        public Action? Paused, Resumed, Quitting;
         public bool IsPaused;
     }
 
     static readonly ConditionalWeakTable<Engine, Hooks> hooks = new();
 
-    static Hooks Of(Engine e) => hooks.GetOrCreateValue(e ?? Engine.Current);
+    static Hooks Of(Engine? e) => hooks.GetOrCreateValue(e ?? Engine.Current);
 
     /// <summary>The program went to the background (the window lost the focus or was minimised).</summary>
     public static event Action Paused { add => Of(null).Paused += value; remove => Of(null).Paused -= value; }
@@ -36,7 +36,7 @@ public static class Application
     public static void Quit() => Engine.Current.QuitRequested = true;
 
     /// <summary>Raised by a host; a second pause without a resume in between is not reported again.</summary>
-    public static void RaisePaused(Engine engine = null)
+    public static void RaisePaused(Engine? engine = null)
     {
         var h = Of(engine);
         if (h.IsPaused) return;
@@ -45,7 +45,7 @@ public static class Application
     }
 
     /// <summary>Raised by a host; a resume without a pause before it is not reported.</summary>
-    public static void RaiseResumed(Engine engine = null)
+    public static void RaiseResumed(Engine? engine = null)
     {
         var h = Of(engine);
         if (!h.IsPaused) return;
@@ -53,9 +53,9 @@ public static class Application
         Raise(h.Resumed, "resume");
     }
 
-    public static void RaiseQuitting(Engine engine = null) => Raise(Of(engine).Quitting, "quit");
+    public static void RaiseQuitting(Engine? engine = null) => Raise(Of(engine).Quitting, "quit");
 
-    static void Raise(Action handlers, string what)
+    static void Raise(Action? handlers, string what)
     {
         if (handlers == null) return;
         // One failing handler must not keep the others (the save among them) from running.

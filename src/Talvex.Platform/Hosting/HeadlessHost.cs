@@ -13,7 +13,7 @@ public sealed class HeadlessHost
     readonly SortedDictionary<int, Vector2> secondary = new();
     Vector2? pointAt;
 
-    public HeadlessHost(int screenWidth = 1280, int screenHeight = 720, float frameTime = 1f / 60f, Engine engine = null)
+    public HeadlessHost(int screenWidth = 1280, int screenHeight = 720, float frameTime = 1f / 60f, Engine? engine = null)
     {
         Engine = engine ?? new Engine();
         Engine.ScreenWidth = screenWidth;

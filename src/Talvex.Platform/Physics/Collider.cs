@@ -35,7 +35,7 @@ public abstract class Collider : Component
     public int Layer => Object?.Layer ?? 0;
 
     /// <summary>The rigid body on the same object, if any.</summary>
-    public Rigidbody AttachedRigidbody => Object?.GetComponent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody => Object?.GetComponent<Rigidbody>();
 
     /// <summary>The zone laid out in the world by the object's local-to-world matrix.</summary>
     internal abstract WorldShape MakeShape(in Matrix3x2 world);
@@ -50,7 +50,7 @@ public abstract class Collider : Component
     protected void NotifyShapeChanged() => world?.ShapeChanged(this);
 
     // ---- bookkeeping of the world this zone is live in ----
-    internal PhysicsWorld world;
+    internal PhysicsWorld? world;
     internal int id;              // order of first registration; breaks ties so every run orders contacts alike
     internal int liveIndex = -1;  // place in the world's live list, -1 while not live
     internal WorldShape shape;
@@ -67,11 +67,11 @@ public abstract class Collider : Component
     internal bool inGrid, gridOutside;
     internal int gx0, gy0, gx1, gy1;
     // A solid zone that is part of the rigid body of its object.
-    internal Rigidbody bodyOwner;
+    internal Rigidbody? bodyOwner;
 
     internal bool IsRegistered => liveIndex >= 0;
 
-    internal override void OnLiveInternal() => Engine.Physics.Register(this);
+    internal override void OnLiveInternal() => SceneEngine.Physics.Register(this);
     internal override void OnNotLiveInternal() => world?.Unregister(this);
     internal override void OnDestroyedInternal() => world?.Release(this);
 

@@ -15,10 +15,10 @@ public static class Physics
         => W.RayCast(origin, direction, length, layerMask);
 
     /// <inheritdoc cref="PhysicsWorld.OverlapPoint"/>
-    public static Collider OverlapPoint(Vector2 worldPoint, int layerMask = AllLayers) => W.OverlapPoint(worldPoint, layerMask);
+    public static Collider? OverlapPoint(Vector2 worldPoint, int layerMask = AllLayers) => W.OverlapPoint(worldPoint, layerMask);
 
     /// <inheritdoc cref="PhysicsWorld.OverlapCircle"/>
-    public static Collider OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers) => W.OverlapCircle(center, radius, layerMask);
+    public static Collider? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers) => W.OverlapCircle(center, radius, layerMask);
 
     /// <inheritdoc cref="PhysicsWorld.OverlapCircleAll"/>
     public static int OverlapCircleAll(Vector2 center, float radius, List<Collider> results, int layerMask = AllLayers)

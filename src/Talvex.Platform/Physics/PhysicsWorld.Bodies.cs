@@ -252,7 +252,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Centre of mass and turning resistance from the body's colliders, their areas sharing its mass.</summary>
-    internal void UpdateMass(Rigidbody rb)
+    internal static void UpdateMass(Rigidbody rb)
     {
         if (rb.liveIndex < 0) return;
         var scale = rb.bodyScale;
@@ -297,7 +297,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Takes the body's placement from its object (and re-weighs it if the object was rescaled).</summary>
-    void PlaceBody(Rigidbody rb)
+    static void PlaceBody(Rigidbody rb)
     {
         Decompose(rb.Object.WorldMatrix, out var pos, out float angle, out var scale);
         rb.origin = pos;

@@ -121,7 +121,7 @@ public sealed partial class PhysicsWorld
             if (aMask == 0) continue; // a layer that touches nothing needs no search at all
             int stamp = g.NextStamp();
             SearchCell(a, g.Outside, aMask, stamp);
-            g.CoveredCells(a.boxMin, a.boxMax, out int x0, out int y0, out int x1, out int y1);
+            SpatialGrid.CoveredCells(a.boxMin, a.boxMax, out int x0, out int y0, out int x1, out int y1);
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
                 {

@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         var d = dir * length;
         var g = Grid;
         int stamp = g.NextStamp();
-        Collider best = null;
+        Collider? best = null;
         float bestT = float.MaxValue;
         var bestNormal = Vector2.Zero;
 
@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
             c.queryStamp = stamp;
             if (c.liveIndex < 0 || !InMask(c, layerMask)) return;
             if (!c.shape.Sweep(origin, d, 0, out float t, out var n)) return;
-            if (t < bestT || (t == bestT && c.id < best.id)) { best = c; bestT = t; bestNormal = n; }
+            if (t < bestT || (t == bestT && best != null && c.id < best.id)) { best = c; bestT = t; bestNormal = n; }
         }
 
         var outside = g.Outside;
@@ -120,12 +120,12 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The zone under a world point on a layer of the mask (the first made, where several overlap), or null.</summary>
-    public Collider OverlapPoint(Vector2 worldPoint, int layerMask = Physics.AllLayers)
+    public Collider? OverlapPoint(Vector2 worldPoint, int layerMask = Physics.AllLayers)
     {
         SyncForQuery();
         queryResults.Clear();
         Grid.Query(worldPoint, worldPoint, queryResults);
-        Collider best = null;
+        Collider? best = null;
         for (int i = 0; i < queryResults.Count; i++)
         {
             var c = queryResults[i];
@@ -137,13 +137,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The first-made zone on a layer of the mask that overlaps the circle, or null.</summary>
-    public Collider OverlapCircle(Vector2 center, float radius, int layerMask = Physics.AllLayers)
+    public Collider? OverlapCircle(Vector2 center, float radius, int layerMask = Physics.AllLayers)
     {
         SyncForQuery();
         var probe = WorldShape.Circle(center, MathF.Abs(radius));
         queryResults.Clear();
         Grid.Query(probe.Min, probe.Max, queryResults);
-        Collider best = null;
+        Collider? best = null;
         for (int i = 0; i < queryResults.Count; i++)
         {
             var c = queryResults[i];

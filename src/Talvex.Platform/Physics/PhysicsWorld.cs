@@ -16,7 +16,7 @@ namespace Talvex.Platform;
 public sealed partial class PhysicsWorld
 {
     readonly Engine engine;
-    SpatialGrid grid;
+    SpatialGrid? grid;
     readonly List<Collider> live = new();
     readonly List<Collider> pending = new();
     readonly List<Collider> dirty = new();

@@ -20,5 +20,5 @@ public readonly struct RayHit
     public Vector2 Normal { get; }
     public bool Hit => Collider != null;
     /// <summary>The object of the zone that was hit, or null.</summary>
-    public SceneObject Object => Collider?.Object;
+    public SceneObject? Object => Collider?.Object;
 }

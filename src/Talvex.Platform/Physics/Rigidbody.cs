@@ -39,7 +39,7 @@ public sealed class Rigidbody : Component
     public float Mass
     {
         get => mass;
-        set { value = MathF.Max(1e-4f, value); if (mass == value) return; mass = value; world?.UpdateMass(this); }
+        set { value = MathF.Max(1e-4f, value); if (mass == value) return; mass = value; if (world != null) PhysicsWorld.UpdateMass(this); }
     }
 
     /// <summary>World units per second. Only a dynamic body moves by it; a kinematic one goes where its object goes.</summary>
@@ -88,7 +88,7 @@ public sealed class Rigidbody : Component
     }
 
     // ---- bookkeeping of the world ----
-    internal PhysicsWorld world;
+    internal PhysicsWorld? world;
     internal int liveIndex = -1;
     internal List<Collider> attached = new(2);
     internal bool needsSync;     // the object was moved by code since the body was last placed
@@ -107,7 +107,7 @@ public sealed class Rigidbody : Component
     internal Vector2 LinearVelocity { get => velocity; set => velocity = value; }
     internal float AngularRadians { get => angularVelocity * (MathF.PI / 180f); set => angularVelocity = value * (180f / MathF.PI); }
 
-    internal override void OnLiveInternal() => Engine.Physics.AddBody(this);
+    internal override void OnLiveInternal() => SceneEngine.Physics.AddBody(this);
     internal override void OnNotLiveInternal() => world?.RemoveBody(this);
     internal override void OnDestroyedInternal() => world?.RemoveBody(this);
 

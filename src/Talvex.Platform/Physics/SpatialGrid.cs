@@ -108,7 +108,7 @@ internal sealed class SpatialGrid
     static int Last(int first, float max) => Math.Max(first, (int)MathF.Ceiling(max) - 1);
 
     /// <summary>The cells a box covers, clamped to the grid (an empty range when it lies wholly outside).</summary>
-    public void CoveredCells(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
+    public static void CoveredCells(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
     {
         if (!(max.X >= Origin && max.Y >= Origin && min.X < Origin + Size && min.Y < Origin + Size)) { x0 = y0 = 0; x1 = y1 = -1; return; }
         x0 = Clamp(min.X - Origin); y0 = Clamp(min.Y - Origin);

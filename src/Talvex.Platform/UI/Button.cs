@@ -16,7 +16,7 @@ public sealed class Button : Component
     List<Component> clickTargets = new();
     List<Action<Component>> clickCalls = new();
     List<Action> clickListeners = new();
-    internal UiSystem owner;
+    internal UiSystem? owner;
 
     public Button() => OnClick = new UiEvent(clickTargets, clickCalls, clickListeners);
 
@@ -25,14 +25,14 @@ public sealed class Button : Component
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic tinted by the state; null means the graphic on this object.</summary>
-    public Graphic TargetGraphic { get; set; }
+    public Graphic? TargetGraphic { get; set; }
 
     public Color NormalColor { get; set; } = Color.White;
     public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    internal Graphic ResolvedTarget => TargetGraphic ?? Object?.GetComponent<Graphic>();
+    internal Graphic? ResolvedTarget => TargetGraphic ?? Object?.GetComponent<Graphic>();
 
     /// <summary>Runs the click handlers as a tap would (when the button is live and interactable); returns whether it did.</summary>
     public bool Click()
@@ -49,7 +49,7 @@ public sealed class Button : Component
 
     internal override void OnLiveInternal()
     {
-        owner = UiSystem.Of(Engine);
+        owner = UiSystem.Of(SceneEngine);
         owner.AddButton(this);
     }
 

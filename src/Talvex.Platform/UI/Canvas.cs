@@ -35,7 +35,7 @@ public sealed class Canvas : Component
     int fitWidth = -1, fitHeight = -1;
     float scaleFactor = 1f;
     internal long sequence;
-    internal UiSystem owner;
+    internal UiSystem? owner;
 
     /// <summary>
     /// Screen or world. Set it right after adding the canvas: a screen canvas moves and scales its
@@ -72,7 +72,7 @@ public sealed class Canvas : Component
     public bool ReceivesPointer { get => receivesPointer ?? mode == CanvasMode.ScreenOverlay; set => receivesPointer = value; }
 
     /// <summary>The camera a world canvas is seen through; null means the main camera.</summary>
-    public Camera WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>Screen pixels per reference pixel of a screen canvas (1 for a world canvas).</summary>
     public float ScaleFactor { get { EnsureFitted(); return scaleFactor; } }
@@ -85,7 +85,7 @@ public sealed class Canvas : Component
     /// <summary>A screen canvas at the top of its tree places and sizes its own object.</summary>
     internal bool DrivesTransform => mode == CanvasMode.ScreenOverlay && IsRoot;
 
-    internal Camera ResolveCamera()
+    internal Camera? ResolveCamera()
     {
         if (WorldCamera != null && WorldCamera.IsLive) return WorldCamera;
         var e = Engine;
@@ -93,9 +93,9 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The outermost live-or-not canvas on the way from <paramref name="o"/> to the root, or null.</summary>
-    internal static Canvas RootOf(SceneObject o)
+    internal static Canvas? RootOf(SceneObject? o)
     {
-        Canvas found = null;
+        Canvas? found = null;
         for (var p = o; p != null; p = p.Parent)
         {
             var c = p.GetComponent<Canvas>();
@@ -159,7 +159,7 @@ public sealed class Canvas : Component
 
     internal override void OnLiveInternal()
     {
-        owner = UiSystem.Of(Engine);
+        owner = UiSystem.Of(SceneEngine);
         owner.AddCanvas(this);
     }
 

@@ -13,6 +13,13 @@ public interface ITextMeasurer
     /// <summary>The advance in the heavy face, where the measurer has one (a bold line is wider).</summary>
     float MeasureWidth(string text, float fontSize, bool bold) => MeasureWidth(text, fontSize);
 
+    /// <summary>
+    /// The same for a stretch of characters. Layout measures every word it tries on a line; a
+    /// measurer that reads the characters where they lie lets a label change its text without
+    /// making a string for each of them.
+    /// </summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => MeasureWidth(text.ToString(), fontSize, bold);
+
     /// <summary>The distance from one line's top to the next line's top.</summary>
     float LineHeight(float fontSize);
 }
@@ -29,6 +36,8 @@ public sealed class ApproxTextMeasurer : ITextMeasurer
     public const float LineFactor = 1.15f;
 
     public float MeasureWidth(string text, float fontSize) => string.IsNullOrEmpty(text) ? 0f : text.Length * CharWidth * fontSize;
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * CharWidth * fontSize;
 
     public float LineHeight(float fontSize) => fontSize * LineFactor;
 }

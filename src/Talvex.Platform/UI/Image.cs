@@ -25,7 +25,7 @@ public sealed class Image : Graphic
 {
     float fillAmount = 1f;
 
-    public Sprite Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
     public ImageType Type { get; set; }
     public FillMethod Method { get; set; }
 
@@ -88,9 +88,9 @@ public sealed class Image : Graphic
 
     void EmitShape(UiDrawList list, in UiFrame f, Vector2 offset, Color color, bool effect)
     {
-        if (Type == ImageType.Sliced && Sprite != null)
+        if (Type == ImageType.Sliced && Sprite is { } sliced)
         {
-            EmitSliced(list, f, offset, color, effect);
+            EmitSliced(list, f, offset, color, effect, sliced);
             return;
         }
         if (Type == ImageType.Filled)
@@ -132,7 +132,7 @@ public sealed class Image : Graphic
     /// along its axis (the ends keep their rounding), so a bar fills without squashing its caps.
     /// Corners never take more than half the rectangle: a shape smaller than its corners shrinks them.
     /// </summary>
-    void EmitSliced(UiDrawList list, in UiFrame f, Vector2 offset, Color color, bool effect)
+    void EmitSliced(UiDrawList list, in UiFrame f, Vector2 offset, Color color, bool effect, Sprite s)
     {
         var min = f.Min;
         var size = f.Size;
@@ -153,7 +153,6 @@ public sealed class Image : Graphic
                 size.Y = h;
             }
         }
-        var s = Sprite;
         var b = Border;
         float k = BorderScale > 0 ? BorderScale : 1f;
         // Local sizes of the corners, shrunk together when they would overlap.

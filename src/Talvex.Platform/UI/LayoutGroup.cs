@@ -27,7 +27,7 @@ public abstract class LayoutGroup : Component
     {
         var o = Object;
         var rect = o?.GetComponent<UiRect>();
-        if (rect == null) return;
+        if (o == null || rect == null) return;
         scratch.Clear();
         for (int i = 0; i < o.ChildCount; i++)
         {

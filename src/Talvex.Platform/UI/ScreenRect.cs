@@ -37,7 +37,9 @@ public readonly struct ScreenRect : IEquatable<ScreenRect>
     }
 
     public bool Equals(ScreenRect o) => X == o.X && Y == o.Y && Width == o.Width && Height == o.Height;
-    public override bool Equals(object obj) => obj is ScreenRect r && Equals(r);
+    public override bool Equals(object? obj) => obj is ScreenRect r && Equals(r);
     public override int GetHashCode() => HashCode.Combine(X, Y, Width, Height);
+    public static bool operator ==(ScreenRect a, ScreenRect b) => a.Equals(b);
+    public static bool operator !=(ScreenRect a, ScreenRect b) => !a.Equals(b);
     public override string ToString() => FormattableString.Invariant($"({X:0.##}, {Y:0.##}, {Width:0.##} x {Height:0.##})");
 }

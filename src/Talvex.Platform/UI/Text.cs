@@ -17,11 +17,11 @@ public sealed class Text : Graphic
     TextLayout layout = new();
     readonly List<TextRun> runs = new();
     // What the kept layout was made from.
-    string laidValue;
+    string? laidValue;
     Color laidColor;
     Vector2 laidBox;
     int laidKey = int.MinValue;
-    ITextMeasurer laidMeasurer;
+    ITextMeasurer? laidMeasurer;
 
     /// <summary>The label's text, mark-up included; null reads back as "".</summary>
     public string Value { get => value; set => this.value = value ?? ""; }
@@ -63,7 +63,7 @@ public sealed class Text : Graphic
     /// <summary>The lines as laid out now (offsets from the rectangle's upper-left corner, y down).</summary>
     public IReadOnlyList<LaidRun> LaidRuns { get { Layout(); return layout.Runs; } }
 
-    ITextMeasurer Measurer => (Engine != null ? UiSystem.Of(Engine).TextMeasurer : null) ?? ApproxTextMeasurer.Instance;
+    ITextMeasurer Measurer => (Engine is { } e ? UiSystem.Of(e).TextMeasurer : null) ?? ApproxTextMeasurer.Instance;
 
     List<TextRun> Runs()
     {

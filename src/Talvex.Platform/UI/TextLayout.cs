@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Talvex.Platform.Drawing;
 
 namespace Talvex.Platform.UI;
@@ -26,7 +25,10 @@ public readonly struct LaidRun
 /// </summary>
 public sealed class TextLayout
 {
-    readonly StringBuilder chars = new();
+    // The runs' characters end to end, measured where they lie: a change of a label's text makes
+    // no string per word tried, only the pieces that end up drawn (and none when a piece is a whole run).
+    char[] chars = new char[32];
+    int charCount;
     readonly List<int> styleOf = new();
     readonly List<TextRun> styles = new();
     readonly List<(int Start, int End)> lines = new();
@@ -78,15 +80,16 @@ public sealed class TextLayout
 
     void Flatten(List<TextRun> runs)
     {
-        chars.Clear(); styleOf.Clear(); styles.Clear();
+        charCount = 0; styleOf.Clear(); styles.Clear();
         for (int r = 0; r < runs.Count; r++)
         {
             styles.Add(runs[r]);
             var t = runs[r].Text;
+            if (chars.Length < charCount + t.Length) Array.Resize(ref chars, Math.Max(chars.Length * 2, charCount + t.Length));
             foreach (char c in t)
             {
                 if (c == '\r') continue;
-                chars.Append(c);
+                chars[charCount++] = c;
                 styleOf.Add(r);
             }
         }
@@ -102,7 +105,7 @@ public sealed class TextLayout
             int st = styleOf[i];
             int j = i;
             while (j < e && styleOf[j] == st) j++;
-            w += m.MeasureWidth(chars.ToString(i, j - i), size, styles[st].Bold);
+            w += m.MeasureWidth(chars.AsSpan(i, j - i), size, styles[st].Bold);
             i = j;
         }
         return w;
@@ -118,7 +121,7 @@ public sealed class TextLayout
     {
         lines.Clear();
         CutWord = false;
-        int n = chars.Length;
+        int n = charCount;
         int paraStart = 0;
         while (paraStart <= n)
         {
@@ -186,9 +189,10 @@ public sealed class TextLayout
                 int st = styleOf[i];
                 int j = i;
                 while (j < e && styleOf[j] == st) j++;
-                string t = chars.ToString(i, j - i);
                 var style = styles[st];
-                float w = m.MeasureWidth(t, size, style.Bold);
+                var piece = chars.AsSpan(i, j - i);
+                string t = piece.SequenceEqual(style.Text) ? style.Text : piece.ToString();
+                float w = m.MeasureWidth(piece, size, style.Bold);
                 Runs.Add(new LaidRun(t, new Vector2(x, y), w, style.Color, style.Bold));
                 x += w;
                 i = j;

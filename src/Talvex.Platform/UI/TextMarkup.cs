@@ -17,8 +17,10 @@ public readonly struct TextRun : IEquatable<TextRun>
     }
 
     public bool Equals(TextRun o) => Text == o.Text && Color == o.Color && Bold == o.Bold && Italic == o.Italic;
-    public override bool Equals(object obj) => obj is TextRun r && Equals(r);
+    public override bool Equals(object? obj) => obj is TextRun r && Equals(r);
     public override int GetHashCode() => HashCode.Combine(Text, Color, Bold, Italic);
+    public static bool operator ==(TextRun a, TextRun b) => a.Equals(b);
+    public static bool operator !=(TextRun a, TextRun b) => !a.Equals(b);
     public override string ToString() => $"\"{Text}\" {Color}{(Bold ? " bold" : "")}{(Italic ? " italic" : "")}";
 }
 
@@ -67,6 +69,9 @@ public static class TextMarkup
     public static void Parse(string text, Color baseColor, List<TextRun> runs)
     {
         if (string.IsNullOrEmpty(text)) return;
+        // Every tag starts with '<': text without one is a single run of itself. Most labels (gold,
+        // counts, the clock) are such text, and they are read again each time their number changes.
+        if (text.IndexOf('<') < 0) { AddRun(runs, text, baseColor, false, false); return; }
         var tags = FindTags(text);
         Pair(tags);
 
@@ -82,16 +87,7 @@ public static class TextMarkup
             if (sb.Length == 0) return;
             string s = sb.ToString();
             sb.Clear();
-            if (runs.Count > 0)
-            {
-                var last = runs[^1];
-                if (last.Color == current && last.Bold == curBold && last.Italic == curItalic)
-                {
-                    runs[^1] = new TextRun(last.Text + s, current, curBold, curItalic);
-                    return;
-                }
-            }
-            runs.Add(new TextRun(s, current, curBold, curItalic));
+            AddRun(runs, s, current, curBold, curItalic);
         }
 
         foreach (var t in tags)
@@ -115,6 +111,20 @@ public static class TextMarkup
         }
         sb.Append(text, pos, text.Length - pos);
         Flush();
+    }
+
+    static void AddRun(List<TextRun> runs, string s, Color color, bool bold, bool italic)
+    {
+        if (runs.Count > 0)
+        {
+            var last = runs[^1];
+            if (last.Color == color && last.Bold == bold && last.Italic == italic)
+            {
+                runs[^1] = new TextRun(last.Text + s, color, bold, italic);
+                return;
+            }
+        }
+        runs.Add(new TextRun(s, color, bold, italic));
     }
 
     /// <summary>The text as it reads on screen, without its mark-up.</summary>

@@ -61,7 +61,7 @@ public static class UiBuild
         return r;
     }
 
-    public static Image Image(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Sprite sprite = null, Vector2? anchor = null)
+    public static Image Image(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Sprite? sprite = null, Vector2? anchor = null)
     {
         var img = Rect(parent, name, position, size, anchor).Object.AddComponent<Image>();
         img.Color = color;
@@ -80,7 +80,7 @@ public static class UiBuild
     }
 
     /// <summary>A button with a background image; add a label under it for a caption.</summary>
-    public static Button Button(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Sprite sprite = null, Vector2? anchor = null)
+    public static Button Button(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Sprite? sprite = null, Vector2? anchor = null)
     {
         var img = Image(parent, name, position, size, color, sprite, anchor);
         var b = img.Object.AddComponent<Button>();

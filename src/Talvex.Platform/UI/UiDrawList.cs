@@ -21,12 +21,12 @@ public struct UiDrawCommand
 {
     public UiCommandKind Kind;
     /// <summary>The pixels of a quad; null paints it in <see cref="Color"/> alone.</summary>
-    public PixelBuffer Texture;
+    public PixelBuffer? Texture;
     public Vector2 P0, P1, P2, P3;
     public Vector2 T0, T1, T2, T3;
     /// <summary>The final colour: the graphic's tint (and the button's state tint) or the run's mark-up colour.</summary>
     public Color Color;
-    public string Text;
+    public string? Text;
     /// <summary>Text: font size in screen pixels; the run's upper-left corner is <see cref="P0"/>.</summary>
     public float FontSize;
     /// <summary>Text: turn of the run about <see cref="P0"/>, degrees counter-clockwise.</summary>
@@ -35,7 +35,7 @@ public struct UiDrawCommand
     /// <summary>True for the copies an outline or a shadow adds beneath its graphic.</summary>
     public bool IsEffect;
     /// <summary>The graphic this step draws.</summary>
-    public Graphic Source;
+    public Graphic? Source;
 }
 
 /// <summary>

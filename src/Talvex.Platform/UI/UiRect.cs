@@ -28,7 +28,7 @@ public sealed class UiRect : Component
     Vector2 anchored;
     // The local x and y this rectangle last gave its object; anything else means code moved it.
     Vector2 written = new(float.NaN);
-    internal Canvas driver;
+    internal Canvas? driver;
 
     // The screen rectangle of the current frame, with what it was computed from.
     int cacheFrame = -1, cacheVersion = -1;
@@ -98,7 +98,7 @@ public sealed class UiRect : Component
         }
     }
 
-    internal UiRect ParentRect => Object?.Parent?.GetComponent<UiRect>();
+    internal UiRect? ParentRect => Object?.Parent?.GetComponent<UiRect>();
 
     /// <summary>The rectangle on the screen as an upright box (the bounds, if it is turned), pixels from the bottom-left.</summary>
     public ScreenRect GetScreenRect() => GetScreenFrame().Bounds;
@@ -136,7 +136,7 @@ public sealed class UiRect : Component
         return cacheFrameValue;
     }
 
-    static UiFrame Project(SceneObject o, Matrix3x2 m, Canvas canvas, Camera camera, Vector2 min, Vector2 size)
+    static UiFrame Project(SceneObject o, Matrix3x2 m, Canvas? canvas, Camera? camera, Vector2 min, Vector2 size)
     {
         var origin = new Vector2(m.M31, m.M32);
         var ax = new Vector2(m.M11, m.M12);

@@ -30,9 +30,9 @@ public sealed class UiSystem : IEngineSystem
     // The answer of the last hit test and the frame it was made on.
     int hitFrame = -1;
     Vector2 hitPoint;
-    Graphic hitGraphic;
-    Button pressedButton;
-    Button hoveredButton;
+    Graphic? hitGraphic;
+    Button? pressedButton;
+    Button? hoveredButton;
 
     UiSystem(Engine engine) { this.engine = engine; }
 
@@ -57,7 +57,7 @@ public sealed class UiSystem : IEngineSystem
     public bool PointerOverUi => PointerHit is Graphic g && !g.PassesTapsToWorld;
 
     /// <summary>The topmost raycast-target graphic under the pointer this frame, or null.</summary>
-    public Graphic PointerHit
+    public Graphic? PointerHit
     {
         get
         {
@@ -85,7 +85,7 @@ public sealed class UiSystem : IEngineSystem
 
     // ------------------------------------------------------------------ frame
 
-    public void BeforeFrame(Engine e)
+    public void BeforeFrame(Engine engine)
     {
         var input = engine.Input;
         if (input.PointerPressed)
@@ -102,7 +102,7 @@ public sealed class UiSystem : IEngineSystem
         RefreshTints();
     }
 
-    public void AfterFrame(Engine e) { }
+    public void AfterFrame(Engine engine) { }
 
     void TestPointer()
     {
@@ -113,7 +113,7 @@ public sealed class UiSystem : IEngineSystem
     }
 
     /// <summary>The topmost raycast-target graphic at a screen point (pixels from the bottom-left), or null.</summary>
-    public Graphic Raycast(Vector2 screen)
+    public Graphic? Raycast(Vector2 screen)
     {
         hits.Clear();
         Walk(null, hits);
@@ -123,7 +123,7 @@ public sealed class UiSystem : IEngineSystem
     }
 
     /// <summary>The first live button on the graphic's object or above it.</summary>
-    static Button ButtonOf(Graphic g)
+    static Button? ButtonOf(Graphic? g)
     {
         for (var o = g?.Object; o != null; o = o.Parent)
         {
@@ -168,13 +168,16 @@ public sealed class UiSystem : IEngineSystem
 
     void Order()
     {
-        // The registry itself is kept in drawing order. Sorting makes a delegate each time and the
-        // order rarely changes, so it is only sorted when a look shows it is out of order.
+        // The registry itself is kept in drawing order. It is nearly in order whenever it is out of
+        // it (a unit's health bar came alive after the screen canvases), so an insertion pass puts
+        // it right in one sweep; List.Sort would make a comparison delegate each time a unit spawns.
         for (int i = 1; i < canvases.Count; i++)
         {
-            if (DrawOrder.Instance.Compare(canvases[i - 1], canvases[i]) <= 0) continue;
-            canvases.Sort(DrawOrder.Instance);
-            break;
+            var c = canvases[i];
+            int j = i - 1;
+            if (DrawOrder.Instance.Compare(canvases[j], c) <= 0) continue;
+            while (j >= 0 && DrawOrder.Instance.Compare(canvases[j], c) > 0) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
         }
         ordered.Clear();
         for (int i = 0; i < canvases.Count; i++)
@@ -187,8 +190,11 @@ public sealed class UiSystem : IEngineSystem
     sealed class DrawOrder : IComparer<Canvas>
     {
         public static readonly DrawOrder Instance = new();
-        public int Compare(Canvas a, Canvas b)
+        public int Compare(Canvas? a, Canvas? b)
         {
+            if (ReferenceEquals(a, b)) return 0;
+            if (a is null) return -1;
+            if (b is null) return 1;
             int k = (a.Mode == CanvasMode.WorldSpace ? 0 : 1).CompareTo(b.Mode == CanvasMode.WorldSpace ? 0 : 1);
             if (k != 0) return k;
             k = a.SortOrder.CompareTo(b.SortOrder);
@@ -196,12 +202,16 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
-    void Walk(UiDrawList list, List<(Graphic, UiFrame)> hitList)
+    void Walk(UiDrawList? list, List<(Graphic, UiFrame)>? hitList)
     {
         Order();
         for (int i = 0; i < ordered.Count; i++)
         {
             var c = ordered[i];
+            // A hit test only needs the canvases that take the pointer laid out. The others (every
+            // unit's health bar) are laid out for drawing; walking them here too, on every frame a
+            // tooltip asks what is under the pointer, cost more than the interface itself.
+            if (list == null && hitList != null && !c.ReceivesPointer) continue;
             if (c.Mode == CanvasMode.WorldSpace && c.ResolveCamera() == null) { LayoutOnly(c.Object); continue; }
             Visit(c.Object, list, c.ReceivesPointer ? hitList : null);
         }
@@ -209,12 +219,12 @@ public sealed class UiSystem : IEngineSystem
 
     void LayoutOnly(SceneObject o) => Visit(o, null, null);
 
-    void Visit(SceneObject o, UiDrawList list, List<(Graphic, UiFrame)> hitList)
+    void Visit(SceneObject o, UiDrawList? list, List<(Graphic, UiFrame)>? hitList)
     {
         if (!o.ActiveInHierarchy) return;
         var comps = o.Components;
-        UiRect rect = null;
-        LayoutGroup group = null;
+        UiRect? rect = null;
+        LayoutGroup? group = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

@@ -81,7 +81,7 @@ public class AdClientTests
     {
         var other = World.Empty();
         var lonely = new InterstitialAd("unit");
-        string failure = null;
+        string? failure = null;
         lonely.OnAdFailedToLoad += (s, e) => failure = e.Message;
         lonely.LoadAd(null);
         other.Step();

@@ -7,7 +7,7 @@ public sealed class RecordingPresenter : IAdPresenter
 {
     public readonly List<(InterstitialAd ad, bool test)> Shown = new();
     public int Dismissed;
-    public InterstitialAd OnScreen;
+    public InterstitialAd? OnScreen;
 
     public void Present(InterstitialAd ad, AdCreative creative, bool testAd)
     {

@@ -17,7 +17,7 @@ public class AdManagerTests : IDisposable
     const int HalfSecond = 30; // frames of the headless host's 1/60 s
 
     /// <summary>Boots the kept controllers with the ad manager's settings given, and the stand-in panel.</summary>
-    (HeadlessHost host, AdManager ads) Boot(bool isTest = false, string deviceId = "", string failWith = null)
+    (HeadlessHost host, AdManager ads) Boot(bool isTest = false, string deviceId = "", string? failWith = null)
     {
         var host = fx.NewHost();
         var service = AdService.For(host.Engine);
@@ -26,15 +26,15 @@ public class AdManagerTests : IDisposable
         host.Engine.RegisterScene("Menu", scene =>
         {
             KeptControllers.Build(scene);
-            var ads = scene.Roots.Single(r => r.Name == "AdManager").GetComponent<AdManager>();
+            var ads = scene.Roots.Single(r => r.Name == "AdManager").Get<AdManager>();
             ads.isTest = isTest;
             ads.deviceId = deviceId;
         });
         host.Engine.LoadSceneNow("Menu");
-        return (host, host.Engine.FindSingle<AdManager>());
+        return (host, host.Engine.Single<AdManager>());
     }
 
-    List<string> AdLines() => fx.Lines.Where(l => l.StartsWith("Screen") || l.StartsWith("HandleOnAd")).ToList();
+    List<string> AdLines() => fx.Lines.Where(l => l.StartsWith("Screen", StringComparison.Ordinal) || l.StartsWith("HandleOnAd", StringComparison.Ordinal)).ToList();
 
     [Fact]
     public void The_interstitial_cycles_through_load_show_close_and_loads_again_into_the_same_handle()
@@ -43,6 +43,7 @@ public class AdManagerTests : IDisposable
         var handle = ads.screenAd;
         Assert.NotNull(ads.database);
         Assert.False(ads.ShowingScreenAd);
+        Assert.NotNull(ads.screenAd.LastRequest);
         Assert.False(ads.screenAd.LastRequest.IsTestRequest);
 
         host.Step(HalfSecond);
@@ -73,6 +74,7 @@ public class AdManagerTests : IDisposable
     public void Test_requests_name_the_simulator_then_the_device_only_when_both_are_set(bool isTest, string deviceId, string[] devices)
     {
         var (host, ads) = Boot(isTest, deviceId);
+        Assert.NotNull(ads.screenAd.LastRequest);
         Assert.Equal(devices, ads.screenAd.LastRequest.TestDevices);
 
         host.Step(HalfSecond);

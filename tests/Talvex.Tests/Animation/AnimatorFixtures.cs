@@ -10,7 +10,7 @@ namespace Talvex.Tests.Animation;
 public class EventLog : Behaviour
 {
     public readonly List<string> Calls = new();
-    public Action<EventLog, string> OnHit;
+    public Action<EventLog, string>? OnHit;
 
     public void Hit(string which) { Calls.Add(which); OnHit?.Invoke(this, which); }
     public void Count(int n) => Calls.Add("int " + n);
@@ -25,10 +25,11 @@ public sealed class DerivedLog : EventLog { }
 /// <summary>A small soldier: root with a body, an arm, a flash and a leg, and an animator.</summary>
 public sealed class Rig
 {
-    public HeadlessHost Host;
-    public SceneObject Root, Body, Arm, Flash, Leg;
-    public Animator Animator;
-    public EventLog Log;
+    // Filled in by the builder below before a test is handed the rig.
+    public HeadlessHost Host = null!;
+    public SceneObject Root = null!, Body = null!, Arm = null!, Flash = null!, Leg = null!;
+    public Animator Animator = null!;
+    public EventLog Log = null!;
 
     public static Rig Make(AnimatorController controller, float frameTime = 1f / 60f)
     {

@@ -149,7 +149,7 @@ public class AnimatorStateTests
         c.AddLayer("Base").AddState("Glow", clip);
         var rig = Rig.Make(c, 0.25f);
         rig.Host.Step(3); // t = 0.5
-        var color = rig.Flash.GetComponent<SpriteRenderer>().Color;
+        var color = rig.Flash.Get<SpriteRenderer>().Color;
         Assert.Equal(1f, color.R, 3);
         Assert.Equal(0.5f, color.G, 3);
         Assert.Equal(0.5f, color.A, 3);
@@ -180,7 +180,7 @@ public class AnimatorStateTests
     {
         var controller = UnitController("unit-built");
         var host = Talvex.Tests.Engine.World.Empty();
-        Animator animator = null;
+        Animator? animator = null;
         host.Engine.RegisterScene("Built", s =>
         {
             var unit = s.CreateObject("Unit");
@@ -194,6 +194,7 @@ public class AnimatorStateTests
         });
         host.Engine.LoadSceneNow("Built");
         host.Step();
+        Assert.NotNull(animator);
         Assert.Equal(1f, animator.GetLayerWeight(1));
         Assert.Equal(1, animator.GetInteger("Class"));
 
@@ -237,12 +238,12 @@ public class AnimatorStateTests
 
         var one = host.Engine.Instantiate(template);
         var two = host.Engine.Instantiate(template);
-        one.GetComponent<Animator>().SetBool("Attack", true);
+        one.Get<Animator>().SetBool("Attack", true);
         host.Step(2); // the first tick enters "Aim" at its start, the second plays 0.25 s of it
-        Assert.Equal(22.5f, one.Find("BodyCom/ArmCom").LocalRotation, 3);
-        Assert.Equal(0f, two.Find("BodyCom/ArmCom").LocalRotation);
+        Assert.Equal(22.5f, one.Child("BodyCom/ArmCom").LocalRotation, 3);
+        Assert.Equal(0f, two.Child("BodyCom/ArmCom").LocalRotation);
         Assert.Equal(0f, arm.LocalRotation);
-        Assert.False(two.GetComponent<Animator>().GetBool("Attack"));
+        Assert.False(two.Get<Animator>().GetBool("Attack"));
     }
 
     [Fact]

@@ -145,7 +145,7 @@ public class AudioSourceTests
         var s = template.AddComponent<AudioSource>();
         s.Clip = Clip("boom", 1f);
         s.PlayOnCreate = playOnCreate;
-        var copy = host.Engine.Instantiate(template).GetComponent<AudioSource>();
+        var copy = host.Engine.Instantiate(template).Get<AudioSource>();
         Assert.Equal(playing, copy.IsPlaying);
         Assert.False(s.IsPlaying);
     }
@@ -156,7 +156,7 @@ public class AudioSourceTests
         var (host, s, device) = Setup();
         s.Play();
         s.PlayOneShot(null);
-        s.PlayOneShot(new AudioClip("empty", new float[0]));
+        s.PlayOneShot(new AudioClip("empty", Array.Empty<float>()));
         host.Step();
         Assert.False(s.IsPlaying);
         Assert.Empty(device.Calls);

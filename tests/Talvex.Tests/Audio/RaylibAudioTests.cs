@@ -29,6 +29,6 @@ public class RaylibAudioTests
             audio.Close();
             Log.Listener = null;
         }
-        Assert.DoesNotContain(lines, l => l.StartsWith("[warn]") || l.StartsWith("[error]"));
+        Assert.DoesNotContain(lines, l => l.StartsWith("[warn]", StringComparison.Ordinal) || l.StartsWith("[error]", StringComparison.Ordinal));
     }
 }

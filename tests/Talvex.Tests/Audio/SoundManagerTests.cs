@@ -16,7 +16,7 @@ public class SoundManagerTests
     {
         host.Engine.RegisterScene("Menu", scene => Build(scene, 3));
         host.Engine.LoadSceneNow("Menu");
-        sound = host.Engine.FindSingle<SoundManager>();
+        sound = host.Engine.Single<SoundManager>();
     }
 
     static void Build(Scene scene, int limit)
@@ -212,7 +212,7 @@ public class SoundManagerTests
         var other = new HeadlessHost();
         other.Engine.RegisterScene("Quiet", scene => Build(scene, 0));
         other.Engine.LoadSceneNow("Quiet");
-        var quiet = other.Engine.FindSingle<SoundManager>();
+        var quiet = other.Engine.Single<SoundManager>();
         quiet.UnitHitSound();
         quiet.UnitHeadHitSound();
         quiet.UnitDieSound();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Talvex.Desktop.Campaign;
 using Talvex.Tests.Stage;
 
@@ -39,17 +40,17 @@ public sealed class BotDecisionTests : IClassFixture<ShippedArmory>
             var text = item.TrimEnd('?');
             int level = 0;
             int plus = text.IndexOf('+');
-            if (plus > 0) { level = int.Parse(text[(plus + 1)..]); text = text[..plus]; }
+            if (plus > 0) { level = int.Parse(text[(plus + 1)..], CultureInfo.InvariantCulture); text = text[..plus]; }
             if (text == "line6") { foreach (int r in Formation.LineRows) s[Formation.WallColumn, r] = new CellView(Armory.Sandbag, 0, true); continue; }
             int times = text.IndexOf('x');
             if (times > 0)
             {
-                int n = int.Parse(text[..times]), gun = int.Parse(text[(times + 1)..]);
+                int n = int.Parse(text[..times], CultureInfo.InvariantCulture), gun = int.Parse(text[(times + 1)..], CultureInfo.InvariantCulture);
                 for (int i = 0; i < n; i++) s[1 + i / Formation.Rows.Length, Formation.Rows[i % Formation.Rows.Length]] = new CellView(gun, level, built);
                 continue;
             }
             var parts = text.Split('@');
-            s.Grid[int.Parse(parts[1])] = new CellView(int.Parse(parts[0]), level, built);
+            s.Grid[int.Parse(parts[1], CultureInfo.InvariantCulture)] = new CellView(int.Parse(parts[0], CultureInfo.InvariantCulture), level, built);
         }
         return s;
     }

@@ -14,6 +14,7 @@ public sealed class CampaignCommandTests
     {
         var read = CommandLineTable.Parse(args);
         Assert.Null(read.Error);
+        Assert.NotNull(read.Options);
         Assert.Equal("campaign", read.Options.Command);
         Assert.Equal((first, last, seeds), (read.Options.FirstDay, read.Options.LastDay, read.Options.Seeds));
         Assert.True(read.Options.Jobs >= 1);

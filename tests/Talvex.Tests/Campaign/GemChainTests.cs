@@ -69,6 +69,7 @@ public sealed class GemChainTests
             inOrder.FirstPlayed(d, first[d - 1]);
             if (first[d - 1]) continue;
             var b = inOrder.DecideReplay(d);
+            Assert.NotNull(b);
             inOrderBought[d] = b.Count;
             if (b.Count > 0) inOrder.ReplayPlayed(d, replay[d - 1]);
         }

@@ -19,8 +19,8 @@ public sealed class ContentField : SceneFixture
 
     public ContentField(int seed = 3) : base("Field", seed, Build)
     {
-        Db = Engine.FindSingle<PlayerDatabase>();
-        Pool = Engine.FindSingle<MemoryPoolManager>();
+        Db = Engine.Single<PlayerDatabase>();
+        Pool = Engine.Single<MemoryPoolManager>();
         Db.Day = 1;
         var guns = WeaponModels.Guns();
         for (int i = 0; i < Db.Gun.Count && i < guns.Count; i++) Db.Gun[i].Template = guns[i];

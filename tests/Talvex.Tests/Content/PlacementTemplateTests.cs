@@ -25,35 +25,36 @@ public class PlacementTemplateTests
     {
         var t = placed[index];
         CommonParts(t);
-        Assert.NotNull(t.Find("BluePrint").GetComponent<SpriteRenderer>().Sprite);
-        var stage = t.Find("StageObject");
+        Assert.NotNull(t.Child("BluePrint").Get<SpriteRenderer>().Sprite);
+        var stage = t.Child("StageObject");
         Assert.Equal(tag, stage.Tag);
         Assert.Equal(layer, stage.Layer);
-        Assert.True(stage.GetComponent<Collider>().IsTrigger);
-        Assert.NotNull(stage.GetComponent<SpriteRenderer>().Sprite);
-        if (tag == GameTags.Wall) Assert.Equal(hp, stage.GetComponent<PlayerWallCtrl>().Hp);
+        Assert.True(stage.Get<Collider>().IsTrigger);
+        Assert.NotNull(stage.Get<SpriteRenderer>().Sprite);
+        if (tag == GameTags.Wall) Assert.Equal(hp, stage.Get<PlayerWallCtrl>().Hp);
         if (tag == GameTags.Wire) Assert.NotNull(stage.GetComponent<WireCtrl>());
         if (tag == GameTags.Mine)
-            Assert.Equal(index == 14 ? MineCtrl.MineType.Normal : MineCtrl.MineType.Frozen, stage.GetComponent<MineCtrl>().mineType);
+            Assert.Equal(index == 14 ? MineCtrl.MineType.Normal : MineCtrl.MineType.Frozen, stage.Get<MineCtrl>().mineType);
     }
 
     [Theory]
-    [InlineData(0)] [InlineData(3)] [InlineData(9)]
+    [InlineData(0), InlineData(3), InlineData(9)]
     public void Mercenary_placement_is_a_blueprint_figure_with_an_animator_that_takes_the_class(int index)
     {
         var t = placed[index];
         CommonParts(t);
-        Assert.NotNull(t.Find("BodyCom").GetComponent<SpriteRenderer>().Sprite);
-        var c = t.GetComponent<Animator>().Controller;
+        Assert.NotNull(t.Child("BodyCom").Get<SpriteRenderer>().Sprite);
+        var c = t.Get<Animator>().Controller;
+        Assert.NotNull(c);
         Assert.Equal(AnimatorParameterType.Int, c.Parameters[c.ParameterIndex("Class")].Type);
     }
 
     static void CommonParts(SceneObject t)
     {
         Assert.NotNull(t.GetComponent<FieldUnit>());
-        Assert.NotNull(t.Find("UnitCanvas/Delay/DelayBar").GetComponent<Image>());
-        Assert.False(t.Find("UnitCanvas/Mark").ActiveSelf);
-        Assert.False(t.Find("StageObject").ActiveSelf);
+        Assert.NotNull(t.Child("UnitCanvas/Delay/DelayBar").Get<Image>());
+        Assert.False(t.Child("UnitCanvas/Mark").ActiveSelf);
+        Assert.False(t.Child("StageObject").ActiveSelf);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class ScenePathTests
     static IEnumerable<string> PathsOf(Type names) =>
         names.GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
-            .Select(f => (string)f.GetRawConstantValue());
+            .Select(f => (string)f.GetRawConstantValue()!);
 
     static void Missing(List<string> missing, string where, SceneObject root, IEnumerable<string> paths)
     {
@@ -77,9 +77,9 @@ public class ScenePathTests
                 foreach (var path in PathsOf(typeof(StagePaths)))
                     if (host.Engine.Find(path) == null) missing.Add($"the stage lacks \"{path}\"");
 
-                var pools = host.Engine.FindSingle<MemoryPoolManager>();
+                var pools = host.Engine.Single<MemoryPoolManager>();
                 Missing(missing, "the soldier template", pools.Unit, PathsOf(typeof(UnitPaths)));
-                Missing(missing, "a pooled soldier", host.Engine.Find(StagePaths.ZombiePack).GetChild(0), PathsOf(typeof(UnitPaths)));
+                Missing(missing, "a pooled soldier", host.Engine.Child(StagePaths.ZombiePack).GetChild(0), PathsOf(typeof(UnitPaths)));
 
                 foreach (var (root, paths) in BuildMenuLookups)
                 {
@@ -92,7 +92,7 @@ public class ScenePathTests
                 for (int i = 0; slots != null && i < slots.ChildCount; i++)
                     Missing(missing, $"build menu slot {i}", slots.GetChild(i), new[] { BuildMenuNames.SlotIcon, BuildMenuNames.SlotCost, BuildMenuNames.SlotKey });
 
-                var grid = host.Engine.FindSingle<GridManager>();
+                var grid = host.Engine.Single<GridManager>();
                 // Defenses 16 to 19 are not offered and have no template.
                 for (int i = 0; i < grid.Target.Count; i++)
                     if (grid.Target[i] != null) Missing(missing, $"placement template {i} ({grid.Target[i].Name})", grid.Target[i], BuildingPaths.Of(i));
@@ -115,9 +115,9 @@ public class ScenePathTests
     {
         using var world = new ContentField();
         var template = UnitTemplate.Build();
-        template.Find(UnitPaths.Shadow).SetParent(null, false);
+        template.Child(UnitPaths.Shadow).SetParent(null, false);
         var copy = world.Engine.Instantiate(template);
-        var unit = copy.GetComponent<EnemyCtrl>();
+        var unit = copy.Get<EnemyCtrl>();
         Assert.Null(unit.Shadow);
         Assert.NotNull(unit.Floor);
         Assert.Single(world.LogLines, l => l.Contains(UnitPaths.Shadow));

@@ -17,11 +17,11 @@ public class ShotTemplateTests
     public void Bullet_template_of_each_pool_carries_its_kind_a_small_zone_and_its_look(int kind)
     {
         var t = BulletTemplates.Build()[kind];
-        Assert.Equal((BulletCtrl.BulletType)kind, t.GetComponent<BulletCtrl>().bulletType);
-        var zone = t.GetComponent<CircleCollider>();
+        Assert.Equal((BulletCtrl.BulletType)kind, t.Get<BulletCtrl>().bulletType);
+        var zone = t.Get<CircleCollider>();
         Assert.True(zone.IsTrigger);
         Assert.InRange(zone.Radius, 0.08f, 0.15f);
-        Assert.Same(t.Find("Body"), t.GetComponent<BulletLook>().Body);
+        Assert.Same(t.Child("Body"), t.Get<BulletLook>().Body);
         bool plain = kind <= 3;
         var trail = t.FindQuiet("Trail")?.GetComponent<TrailRenderer>();
         if (plain) Assert.NotNull(trail);
@@ -43,13 +43,13 @@ public class ShotTemplateTests
         muzzle.Position = new Vector3(0f, 5.5f, 0f);
         f.Pool.BulletFire(kind, yAxis, muzzle, 0, 10f, 40f, 0, false, yAxis < 0 ? 1 : 0);
         var bullet = f.Pool.BulletMemory[kind].targetArray.First(SceneObject.Exists);
-        var body = bullet.Find("Body");
+        var body = bullet.Child("Body");
         float x0 = bullet.Position.X;
         f.Host.Step(3);
         Assert.True(body.ActiveInHierarchy);
         Assert.Equal(MathF.Sign(yAxis), MathF.Sign(body.LocalScale.X));
         Assert.Equal(-MathF.Sign(yAxis), MathF.Sign(bullet.Position.X - x0));
-        bullet.GetComponent<BulletCtrl>().FireBulletHit();
+        bullet.Get<BulletCtrl>().FireBulletHit();
         f.Host.Step(2);
         Assert.False(body.ActiveInHierarchy);
     }
@@ -61,31 +61,31 @@ public class ShotTemplateTests
         var at = f.Scene.CreateObject("At");
         f.Pool.ExplosionFire(true, 10f, 1.5f, at);
         var blast = f.Pool.Explosions.targetArray.First(SceneObject.Exists);
-        var fire = blast.Find("Fire");
-        var bloom = fire.GetComponent<BlastBloom>();
+        var fire = blast.Child("Fire");
+        var bloom = fire.Get<BlastBloom>();
         f.Host.Step(2);
         float early = fire.LocalScale.X;
         f.Seconds(0.5f);
         Assert.True(fire.LocalScale.X > early);
-        Assert.True(fire.GetComponent<SpriteRenderer>().Color.A < 0.2f, "the fireball should have faded");
+        Assert.True(fire.Get<SpriteRenderer>().Color.A < 0.2f, "the fireball should have faded");
         // The blast tags itself for return after 1.1 s; the pool takes it back and hands it out again.
         f.Seconds(1f);
         f.Pool.ExplosionFire(true, 10f, 1f, at);
         f.Host.Step();
         Assert.InRange(fire.LocalScale.X, bloom.StartScale, early + 0.05f);
-        Assert.True(fire.GetComponent<SpriteRenderer>().Color.A > 0.9f);
+        Assert.True(fire.Get<SpriteRenderer>().Color.A > 0.9f);
     }
 
     [Fact]
     public void Blasts_and_fields_carry_their_behaviour_and_a_round_zone()
     {
-        Assert.Equal(BlastTemplates.BlastRadius, BlastTemplates.Explosion().GetComponent<CircleCollider>().Radius);
+        Assert.Equal(BlastTemplates.BlastRadius, BlastTemplates.Explosion().Get<CircleCollider>().Radius);
         Assert.NotNull(BlastTemplates.Explosion().GetComponent<ExplosionCtrl>());
-        Assert.Equal(BlastTemplates.BlastRadius, BlastTemplates.FrozenExplosion().GetComponent<CircleCollider>().Radius);
+        Assert.Equal(BlastTemplates.BlastRadius, BlastTemplates.FrozenExplosion().Get<CircleCollider>().Radius);
         Assert.NotNull(BlastTemplates.FrozenExplosion().GetComponent<FrozenExplosionCtrl>());
-        Assert.True(BlastTemplates.ChaosField().GetComponent<CircleCollider>().IsTrigger);
+        Assert.True(BlastTemplates.ChaosField().Get<CircleCollider>().IsTrigger);
         Assert.NotNull(BlastTemplates.ChaosField().GetComponent<ChaosCtrl>());
-        Assert.True(BlastTemplates.Nuke().GetComponent<CircleCollider>().IsTrigger);
+        Assert.True(BlastTemplates.Nuke().Get<CircleCollider>().IsTrigger);
         Assert.NotNull(BlastTemplates.Nuke().GetComponent<NukeCtrl>());
         Assert.NotNull(BlastTemplates.ChaosMark().GetComponent<ChaosMarkCtrl>());
         var score = BlastTemplates.ScoreText();

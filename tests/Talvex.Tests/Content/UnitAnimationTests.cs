@@ -24,9 +24,9 @@ public class UnitAnimationTests
         var host = World.Empty();
         var unit = host.Engine.Instantiate(UnitTemplate.Build());
         // The unit's own controller would answer the events too; a stand-in listens instead.
-        unit.GetComponent<Talvex.Game.Unit.EnemyCtrl>().Enabled = false;
+        unit.Get<Talvex.Game.Unit.EnemyCtrl>().Enabled = false;
         var calls = unit.AddComponent<Listener>();
-        return (host, unit.GetComponent<Animator>(), calls, unit);
+        return (host, unit.Get<Animator>(), calls, unit);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class UnitAnimationTests
         Assert.Equal(AnimatorParameterType.Trigger, p["Death"]);
         Assert.Equal(2, c.Layers.Count);
         foreach (var name in new[] { UnitAnimations.PistolAttack, UnitAnimations.GunAttack, UnitAnimations.SwordAttack })
-            Assert.Equal(WeaponDesign.GunAttackClipSeconds, c.Layers[0].FindState(name).Clip.Length);
+            Assert.Equal(WeaponDesign.GunAttackClipSeconds, c.Layers[0].FindState(name)?.Clip?.Length);
     }
 
     /// <summary>
@@ -55,7 +55,7 @@ public class UnitAnimationTests
         var owned = new[] { "BodyCom/ArmCom", "BodyCom/ArmCom/FirePos", "BodyCom/ArmCom/Sight", "", "BodyCom", "Head" };
         foreach (var layer in UnitAnimations.Controller.Layers)
             foreach (var state in layer.States)
-                foreach (var track in state.Clip.Tracks)
+                foreach (var track in state.Clip?.Tracks ?? [])
                 {
                     Assert.True(t.FindQuiet(track.Path) != null, $"{state.Name} animates missing \"{track.Path}\"");
                     Assert.DoesNotContain(track.Path, owned);
@@ -104,7 +104,7 @@ public class UnitAnimationTests
     public void Walking_layer_swings_the_legs_only_while_it_has_weight()
     {
         var (host, ani, _, unit) = Soldier();
-        var leg = unit.Find("BodyCom/HighFoot (1)");
+        var leg = unit.Child("BodyCom/HighFoot (1)");
         var angles = new List<float>();
         for (int i = 0; i < 40; i++) { host.Step(); angles.Add(leg.LocalRotation); }
         Assert.All(angles, a => Assert.Equal(0f, a));

@@ -12,24 +12,24 @@ namespace Talvex.Tests.Content;
 public class UnitLifeTests
 {
     [Theory]
-    [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
-    [InlineData(5)] [InlineData(6)] [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(100)]
+    [InlineData(0), InlineData(1), InlineData(2), InlineData(3), InlineData(4)]
+    [InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(100)]
     public void Fitted_weapon_sits_in_the_hand_and_the_firing_point_moves_to_its_muzzle(int weapon)
     {
         using var f = new ContentField();
         var unit = f.Spawn(enemy: true, 2f, 0f, weapon);
         f.Host.Step(2);
-        var hand = unit.Object.Find(UnitPaths.Hand);
+        var hand = unit.Object.Child(UnitPaths.Hand);
         Assert.Equal(1, hand.ChildCount);
         var model = hand.GetChild(0);
         var flash = model.GetChild(0);
         Assert.Equal("Effect", flash.Name);
         Assert.False(flash.ActiveSelf);
         Assert.Same(flash, unit.Effect);
-        var fire = unit.Object.Find("BodyCom/ArmCom/FirePos");
-        Assert.Same(unit.Object.Find("BodyCom/ArmCom"), fire.Parent);
+        var fire = unit.Object.Child("BodyCom/ArmCom/FirePos");
+        Assert.Same(unit.Object.Child("BodyCom/ArmCom"), fire.Parent);
         Assert.True(Vector3.Distance(fire.Position, flash.Position) < 1e-3f, $"firing point {fire.Position} is not at the muzzle {flash.Position}");
-        Assert.DoesNotContain(f.LogLines, l => l.StartsWith("[error]"));
+        Assert.DoesNotContain(f.LogLines, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -40,15 +40,15 @@ public class UnitLifeTests
         f.Host.Step(2);
         var root = unit.Object;
         var names = new[] { "BodyCom/HighBody", "BodyCom/LowBody", "BodyCom/HighFoot", "BodyCom/HighFoot (1)", "BodyCom/ArmCom/HighArm", "BodyCom/ArmCom/HighArm (1)" };
-        var rest = names.Select(n => root.Find(n).LocalPosition).ToArray();
-        var start = names.Select(n => root.Find(n).Position).ToArray();
+        var rest = names.Select(n => root.Child(n).LocalPosition).ToArray();
+        var start = names.Select(n => root.Child(n).Position).ToArray();
 
         unit.DamageHit(1000, 2, 0);
         f.Seconds(1.2f);
         float floorTop = root.Position.Y + UnitTemplate.FloorY;
         for (int i = 0; i < names.Length; i++)
         {
-            var p = root.Find(names[i]).Position;
+            var p = root.Child(names[i]).Position;
             // Enemies are thrown to the right, away from the fight.
             Assert.True(p.X - start[i].X > 0.5f, $"{names[i]} was not thrown ({start[i]} -> {p})");
             Assert.True(p.Y > floorTop - 0.3f, $"{names[i]} fell through the floor ({p.Y} below {floorTop})");
@@ -57,7 +57,7 @@ public class UnitLifeTests
         unit.MemoryPoolDefault(new Talvex.Game.Data.UnitDataBae(100, 0, 0, 0, 5), 0, true, 0, 0f);
         f.Host.Step(2);
         for (int i = 0; i < names.Length; i++)
-            Assert.True(Vector3.Distance(rest[i], root.Find(names[i]).LocalPosition) < 0.02f, $"{names[i]} did not come back to its place");
+            Assert.True(Vector3.Distance(rest[i], root.Child(names[i]).LocalPosition) < 0.02f, $"{names[i]} did not come back to its place");
     }
 
     [Fact]
@@ -71,9 +71,9 @@ public class UnitLifeTests
         int Min(SceneObject u) => Renderers(u).Min(r => r.SortingOrder);
         Assert.True(Min(near.Object) > Max(far.Object), "the limbs of two overlapping soldiers mix");
         // The gun is in the band of its holder, between his torso and his front arm.
-        var gun = near.Object.Find(UnitPaths.Hand).GetChild(0).GetComponent<SpriteRenderer>();
-        var torso = near.Object.Find("BodyCom/HighBody").GetComponent<SpriteRenderer>();
-        var arm = near.Object.Find("BodyCom/ArmCom/HighArm").GetComponent<SpriteRenderer>();
+        var gun = near.Object.Child(UnitPaths.Hand).GetChild(0).Get<SpriteRenderer>();
+        var torso = near.Object.Child("BodyCom/HighBody").Get<SpriteRenderer>();
+        var arm = near.Object.Child("BodyCom/ArmCom/HighArm").Get<SpriteRenderer>();
         Assert.InRange(gun.SortingOrder, torso.SortingOrder + 1, arm.SortingOrder - 1);
     }
 
@@ -90,7 +90,7 @@ public class UnitLifeTests
         using var f = new ContentField();
         var unit = f.Spawn(enemy: false, -8f, 0f, 0, hp: 120);
         f.Host.Step();
-        var helmet = unit.Object.Find(UnitPaths.SideMark).GetComponent<SpriteRenderer>();
+        var helmet = unit.Object.Child(UnitPaths.SideMark).Get<SpriteRenderer>();
         Assert.Equal(Palette.MercenarySide, helmet.Color);
         unit.MemoryPoolDefault(new Talvex.Game.Data.UnitDataBae(100, 0, 0, 0, 5), 0, true, 0, 0f);
         f.Host.Step();

@@ -36,12 +36,12 @@ public class UnitTemplateTests
         Assert.NotNull(template.GetComponent<EnemyCtrl>());
         Assert.NotNull(template.GetComponent<EnemyBodyColor>());
         Assert.NotNull(template.GetComponent<FieldUnit>());
-        Assert.Same(UnitAnimations.Controller, template.GetComponent<Animator>().Controller);
-        Assert.True(template.GetComponent<Rigidbody>().IsKinematic);
-        Assert.NotNull(template.GetComponent<EnemyCtrl>().ChaosMark?.GetComponent<ChaosMarkCtrl>());
+        Assert.Same(UnitAnimations.Controller, template.Get<Animator>().Controller);
+        Assert.True(template.Get<Rigidbody>().IsKinematic);
+        Assert.NotNull(template.Get<EnemyCtrl>().ChaosMark?.Get<ChaosMarkCtrl>());
         Assert.NotNull(template.GetComponentInChildren<RayCast>());
-        Assert.NotNull(template.Find("UnitCanvas/HpBar/HpBarLeft").GetComponent<Image>());
-        Assert.NotNull(template.Find("UnitCanvas/HpBar/HpBarRight").GetComponent<Image>());
+        Assert.NotNull(template.Child("UnitCanvas/HpBar/HpBarLeft").Get<Image>());
+        Assert.NotNull(template.Child("UnitCanvas/HpBar/HpBarRight").Get<Image>());
     }
 
     [Theory]
@@ -49,9 +49,9 @@ public class UnitTemplateTests
     [InlineData("BodyCom", EnemyBodyColider.BodyType.Body)]
     public void The_two_hit_zones_are_triggers_of_their_kind(string path, EnemyBodyColider.BodyType kind)
     {
-        var zone = template.Find(path);
-        Assert.Equal(kind, zone.GetComponent<EnemyBodyColider>().bodyType);
-        Assert.True(zone.GetComponent<Collider>().IsTrigger);
+        var zone = template.Child(path);
+        Assert.Equal(kind, zone.Get<EnemyBodyColider>().bodyType);
+        Assert.True(zone.Get<Collider>().IsTrigger);
         var all = new List<EnemyBodyColider>();
         template.GetComponentsInChildren(all);
         Assert.Equal(2, all.Count);
@@ -61,22 +61,22 @@ public class UnitTemplateTests
     public void Limbs_are_the_tagged_children_of_body_and_arm_with_idle_solid_colliders_and_kinematic_bodies()
     {
         var limbs = new List<SceneObject>();
-        foreach (var parent in new[] { template.Find("BodyCom"), template.Find("BodyCom/ArmCom") })
+        foreach (var parent in new[] { template.Child("BodyCom"), template.Child("BodyCom/ArmCom") })
             for (int i = 0; i < parent.ChildCount; i++)
                 if (parent.GetChild(i).CompareTag(GameTags.BodyChild)) limbs.Add(parent.GetChild(i));
         Assert.Equal(new[] { "HighFoot", "LowBody", "HighFoot (1)", "HighBody", "HighArm (1)", "HighArm" }, limbs.Select(l => l.Name));
         foreach (var limb in limbs)
         {
-            var c = limb.GetComponent<Collider>();
+            var c = limb.Get<Collider>();
             Assert.False(c.IsTrigger);
             Assert.False(c.Enabled);
-            var rb = limb.GetComponent<Rigidbody>();
+            var rb = limb.Get<Rigidbody>();
             Assert.True(rb.IsKinematic);
             Assert.Equal(UnitTemplate.LimbMass, rb.Mass);
         }
         // The floor that catches them is solid, on "Default", and out until the unit dies.
-        var floor = template.Find("Floor");
-        Assert.False(floor.GetComponent<Collider>().IsTrigger);
+        var floor = template.Child("Floor");
+        Assert.False(floor.Get<Collider>().IsTrigger);
         Assert.Equal(GameLayers.Default, floor.Layer);
         Assert.False(floor.ActiveSelf);
     }
@@ -85,15 +85,16 @@ public class UnitTemplateTests
     [Fact]
     public void Tinted_parts_are_painted_light()
     {
-        var body = template.Find("BodyCom");
+        var body = template.Child("BodyCom");
         var parts = new List<SceneObject>();
         for (int i = 0; i < body.ChildCount; i++) if (body.GetChild(i).Name != "ArmCom") parts.Add(body.GetChild(i));
         foreach (var p in new[] { "HighFoot/LowFoot", "HighFoot (1)/LowFoot", "ArmCom/HighArm (1)", "ArmCom/HighArm", "ArmCom/HighArm (1)/LowArm", "ArmCom/HighArm/LowArm" })
-            parts.Add(body.Find(p));
-        parts.Add(template.Find(UnitPaths.SideMark));
+            parts.Add(body.Child(p));
+        parts.Add(template.Child(UnitPaths.SideMark));
         foreach (var part in parts)
         {
-            var sprite = part.GetComponent<SpriteRenderer>().Sprite;
+            var sprite = part.Get<SpriteRenderer>().Sprite;
+            Assert.NotNull(sprite);
             Assert.True(Brightness(sprite) > 0.55f, $"{part.Name} is painted too dark to take a tint ({Brightness(sprite):0.00})");
         }
     }
@@ -122,23 +123,23 @@ public class UnitTemplateTests
         GameLayers.Define();
         var a = host.Engine.Instantiate(template);
         var b = host.Engine.Instantiate(template);
-        a.GetComponent<EnemyCtrl>().EnemyClass = true;
-        b.GetComponent<EnemyCtrl>().EnemyClass = false;
+        a.Get<EnemyCtrl>().EnemyClass = true;
+        b.Get<EnemyCtrl>().EnemyClass = false;
         host.Step();
 
-        Color Helmet(SceneObject u) => u.Find(UnitPaths.SideMark).GetComponent<SpriteRenderer>().Color;
+        Color Helmet(SceneObject u) => u.Child(UnitPaths.SideMark).Get<SpriteRenderer>().Color;
         Assert.Equal(Palette.EnemySide, Helmet(a));
         Assert.Equal(Palette.MercenarySide, Helmet(b));
         Assert.Equal(Color.White, Helmet(template));
 
-        a.Find("BodyCom/HighBody").GetComponent<SpriteRenderer>().Color = Color.Black;
-        a.Find("BodyCom/HighFoot").LocalPosition += new Vector3(1, 0, 0);
-        Assert.Equal(Color.White, b.Find("BodyCom/HighBody").GetComponent<SpriteRenderer>().Color);
-        Assert.Equal(new Vector3(SoldierRig.BackHip, 0), b.Find("BodyCom/HighFoot").LocalPosition);
+        a.Child("BodyCom/HighBody").Get<SpriteRenderer>().Color = Color.Black;
+        a.Child("BodyCom/HighFoot").LocalPosition += new Vector3(1, 0, 0);
+        Assert.Equal(Color.White, b.Child("BodyCom/HighBody").Get<SpriteRenderer>().Color);
+        Assert.Equal(new Vector3(SoldierRig.BackHip, 0), b.Child("BodyCom/HighFoot").LocalPosition);
 
         // Each copy's sight and zones answer to its own controller.
-        Assert.Same(a.GetComponent<EnemyCtrl>(), a.GetComponentInChildren<RayCast>().EA);
-        Assert.Same(b.GetComponent<EnemyCtrl>(), b.GetComponentInChildren<RayCast>().EA);
+        Assert.Same(a.Get<EnemyCtrl>(), a.GetInChildren<RayCast>().EA);
+        Assert.Same(b.Get<EnemyCtrl>(), b.GetInChildren<RayCast>().EA);
         Assert.Null(template.Scene);
     }
 }

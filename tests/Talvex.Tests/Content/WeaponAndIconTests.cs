@@ -34,11 +34,11 @@ public class WeaponAndIconTests
     {
         var model = WeaponModels.Guns()[type];
         var look = WeaponArt.Guns[type];
-        Assert.NotNull(model.GetComponent<SpriteRenderer>().Sprite);
+        Assert.NotNull(model.Get<SpriteRenderer>().Sprite);
         var flash = model.GetChild(0);
         Assert.Equal("Effect", flash.Name);
         Assert.False(flash.ActiveSelf);
-        Assert.NotNull(flash.GetComponent<SpriteRenderer>().Sprite);
+        Assert.NotNull(flash.Get<SpriteRenderer>().Sprite);
         Assert.InRange(flash.LocalPosition.Y, SoldierRig.BarrelAboveGrip - 0.035f, SoldierRig.BarrelAboveGrip + 0.035f);
         Assert.InRange(flash.LocalPosition.X, look.MinX, look.MinX + 0.1f);
     }

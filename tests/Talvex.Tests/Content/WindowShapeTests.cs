@@ -61,8 +61,8 @@ public sealed class WindowShapeTests
         }
 
         public Talvex.Platform.Engine Engine => Host.Engine;
-        public GridManager Grid => Engine.FindSingle<GridManager>();
-        public MemoryPoolManager Pools => Engine.FindSingle<MemoryPoolManager>();
+        public GridManager Grid => Engine.Single<GridManager>();
+        public MemoryPoolManager Pools => Engine.Single<MemoryPoolManager>();
 
         public void Dispose()
         {
@@ -77,7 +77,7 @@ public sealed class WindowShapeTests
     public void The_grid_the_rampart_and_the_entry_stay_in_view_with_the_menu_whole_below_the_grid(int w, int h, bool resized)
     {
         using var stage = new Stage(w, h, resized);
-        var cam = Camera.Main;
+        var cam = Lookups.MainCamera;
         var (min, max) = cam.ViewBounds();
         Assert.Equal(FieldLayout.ViewLeft, min.X, 3);
 
@@ -101,10 +101,10 @@ public sealed class WindowShapeTests
         float rowFoot = cam.WorldToScreenPoint(new Vector3(0, bottom, 0)).Y;
         foreach (var path in new[] { N.DefensePanel, N.CloseButton, N.DefensePanel + "/" + N.NoneModeButton, N.PopPanel, N.Day })
         {
-            var r = stage.Engine.Find("Canvas/" + path).GetComponent<UiRect>().GetScreenRect();
+            var r = stage.Engine.Child("Canvas/" + path).Get<UiRect>().GetScreenRect();
             Assert.True(r.X >= 0 && r.XMax <= w && r.Y >= 0 && r.YMax <= h, $"{path} {r} is not whole in the {w} x {h} window");
         }
-        var card = stage.Engine.Find("Canvas/" + N.DefensePanel).GetComponent<UiRect>().GetScreenRect();
+        var card = stage.Engine.Child("Canvas/" + N.DefensePanel).Get<UiRect>().GetScreenRect();
         Assert.True(card.YMax <= rowFoot + 0.5f, $"the menu's top {card.YMax:0.#} covers the lowest row, whose foot is at {rowFoot:0.#}");
     }
 
@@ -113,7 +113,7 @@ public sealed class WindowShapeTests
     public void Enemies_come_in_from_the_right_on_the_field_and_lose_the_day_only_past_the_wall(int w, int h, bool resized)
     {
         using var stage = new Stage(w, h, resized);
-        var cam = Camera.Main;
+        var cam = Lookups.MainCamera;
         var (min, max) = cam.ViewBounds();
         float width = max.X - min.X;
         // The heights a 16:9 window gives: the middle band of the field's 15 units, lifted 0.6.
@@ -126,7 +126,7 @@ public sealed class WindowShapeTests
             stage.Engine.FindWithTag(GameTags.Enemy, all);
             foreach (var o in all)
             {
-                var e = o.GetComponent<EnemyCtrl>();
+                var e = o.Get<EnemyCtrl>();
                 if (!enemies.Contains(e)) enemies.Add(e);
             }
         }
@@ -138,7 +138,7 @@ public sealed class WindowShapeTests
             Assert.InRange(p.X, max.X, max.X + 0.1f * width + 1e-3f);
         }
 
-        var db = stage.Engine.FindSingle<PlayerDatabase>(includeInactive: true);
+        var db = stage.Engine.Single<PlayerDatabase>(includeInactive: true);
         var walker = enemies[0];
         // Over the rampart the day is still on; well past the wall's side it is lost.
         walker.Object.Position = new Vector3(min.X + 0.3f, 0f, walker.Object.Position.Z);

@@ -88,7 +88,7 @@ public class CataloguesTests
     {
         var rows = CSVReader.Parse(Table(10).Replace("gun4,NAME 4,104,", "gun4,NAME 4,cheap,"));
         var guns = new List<Weapon>();
-        var fault = Assert.Throws<PackagingFault>(() => Catalogues.CsvCtrl(guns, rows, Templates(10), "0.Gun/"));
+        var fault = Assert.Throws<PackagingException>(() => Catalogues.CsvCtrl(guns, rows, Templates(10), "0.Gun/"));
         Assert.Equal(5, fault.Row);
         Assert.Equal("WeaponPrice", fault.Column);
         Assert.Empty(guns);
@@ -97,7 +97,7 @@ public class CataloguesTests
     [Fact]
     public void Too_few_rows_for_the_templates_is_a_packaging_fault()
     {
-        var fault = Assert.Throws<PackagingFault>(() => Guns(12, 11));
+        var fault = Assert.Throws<PackagingException>(() => Guns(12, 11));
         Assert.Equal("CSV/Quenbo_Weapon.csv: 11 data rows, but there are 12 weapon templates; expected at least one row per template", fault.Message);
     }
 
@@ -226,7 +226,7 @@ public class CataloguesTests
     public void Defense_catalogue_with_fewer_than_ten_guns_is_a_packaging_fault()
     {
         var defenses = new List<DefenseDataBase>();
-        var fault = Assert.Throws<PackagingFault>(() => Catalogues.DefenseCSV(defenses, Guns(9, 9)));
+        var fault = Assert.Throws<PackagingException>(() => Catalogues.DefenseCSV(defenses, Guns(9, 9)));
         Assert.Equal("CSV/Quenbo_Weapon.csv: only 9 guns were loaded; expected at least 10", fault.Message);
         Assert.Empty(defenses);
     }

@@ -25,7 +25,7 @@ public sealed class SaveFixture : IDisposable
 
     /// <summary>Files of the save folder other than the save itself, by name.</summary>
     public string[] OtherFiles() =>
-        Directory.GetFileSystemEntries(SaveFolder).Select(Path.GetFileName).Where(n => n != "TalvexSave.txt").OrderBy(n => n).ToArray();
+        Directory.GetFileSystemEntries(SaveFolder).Select(p => Path.GetFileName(p)).Where(n => n != "TalvexSave.txt").OrderBy(n => n).ToArray();
 
     /// <summary>A fresh engine whose progress lives in this fixture's data directory.</summary>
     public HeadlessHost NewHost()

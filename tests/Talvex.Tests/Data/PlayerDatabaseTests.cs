@@ -14,7 +14,7 @@ public class PlayerDatabaseTests : IDisposable
     const string Loaded = "플레이어 로드완료";
     const string Saved = "플레이어 저장";
 
-    static PlayerDatabase Db(HeadlessHost host) => host.Engine.FindSingle<PlayerDatabase>();
+    static PlayerDatabase Db(HeadlessHost host) => host.Engine.Single<PlayerDatabase>();
 
     [Fact]
     public void First_start_writes_the_first_file_and_reads_it_back()
@@ -273,7 +273,7 @@ public class PlayerDatabaseTests : IDisposable
 
         Assert.Equal(before, File.ReadAllText(fx.SavePath));
         Assert.Equal(0, fx.Count(Saved));
-        Assert.Equal(2, fx.Lines.Count(l => l.StartsWith("[error] could not write the save file")));
+        Assert.Equal(2, fx.Lines.Count(l => l.StartsWith("[error] could not write the save file", StringComparison.Ordinal)));
         Assert.Contains("홈 누름", fx.Lines);
 
         // Once the disk is usable again the next save goes through.
@@ -292,7 +292,7 @@ public class PlayerDatabaseTests : IDisposable
         Assert.False(File.Exists(fx.SavePath));
         Assert.True(db.player.info.DayClear[0]);
         Assert.Equal(1, fx.Count(NoFile));
-        Assert.Single(fx.Lines, l => l.StartsWith("[error] could not write the save file"));
+        Assert.Single(fx.Lines, l => l.StartsWith("[error] could not write the save file", StringComparison.Ordinal));
     }
 
     [Fact]

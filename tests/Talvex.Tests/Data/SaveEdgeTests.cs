@@ -14,8 +14,8 @@ public class SaveEdgeTests : IDisposable
     readonly SaveFixture fx = new();
     public void Dispose() => fx.Dispose();
 
-    static PlayerDatabase Db(HeadlessHost host) => host.Engine.FindSingle<PlayerDatabase>();
-    List<string> Warnings() => fx.Lines.Where(l => l.StartsWith("[warn]")).ToList();
+    static PlayerDatabase Db(HeadlessHost host) => host.Engine.Single<PlayerDatabase>();
+    List<string> Warnings() => fx.Lines.Where(l => l.StartsWith("[warn]", StringComparison.Ordinal)).ToList();
 
     /// <summary>A player some way into the campaign: every field holds something other than its fresh value.</summary>
     static Player Progress()
@@ -179,6 +179,6 @@ public class SaveEdgeTests : IDisposable
         Application.RaiseQuitting();
         Assert.Equal(save, File.ReadAllText(fx.SavePath));
         Assert.Empty(fx.OtherFiles());
-        Assert.DoesNotContain(fx.Lines, l => l.StartsWith("플레이어"));
+        Assert.DoesNotContain(fx.Lines, l => l.StartsWith("플레이어", StringComparison.Ordinal));
     }
 }

@@ -61,16 +61,16 @@ public class WeaponTableCheckTests
     [MemberData(nameof(CellFaults))]
     public void A_bad_cell_names_file_row_line_and_column(string text, int row, string column, string message)
     {
-        var fault = Assert.Throws<PackagingFault>(() => WeaponTableCheck.Validate(Name, text, 10));
+        var fault = Assert.Throws<PackagingException>(() => WeaponTableCheck.Validate(Name, text, 10));
         Assert.Equal(message, fault.Message);
         Assert.Equal(row, fault.Row);
         Assert.Equal(column, fault.Column);
         Assert.DoesNotContain('\n', fault.Message);
     }
 
-    public static IEnumerable<object[]> TableFaults()
+    public static IEnumerable<object?[]> TableFaults()
     {
-        yield return new object[] { null, 10,
+        yield return new object?[] { null, 10,
             "CSV/Quenbo_Weapon.csv: not found; the text resource \"CSV/Quenbo_Weapon\" must ship with the game" };
         yield return new object[] { Table(Good.Take(9).ToArray()), 10,
             "CSV/Quenbo_Weapon.csv: 9 data rows, but there are 10 weapon templates; expected at least one row per template" };
@@ -92,7 +92,7 @@ public class WeaponTableCheckTests
     [MemberData(nameof(TableFaults))]
     public void A_table_fault_is_one_line_naming_the_file(string text, int templates, string message)
     {
-        var fault = Assert.Throws<PackagingFault>(() => WeaponTableCheck.Validate(Name, text, templates));
+        var fault = Assert.Throws<PackagingException>(() => WeaponTableCheck.Validate(Name, text, templates));
         Assert.Equal(message, fault.Message);
         Assert.Equal("CSV/Quenbo_Weapon.csv", fault.File);
     }
@@ -108,7 +108,7 @@ public class WeaponTableCheckTests
     public void Checking_read_rows_names_the_data_row()
     {
         var rows = CSVReader.Parse(WithCell(3, "Damage", "abc"));
-        var fault = Assert.Throws<PackagingFault>(() => WeaponTableCheck.Validate(Name, rows, 10));
+        var fault = Assert.Throws<PackagingException>(() => WeaponTableCheck.Validate(Name, rows, 10));
         Assert.Equal("CSV/Quenbo_Weapon.csv: row 3, column \"Damage\": expected a number, found \"abc\"", fault.Message);
     }
 }

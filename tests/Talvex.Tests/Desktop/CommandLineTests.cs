@@ -94,6 +94,7 @@ public class CommandLineTests
         var read = CommandLineTable.Parse(Split(line));
         Assert.Null(read.Error);
         Assert.Null(read.Exit);
+        Assert.NotNull(read.Options);
         check(read.Options);
     }
 

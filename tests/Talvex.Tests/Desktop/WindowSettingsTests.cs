@@ -26,6 +26,7 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Null(file.Load());
         Assert.True(file.Save(new WindowSettings(new WindowSize(1500, 700), fullscreen: true)));
         var back = new WindowSettingsFile(dir).Load();
+        Assert.NotNull(back);
         Assert.Equal((1500, 700, true), (back.Width, back.Height, back.Fullscreen));
         Assert.False(Directory.Exists(Path.Combine(dir, "SaveFolder")));
         Assert.Empty(lines);
@@ -36,7 +37,7 @@ public sealed class WindowSettingsTests : IDisposable
     {
         var deeper = Path.Combine(dir, "new", "Talvex");
         Assert.True(new WindowSettingsFile(deeper).Save(new WindowSettings(new WindowSize(800, 600), false)));
-        Assert.Equal(800, new WindowSettingsFile(deeper).Load().Width);
+        Assert.Equal(800, new WindowSettingsFile(deeper).Load()?.Width);
     }
 
     [Fact]
@@ -106,6 +107,7 @@ public class WindowSettingsKeeperTests
         }
         Assert.Null(keeper.Observe(Small, false, t + 0.3));
         var write = keeper.Observe(Small, false, t + 0.5);
+        Assert.NotNull(write);
         Assert.Equal((800, 600, false), (write.Width, write.Height, write.Fullscreen));
         // Written: nothing more while the window stays so, and nothing at closing.
         Assert.Null(keeper.Observe(Small, false, t + 5));
@@ -118,10 +120,12 @@ public class WindowSettingsKeeperTests
         var keeper = new WindowSettingsKeeper(null);
         Assert.Null(keeper.Observe(Large, true, 0));
         var write = keeper.Observe(Large, true, 0.6);
+        Assert.NotNull(write);
         Assert.Equal((1500, 700, true), (write.Width, write.Height, write.Fullscreen));
         // Back to the window and closed at once: the close writes what had not settled.
         Assert.Null(keeper.Observe(Large, false, 1.0));
         write = keeper.Closing(Large, false);
+        Assert.NotNull(write);
         Assert.Equal((1500, 700, false), (write.Width, write.Height, write.Fullscreen));
     }
 

@@ -7,7 +7,7 @@ namespace Talvex.Tests.Drawing;
 
 public class RenderListTests
 {
-    internal static SpriteRenderer Sprite(HeadlessHost host, string name, string layer, int order, SceneObject parent = null)
+    internal static SpriteRenderer Sprite(HeadlessHost host, string name, string layer, int order, SceneObject? parent = null)
     {
         var o = parent == null ? host.Engine.CreateObject(name) : host.Engine.Scene.CreateObject(name, parent);
         var r = o.AddComponent<SpriteRenderer>();
@@ -76,7 +76,7 @@ public class RenderListTests
         var a = host.Engine.Instantiate(template);
         var b = host.Engine.Instantiate(template);
         var listed = RenderList.Of(host.Engine).InDrawOrder();
-        Assert.Equal(new[] { a.GetComponent<SpriteRenderer>(), b.GetComponent<SpriteRenderer>() }, listed);
+        Assert.Equal(new[] { a.Get<SpriteRenderer>(), b.Get<SpriteRenderer>() }, listed);
         Assert.True(listed[0].CreationSequence < listed[1].CreationSequence);
     }
 

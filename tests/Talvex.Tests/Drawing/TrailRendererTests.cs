@@ -41,7 +41,7 @@ public class TrailRendererTests
     public void AStandingObject_AddsNoPoints()
     {
         var (host, trail) = MovingTrail();
-        trail.Object.GetComponent<Mover>().Velocity = Vector3.Zero;
+        trail.Object.Get<Mover>().Velocity = Vector3.Zero;
         host.Step(3);
         Assert.Equal(1, trail.PointCount);
     }

@@ -65,7 +65,7 @@ public class BlastTests
     {
         var f = new EffectsField();
         var blast = f.Blast<ExplosionCtrl>(Vector2.Zero, isPlayer, 50, scale: 1.5f);
-        var zone = blast.GetComponent<Collider>();
+        var zone = blast.Get<Collider>();
         Assert.Equal(new Vector3(1.5f, 1.5f, 1), blast.Object.LocalScale);
         Assert.Equal(tag, blast.Object.Tag);
         Assert.Equal(layer, blast.Object.Layer);

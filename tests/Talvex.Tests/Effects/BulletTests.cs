@@ -21,7 +21,7 @@ public class BulletTests
         f.Run(0.5f);
 
         Assert.Equal(lost, Lost(enemy));
-        Assert.Equal(headShot, enemy.Object.Find("HeadShot").ActiveSelf);
+        Assert.Equal(headShot, enemy.Object.Child("HeadShot").ActiveSelf);
         Assert.Equal(lost, shot.Damage);
         Assert.False(shot.movingBool);
         Assert.True(shot.corutineRunning);
@@ -120,7 +120,7 @@ public class BulletTests
         var target = f.Unit(!enemyShot, new Vector2(enemyShot ? 3 : 6, 0));
         var at = new Vector2(enemyShot ? 6 : 3, 0);
         var size = new Vector2(0.3f, 1.5f);
-        EnemySubWeapon weapon = null;
+        EnemySubWeapon? weapon = null;
         if (tag == GameTags.Grenade || tag == GameTags.EnemySubWeapon)
             weapon = f.Thing<EnemySubWeapon>(tag, at, size).behaviour;
         else f.Obstacle(tag, at, size);
@@ -230,7 +230,7 @@ public class BulletTests
     {
         var f = new EffectsField();
         var enemy = f.Unit(true, new Vector2(distance, 0));
-        enemy.Object.Find("BodyCom").GetComponent<BoxCollider>().Size = new Vector2(0.02f, 0.7f);
+        enemy.Object.Child("BodyCom").Get<BoxCollider>().Size = new Vector2(0.02f, 0.7f);
         f.MercenaryShot(Normal, Vector2.Zero, 10, speed);
         f.Run(0.5f);
         Assert.Equal(10f, Lost(enemy));
@@ -298,10 +298,11 @@ public class BulletTests
     {
         // The zone that is made first is the older one; the weapon's behaviour comes after the pools
         // in both cases, so that it finds the pool manager.
-        SceneObject zone = null;
+        SceneObject? zone = null;
         void MakeZone(EffectsField field) => zone = field.Obstacle(GameTags.EnemySubWeapon, new Vector2(3, 0), new Vector2(0.3f, 0.3f));
         var f = new EffectsField(beforePools: weaponFirst ? MakeZone : null);
         if (!weaponFirst) MakeZone(f);
+        Assert.NotNull(zone);
         var weapon = zone.AddComponent<EnemySubWeapon>();
         weapon.Default(false, 25, 0);
         var enemy = f.Unit(true, new Vector2(6, 0));

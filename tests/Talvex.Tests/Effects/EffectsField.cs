@@ -22,7 +22,7 @@ public sealed class EffectsField
     public Talvex.Platform.Engine Engine => Host.Engine;
 
     /// <param name="beforePools">Runs before the pools are filled, for objects whose zones must be older than every pooled one.</param>
-    public EffectsField(int bulletsPerKind = 8, int blasts = 8, Action<EffectsField> beforePools = null)
+    public EffectsField(int bulletsPerKind = 8, int blasts = 8, Action<EffectsField>? beforePools = null)
     {
         GameRandom.Seed(20240611);
         Host = new HeadlessHost(1000, 500);
@@ -62,7 +62,7 @@ public sealed class EffectsField
     /// Fires a bullet through the pool from <paramref name="from"/>. With rotation 0 and
     /// <paramref name="yAxis"/> +1 it flies toward −x (an enemy's shot), with −1 toward +x.
     /// </summary>
-    public BulletCtrl Fire(int kind, Vector2 from, float yAxis, float damage, BulletCtrl.BulletTarget target,
+    public BulletCtrl? Fire(int kind, Vector2 from, float yAxis, float damage, BulletCtrl.BulletTarget target,
         bool chaosing = false, int hitType = 0, float speed = 40f, float rotation = 0f)
     {
         muzzle.Position = new Vector3(from.X, from.Y, 0);
@@ -76,18 +76,20 @@ public sealed class EffectsField
 
     /// <summary>A mercenary's shot flying right (+x).</summary>
     public BulletCtrl MercenaryShot(int kind, Vector2 from, float damage, float speed = 40f)
-        => Fire(kind, from, -1, damage, BulletCtrl.BulletTarget.Enemy, speed: speed);
+        => Fire(kind, from, -1, damage, BulletCtrl.BulletTarget.Enemy, speed: speed) ?? throw PoolFull(kind);
 
     /// <summary>An enemy's shot flying left (−x).</summary>
     public BulletCtrl EnemyShot(int kind, Vector2 from, float damage, bool chaosing = false, float speed = 40f)
-        => Fire(kind, from, 1, damage, BulletCtrl.BulletTarget.Player, chaosing, speed: speed);
+        => Fire(kind, from, 1, damage, BulletCtrl.BulletTarget.Player, chaosing, speed: speed) ?? throw PoolFull(kind);
+
+    static InvalidOperationException PoolFull(int kind) => new($"the pool of bullet kind {kind} is full");
 
     /// <summary>The blasts of a pool that are out now.</summary>
     public static List<T> Out<T>(MemoryPoolKind kind) where T : Behaviour
     {
         var list = new List<T>();
         foreach (var o in kind.targetArray)
-            if (SceneObject.Exists(o) && o.ActiveSelf) list.Add(o.GetComponent<T>());
+            if (SceneObject.Exists(o) && o.ActiveSelf) list.Add(o.Get<T>());
         return list;
     }
 
@@ -99,7 +101,7 @@ public sealed class EffectsField
     {
         var o = Engine.Instantiate(BlastTemplate<T>(typeof(T).Name, 1f));
         o.Position = new Vector3(at.X, at.Y, 0);
-        var b = o.GetComponent<T>();
+        var b = o.Get<T>();
         if (b is ExplosionCtrl e) e.Default(isPlayer, damage, scale);
         else if (b is FrozenExplosionCtrl fz) fz.Default(isPlayer, damage, scale);
         return b;
@@ -113,7 +115,7 @@ public sealed class EffectsField
     public EnemyCtrl Unit(bool enemy, Vector2 at, float hp = 1000f) => StandIns.Unit(Engine, enemy, at, hp);
 
     /// <summary>A trigger zone with a tag, and optionally a behaviour on it, made while inactive so its fields can be set first.</summary>
-    public (SceneObject obj, T behaviour) Thing<T>(string tag, Vector2 at, Vector2 size, Action<T> setup = null)
+    public (SceneObject obj, T behaviour) Thing<T>(string tag, Vector2 at, Vector2 size, Action<T>? setup = null)
         where T : Behaviour, new()
     {
         var o = Zone(tag, at, size, active: false);

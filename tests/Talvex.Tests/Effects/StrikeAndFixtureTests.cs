@@ -63,7 +63,8 @@ public class StrikeAndFixtureTests
     {
         var f = new EffectsField();
         // The older zone is told of a contact first.
-        EnemySubWeapon grenade = null, enemys = null;
+        EnemySubWeapon? grenade = null;
+        EnemySubWeapon enemys;
         if (grenadeFirst) grenade = Thrown(f, true, new Vector2(0, 0), 10);
         enemys = Thrown(f, false, new Vector2(4, 0), 10);
         grenade ??= Thrown(f, true, new Vector2(0, 0), 10);

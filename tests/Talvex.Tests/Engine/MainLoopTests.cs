@@ -10,7 +10,7 @@ public class MainLoopTests
     {
         var host = new HeadlessHost();
         var journal = new Journal();
-        Singleton found = null;
+        Singleton? found = null;
         host.Engine.RegisterScene("A", s =>
         {
             var a = s.CreateObject("a").AddComponent<Probe>();
@@ -29,7 +29,7 @@ public class MainLoopTests
         host.Engine.LoadSceneNow("A");
         host.Step();
         Assert.NotNull(found);
-        Assert.Equal(new[] { "create a", "create b", "first a", "first b" }, journal.Lines.Where(j => !j.StartsWith("destroyed")));
+        Assert.Equal(new[] { "create a", "create b", "first a", "first b" }, journal.Lines.Where(j => !j.StartsWith("destroyed", StringComparison.Ordinal)));
 
         journal.Clear();
         host.Engine.LoadScene("B");
@@ -47,11 +47,11 @@ public class MainLoopTests
         var template = new SceneObject("t");
         var p = template.AddComponent<Probe>();
         p.Journal = journal; p.Label = "copy";
-        p.OnFrameAction = x => x.Journal.Add("frame copy");
+        p.OnFrameAction = x => x.Journal?.Add("frame copy");
 
         var copy = host.Engine.Instantiate(template);
         Assert.Equal(new[] { "create copy" }, journal.Lines);
-        
+
         host.Step();
         Assert.Equal(new[] { "create copy", "first copy", "frame copy" }, journal.Lines);
         Assert.NotSame(template, copy);
@@ -232,7 +232,7 @@ public class MainLoopTests
         var host = new HeadlessHost();
         host.Engine.RegisterScene("Menu", s => s.CreateObject("db").AddComponent<Singleton>());
         host.Engine.LoadSceneNow("Menu");
-        var first = host.Engine.FindSingle<Singleton>();
+        var first = host.Engine.Single<Singleton>();
         Assert.True(first.Kept);
         host.Engine.LoadScene("Menu");
         host.Step(2);
@@ -270,6 +270,7 @@ public class MainLoopTests
         host.Engine.RegisterScene("MainMenu", s => s.CreateObject("menu"));
         host.Engine.LoadSceneNow("Loading");
         var op = host.Engine.LoadSceneInBackground("MainMenu");
+        Assert.NotNull(op);
         op.AllowActivation = false;
         host.Step(30);
         Assert.Equal(0.9f, op.Progress, 3);

@@ -6,11 +6,11 @@ namespace Talvex.Tests.Engine;
 /// <summary>A behaviour that writes each step it receives into a shared journal.</summary>
 public sealed class Probe : Behaviour
 {
-    public Journal Journal;
+    public Journal? Journal;
     public string Label = "probe";
-    public Func<Probe, IEnumerator> RoutineOnFirstFrame;
-    public Action<Probe> OnFrameAction;
-    public Action<Probe> OnCreateAction;
+    public Func<Probe, IEnumerator>? RoutineOnFirstFrame;
+    public Action<Probe>? OnFrameAction;
+    public Action<Probe>? OnCreateAction;
     public int Frames;
 
     protected override void OnCreate() { Journal?.Add($"create {Label}"); OnCreateAction?.Invoke(this); }
@@ -38,7 +38,7 @@ public sealed class Host : Behaviour { }
 public sealed class Singleton : Behaviour
 {
     public bool Kept;
-    protected override void OnCreate() => Kept = Engine.KeepSingle(this);
+    protected override void OnCreate() => Kept = Engine?.KeepSingle(this) ?? false;
 }
 
 public static class World

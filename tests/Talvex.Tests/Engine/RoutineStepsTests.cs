@@ -8,12 +8,12 @@ public class RoutineStepsTests
     sealed class Counting : RoutineSteps
     {
         public readonly List<(int count, int frame)> Seen = new();
-        public Func<int> Frame;
+        public Func<int>? Frame;
         protected override bool Step(int index, out object wait)
         {
             wait = Wait.Seconds(0.1f);
             if (index >= 3) return false;
-            Seen.Add((index, Frame()));
+            Seen.Add((index, Frame?.Invoke() ?? -1));
             return true;
         }
     }
@@ -74,9 +74,9 @@ public class AllocationLedgerTests
         host.Step(10);
 
         var top = ledger.Top(10).ToList();
-        var hoarder = Assert.Single(top, t => t.who.StartsWith("Hoarder"));
+        var hoarder = Assert.Single(top, t => t.who.StartsWith("Hoarder", StringComparison.Ordinal));
         Assert.Equal(10, hoarder.calls);
         Assert.InRange(hoarder.bytesPerFrame, 1000, 1100);
-        Assert.DoesNotContain(top, t => t.who.StartsWith("Quiet"));
+        Assert.DoesNotContain(top, t => t.who.StartsWith("Quiet", StringComparison.Ordinal));
     }
 }

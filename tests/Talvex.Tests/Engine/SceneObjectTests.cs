@@ -126,9 +126,9 @@ public class SceneObjectTests
 
 public sealed class Holder : Behaviour
 {
-    public SceneObject Part;
-    public Holder Other;
-    public SceneObject Outside;
+    public SceneObject? Part;
+    public Holder? Other;
+    public SceneObject? Outside;
     public List<SceneObject> Parts = new();
     public List<float> Numbers = new() { 1, 2 };
 }
@@ -148,11 +148,11 @@ public class TemplateTests
         h.Part = head; h.Other = other; h.Outside = outside; h.Parts.Add(head);
 
         var copy = host.Engine.Instantiate(template);
-        var ch = copy.GetComponent<Holder>();
-        var copyHead = copy.Find("Head");
+        var ch = copy.Get<Holder>();
+        var copyHead = copy.Child("Head");
         Assert.NotSame(head, copyHead);
         Assert.Same(copyHead, ch.Part);
-        Assert.Same(copyHead.GetComponent<Holder>(), ch.Other);
+        Assert.Same(copyHead.Get<Holder>(), ch.Other);
         Assert.Same(outside, ch.Outside);
         Assert.Equal(new[] { copyHead }, ch.Parts);
         Assert.NotSame(h.Numbers, ch.Numbers);

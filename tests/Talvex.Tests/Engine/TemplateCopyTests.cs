@@ -8,8 +8,8 @@ namespace Talvex.Tests.Engine;
 public sealed class Tally
 {
     public int Count;
-    public Kit Back;
-    public SceneObject Where;
+    public Kit? Back;
+    public SceneObject? Where;
 }
 
 /// <summary>A table every copy reads: its type says copies share it.</summary>
@@ -21,25 +21,25 @@ public sealed class Table
 
 public struct Link
 {
-    public SceneObject Target;
+    public SceneObject? Target;
     public int Weight;
 }
 
 /// <summary>A behaviour with one field of each kind the copier tells apart.</summary>
 public sealed class Kit : Behaviour
 {
-    public Tally Tally;
-    public Tally SameTally;
+    public Tally? Tally;
+    public Tally? SameTally;
     public readonly Tally Fixed = new();
-    [ShareOnCopy] public Tally SharedTally;
-    public Table Table;
-    public Sprite Picture;
-    public Action Callback;
-    public string Label;
+    [ShareOnCopy] public Tally? SharedTally;
+    public Table? Table;
+    public Sprite? Picture;
+    public Action? Callback;
+    public string? Label;
     public Link Link;
     public readonly Dictionary<SceneObject, SceneObject> Rack = new();
     public readonly HashSet<SceneObject> Seen = new();
-    public Journal Journal;
+    public Journal? Journal;
 
     protected override void OnCopied() => Journal?.Add($"copied {Label}, tally {Tally?.Count}, routines {RunningRoutines}");
     protected override void OnCreate() => Journal?.Add($"create {Label}");
@@ -78,10 +78,11 @@ public class TemplateCopyTests
     {
         var (host, template, kit, hand, outside) = Template();
         var copy = host.Engine.Instantiate(template);
-        var ck = copy.GetComponent<Kit>();
-        var copyHand = copy.Find("Hand");
+        var ck = copy.Get<Kit>();
+        var copyHand = copy.Child("Hand");
 
         Assert.NotSame(kit.Tally, ck.Tally);
+        Assert.NotNull(ck.Tally);
         Assert.Equal(5, ck.Tally.Count);
         Assert.Same(ck, ck.Tally.Back);
         Assert.Same(outside, ck.Tally.Where);
@@ -97,6 +98,7 @@ public class TemplateCopyTests
 
         ck.Tally.Count = 9;
         ck.Rack.Clear();
+        Assert.NotNull(kit.Tally);
         Assert.Equal(5, kit.Tally.Count);
         Assert.Same(hand, kit.Rack[hand]);
         Assert.Same(kit, kit.Tally.Back);
@@ -124,12 +126,12 @@ public class TemplateCopyTests
         var journal = new Journal();
         kit.Journal = journal;
         kit.Label = "template";
-        var live = host.Engine.Instantiate(template).GetComponent<Kit>();
+        var live = host.Engine.Instantiate(template).Get<Kit>();
         live.StartRoutine(live.Forever());
         journal.Lines.Clear();
 
         // A copy of a live object: its routines stay with the original.
-        var second = host.Engine.Instantiate(live.Object).GetComponent<Kit>();
+        var second = host.Engine.Instantiate(live.Object).Get<Kit>();
         Assert.Equal(new[] { "copied template, tally 5, routines 0", "create template" }, journal.Lines);
         Assert.Equal(1, live.RunningRoutines);
         Assert.Equal(0, second.RunningRoutines);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Talvex.Platform;
 using Talvex.Platform.UI;
 
@@ -29,7 +30,7 @@ public class BoostShopTests
             w.Click(target);
         }
         Assert.Equal(left, w.Db.player.info.Dia);
-        Assert.Equal(left.ToString("N0"), w.Find("BoostGrid/BottomBar/DiaPanel/Text").GetComponent<Text>().Value);
+        Assert.Equal(left.ToString("N0", CultureInfo.InvariantCulture), w.Find("BoostGrid/BottomBar/DiaPanel/Text").Get<Text>().Value);
         for (int i = 0; i < 5; i++)
         {
             Assert.Equal(marks[i], w.Db.player.consumAble.BoostPurchase[i]);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Talvex.Platform;
 
 namespace Talvex.Tests.Menus;
@@ -10,7 +11,7 @@ public class CampaignMapTests
     public static TheoryData<int[], int, string> Progress => new()
     {
         // won days' stars, the open day, the star total
-        { new int[0], 1, "  0 / 150" },
+        { Array.Empty<int>(), 1, "  0 / 150" },
         { new[] { 3, 2, 1 }, 4, "  6 / 150" },
     };
 
@@ -20,7 +21,7 @@ public class CampaignMapTests
         using var w = new MenuWorld(won);
         w.OpenMap();
         Assert.True(w.Shown("CampainPanel"));
-        Assert.Equal(total, w.Find("CampainPanel/bottom_bar/StarPanel/StartCount").GetComponent<Talvex.Platform.UI.Text>().Value);
+        Assert.Equal(total, w.Find("CampainPanel/bottom_bar/StarPanel/StartCount").Get<Talvex.Platform.UI.Text>().Value);
         for (int s = 0; s < 10; s++)
         {
             var slot = w.Slots[s];
@@ -31,7 +32,7 @@ public class CampaignMapTests
             Assert.Equal(locked, slot.LockImage.ActiveSelf);
             Assert.Equal(!locked, slot.Day.Object.ActiveSelf);
             if (locked) continue;
-            Assert.Equal(day.ToString(), slot.Day.Value);
+            Assert.Equal(day.ToString(CultureInfo.InvariantCulture), slot.Day.Value);
             int stars = day <= won.Length ? won[day - 1] : 0;
             for (int k = 0; k < 3; k++) Assert.Equal(k < stars ? Orange : White, slot.Stars[k].Color);
         }
@@ -58,7 +59,7 @@ public class CampaignMapTests
         Assert.Equal(11, w.Slots[0].DayCount);
         Assert.False(w.Slots[0].Lock);
         Assert.All(w.Slots.Skip(1), s => Assert.True(s.Lock));
-        Assert.Equal("DAYS 11 – 20", w.Find("CampainPanel/TitleBar/Page").GetComponent<Talvex.Platform.UI.Text>().Value);
+        Assert.Equal("DAYS 11 – 20", w.Find("CampainPanel/TitleBar/Page").Get<Talvex.Platform.UI.Text>().Value);
     }
 
     [Fact]
@@ -94,12 +95,12 @@ public class CampaignMapTests
         w.Click(w.Slots[4].Object);
         Assert.False(w.Shown("BoostGrid"));
         w.PointAt(w.Slots[4].Object);
-        Assert.Equal("Day 5 is locked: win day 4 to open it.", w.Find("CampainPanel/Hover").GetComponent<Talvex.Platform.UI.Text>().Value);
+        Assert.Equal("Day 5 is locked: win day 4 to open it.", w.Find("CampainPanel/Hover").Get<Talvex.Platform.UI.Text>().Value);
 
         w.Click(w.Slots[1].Object);
         Assert.True(w.Shown("BoostGrid"));
         Assert.Equal(2, w.Db.Day);
-        Assert.Equal("START DAY 2", w.Find("BoostGrid/BottomBar/StartButton/Text").GetComponent<Talvex.Platform.UI.Text>().Value);
+        Assert.Equal("START DAY 2", w.Find("BoostGrid/BottomBar/StartButton/Text").Get<Talvex.Platform.UI.Text>().Value);
     }
 
     [Fact]
@@ -147,7 +148,7 @@ public class CampaignMapTests
     public void A_save_set_aside_at_start_is_told_on_the_title_view_with_where_the_old_file_is()
     {
         using var w = new MenuWorld(prepareSave: path => File.WriteAllText(path, "{\"info\": [cut sh"));
-        var notice = w.Find("TitleView/Notice").GetComponent<Talvex.Platform.UI.Text>();
+        var notice = w.Find("TitleView/Notice").Get<Talvex.Platform.UI.Text>();
         Assert.True(notice.Object.ActiveInHierarchy);
         var kept = Directory.GetFiles(Path.Combine(w.DataDir, "SaveFolder"), "TalvexSave.damaged-*").Single();
         Assert.Contains(kept, notice.Value);

@@ -18,7 +18,7 @@ public class LoadingScreenTests
         host.Engine.RegisterScene(LoadingScene.Name, LoadingScene.Build);
         host.Engine.RegisterScene(LoadingSceneManager.NextScene, s => s.CreateObject("menu"), () => prep);
         host.Engine.LoadSceneNow(LoadingScene.Name);
-        return (host, host.Engine.FindSingle<LoadingSceneManager>());
+        return (host, host.Engine.Single<LoadingSceneManager>());
     }
 
     [Fact]

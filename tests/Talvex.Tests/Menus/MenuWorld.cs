@@ -20,12 +20,12 @@ public sealed class MenuWorld : IDisposable
     public readonly List<string> Lines = new();
 
     /// <param name="won">Stars per won day, from day 1 on; the other days are not won.</param>
-    public MenuWorld(int[] won = null, int gems = 0, string failAdsWith = null, Action<string> prepareSave = null, int width = 1280, int height = 720)
+    public MenuWorld(int[]? won = null, int gems = 0, string? failAdsWith = null, Action<string>? prepareSave = null, int width = 1280, int height = 720)
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-menu").FullName;
         Log.Listener = Lines.Add;
         var save = Path.Combine(DataDir, "SaveFolder", "TalvexSave.txt");
-        Directory.CreateDirectory(Path.GetDirectoryName(save));
+        Directory.CreateDirectory(Path.Combine(DataDir, "SaveFolder"));
         if (prepareSave != null) prepareSave(save);
         else
         {
@@ -48,13 +48,13 @@ public sealed class MenuWorld : IDisposable
     }
 
     public Talvex.Platform.Engine Engine => Host.Engine;
-    public TestMainMenuManager Menu => Engine.FindSingle<TestMainMenuManager>(includeInactive: true);
-    public PlayerDatabase Db => Engine.FindSingle<PlayerDatabase>(includeInactive: true);
-    public SoundManager Sound => Engine.FindSingle<SoundManager>(includeInactive: true);
-    public AdManager Ads => Engine.FindSingle<AdManager>(includeInactive: true);
+    public TestMainMenuManager Menu => Engine.Single<TestMainMenuManager>(includeInactive: true);
+    public PlayerDatabase Db => Engine.Single<PlayerDatabase>(includeInactive: true);
+    public SoundManager Sound => Engine.Single<SoundManager>(includeInactive: true);
+    public AdManager Ads => Engine.Single<AdManager>(includeInactive: true);
     public string SceneName => Engine.Scene.Name;
 
-    public SceneObject Find(string path) => Engine.Scene.Find("Canvas/" + path);
+    public SceneObject Find(string path) => Engine.Scene.Child("Canvas/" + path);
 
     /// <summary>Whether the object at the path under the canvas is shown.</summary>
     public bool Shown(string path) => Find(path)?.ActiveInHierarchy ?? false;
@@ -64,7 +64,7 @@ public sealed class MenuWorld : IDisposable
 
     public void Click(SceneObject o)
     {
-        var r = o.GetComponent<UiRect>().GetScreenRect();
+        var r = o.Get<UiRect>().GetScreenRect();
         Host.Tap(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
         Host.Step();
     }
@@ -83,7 +83,7 @@ public sealed class MenuWorld : IDisposable
 
     public void PointAt(SceneObject o)
     {
-        var r = o.GetComponent<UiRect>().GetScreenRect();
+        var r = o.Get<UiRect>().GetScreenRect();
         Host.PointAt(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
         Host.Step();
     }

@@ -13,7 +13,7 @@ public class StageStartTests
         w.Host.Step(40); // the interstitial loads in half a second
     }
 
-    static Talvex.Game.Screens.AdScreen Panel(MenuWorld w) => w.Engine.Kept.Roots.Select(r => r.GetComponent<Talvex.Game.Screens.AdScreen>()).FirstOrDefault(p => p != null && p.Object.ActiveInHierarchy);
+    static Talvex.Game.Screens.AdScreen? Panel(MenuWorld w) => w.Engine.Kept.Roots.Select(r => r.GetComponent<Talvex.Game.Screens.AdScreen>()).FirstOrDefault(p => p != null && p.Object.ActiveInHierarchy);
 
     [Fact]
     public void Day_one_starts_at_once_without_an_advertisement()

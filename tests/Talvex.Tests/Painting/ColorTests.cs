@@ -22,7 +22,7 @@ public class ColorTests
     [InlineData("#ff80000")]
     [InlineData("#gg0000")]
     [InlineData("#-f0000")]
-    public void FromHexRejectsWhatIsNotAColour(string hex)
+    public void FromHexRejectsWhatIsNotAColour(string? hex)
     {
         Assert.Throws<FormatException>(() => Color32.FromHex(hex));
     }

@@ -59,7 +59,7 @@ public class ContactTests
         host.Step();
 
         var blast = host.Engine.Instantiate(template, new Vector3(0.4f, 0, 0), 0);
-        var co = blast.GetComponent<CircleCollider>();
+        var co = blast.Get<CircleCollider>();
         host.Step();
         Assert.Equal(new[] { "blast begin u1", "u1 begin blast", "blast begin u2", "u2 begin blast" }.Order(), j.Take().Order());
 
@@ -146,7 +146,7 @@ public class ContactTests
         host.Box("near", new Vector2(0.25f, 0), new Vector2(0.1f, 1), j);
         host.Box("far", new Vector2(0.5f, 0), new Vector2(0.1f, 1), j);
         var bullet = host.Circle("bullet", new Vector2(-0.3f, 0), 0.1f, j);
-        bullet.Object.GetComponent<ContactLog>().OnBegin = (log, other) => log.GetComponent<CircleCollider>().Enabled = false;
+        bullet.Object.Get<ContactLog>().OnBegin = (log, other) => log.Get<CircleCollider>().Enabled = false;
         bullet.Object.AddComponent<Mover>().Velocity = new Vector2(40, 0);
         host.Step(2);
         Assert.Equal(new[] { "near begin bullet", "bullet begin near", "near end bullet", "bullet end near" }, j.Take());
@@ -222,7 +222,7 @@ public class ContactTests
         try
         {
             var unit = host.Box("unit", Vector2.Zero, new Vector2(1, 1), j);
-            unit.Object.GetComponent<ContactLog>().OnBegin = (_, _) => throw new InvalidOperationException("boom");
+            unit.Object.Get<ContactLog>().OnBegin = (_, _) => throw new InvalidOperationException("boom");
             host.Box("wire", Vector2.Zero, new Vector2(1, 1), j, layer: PhysicsKit.WallLayer);
             host.Step();
             Assert.Equal(new[] { "unit begin wire", "wire begin unit" }, j.Take());

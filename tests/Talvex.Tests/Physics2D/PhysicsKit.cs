@@ -7,9 +7,9 @@ namespace Talvex.Tests.Physics2D;
 /// <summary>Writes every contact it hears of into a journal as "label begin other" / "label end other".</summary>
 public sealed class ContactLog : Behaviour
 {
-    public Journal Journal;
-    public string Label;
-    public Action<ContactLog, Collider> OnBegin;
+    public Journal? Journal;
+    public string? Label;
+    public Action<ContactLog, Collider>? OnBegin;
 
     protected override void OnContactBegin(Collider other)
     {
@@ -37,8 +37,8 @@ public static class PhysicsKit
     public const int UnitLayer = 8, WallLayer = 9, BulletLayer = 10, BlastLayer = 11, DeadLayer = 12, GridLayer = 13;
 
     /// <summary>An object with a box zone and a contact journal, at a world position.</summary>
-    public static BoxCollider Box(this HeadlessHost host, string name, Vector2 pos, Vector2 size, Journal journal = null,
-        int layer = UnitLayer, bool trigger = true, SceneObject parent = null)
+    public static BoxCollider Box(this HeadlessHost host, string name, Vector2 pos, Vector2 size, Journal? journal = null,
+        int layer = UnitLayer, bool trigger = true, SceneObject? parent = null)
     {
         var o = parent == null ? host.Engine.CreateObject(name) : host.Engine.Scene.CreateObject(name, parent);
         o.Layer = layer;
@@ -50,7 +50,7 @@ public static class PhysicsKit
         return box;
     }
 
-    public static CircleCollider Circle(this HeadlessHost host, string name, Vector2 pos, float radius, Journal journal = null,
+    public static CircleCollider Circle(this HeadlessHost host, string name, Vector2 pos, float radius, Journal? journal = null,
         int layer = BulletLayer)
     {
         var o = host.Engine.CreateObject(name);

@@ -22,7 +22,7 @@ public class QueryTests
     [InlineData(1 << WallLayer, "wall", 1.75f)]
     [InlineData((1 << WallLayer) | (1 << UnitLayer), "wall", 1.75f)]
     [InlineData(1 << BulletLayer, null, 0f)]
-    public void Ray_ReportsTheFirstZoneOnItsMask_AndLooksThroughOtherLayers(int mask, string expected, float distance)
+    public void Ray_ReportsTheFirstZoneOnItsMask_AndLooksThroughOtherLayers(int mask, string? expected, float distance)
     {
         Lane();
         var hit = Platform.Physics.RayCast(new Vector2(0, 0.3f), new Vector2(1, 0), 10, mask);
@@ -52,11 +52,11 @@ public class QueryTests
     {
         var host = Lane();
         int mask = 1 << UnitLayer;
-        var first = host.Engine.Find("first");
-        first.GetComponent<BoxCollider>().Enabled = false;
+        var first = host.Engine.Child("first");
+        first.Get<BoxCollider>().Enabled = false;
         Assert.Equal("second", Platform.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 10, mask).Object?.Name);
-        first.GetComponent<BoxCollider>().Enabled = true;
-        host.Engine.Find("second").Layer = DeadLayer;
+        first.Get<BoxCollider>().Enabled = true;
+        host.Engine.Child("second").Layer = DeadLayer;
         first.Layer = DeadLayer; // a dead unit drops out of the sight rays at once
         Assert.False(Platform.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 10, mask).Hit);
     }
@@ -66,7 +66,7 @@ public class QueryTests
     {
         var host = Lane();
         host.Step();
-        host.Engine.Find("first").Position = new Vector3(4, 5, 0);
+        host.Engine.Child("first").Position = new Vector3(4, 5, 0);
         Assert.Equal("second", Platform.Physics.RayCast(Vector2.Zero, Vector2.UnitX, 10, 1 << UnitLayer).Object?.Name);
     }
 
@@ -136,7 +136,7 @@ public class QueryTests
         Cells();
         var world = new Vector2(-12.5f + col + 0.3f, 0.2f + row - 4 - 0.2f);
         var cell = Platform.Physics.OverlapPoint(world, 1 << GridLayer);
-        Assert.Equal(index, cell?.Object.GetComponent<Cell>().Index);
+        Assert.Equal(index, cell?.Object.Get<Cell>().Index);
         // The grid's own pointer ray: zero direction, length 100.
         Assert.Same(cell, Platform.Physics.RayCast(world, Vector2.Zero, 100, 1 << GridLayer).Collider);
     }

@@ -10,7 +10,7 @@ public class RagdollTests
     /// <summary>A unit body with limb pieces that are kinematic with their colliders off while it lives.</summary>
     sealed class Doll
     {
-        public SceneObject Root;
+        public required SceneObject Root;
         public readonly List<(BoxCollider co, Rigidbody rb)> Limbs = new();
     }
 

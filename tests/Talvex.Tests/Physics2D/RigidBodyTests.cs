@@ -107,7 +107,7 @@ public class RigidBodyTests
         // A post standing on the ground beside the piece, gap away from it.
         var at = new Vector2(0.15f + gap + 0.1f, -0.3f);
         var post = host.Box("post", at, new Vector2(0.2f, 0.4f), layer: 0, trigger: false);
-        Rigidbody postBody = null;
+        Rigidbody? postBody = null;
         if (change != SolidChange.Goes) post.Enabled = false;
         if (change is SolidChange.KinematicColliderComesOn or SolidChange.PieceTurnsDynamic or SolidChange.DynamicPieceColliderComesOn)
         {
@@ -124,8 +124,8 @@ public class RigidBodyTests
             case SolidChange.KinematicColliderComesOn: post.Enabled = true; break;
             case SolidChange.Goes: post.Enabled = false; break;
             // A kinematic piece with its collider on turning dynamic leaves the fixed solids.
-            case SolidChange.PieceTurnsDynamic: postBody.IsKinematic = false; break;
-            case SolidChange.DynamicPieceColliderComesOn: postBody.IsKinematic = false; post.Enabled = true; break;
+            case SolidChange.PieceTurnsDynamic: Assert.NotNull(postBody); postBody.IsKinematic = false; break;
+            case SolidChange.DynamicPieceColliderComesOn: Assert.NotNull(postBody); postBody.IsKinematic = false; post.Enabled = true; break;
         }
         host.Step();
         Assert.Equal(wakes, !rb.IsSleeping);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Talvex.Platform;
 using Talvex.Platform.UI;
 using static Talvex.Game.Audio.SoundManager.DefenseSoundType;
@@ -35,7 +36,7 @@ public class BuildMenuTests
         Assert.Equal(score + 450 + 675, p.Db.stageInfo.Score);
         // The soldier himself fires at his level's rate: 1.2² times the gun's.
         var gun = p.Db.Gun[Rifle];
-        Assert.Equal(EnemyCtrl.Nearest(gun.FireSpeed * 1.44f), p.Grid.gridData[83].GridObject.GetComponent<EnemyCtrl>().enemyWeapon.FireSpeed, 3);
+        Assert.Equal(EnemyCtrl.Nearest(gun.FireSpeed * 1.44f), p.Grid.gridData[83].GridObject.Get<EnemyCtrl>().enemyWeapon.FireSpeed, 3);
         p.Heard();
         p.Click(Select + "ButtonGrid/SellButton");
         Assert.Equal(525 + 112, p.Gold);
@@ -54,7 +55,7 @@ public class BuildMenuTests
         p.Click(Select + "ButtonGrid/UpgradeButton");
         p.Click(Select + "ButtonGrid/UpgradeButton");
         Assert.Equal(2, p.Grid.gridData[40].UnitLv);
-        Assert.False(p.Ui(Select + "ButtonGrid/UpgradeButton").GetComponent<Button>().Interactable);
+        Assert.False(p.Ui(Select + "ButtonGrid/UpgradeButton").Get<Button>().Interactable);
         int gold = p.Gold, score = p.Db.stageInfo.Score, lines = p.Log.Count;
         p.Heard();
         p.Click(Select + "ButtonGrid/UpgradeButton");
@@ -80,7 +81,7 @@ public class BuildMenuTests
         Assert.Equal(before + score, p.Db.stageInfo.Score);
         Assert.Equal(1000 - price, p.Gold);
         p.TapCell(92);
-        Assert.Equal(refund.ToString(), p.Label(Select + "ButtonGrid/SellButton/Price").Value);
+        Assert.Equal(refund.ToString(CultureInfo.InvariantCulture), p.Label(Select + "ButtonGrid/SellButton/Price").Value);
         p.Click(Select + "ButtonGrid/SellButton");
         Assert.Equal(1000 - price + refund, p.Gold);
     }
@@ -140,10 +141,10 @@ public class BuildMenuTests
         Assert.Equal(caption, p.Label("DefensePanel/Description/BuyButton/Text").Value);
         Assert.Equal(price, p.Label("DefensePanel/Description/Price").Value);
         Assert.Equal(time, p.Label("DefensePanel/Description/Time").Value);
-        Assert.Same(p.Db.DefenseList[index].DefenseIcon, p.Ui("DefensePanel/Description/Sprite").GetComponent<Image>().Sprite);
+        Assert.Same(p.Db.DefenseList[index].DefenseIcon, p.Ui("DefensePanel/Description/Sprite").Get<Image>().Sprite);
         Assert.Equal(index, p.Menu.SelectDefenseSlotIndex);
         for (int i = 0; i < p.Menu.DefenseSlotCom.Count; i++)
-            Assert.Equal(i == index ? StageMenuManager.SlotChosen : StageMenuManager.SlotIdle, p.Menu.DefenseSlotCom[i].GetComponent<Image>().Color);
+            Assert.Equal(i == index ? StageMenuManager.SlotChosen : StageMenuManager.SlotIdle, p.Menu.DefenseSlotCom[i].Get<Image>().Color);
     }
 
     [Fact]
@@ -183,7 +184,7 @@ public class BuildMenuTests
         Assert.False(p.Menu.UnitSelectButtonRight.ActiveSelf);
         Assert.True(p.Menu.SelectPanelButton1.GetChild(0).ActiveSelf);
         Assert.False(p.Menu.SelectPanelButton0.GetChild(0).ActiveSelf);
-        Assert.Equal(StageMenuManager.TabOther, p.Menu.SelectPanelButton0.Find("Image").GetComponent<Image>().Color);
+        Assert.Equal(StageMenuManager.TabOther, p.Menu.SelectPanelButton0.Child("Image").Get<Image>().Color);
         p.Click(p.Menu.SelectPanelButton0); // back on the page last shown
         Assert.Equal(new[] { 5, 6, 7, 8, 9 }, Shown());
         Assert.Equal(new[] { PanelSelect, PanelSelect, PanelSelect }, p.Heard());
@@ -214,14 +215,14 @@ public class BuildMenuTests
     [InlineData(Caltrops, "DMG", "20")]
     [InlineData(LandMine, "DMG", "100")]
     [InlineData(BarbedWire, null, null)]
-    public void A_selected_building_shows_title_level_and_sale_at_most_one_value_and_no_upgrade(int index, string caption, string value)
+    public void A_selected_building_shows_title_level_and_sale_at_most_one_value_and_no_upgrade(int index, string? caption, string? value)
     {
         using var p = new PlayStage(gold: 1000);
         p.Build(index, 100);
         p.TapCell(100);
         var title = p.Db.DefenseList[index].Title;
         Assert.Equal(title + "   Lv1", p.Label(Select + "Title").PlainText);
-        Assert.Equal((p.Db.DefenseList[index].Price / 2).ToString(), p.Label(Select + "ButtonGrid/SellButton/Price").Value);
+        Assert.Equal((p.Db.DefenseList[index].Price / 2).ToString(CultureInfo.InvariantCulture), p.Label(Select + "ButtonGrid/SellButton/Price").Value);
         Assert.False(p.Ui(Select + "ButtonGrid/UpgradeButton").ActiveSelf);
         var stats = p.Ui(Select + "Description");
         Assert.Equal(caption != null, stats.GetChild(0).ActiveSelf);

@@ -39,7 +39,7 @@ public class DesktopControlTests
     public void Right_click_and_esc_leave_placing_and_the_selection()
     {
         using var p = new PlayStage(gold: 1000);
-        var shortcuts = p.Engine.FindSingle<BuildMenuShortcuts>();
+        var shortcuts = p.Engine.Single<BuildMenuShortcuts>();
         p.Press(Key.Digit1);
         p.RightClick(p.CellOnScreen(50));
         Assert.Equal(GridMode.None, p.Grid.gridMode);
@@ -106,7 +106,7 @@ public class DesktopControlTests
     public void While_placing_the_cell_under_the_pointer_is_lit_with_the_mercenarys_range_around_it()
     {
         using var p = new PlayStage(gold: 1000);
-        var preview = p.Engine.FindSingle<PlacementPreview>();
+        var preview = p.Engine.Single<PlacementPreview>();
         p.Hover(p.CellOnScreen(83));
         Assert.Equal(-1, preview.Cell); // not placing
         p.Press(Key.Digit1);
@@ -134,7 +134,7 @@ public class DesktopControlTests
     public void Hovering_a_slot_shows_its_tooltip_with_title_price_build_time_values_and_key(int index, string[] says)
     {
         using var p = new PlayStage();
-        var tip = p.Engine.FindSingle<SlotTooltip>();
+        var tip = p.Engine.Single<SlotTooltip>();
         if (index >= 10) p.Press(Key.Tab);
         var slot = p.Menu.DefenseSlotCom[index];
         p.Hover(p.OnScreen(slot));
@@ -143,8 +143,8 @@ public class DesktopControlTests
         foreach (var s in says) Assert.Contains(s, text);
         if (index >= 10) Assert.DoesNotContain("DMG", text);
         // Above the slot, and inside the window.
-        var r = tip.Panel.GetComponent<Talvex.Platform.UI.UiRect>().GetScreenRect();
-        Assert.True(r.Y >= slot.GetComponent<Talvex.Platform.UI.UiRect>().GetScreenRect().YMax);
+        var r = tip.Panel.Get<Talvex.Platform.UI.UiRect>().GetScreenRect();
+        Assert.True(r.Y >= slot.Get<Talvex.Platform.UI.UiRect>().GetScreenRect().YMax);
         Assert.True(r.X >= 0 && r.XMax <= 1280 && r.YMax <= 720);
         p.Hover(p.CellOnScreen(100));
         Assert.False(tip.Panel.ActiveSelf);

@@ -10,12 +10,12 @@ public class GridModeTests
     const int Pistol = 0, Sandbag = 10;
 
     [Theory]
-    [InlineData(0, true)] [InlineData(9, true)] [InlineData(10, false)] [InlineData(14, false)] [InlineData(19, false)]
+    [InlineData(0, true), InlineData(9, true), InlineData(10, false), InlineData(14, false), InlineData(19, false)]
     public void Defense_indices_up_to_nine_are_mercenaries(int index, bool mercenary)
         => Assert.Equal(mercenary, IsMercenary(index));
 
     [Theory]
-    [InlineData(83, 10, 3)] [InlineData(90, 11, 2)] [InlineData(91, 11, 3)] [InlineData(92, 11, 4)] [InlineData(0, 0, 0)] [InlineData(183, 22, 7)]
+    [InlineData(83, 10, 3), InlineData(90, 11, 2), InlineData(91, 11, 3), InlineData(92, 11, 4), InlineData(0, 0, 0), InlineData(183, 22, 7)]
     public void Cells_count_up_each_column_from_the_bottom_row(int cell, int column, int row)
     {
         using var p = new PlayStage();
@@ -112,15 +112,15 @@ public class GridModeTests
         var unit = p.Grid.gridData[83].GridObject;
         Assert.NotNull(unit.GetComponent<EnemyCtrl>());
         Assert.Equal(p.Grid.ReturnGridPos(83).Y + MercenaryLift, unit.Position.Y, 3);
-        var circle = unit.Find("Circle");
+        var circle = unit.Child("Circle");
         Assert.False(circle.ActiveSelf);
         p.TapCell(83);
         Assert.True(circle.ActiveSelf);
         Assert.Equal(p.Db.WeaponRange[Pistol] / RangeCircleUnit, circle.LocalScale.X, 4);
-        Assert.True(unit.Find("UnitCanvas/Mark").ActiveSelf);
+        Assert.True(unit.Child("UnitCanvas/Mark").ActiveSelf);
         p.Grid.NoneMode();
         Assert.False(circle.ActiveSelf);
-        Assert.False(unit.Find("UnitCanvas/Mark").ActiveSelf);
+        Assert.False(unit.Child("UnitCanvas/Mark").ActiveSelf);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class GridModeTests
         p.Build(Sandbag, 92);
         var wall = p.Grid.gridData[92].GridObject;
         p.TapCell(92);
-        Assert.True(wall.Find("UnitCanvas/Mark").ActiveSelf);
+        Assert.True(wall.Child("UnitCanvas/Mark").ActiveSelf);
         Assert.Null(wall.FindQuiet("Circle"));
     }
 

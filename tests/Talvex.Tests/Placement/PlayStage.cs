@@ -1,8 +1,8 @@
 using System.Numerics;
 using Talvex.Platform;
+using Talvex.Platform.Audio;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
-using Talvex.Platform.Audio;
 using Talvex.Tests.Stage;
 
 namespace Talvex.Tests.Placement;
@@ -50,7 +50,7 @@ public sealed class PlayStage : IDisposable
     /// <summary>Where cell <paramref name="cell"/> is on the screen, pixels from the bottom-left.</summary>
     public Vector2 CellOnScreen(int cell)
     {
-        var p = Camera.Main.WorldToScreenPoint(Grid.GridList[cell].Object.Position);
+        var p = Lookups.MainCamera.WorldToScreenPoint(Grid.GridList[cell].Object.Position);
         return new Vector2(p.X, p.Y);
     }
 
@@ -86,20 +86,20 @@ public sealed class PlayStage : IDisposable
         Host.Step();
     }
 
-    public Vector2 OnScreen(SceneObject o) => o.GetComponent<UiRect>().GetScreenRect().Center;
+    public Vector2 OnScreen(SceneObject o) => o.Get<UiRect>().GetScreenRect().Center;
 
-    public StageMenuManager Menu => Engine.FindSingle<StageMenuManager>(includeInactive: true);
+    public StageMenuManager Menu => Engine.Single<StageMenuManager>(includeInactive: true);
 
     /// <summary>An object of the stage's canvas by its path below the canvas.</summary>
-    public SceneObject Ui(string path) => Engine.Find("Canvas/" + path);
+    public SceneObject Ui(string path) => Engine.Child("Canvas/" + path);
 
-    public Text Label(string path) => Ui(path).GetComponent<Text>();
+    public Text Label(string path) => Ui(path).Get<Text>();
 
     /// <summary>Clicks the middle of an interface object, as the player would.</summary>
     public void Click(SceneObject control)
     {
         Assert.True(control.ActiveInHierarchy, control.Path + " is not on screen");
-        TapScreen(control.GetComponent<UiRect>().GetScreenRect().Center);
+        TapScreen(control.Get<UiRect>().GetScreenRect().Center);
     }
 
     public void Click(string path) => Click(Ui(path));

@@ -11,24 +11,24 @@ public class TutorialTests
     sealed class Tutorial : IDisposable
     {
         public readonly PlayStage Stage = new(day: 1, tutorial: true);
-        public StageMenuManager Menu => Stage.Engine.FindSingle<StageMenuManager>(includeInactive: true);
+        public StageMenuManager Menu => Stage.Engine.Single<StageMenuManager>(includeInactive: true);
         public GridManager Grid => Stage.Grid;
         public HeadlessHost Host => Stage.Host;
         public int Gold => Stage.Gold;
 
-        public SceneObject Overlay(string name) => Menu.TutorialPanel.Find(name);
+        public SceneObject Overlay(string name) => Menu.TutorialPanel.Child(name);
         public bool Shown(string name) => Overlay(name).ActiveInHierarchy;
 
         /// <summary>Clicks the button of a prompt as the pointer would.</summary>
         public void Press(string prompt)
         {
             Assert.True(Shown(prompt), prompt + " is not shown");
-            Click(Overlay(prompt).Find(T.Button));
+            Click(Overlay(prompt).Child(T.Button));
         }
 
         public void Click(SceneObject control)
         {
-            var r = control.GetComponent<UiRect>().GetScreenRect();
+            var r = control.Get<UiRect>().GetScreenRect();
             Stage.TapScreen(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
         }
 
@@ -78,7 +78,7 @@ public class TutorialTests
 
         using var day2 = new PlayStage(day: 2, tutorial: true);
         Assert.False(day2.Grid.TutorialMode);
-        Assert.False(day2.Engine.FindSingle<StageMenuManager>(includeInactive: true).TutorialPanel.ActiveInHierarchy);
+        Assert.False(day2.Engine.Single<StageMenuManager>(includeInactive: true).TutorialPanel.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -160,7 +160,7 @@ public class TutorialTests
         t.Press(T.ReCruit);
         t.Tap(T.MercenaryCell);
         t.Key(Key.Escape);
-        var hud = t.Stage.Engine.FindSingle<UIManager>();
+        var hud = t.Stage.Engine.Single<UIManager>();
         Assert.True(hud.IsPaused);
         t.Key(Key.Escape);
         Assert.False(hud.IsPaused);

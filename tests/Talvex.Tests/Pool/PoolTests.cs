@@ -32,8 +32,8 @@ public class MemoryPoolTests
         var (_, _, kind) = PoolOf(3);
         var copies = new List<SceneObject>();
         for (int i = 0; i < 3; i++) copies.Add(kind.Take());
-        Assert.All(copies, c => Assert.Equal(1, c.GetComponent<Counter>().Created));
-        Assert.All(copies, c => Assert.Equal("parent", c.Parent.Name));
+        Assert.All(copies, c => Assert.Equal(1, c.Get<Counter>().Created));
+        Assert.All(copies, c => Assert.Equal("parent", c.Parent?.Name));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class SpawnerTests
         w.Host.Engine.ScreenWidth = 100;
         w.Host.Engine.ScreenHeight = 370;
         w.Host.Step();
-        var cam = Camera.Main;
+        var cam = Lookups.MainCamera;
         for (int i = 0; i < 20; i++)
         {
             w.Pools.UnitGenerator(new UnitDataBae(45, 0, 0, 0, 9), 0);
@@ -114,7 +114,7 @@ public class SpawnerTests
         Assert.Equal(cell.Y + 0.8f, unit.Position.Y, 4);
         Assert.Equal(-1f, unit.LocalScale.X);
         Assert.Equal(GameTags.Player, unit.Tag);
-        Assert.Equal(83, unit.GetComponent<EnemyCtrl>().UnitGridIndex);
+        Assert.Equal(83, unit.Get<EnemyCtrl>().UnitGridIndex);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
+using Talvex.Game.Screens;
 using Talvex.Platform;
 using Talvex.Platform.Ads;
 using Talvex.Platform.UI;
-using Talvex.Game.Screens;
 using Talvex.Tests.Engine;
 
 namespace Talvex.Tests.Screens;
@@ -24,23 +24,23 @@ public class AdScreenTests
         ad.OnAdLeavingApplication += (s, e) => events.Add("leaving");
     }
 
-    SceneObject ShowPanel(AdRequest request = null)
+    SceneObject ShowPanel(AdRequest? request = null)
     {
         ad.LoadAd(request);
         host.Step();
         ad.Show();
         host.Step();
-        return host.Engine.Kept.Find(AdScreen.Paths.Root);
+        return host.Engine.Kept.Child(AdScreen.Paths.Root);
     }
 
     void TapOn(SceneObject panel, string child)
     {
-        host.Tap(panel.Find(child).GetComponent<UiRect>().GetScreenRect().Center);
+        host.Tap(panel.Child(child).Get<UiRect>().GetScreenRect().Center);
         host.Step();
         host.Step(); // the event the tap raised is delivered in the next frame step
     }
 
-    static string TextOf(SceneObject panel, string path) => panel.Find(path).GetComponent<Text>().Value;
+    static string TextOf(SceneObject panel, string path) => panel.Child(path).Get<Text>().Value;
 
     [Fact]
     public void The_panel_shows_the_creative_and_counts_down_in_real_time_before_it_can_be_closed()
@@ -51,10 +51,10 @@ public class AdScreenTests
         Assert.Equal("PLAY", TextOf(panel, AdScreen.Paths.FollowText));
         Assert.Equal("AD", TextOf(panel, AdScreen.Paths.TagText));
         Assert.Equal("3", TextOf(panel, AdScreen.Paths.Countdown));
-        Assert.False(panel.Find(AdScreen.Paths.Close).ActiveSelf);
+        Assert.False(panel.Child(AdScreen.Paths.Close).ActiveSelf);
 
         // A tap where the close button will be lands on the backdrop: nothing closes, nothing below is hit.
-        var closeAt = panel.Find(AdScreen.Paths.Close).GetComponent<UiRect>().GetScreenRect().Center;
+        var closeAt = panel.Child(AdScreen.Paths.Close).Get<UiRect>().GetScreenRect().Center;
         host.Tap(closeAt);
         host.Step(2);
         Assert.Empty(events);
@@ -63,8 +63,8 @@ public class AdScreenTests
         host.Step(60);
         Assert.Equal("2", TextOf(panel, AdScreen.Paths.Countdown));
         host.Step(120);
-        Assert.True(panel.Find(AdScreen.Paths.Close).ActiveSelf);
-        Assert.False(panel.Find(AdScreen.Paths.Countdown).ActiveSelf);
+        Assert.True(panel.Child(AdScreen.Paths.Close).ActiveSelf);
+        Assert.False(panel.Child(AdScreen.Paths.Countdown).ActiveSelf);
 
         TapOn(panel, AdScreen.Paths.Close);
         Assert.Equal(new[] { "closed" }, events);

@@ -42,15 +42,15 @@ public class ScreenKitTests
 
         float k = canvas.ScaleFactor;
         float m = Theme.Space.Margin * k;
-        var p = pause.Object.GetComponent<UiRect>().GetScreenRect();
+        var p = pause.Object.Get<UiRect>().GetScreenRect();
         Assert.Equal(w - m, p.XMax, 0.5f);
         Assert.Equal(h - m, p.YMax, 0.5f);
         var g = gold.Rect.GetScreenRect();
         Assert.Equal(m, g.X, 0.5f);
-        Assert.Equal(w * 0.5f, bar.Object.Parent.GetComponent<UiRect>().GetScreenRect().Center.X, 0.5f);
+        Assert.Equal(w * 0.5f, bar.Object.Up().Get<UiRect>().GetScreenRect().Center.X, 0.5f);
         foreach (var r in new[] { p, g, bar.Rect.GetScreenRect(), modal.Dialog.Rect.GetScreenRect() }) AssertInside(r, w, h, "piece");
         // The dimmer covers the whole window, whatever its shape.
-        var dim = modal.Root.GetComponent<UiRect>().GetScreenRect();
+        var dim = modal.Root.Get<UiRect>().GetScreenRect();
         Assert.Equal(new ScreenRect(0, 0, w, h), dim);
     }
 
@@ -63,7 +63,7 @@ public class ScreenKitTests
         host.Engine.ScreenWidth = 1600;
         host.Engine.ScreenHeight = 720;
         host.Step();
-        var r = pause.Object.GetComponent<UiRect>().GetScreenRect();
+        var r = pause.Object.Get<UiRect>().GetScreenRect();
         Assert.Equal(1600 - 10 * canvas.ScaleFactor, r.XMax, 0.5f);
         Assert.Equal(720 - 10 * canvas.ScaleFactor, r.YMax, 0.5f);
     }

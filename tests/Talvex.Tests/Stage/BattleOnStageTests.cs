@@ -33,7 +33,7 @@ sealed class Battlefield : IDisposable
     /// <summary>Places defense <paramref name="index"/> on <paramref name="cell"/> and waits for the build.</summary>
     public SceneObject Place(int index, int cell)
     {
-        var menu = Engine.FindSingle<StageMenuManager>(includeInactive: true);
+        var menu = Engine.Single<StageMenuManager>(includeInactive: true);
         menu.SelectDefenseSlotIndex = index;
         Grid.DisPosingMode();
         Assert.True(Grid.TryPlace(Grid.GridList[cell], cell), $"defense {index} could not be placed on cell {cell}");
@@ -48,7 +48,7 @@ sealed class Battlefield : IDisposable
     /// <summary>The mercenary a finished mercenary cell holds, kept alive through the test.</summary>
     public EnemyCtrl Mercenary(int index, int cell)
     {
-        var unit = Place(index, cell).GetComponent<EnemyCtrl>();
+        var unit = Place(index, cell).Get<EnemyCtrl>();
         unit.HpCtrl(1e6f);
         return unit;
     }
@@ -59,7 +59,7 @@ sealed class Battlefield : IDisposable
         int slot = Pools.Units.FirstEmptySlot();
         Assert.True(slot >= 0);
         Pools.UnitGenerator(new UnitDataBae(hp, 0, 0, 0, 5), weapon);
-        var unit = Pools.Units.targetArray[slot].GetComponent<EnemyCtrl>();
+        var unit = Pools.Units.targetArray[slot].Get<EnemyCtrl>();
         var p = unit.Object.Position;
         unit.Object.Position = new Vector3(at.X, at.Y, p.Z);
         return unit;
@@ -82,7 +82,7 @@ public class DepthOnStageTests
     {
         using var b = new Battlefield();
         var depths = new List<float>();
-        SceneObject copy = null;
+        SceneObject? copy = null;
         for (int life = 0; life < 5; life++)
         {
             int slot = b.Pools.Units.FirstEmptySlot();
@@ -95,7 +95,7 @@ public class DepthOnStageTests
             Assert.Same(copy, taken);
             depths.Add(taken.Position.Z);
             b.W.Host.Step(2);
-            taken.GetComponent<EnemyCtrl>().ForceDelat();
+            taken.Get<EnemyCtrl>().ForceDelat();
             b.W.Host.Step(2);
         }
         Assert.All(depths, z => Assert.Equal(depths[0], z));
@@ -108,7 +108,7 @@ public class DepthOnStageTests
     {
         using var b = new Battlefield();
         var merc = b.Mercenary(Battlefield.Pistol, 83);
-        var pistolEnemy = b.Engine.FindSingle<PlayerDatabase>().WeaponRange[0] / 1.5f;
+        var pistolEnemy = b.Engine.Single<PlayerDatabase>().WeaponRange[0] / 1.5f;
         for (int i = 1; i < life; i++)
         {
             var earlier = b.Enemy(Battlefield.Pistol, new Vector2(30, 0));
@@ -136,7 +136,7 @@ public class WallsOnStageTests
         // The wall two cells ahead of the mercenary: a sword reaches two units, so one cell ahead
         // the enemy would strike the mercenary over it before meeting it.
         var merc = b.Mercenary(Battlefield.Pistol, 83);
-        var wall = b.Place(Battlefield.Sandbag, 99).GetComponentInChildren<PlayerWallCtrl>();
+        var wall = b.Place(Battlefield.Sandbag, 99).GetInChildren<PlayerWallCtrl>();
         float start = wall.Hp;
         var c = b.Cell(99);
         var e = b.Enemy(Battlefield.Sword, new Vector2(c.X + 5, merc.Object.Position.Y));
@@ -158,7 +158,7 @@ public class WallsOnStageTests
     public void A_players_bullet_fired_at_a_wall_in_its_row_stops_there_unless_it_penetrates(int kind, bool stops)
     {
         using var b = new Battlefield();
-        var wall = b.Place(Battlefield.Sandbag, 91).GetComponentInChildren<PlayerWallCtrl>();
+        var wall = b.Place(Battlefield.Sandbag, 91).GetInChildren<PlayerWallCtrl>();
         float start = wall.Hp;
         var c = b.Cell(91);
         // Level with the middle of the wall's cover, from two cells behind it, at an enemy five cells beyond.
@@ -216,7 +216,7 @@ public class TrapsOnStageTests
         else
         {
             b.Pools.MercenaryGenerator(40, new UnitDataBae(120, 0, 0, 0, 0), Battlefield.Pistol);
-            unit = b.Grid.gridData[40].GridObject.GetComponent<EnemyCtrl>();
+            unit = b.Grid.gridData[40].GridObject.Get<EnemyCtrl>();
         }
         Battlefield.Hold(unit);
         b.W.Host.Step(2);
@@ -244,7 +244,7 @@ public class TrapsOnStageTests
         else
         {
             b.Pools.MercenaryGenerator(40, new UnitDataBae(1000, 0, 0, 0, 0), Battlefield.Pistol);
-            unit = b.Grid.gridData[40].GridObject.GetComponent<EnemyCtrl>();
+            unit = b.Grid.gridData[40].GridObject.Get<EnemyCtrl>();
         }
         Battlefield.Hold(unit);
         b.W.Host.Step(2);
@@ -312,7 +312,7 @@ public class FallenOnStageTests
         // The fall turns six limbs into dynamic bodies with solid colliders and puts a floor under them.
         unit.DamageHit(100, 2, 0);
         b.W.Host.Step();
-        Assert.False(unit.bodys[0].GetComponent<Rigidbody>().IsKinematic);
+        Assert.False(unit.bodys[0].Get<Rigidbody>().IsKinematic);
         Assert.True(body.IsSleeping);
     }
 }

@@ -47,7 +47,7 @@ public class StagePlanTests
         using var w = new StageWorld(2, plan);
         w.Host.Step();
         var grid = w.Grid;
-        var director = w.Engine.FindSingle<StageDirector>();
+        var director = w.Engine.Single<StageDirector>();
         // Day 2 starts with 350: the pistol (30) and the sandbag (50) are paid at once.
         Assert.Equal(350 - 30 - 50, w.Db.StageGold);
         Assert.Equal(2, director.Placed);
@@ -67,7 +67,7 @@ public class StagePlanTests
         using var w = new StageWorld(2, plan);
         w.Host.Step();
         w.Db.StageGold = 50;
-        var director = w.Engine.FindSingle<StageDirector>();
+        var director = w.Engine.Single<StageDirector>();
         Assert.True(w.Host.StepUntil(() => director.Upgraded == 1, 60 * 3));
         w.Host.Step(60);
         Assert.Equal(1, director.Upgraded);
@@ -87,7 +87,7 @@ public class StagePlanTests
         w.Host.Step();
         w.Db.StageGold = 10000;
         w.Host.Step();
-        var director = w.Engine.FindSingle<StageDirector>();
+        var director = w.Engine.Single<StageDirector>();
         Assert.Equal(GridManager.UnitLimit, director.Placed);
         Assert.Equal(3, director.Skipped); // two over the limit and one on a taken cell
         Assert.Equal(GridManager.UnitLimit, w.Grid.UnitTotalCount);

@@ -29,7 +29,7 @@ public class StageSessionTests
     {
         using var w = new StageWorld(3, Plan(place: "0@35", boosts: "1"), bonus: true);
         w.Host.Step(2);
-        Assert.Equal(1, w.Engine.FindSingle<StageDirector>().Placed);
+        Assert.Equal(1, w.Engine.Single<StageDirector>().Placed);
         Assert.True(w.Db.player.consumAble.BoostPurchase[1]);
         Assert.True(w.Db.player.consumAble.RewardADwatch);
 
@@ -43,7 +43,7 @@ public class StageSessionTests
         Assert.Equal(8, w.Db.Day);
         Assert.False(w.Db.player.consumAble.BoostPurchase[1]);
         Assert.False(w.Db.player.consumAble.RewardADwatch);
-        Assert.Equal(0, w.Engine.FindSingle<StageDirector>().Placed);
+        Assert.Equal(0, w.Engine.Single<StageDirector>().Placed);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class StageSessionTests
         Assert.Equal(fresh.goldEnd + 2000, onSave.goldEnd);
     }
 
-    static StagePlan Plan(string place = null, string boosts = null)
+    static StagePlan Plan(string? place = null, string? boosts = null)
     {
         Assert.True(StagePlan.TryParse(place, boosts, out var plan, out var error), error);
         return plan;

@@ -13,7 +13,7 @@ public sealed class StageWorld : IDisposable
     public readonly List<string> Lines = new();
 
     /// <param name="tutorial">Day 1 with its guided tutorial; without it, the bare day the day's own tests measure.</param>
-    public StageWorld(int day, StagePlan plan = null, int seed = 1, bool bonus = false, bool tutorial = false)
+    public StageWorld(int day, StagePlan? plan = null, int seed = 1, bool bonus = false, bool tutorial = false)
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-stage").FullName;
         Log.Listener = Lines.Add;
@@ -30,11 +30,11 @@ public sealed class StageWorld : IDisposable
     }
 
     public Talvex.Platform.Engine Engine => Host.Engine;
-    public PlayerDatabase Db => Engine.FindSingle<PlayerDatabase>(includeInactive: true);
-    public DayManager Day => Engine.FindSingle<DayManager>();
-    public UIManager Ui => Engine.FindSingle<UIManager>();
-    public GridManager Grid => Engine.FindSingle<GridManager>();
-    public MemoryPoolManager Pools => Engine.FindSingle<MemoryPoolManager>();
+    public PlayerDatabase Db => Engine.Single<PlayerDatabase>(includeInactive: true);
+    public DayManager Day => Engine.Single<DayManager>();
+    public UIManager Ui => Engine.Single<UIManager>();
+    public GridManager Grid => Engine.Single<GridManager>();
+    public MemoryPoolManager Pools => Engine.Single<MemoryPoolManager>();
     public StageInfo Info => Db.stageInfo;
 
     public int Alive(string tag)

@@ -53,7 +53,7 @@ public class ButtonTests
             case "inactive object": top.Object.SetActive(false); break;
             case "button switched off": top.Enabled = false; break;
             case "not interactable": top.Interactable = false; break;
-            case "not a raycast target": top.Object.GetComponent<Image>().RaycastTarget = false; break;
+            case "not a raycast target": top.Object.Get<Image>().RaycastTarget = false; break;
         }
         f.TapAt(Center);
         Assert.Equal(expected, clicks.Clicks);
@@ -112,12 +112,12 @@ public class ButtonTests
         var slot = template.AddComponent<SlotProbe>();
         template.AddComponent<Button>().OnClick.Bind(slot, s => s.Downs++);
 
-        var a = f.Engine.Instantiate(template, f.Root).GetComponent<SlotProbe>();
-        var b = f.Engine.Instantiate(template, f.Root).GetComponent<SlotProbe>();
-        a.GetComponent<UiRect>().Anchor = Vector2.Zero;
-        a.GetComponent<UiRect>().AnchoredPosition = new Vector2(100, 100);
-        b.GetComponent<UiRect>().Anchor = Vector2.Zero;
-        b.GetComponent<UiRect>().AnchoredPosition = new Vector2(400, 100);
+        var a = f.Engine.Instantiate(template, f.Root).Get<SlotProbe>();
+        var b = f.Engine.Instantiate(template, f.Root).Get<SlotProbe>();
+        a.Get<UiRect>().Anchor = Vector2.Zero;
+        a.Get<UiRect>().AnchoredPosition = new Vector2(100, 100);
+        b.Get<UiRect>().Anchor = Vector2.Zero;
+        b.Get<UiRect>().AnchoredPosition = new Vector2(400, 100);
 
         f.TapAt(new Vector2(400, 100));
         Assert.Equal((0, 1, 0), (a.Downs, b.Downs, slot.Downs));
@@ -137,7 +137,7 @@ public class ButtonTests
         try { f.TapAt(Center); }
         finally { Log.Listener = null; }
         Assert.Equal(new[] { "second" }, clicks.Clicks);
-        Assert.Contains(lines, l => l.StartsWith("[error]") && l.Contains("boom"));
+        Assert.Contains(lines, l => l.StartsWith("[error]", StringComparison.Ordinal) && l.Contains("boom"));
     }
 
     [Fact]
@@ -146,9 +146,9 @@ public class ButtonTests
         var f = new UiFixture();
         var b = f.Button("b", Center, Size, new ClickCounter());
         b.PressedColor = new Color(0.5f, 0.5f, 0.5f);
-        b.Object.GetComponent<Image>().Color = new Color(1f, 0f, 0f);
+        b.Object.Get<Image>().Color = new Color(1f, 0f, 0f);
         f.TapAt(Center);
-        Assert.Equal(new Color(0.5f, 0f, 0f), f.Draw().For(b.Object.GetComponent<Image>())[0].Color);
+        Assert.Equal(new Color(0.5f, 0f, 0f), f.Draw().For(b.Object.Get<Image>())[0].Color);
     }
 
     internal sealed class SlotProbe : Behaviour { public int Downs; }

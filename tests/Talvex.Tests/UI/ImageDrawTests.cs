@@ -8,7 +8,7 @@ namespace Talvex.Tests.UI;
 public class ImageDrawTests
 {
     // A 200 x 40 bar whose lower-left corner is at (100, 100) on a 1280 x 720 screen.
-    static (UiFixture, Image) Bar(Sprite sprite = null)
+    static (UiFixture, Image) Bar(Sprite? sprite = null)
     {
         var f = new UiFixture();
         var img = UiBuild.Image(f.Root, "DelayBar", new Vector2(200, 120), new Vector2(200, 40), Color.White, sprite, anchor: Vector2.Zero);
@@ -120,9 +120,46 @@ public class ImageDrawTests
         var sibling = UiBuild.Image(f.Root, "sibling", Vector2.Zero, Vector2.One * 10, Color.White);
         var hidden = UiBuild.Image(f.Root, "hidden", Vector2.Zero, Vector2.One * 10, Color.White);
         hidden.Object.SetActive(false);
-        var order = new List<Graphic>();
+        var order = new List<Graphic?>();
         foreach (var c in f.Draw().AsSpan()) order.Add(c.Source);
-        Assert.Equal(new Graphic[] { panel, child, sibling, a }, order);
+        Assert.Equal(new Graphic?[] { panel, child, sibling, a }, order);
+    }
+
+    [Fact]
+    public void CanvasesThatComeAliveLater_TakeTheirPlaceInTheDrawingOrder()
+    {
+        var f = new UiFixture();
+        f.Engine.CreateObject("Main Camera").AddComponent<Camera>().Object.Tag = "MainCamera";
+        var first = UiBuild.Image(f.Root, "first", Vector2.Zero, Vector2.One * 10, Color.White);
+        var high = UiBuild.ScreenCanvas(f.Engine.Scene, "High", sortOrder: 2);
+        var h = UiBuild.Image(high.Object, "h", Vector2.Zero, Vector2.One * 10, Color.White);
+        List<Graphic?> Order() { var o = new List<Graphic?>(); foreach (var c in f.Draw().AsSpan()) o.Add(c.Source); return o; }
+        Assert.Equal(new Graphic?[] { first, h }, Order());
+
+        // A unit's bar made after the screens draws under them; a screen canvas made last but with
+        // the lowest order draws first of the screens; two bars and a screen canvas at once, too.
+        Image Bar(string name)
+        {
+            var unit = f.Engine.CreateObject(name);
+            var canvas = UiBuild.WorldCanvas(unit, name + "Canvas", new Vector2(100, 20));
+            return UiBuild.Image(canvas.Object, name + "Bar", Vector2.Zero, new Vector2(100, 20), Color.White);
+        }
+        var w1 = Bar("unit1");
+        Assert.Equal(new Graphic?[] { w1, first, h }, Order());
+        var low = UiBuild.ScreenCanvas(f.Engine.Scene, "Low", sortOrder: -1);
+        var l = UiBuild.Image(low.Object, "l", Vector2.Zero, Vector2.One * 10, Color.White);
+        var w2 = Bar("unit2");
+        var w3 = Bar("unit3");
+        var last = UiBuild.ScreenCanvas(f.Engine.Scene, "Last", sortOrder: 2);
+        var z = UiBuild.Image(last.Object, "z", Vector2.Zero, Vector2.One * 10, Color.White);
+        Assert.Equal(new Graphic?[] { w1, w2, w3, l, first, h, z }, Order());
+
+        // A canvas whose order changes moves; the hit test follows the same order backwards.
+        high.SortOrder = -2;
+        Assert.Equal(new Graphic?[] { w1, w2, w3, h, l, first, z }, Order());
+        Assert.Same(z, f.Ui.Raycast(z.Rect.GetScreenRect().Center));
+        last.Object.SetActive(false);
+        Assert.Same(first, f.Ui.Raycast(z.Rect.GetScreenRect().Center));
     }
 
     [Fact]

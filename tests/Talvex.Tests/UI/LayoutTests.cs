@@ -91,10 +91,10 @@ public class LayoutTests
         f.Host.Step();
 
         // Grid's upper-left corner: (490, 460). Three columns fit in 300.
-        Assert.Equal(new Vector2(535, 415), slots[1].GetComponent<UiRect>().GetScreenRect().Center);
-        Assert.Equal(new Vector2(635, 415), slots[3].GetComponent<UiRect>().GetScreenRect().Center);
-        Assert.Equal(new Vector2(735, 415), slots[4].GetComponent<UiRect>().GetScreenRect().Center);
-        Assert.Equal(new Vector2(90, 90), slots[4].GetComponent<UiRect>().GetScreenRect().Size);
+        Assert.Equal(new Vector2(535, 415), slots[1].Get<UiRect>().GetScreenRect().Center);
+        Assert.Equal(new Vector2(635, 415), slots[3].Get<UiRect>().GetScreenRect().Center);
+        Assert.Equal(new Vector2(735, 415), slots[4].Get<UiRect>().GetScreenRect().Center);
+        Assert.Equal(new Vector2(90, 90), slots[4].Get<UiRect>().GetScreenRect().Size);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class LayoutTests
         r.Anchor = Vector2.One;            // the parent's upper-right corner
         r.SizeDelta = new Vector2(20, 20);
         r.AnchoredPosition = new Vector2(-10, -10);
-        var copy = f.Engine.Instantiate(template, panel.Object).GetComponent<UiRect>();
+        var copy = f.Engine.Instantiate(template, panel.Object).Get<UiRect>();
         Assert.Equal(new Vector2(290, 240), copy.GetScreenRect().Center);
     }
 }

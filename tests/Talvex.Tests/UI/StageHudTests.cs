@@ -11,7 +11,8 @@ namespace Talvex.Tests.UI;
 /// <summary>The stage's HUD, pause panel and stage end, played on the real stage through its input.</summary>
 public sealed class StageHudTests : IDisposable
 {
-    StageWorld w;
+    // Each test opens its stage first.
+    StageWorld w = null!;
 
     StageWorld Open(int day = 2, int seed = 1, bool tutorial = false)
     {
@@ -24,10 +25,10 @@ public sealed class StageHudTests : IDisposable
 
     public void Dispose() => w?.Dispose();
 
-    SceneObject Canvas => w.Engine.Find(N.Canvas);
-    SceneObject EndPanel => Canvas.Find(N.GameEndPanel);
+    SceneObject Canvas => w.Engine.Child(N.Canvas);
+    SceneObject EndPanel => Canvas.Child(N.GameEndPanel);
     SceneObject Panel(bool win) => EndPanel.GetChild(win ? N.WinPanelChild : N.LosePanelChild);
-    string ValueText(bool win, int child) => Panel(win).Find(N.Value).GetChild(child).GetComponent<Text>().Value;
+    string ValueText(bool win, int child) => Panel(win).Child(N.Value).GetChild(child).Get<Text>().Value;
 
     /// <summary>No enemy is sent: the stage runs as long as a test needs.</summary>
     void Quiet() => w.Info.MaximumEnemyCount = 0;
@@ -50,7 +51,7 @@ public sealed class StageHudTests : IDisposable
     void Click(SceneObject control)
     {
         Assert.True(control.ActiveInHierarchy, control.Path + " is not on screen");
-        w.Host.Tap(control.GetComponent<UiRect>().GetScreenRect().Center);
+        w.Host.Tap(control.Get<UiRect>().GetScreenRect().Center);
         w.Host.Step();
     }
 
@@ -74,11 +75,11 @@ public sealed class StageHudTests : IDisposable
         Assert.Equal(stars, w.Ui.Stars);
         Assert.True(Panel(true).ActiveSelf);
         Assert.False(Panel(false).ActiveSelf);
-        var starsObject = Panel(true).Find(N.Stars);
-        Assert.Equal(stars, starsObject.GetComponent<Animator>().GetInteger(N.StarCount));
+        var starsObject = Panel(true).Child(N.Stars);
+        Assert.Equal(stars, starsObject.Get<Animator>().GetInteger(N.StarCount));
         w.Host.Step(120);
         for (int i = 0; i < 3; i++)
-            Assert.Equal(i < stars ? 1f : 0f, starsObject.Find("Star" + i + "/On").LocalScale.X, 3);
+            Assert.Equal(i < stars ? 1f : 0f, starsObject.Child("Star" + i + "/On").LocalScale.X, 3);
         Assert.Equal(stars, w.Db.player.info.Star[2]);
     }
 
@@ -91,11 +92,11 @@ public sealed class StageHudTests : IDisposable
         w.Info.DeathPlayerUnit = 7;
         w.Info.Score = 1234;
         Win();
-        Assert.Equal(1, Panel(true).Find(N.Stars).GetComponent<Animator>().GetInteger(N.StarCount));
+        Assert.Equal(1, Panel(true).Child(N.Stars).Get<Animator>().GetInteger(N.StarCount));
         Assert.Equal(3, w.Db.player.info.Star[2]);
         Assert.Equal(1234, w.Db.player.info.BestScore);
         Assert.Equal("1,234", ValueText(true, N.ScoreValueChild));
-        Assert.Equal("BEST  1,234", Panel(true).Find(N.Best).GetComponent<Text>().Value);
+        Assert.Equal("BEST  1,234", Panel(true).Child(N.Best).Get<Text>().Value);
     }
 
     [Theory]
@@ -126,14 +127,14 @@ public sealed class StageHudTests : IDisposable
         string data = w.DataDir;
         for (int run = 0; run < 2; run++)
         {
-            Click(Panel(run == 0 ? false : true).Find(N.EndButtons + "/" + N.ReplayButton));
+            Click(Panel(run == 0 ? false : true).Child(N.EndButtons + "/" + N.ReplayButton));
             // An advertisement may show before the replay; closing it lets the stage load.
             w.Host.Step(2);
             CloseAdIfShown();
             Assert.True(w.Host.StepUntil(() => w.Ui != null && w.Ui.Outcome == null, 600));
             w.Host.Step();
             Win();
-            var dia = Panel(true).Find(N.DiaPanel);
+            var dia = Panel(true).Child(N.DiaPanel);
             if (run == 0)
             {
                 Assert.Equal(gems + 10, w.Db.player.info.Dia);
@@ -157,7 +158,7 @@ public sealed class StageHudTests : IDisposable
         var ad = w.Engine.Kept.Find(AdScreen.Paths.Root);
         if (ad == null) return;
         w.Host.Step(60 * 4);
-        Click(ad.Find(AdScreen.Paths.Close));
+        Click(ad.Child(AdScreen.Paths.Close));
         w.Host.Step(2);
     }
 
@@ -166,7 +167,7 @@ public sealed class StageHudTests : IDisposable
     {
         Open();
         Quiet();
-        var clock = Canvas.Find(N.Clock).GetComponent<Text>();
+        var clock = Canvas.Child(N.Clock).Get<Text>();
         w.Host.Step(60 * 60);
         Key(Platform.Key.Escape);
         Assert.True(w.Ui.IsPaused);
@@ -204,7 +205,7 @@ public sealed class StageHudTests : IDisposable
         if (how is Leave.Win or Leave.Loss) return;
 
         Buy();
-        var button = Panel(false).Find(N.EndButtons + "/" + (how == Leave.Replay ? N.ReplayButton : N.MainMenuButton));
+        var button = Panel(false).Child(N.EndButtons + "/" + (how == Leave.Replay ? N.ReplayButton : N.MainMenuButton));
         Click(button);
         Assert.All(c.BoostPurchase.Take(5), Assert.False);
         Assert.False(c.RewardADwatch);
@@ -216,11 +217,11 @@ public sealed class StageHudTests : IDisposable
     public void Replay_waits_behind_the_advertisement_and_the_main_menu_goes_at_once_without_one()
     {
         Open();
-        var ads = w.Engine.FindSingle<AdManager>();
+        var ads = w.Engine.Single<AdManager>();
         Assert.True(w.Host.StepUntil(() => ads.screenAd.IsLoaded(), 120));
         Lose();
         var oldUi = w.Ui;
-        Click(Panel(false).Find(N.EndButtons + "/" + N.ReplayButton));
+        Click(Panel(false).Child(N.EndButtons + "/" + N.ReplayButton));
         w.Host.Step(30);
         Assert.True(ads.ShowingScreenAd);
         Assert.Same(oldUi, w.Ui);
@@ -230,7 +231,7 @@ public sealed class StageHudTests : IDisposable
         Assert.Null(w.Ui.Outcome);
 
         Lose();
-        Click(Panel(false).Find(N.EndButtons + "/" + N.MainMenuButton));
+        Click(Panel(false).Child(N.EndButtons + "/" + N.MainMenuButton));
         w.Host.Step();
         Assert.Equal(N.MainMenuScene, w.Engine.Scene.Name);
         Assert.False(ads.ShowingScreenAd);
@@ -251,7 +252,7 @@ public sealed class StageHudTests : IDisposable
         Assert.True(w.Ui.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(w.Grid.Pause);
-        Assert.False(Canvas.Find(N.SettingButton).ActiveSelf);
+        Assert.False(Canvas.Child(N.SettingButton).ActiveSelf);
 
         Key(Platform.Key.Escape);
         Assert.False(w.Ui.IsPaused);
@@ -259,9 +260,9 @@ public sealed class StageHudTests : IDisposable
         Assert.False(w.Grid.Pause);
 
         // The pause button and the panel's resume button do the same.
-        Click(Canvas.Find(N.SettingButton));
+        Click(Canvas.Child(N.SettingButton));
         Assert.True(w.Ui.IsPaused);
-        Click(Canvas.Find(N.SettingPanel).Find("Dialog/Buttons/" + N.ResumeButton));
+        Click(Canvas.Child(N.SettingPanel).Child("Dialog/Buttons/" + N.ResumeButton));
         Assert.False(w.Ui.IsPaused);
 
         // After the end there is nothing to pause.
@@ -274,7 +275,7 @@ public sealed class StageHudTests : IDisposable
     public void With_the_build_menu_esc_first_leaves_the_selection_then_pauses()
     {
         using var p = new Talvex.Tests.Placement.PlayStage(gold: 1000);
-        var ui = p.Engine.FindSingle<UIManager>();
+        var ui = p.Engine.Single<UIManager>();
         p.Build(0, 50);
         p.TapCell(50);
         Assert.Equal(GridManager.GridMode.Select, p.Grid.gridMode);
@@ -292,7 +293,7 @@ public sealed class StageHudTests : IDisposable
     public void A_pause_over_a_tutorial_step_gives_the_tutorials_stop_back_when_it_closes()
     {
         Open(day: 1, tutorial: true);
-        var menu = w.Engine.FindSingle<StageMenuManager>(includeInactive: true);
+        var menu = w.Engine.Single<StageMenuManager>(includeInactive: true);
         Assert.True(menu.TutorialRunning);
         Assert.Equal(0f, Time.TimeScale);
         Key(Platform.Key.Escape);
@@ -325,8 +326,8 @@ public sealed class StageHudTests : IDisposable
     {
         Open();
         Quiet();
-        var caption = Canvas.Find(N.SpeedButton + "/Text").GetComponent<Text>();
-        var tip = Canvas.Find(N.SpeedButton).GetComponent<Tooltip>();
+        var caption = Canvas.Child(N.SpeedButton + "/Text").Get<Text>();
+        var tip = Canvas.Child(N.SpeedButton).Get<Tooltip>();
         Assert.Equal("×1", caption.Value);
 
         Key(Platform.Key.F);
@@ -344,7 +345,7 @@ public sealed class StageHudTests : IDisposable
         Key(Platform.Key.Escape);
         Assert.Equal(3f, Time.TimeScale);
 
-        Click(Canvas.Find(N.SpeedButton));
+        Click(Canvas.Child(N.SpeedButton));
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal("×1", caption.Value);
     }
@@ -364,7 +365,7 @@ public sealed class StageHudTests : IDisposable
         for (float p = 0f; p < part; p += 0.05f) { w.Info.StageNowTime = w.Info.StageEndTime * p; w.Host.Step(); }
         w.Info.StageNowTime = w.Info.StageEndTime * part;
         w.Host.Step(2);
-        var fill = Canvas.Find(N.LvPanel + "/" + N.DelayBar).GetComponent<Image>();
+        var fill = Canvas.Child(N.LvPanel + "/" + N.DelayBar).Get<Image>();
         Assert.Equal(MathF.Min(1f, w.Info.StageNowTime / w.Info.StageEndTime), fill.FillAmount, 3);
         Assert.Equal((DayManager.Difficulty)difficulty, w.Day.difficulty);
         Assert.Equal(UIManager.DifficultyColors[difficulty], fill.Color);
@@ -379,7 +380,7 @@ public sealed class StageHudTests : IDisposable
         fallen.Position = new Vector3(2f, 0f, 0f);
         w.Ui.GoldUiCtrl(fallen, 1234f);
         var all = new List<ScoreCtrl>();
-        Canvas.Find("ScorePack").GetComponentsInChildren(all);
+        Canvas.Child("ScorePack").GetComponentsInChildren(all);
         var text = all.Single(s => s.Object.ActiveSelf);
         Assert.Equal("1,234", text.elementalText.Value);
         w.Host.Step(2);
@@ -402,7 +403,7 @@ public sealed class StageHudTests : IDisposable
         w.Engine.ScreenHeight = height;
         w.Host.Step();
         string[] top = { N.SettingButton, N.SpeedButton, "ClockPanel", N.LvPanel };
-        var rects = top.Select(p => Canvas.Find(p).GetComponent<UiRect>().GetScreenRect()).ToList();
+        var rects = top.Select(p => Canvas.Child(p).Get<UiRect>().GetScreenRect()).ToList();
         foreach (var r in rects) Inside(r, width, height);
         for (int i = 0; i < rects.Count; i++)
             for (int j = i + 1; j < rects.Count; j++)
@@ -413,10 +414,10 @@ public sealed class StageHudTests : IDisposable
             Panel(true).SetActive(win);
             Panel(false).SetActive(!win);
             w.Host.Step();
-            var dialog = Panel(win).GetComponent<UiRect>().GetScreenRect();
+            var dialog = Panel(win).Get<UiRect>().GetScreenRect();
             Inside(dialog, width, height);
             foreach (var b in new[] { N.ReplayButton, N.MainMenuButton })
-                Assert.True(Contains(dialog, Panel(win).Find(N.EndButtons + "/" + b).GetComponent<UiRect>().GetScreenRect()));
+                Assert.True(Contains(dialog, Panel(win).Child(N.EndButtons + "/" + b).Get<UiRect>().GetScreenRect()));
         }
     }
 

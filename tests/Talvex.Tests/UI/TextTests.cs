@@ -25,7 +25,7 @@ public class TextMarkupTests
         new object[] { "1 < 2 > 0", new[] { ("1 < 2 > 0", "base") } },
         new object[] { "<<color=#ff0000>x</color>", new[] { ("<", "base"), ("x", "#ff0000ff") } },
         new object[] { "<unknown>x</unknown>", new[] { ("<unknown>x</unknown>", "base") } },
-        new object[] { "", new (string, string)[0] },
+        new object[] { "", Array.Empty<(string, string)>() },
     };
 
     [Theory]
@@ -79,6 +79,41 @@ public class TextLayoutTests
         var t = Label(f, "0123456789", new Vector2(200, 100), align);   // 100 wide, 23 high
         var r = Assert.Single(t.LaidRuns);
         Assert.Equal(new Vector2(x, y), r.Offset);
+    }
+
+    // 'i' a fifth of the width of any other character: one measurer reads strings only (layout falls
+    // back to making them), the other reads characters where they lie. Both must lay text out alike.
+    sealed class NarrowIStrings : ITextMeasurer
+    {
+        public float MeasureWidth(string text, float size) => text.Sum(c => c == 'i' ? 0.1f : 0.5f) * size;
+        public float LineHeight(float size) => size;
+    }
+
+    sealed class NarrowISpans : ITextMeasurer
+    {
+        public float MeasureWidth(string text, float size) => MeasureWidth(text.AsSpan(), size, false);
+        public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold) { float w = 0; foreach (var c in text) w += c == 'i' ? 0.1f : 0.5f; return w * size; }
+        public float LineHeight(float size) => size;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Layout_MeasuresWithTheWindowsMeasurer_WhicheverWayItReadsText(bool spans)
+    {
+        var f = new UiFixture();
+        f.Ui.TextMeasurer = spans ? new NarrowISpans() : new NarrowIStrings();
+        // At size 20: 'i' 2 units, anything else 10. "iiiii mmm" is 50 wide and " iii" would make it 66.
+        var t = Label(f, "iiiii mmm <color=#00ff00>iii mm</color>", new Vector2(65, 200));
+        var runs = t.LaidRuns;
+        Assert.Equal(new[] { "iiiii mmm", "iii mm" }, runs.Select(r => r.Text));
+        Assert.Equal(new[] { 50f, 36f }, runs.Select(r => r.Width));
+        Assert.Equal(new[] { 0f, 20f }, runs.Select(r => r.Offset.Y));
+        Assert.Equal(new Color(0, 1, 0), runs[1].Color);
+
+        // A new value is laid out afresh; a word alone wider than the box is still cut.
+        t.Value = "mmmmmmmmi";
+        Assert.Equal(new[] { "mmmmmm", "mmi" }, t.LaidRuns.Select(r => r.Text));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ internal sealed class UiFixture
     public SceneObject Root => Canvas.Object;
 
     /// <summary>A button of <paramref name="size"/> centred at a screen point (valid at the reference size) that counts its clicks.</summary>
-    public Button Button(string name, Vector2 center, Vector2 size, ClickCounter counter, SceneObject parent = null)
+    public Button Button(string name, Vector2 center, Vector2 size, ClickCounter counter, SceneObject? parent = null)
     {
         var b = UiBuild.Button(parent ?? Root, name, center, size, Color.White, anchor: Vector2.Zero);
         b.OnClick.AddListener(() => counter.Add(name));

@@ -34,7 +34,7 @@ public class WorldCanvasTests
     public void AWorldCanvas_FollowsItsObjectOnTheScreen()
     {
         var (host, unit, left, right) = Unit();
-        var bar = left.Object.Parent.GetComponent<UiRect>();
+        var bar = left.Object.Up().Get<UiRect>();
         Assert.Equal(new ScreenRect(640 + 96 - 24, 360 + 72 - 4.8f, 48, 9.6f), Round(bar.GetScreenRect()));
 
         unit.Position = new Vector3(-3, 0, 0);
@@ -60,13 +60,13 @@ public class WorldCanvasTests
         host.Step();
         Assert.False(UiSystem.Of(host.Engine).PointerOverUi);
 
-        var canvas = left.Object.Parent.Parent.GetComponent<Canvas>();
+        var canvas = left.Object.Up().Up().Get<Canvas>();
         canvas.ReceivesPointer = true;
         host.Tap(at);
         host.Step();
         Assert.Same(left, UiSystem.Of(host.Engine).PointerHit);
 
-        host.Engine.Find("Main Camera").SetActive(false);
+        host.Engine.Child("Main Camera").SetActive(false);
         var list = new UiDrawList();
         UiSystem.Of(host.Engine).BuildDrawList(list);
         Assert.Equal(0, list.Count);

@@ -14,7 +14,7 @@ public class UnitDamageTests : IDisposable
     static readonly Color HitRed = new(217f / 255f, 40f / 255f, 40f / 255f, 1f);
     static readonly Color Ice = new(192f / 255f, 1f, 1f, 1f);
 
-    static Color Torso(EnemyCtrl u) => u.BodyCom.Find("HighBody").GetComponent<SpriteRenderer>().Color;
+    static Color Torso(EnemyCtrl u) => u.BodyCom.Child("HighBody").Get<SpriteRenderer>().Color;
 
     [Theory]
     [InlineData(1, 1, 0)]   // a body hit: the body-hit sound
@@ -62,7 +62,7 @@ public class UnitDamageTests : IDisposable
         var e = w.Enemy(0, 0);
         var rest = e.HeadShot.LocalPosition;
         e.HeadShotCtrl(true);
-        var sprite = e.HeadShot.GetComponent<SpriteRenderer>();
+        var sprite = e.HeadShot.Get<SpriteRenderer>();
         Assert.InRange(sprite.Color.A, 0.45f, 0.5f);
         w.Seconds(0.5f);
         Assert.InRange(sprite.Color.A, 0.2f, 0.3f);

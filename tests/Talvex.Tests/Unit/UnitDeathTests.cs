@@ -83,9 +83,9 @@ public class UnitDeathTests : IDisposable
         Assert.NotEmpty(u.bodys);
         foreach (var limb in u.bodys)
         {
-            var rb = limb.GetComponent<Rigidbody>();
+            var rb = limb.Get<Rigidbody>();
             Assert.False(rb.IsKinematic);
-            Assert.True(limb.GetComponent<Collider>().Enabled);
+            Assert.True(limb.Get<Collider>().Enabled);
         }
         w.Seconds(0.3f);
         for (int i = 0; i < u.bodys.Count; i++)
@@ -116,11 +116,11 @@ public class UnitDeathTests : IDisposable
         Assert.False(again.Floor.ActiveSelf);
         foreach (var limb in again.bodys)
         {
-            Assert.True(limb.GetComponent<Rigidbody>().IsKinematic);
-            Assert.False(limb.GetComponent<Collider>().Enabled);
+            Assert.True(limb.Get<Rigidbody>().IsKinematic);
+            Assert.False(limb.Get<Collider>().Enabled);
         }
         // The limbs hang from the body again, not where they fell.
-        var torso = again.BodyCom.Find("HighBody");
+        var torso = again.BodyCom.Child("HighBody");
         Assert.Equal(again.BodyCom.Position.Y, torso.Position.Y, 1);
     }
 

@@ -142,7 +142,7 @@ public class UnitFireTests : IDisposable
     {
         var m = w.Mercenary(0, 0, type);
         m.BulletFire();
-        var bullet = w.BulletsOut(0).Single().GetComponent<BulletCtrl>();
+        var bullet = w.BulletsOut(0).Single().Get<BulletCtrl>();
         Assert.Equal(speed, bullet.Speed);
         Assert.Equal(hitType, bullet.HitType);
         Assert.Equal(GameTags.Bullet, bullet.Object.Tag);

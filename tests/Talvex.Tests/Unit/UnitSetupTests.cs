@@ -168,7 +168,7 @@ public class UnitSetupTests : IDisposable
         var e2 = w.Enemy(6, 0);
         Assert.Equal(grey, m.bodyColor.defaultColor);
         Assert.NotEqual(e1.bodyColor.defaultColor, e2.bodyColor.defaultColor);
-        var sprite = e1.BodyCom.Find("HighBody").GetComponent<Talvex.Platform.Drawing.SpriteRenderer>();
+        var sprite = e1.BodyCom.Child("HighBody").Get<Talvex.Platform.Drawing.SpriteRenderer>();
         Assert.Equal(e1.bodyColor.defaultColor, sprite.Color);
     }
 
@@ -246,8 +246,8 @@ public class UnitSetupTests : IDisposable
         Assert.False(m.HeadShot.ActiveSelf);
         Assert.False(m.Floor.ActiveSelf);
         Assert.True(m.Shadow.ActiveSelf);
-        Assert.False(m.HpCanvas.Find("Mark").ActiveSelf);
-        Assert.False(m.Object.Find("Circle").ActiveSelf);
+        Assert.False(m.HpCanvas.Child("Mark").ActiveSelf);
+        Assert.False(m.Object.Child("Circle").ActiveSelf);
         Assert.Equal(5, m.FireEffect.Count);
 
         m.enemyStat.hp = 30;

@@ -27,10 +27,10 @@ public sealed class UnitWorld : SceneFixture
 
     public UnitWorld(int seed = 7) : base("Battle", seed, Build)
     {
-        Db = Engine.FindSingle<PlayerDatabase>();
-        Sound = Engine.FindSingle<SoundManager>();
-        Pool = Engine.FindSingle<MemoryPoolManager>();
-        Grid = Engine.FindSingle<GridManager>();
+        Db = Engine.Single<PlayerDatabase>();
+        Sound = Engine.Single<SoundManager>();
+        Pool = Engine.Single<MemoryPoolManager>();
+        Grid = Engine.Single<GridManager>();
         Db.Day = 1;
         for (int t = 0; t < 10; t++) SetGun(t, damage: 10, fireSpeed: 10, magazine: 10);
     }
@@ -77,7 +77,7 @@ public sealed class UnitWorld : SceneFixture
         Grid.GridList[cell].ObjectIn(weapon);
         Grid.gridData[cell].UnitIndex = weapon;
         Grid.BluePrintDoneCtrl(cell, weapon);
-        return Grid.gridData[cell].GridObject.GetComponent<EnemyCtrl>();
+        return Grid.gridData[cell].GridObject.Get<EnemyCtrl>();
     }
 
     /// <summary>Copies of the unit pool that are out in the field.</summary>

@@ -5,7 +5,7 @@ namespace Talvex.Game.Data;
 /// runs. Its message is one line naming the file and, where known, the row, line and column, so the
 /// host can print it as it stands and exit.
 /// </summary>
-public sealed class PackagingFault : Exception
+public sealed class PackagingException : Exception
 {
     /// <summary>The file at fault, e.g. "CSV/Quenbo_Weapon.csv".</summary>
     public string File { get; }
@@ -19,7 +19,7 @@ public sealed class PackagingFault : Exception
     /// <summary>The column at fault, or null.</summary>
     public string Column { get; }
 
-    public PackagingFault(string file, int row, int line, string column, string problem)
+    public PackagingException(string file, int row, int line, string column, string problem)
         : base(Compose(file, row, line, column, problem))
     {
         File = file;
