@@ -51,9 +51,11 @@ public static class Fonts
     /// <summary>Measures with the loaded faces, for laying out the interface as it will be drawn.</summary>
     public static ITextMeasurer Measurer { get; } = new FontMeasurer();
 
-    // Faces rasterised and packed on a worker thread before the window opens (the sizes the first
-    // screens draw at); only the upload of each atlas to the GPU must wait for the window. Rasterising
-    // costs about as much as opening the window, so doing it alongside keeps it off the first frame.
+    // Faces rasterised and packed on worker threads before they are drawn: the sizes the first
+    // screens lay out at, started before the window opens, and the sizes they are drawn at in the
+    // window that opened, started as soon as its size is known. Only the upload of each atlas to
+    // the GPU must wait for the window. Rasterising a large face costs about as much as opening the
+    // window, so doing it alongside keeps it off the first frame.
     sealed unsafe class Prepared
     {
         public GlyphInfo* Glyphs;
@@ -64,50 +66,74 @@ public static class Fonts
 
     const int GlyphPadding = 4;
     static readonly object prepareGate = new();
-    static Task<Dictionary<(int Size, bool Bold), Prepared>>? preparing;
+    // One task a face, so the face the first frame needs never waits behind the others.
+    static readonly Dictionary<(int Size, bool Bold), Task<Prepared?>> pending = new();
+    static Task<(string? Regular, byte[]? RegularData, byte[]? BoldData)>? fontFiles;
 
     /// <summary>
-    /// Finds the font files and rasterises the faces of the given sizes on a worker thread; safe
-    /// before the window opens. <see cref="Load"/> and the first draws at those sizes take them from here.
+    /// Finds the font files and rasterises the faces of the given sizes on worker threads; safe
+    /// before the window opens and again after. <see cref="Load"/> and the first draws at those
+    /// sizes take them from here.
     /// </summary>
     public static void Prepare(IEnumerable<(int Size, bool Bold)> sizes)
     {
-        var wanted = sizes.Append((MeasureSize, false)).Append((MeasureSize, true)).Distinct().ToArray();
-        lock (prepareGate) preparing ??= Task.Run(() => Rasterise(wanted));
-    }
-
-    static unsafe Dictionary<(int, bool), Prepared> Rasterise((int Size, bool Bold)[] wanted)
-    {
-        var made = new Dictionary<(int, bool), Prepared>();
-        string? regular = FindRegular();
-        string? bold = regular == null ? null : FindBold(regular);
-        if (regular == null) return made;
-        var cps = Codepoints();
-        byte[] regularData = File.ReadAllBytes(regular);
-        byte[]? boldData = bold != null ? File.ReadAllBytes(bold) : null;
-        foreach (var (size, isBold) in wanted)
+        lock (prepareGate)
         {
-            var data = isBold ? boldData : regularData;
-            if (data == null || size < MinSize || size > MaxSize) continue;
-            var p = new Prepared { Count = cps.Length };
-            fixed (byte* d = data)
-            fixed (int* c = cps)
-                p.Glyphs = Raylib.LoadFontData(d, data.Length, size, c, cps.Length, FontType.Default);
-            if (p.Glyphs == null) continue;
-            Rectangle* recs = null;
-            p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, size, GlyphPadding, 0);
-            p.Recs = recs;
-            made[(size, isBold)] = p;
+            fontFiles ??= Task.Run(ReadFontFiles);
+            var files = fontFiles;
+            foreach ((int Size, bool Bold) key in sizes.Append((MeasureSize, false)).Append((MeasureSize, true)))
+            {
+                if (key.Size < MinSize || key.Size > MaxSize || pending.ContainsKey(key) || (loaded && faces.ContainsKey(key))) continue;
+                pending[key] = Task.Run(() => Rasterise(files.Result, key.Size, key.Bold));
+            }
         }
-        return made;
     }
 
-    // The prepared faces not yet taken; taken ones belong to the face table.
-    static Dictionary<(int Size, bool Bold), Prepared>? prepared;
+    /// <summary>
+    /// Prepares the faces the given layout sizes are drawn at in a window of <paramref name="width"/>
+    /// × <paramref name="height"/>, for screens laid out at the canvases' usual reference size and
+    /// scaled to fit inside the window.
+    /// </summary>
+    public static void PrepareForWindow(IEnumerable<(int Size, bool Bold)> sizes, int width, int height)
+    {
+        var reference = Canvas.DefaultReferenceResolution;
+        float scale = MathF.Min(width / reference.X, height / reference.Y);
+        if (scale <= 0f || float.IsNaN(scale)) return;
+        Prepare(sizes.Select(k => (DrawSize(k.Size * scale), k.Bold)).ToArray());
+    }
+
+    static (string?, byte[]?, byte[]?) ReadFontFiles()
+    {
+        string? regular = FindRegular();
+        if (regular == null) return (null, null, null);
+        string? bold = FindBold(regular);
+        return (regular, File.ReadAllBytes(regular), bold != null ? File.ReadAllBytes(bold) : null);
+    }
+
+    static unsafe Prepared? Rasterise((string? Regular, byte[]? RegularData, byte[]? BoldData) files, int size, bool isBold)
+    {
+        var data = isBold ? files.BoldData : files.RegularData;
+        if (data == null) return null;
+        var cps = Codepoints();
+        var p = new Prepared { Count = cps.Length };
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+            p.Glyphs = Raylib.LoadFontData(d, data.Length, size, c, cps.Length, FontType.Default);
+        if (p.Glyphs == null) return null;
+        Rectangle* recs = null;
+        p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, size, GlyphPadding, 0);
+        p.Recs = recs;
+        return p;
+    }
 
     static unsafe Font? TakePrepared(int size, bool isBold)
     {
-        if (prepared == null || !prepared.Remove((size, isBold), out var p)) return null;
+        Task<Prepared?>? task;
+        lock (prepareGate) if (!pending.Remove((size, isBold), out task)) return null;
+        Prepared? p;
+        try { p = task.Result; }
+        catch (AggregateException) { return null; }
+        if (p == null) return null;
         var font = new Font
         {
             BaseSize = size,
@@ -123,23 +149,24 @@ public static class Fonts
 
     static unsafe void DropPrepared()
     {
-        if (prepared == null) return;
-        foreach (var p in prepared.Values)
+        Task<Prepared?>[] left;
+        lock (prepareGate) { left = pending.Values.ToArray(); pending.Clear(); }
+        foreach (var t in left)
         {
+            Prepared? p;
+            try { p = t.Result; }
+            catch (AggregateException) { continue; }
+            if (p == null) continue;
             Raylib.UnloadImage(p.Atlas);
             Raylib.UnloadFontData(p.Glyphs, p.Count);
             Raylib.MemFree(p.Recs);
         }
-        prepared = null;
     }
 
     public static void Load()
     {
         if (loaded) return;
         loaded = true;
-        Task<Dictionary<(int, bool), Prepared>>? task;
-        lock (prepareGate) { task = preparing; preparing = null; }
-        prepared = task?.Result;
         RegularPath = FindRegular();
         BoldPath = RegularPath == null ? null : FindBold(RegularPath);
         if (RegularPath == null) return;

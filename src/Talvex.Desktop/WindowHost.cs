@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Talvex.Game;
+using Talvex.Game.Content;
 using Talvex.Platform;
 using Talvex.Platform.Audio;
 
@@ -41,6 +42,12 @@ public sealed class WindowHost : IDisposable
             // Escape belongs to the game (it closes panels); only the window's close button quits.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
+            // The loading screen lays its text out at its own sizes (made before the window opened)
+            // but draws it at those sizes scaled to the window: make those faces now, on workers,
+            // while the engine and the screen are set up, rather than one by one in its first frame.
+            // The main menu's are still made when it first draws them: made here, they would add
+            // to the memory at its highest, while the pictures are being painted.
+            Fonts.PrepareForWindow(LoadingScene.TextSizes, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Fonts.Load();
             if (!Fonts.HasSystemFont) Log.Info("no TrueType font found; using the built-in font");
 

@@ -203,8 +203,10 @@ public static class GameArt
 
         // All on a few pages: a battle draws hundreds of parts a frame, and one texture for all of
         // them lets the renderer send them in a handful of batches. The menus' pictures and the icons
-        // go on pages of their own, so the main menu brings only those to the GPU.
-        bool MenuPage(string name) => name.StartsWith("Icon/", StringComparison.Ordinal) || name.StartsWith("Menu/", StringComparison.Ordinal);
+        // go on pages of their own, so the main menu brings only those to the GPU. The coin is drawn
+        // only by the interface (the main menu's reward button, the build bar's prices), never in the
+        // world: on the field's page it made the main menu upload a whole 2048-wide page for itself.
+        bool MenuPage(string name) => name.StartsWith("Icon/", StringComparison.Ordinal) || name.StartsWith("Menu/", StringComparison.Ordinal) || name == "UI/Coin";
         var field = SpriteAtlas.Pack(d.Where(kv => !MenuPage(kv.Key)).Select(kv => kv.Value));
         var menu = SpriteAtlas.Pack(d.Where(kv => MenuPage(kv.Key)).Select(kv => kv.Value), pageSize: 1024);
         foreach (var name in d.Keys.ToList()) d[name] = MenuPage(name) ? menu[d[name]] : field[d[name]];

@@ -23,7 +23,10 @@ public enum CanvasMode
 public sealed class Canvas : Component
 {
     CanvasMode mode;
-    Vector2 referenceResolution = new(1280, 720);
+    /// <summary>The window size a screen canvas is laid out for unless told otherwise.</summary>
+    public static readonly Vector2 DefaultReferenceResolution = new(1280, 720);
+
+    Vector2 referenceResolution = DefaultReferenceResolution;
     float match = 0.5f;
     bool scaleWithScreen = true;
     float constantScale = 1f;

@@ -121,10 +121,12 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The screen frame from the layout as it stands (the caller has refreshed the chain above).</summary>
-    internal UiFrame CurrentFrame()
+    internal UiFrame CurrentFrame() => CurrentFrame(Canvas.RootOf(Object));
+
+    /// <summary>The same, with the outermost canvas above this rectangle already known.</summary>
+    internal UiFrame CurrentFrame(Canvas? canvas)
     {
         var o = Object;
-        var canvas = Canvas.RootOf(o);
         var camera = canvas != null && canvas.Mode == CanvasMode.WorldSpace ? canvas.ResolveCamera() : null;
         var camKey = camera == null ? Vector3.Zero : new Vector3(camera.ViewCenter, camera.PixelsPerUnit);
         int frame = o.Scene?.Engine?.Clock.FrameCount ?? -1;

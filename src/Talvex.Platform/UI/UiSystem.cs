@@ -212,14 +212,14 @@ public sealed class UiSystem : IEngineSystem
             // unit's health bar) are laid out for drawing; walking them here too, on every frame a
             // tooltip asks what is under the pointer, cost more than the interface itself.
             if (list == null && hitList != null && !c.ReceivesPointer) continue;
-            if (c.Mode == CanvasMode.WorldSpace && c.ResolveCamera() == null) { LayoutOnly(c.Object); continue; }
-            Visit(c.Object, list, c.ReceivesPointer ? hitList : null);
+            if (c.Mode == CanvasMode.WorldSpace && c.ResolveCamera() == null) { Visit(c.Object, c, null, null); continue; }
+            Visit(c.Object, c, list, c.ReceivesPointer ? hitList : null);
         }
     }
 
-    void LayoutOnly(SceneObject o) => Visit(o, null, null);
-
-    void Visit(SceneObject o, UiDrawList? list, List<(Graphic, UiFrame)>? hitList)
+    // Everything below a root canvas has that canvas as its outermost one, so the walk hands it down
+    // instead of each rectangle looking for it again.
+    void Visit(SceneObject o, Canvas root, UiDrawList? list, List<(Graphic, UiFrame)>? hitList)
     {
         if (!o.ActiveInHierarchy) return;
         var comps = o.Components;
@@ -243,7 +243,9 @@ public sealed class UiSystem : IEngineSystem
                 for (int i = 0; i < comps.Count; i++)
                 {
                     if (comps[i] is not Graphic g || !g.IsLive) continue;
-                    if (!framed) { frame = rect.CurrentFrame(); framed = true; }
+                    // A hit test places only what taps can land on (most labels and pictures cannot).
+                    if (list == null && !g.RaycastTarget) continue;
+                    if (!framed) { frame = rect.CurrentFrame(root); framed = true; }
                     if (float.IsNaN(frame.Origin.X)) break;
                     if (list != null)
                     {
@@ -255,6 +257,6 @@ public sealed class UiSystem : IEngineSystem
             }
             group?.Arrange();
         }
-        for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), list, hitList);
+        for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), root, list, hitList);
     }
 }
