@@ -64,21 +64,7 @@ public sealed class HudBench : IBenchmark
         if (!StagePlan.TryParse(FullDefense(), null, out session.Plan, out var error)) throw new InvalidOperationException(error);
         GameScenes.Register(host.Engine);
         // The same stage with the HUD's manager alone: no screens on the canvas, no tooltips.
-        host.Engine.RegisterScene(Bare, scene =>
-        {
-            StageParts.Layers();
-            StageParts.FieldArea();
-            KeptControllers.Build(scene);
-            SceneParts.MainCamera(scene, BattlefieldArt.Clear);
-            BattlefieldArt.Build(scene);
-            StageParts.Parents(scene);
-            StageParts.HudCanvas(scene);
-            StageParts.Grid(scene);
-            StageParts.BuildMenu(scene);
-            StageParts.Pools(scene, PoolSizes.Stage, PoolTemplates.Game());
-            scene.CreateObject("UIManager").AddComponent<UIManager>();
-            StageParts.DayFlow(scene);
-        });
+        host.Engine.RegisterScene(Bare, scene => StageScene.Build(scene, StageScreens.BuildMenu));
         host.Engine.LoadSceneNow(hud ? StageScene.Name : Bare);
         var ui = host.Engine.Single<UIManager>();
         var costs = new List<double>(1 << 16);

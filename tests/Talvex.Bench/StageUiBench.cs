@@ -36,21 +36,7 @@ public sealed class StageUiBench : IBenchmark
     /// <summary>The Stage scene without its build menu's and HUD's screens: their controllers stand bare, as the day's flow needs them.</summary>
     const string BareStage = "StageBare";
 
-    static void BuildBare(Scene scene)
-    {
-        StageParts.Layers();
-        StageParts.FieldArea();
-        KeptControllers.Build(scene);
-        SceneParts.MainCamera(scene, BattlefieldArt.Clear);
-        BattlefieldArt.Build(scene);
-        StageParts.Parents(scene);
-        StageParts.HudCanvas(scene);
-        StageParts.Grid(scene);
-        scene.CreateObject("StageMenuManager").AddComponent<StageMenuManager>();
-        StageParts.Pools(scene, PoolSizes.Stage, PoolTemplates.Game());
-        scene.CreateObject("UIManager").AddComponent<UIManager>();
-        StageParts.DayFlow(scene);
-    }
+    static void BuildBare(Scene scene) => StageScene.Build(scene, StageScreens.None);
 
     sealed class Stage
     {

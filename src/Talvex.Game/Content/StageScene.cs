@@ -25,7 +25,13 @@ public static class StageScene
 
     public static void Register(Engine engine) => engine.RegisterScene(Name, Build);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, StageScreens.All);
+
+    /// <summary>
+    /// The stage with only some of its screens: a screen left out keeps its controller, bare, because
+    /// the day's flow talks to it. Benchmarks weigh what the screens cost this way.
+    /// </summary>
+    public static void Build(Scene scene, StageScreens screens)
     {
         StageParts.Layers();
         StageParts.FieldArea();
@@ -35,10 +41,23 @@ public static class StageScene
         StageParts.Parents(scene);
         StageParts.HudCanvas(scene);
         StageParts.Grid(scene);
-        StageParts.BuildMenu(scene);
-        TutorialOverlay.Build(scene);
+        if (screens.HasFlag(StageScreens.BuildMenu)) StageParts.BuildMenu(scene);
+        else scene.CreateObject(nameof(StageMenuManager)).AddComponent<StageMenuManager>();
+        if (screens.HasFlag(StageScreens.Tutorial)) TutorialOverlay.Build(scene);
         StageParts.Pools(scene, PoolSizes.Stage, PoolTemplates.Game());
-        StageParts.Hud(scene);
+        if (screens.HasFlag(StageScreens.Hud)) StageParts.Hud(scene);
+        else scene.CreateObject(nameof(UIManager)).AddComponent<UIManager>();
         StageParts.DayFlow(scene);
     }
+}
+
+/// <summary>The stage's screens that <see cref="StageScene.Build(Scene, StageScreens)"/> puts up.</summary>
+[Flags]
+public enum StageScreens
+{
+    None = 0,
+    BuildMenu = 1,
+    Hud = 2,
+    Tutorial = 4,
+    All = BuildMenu | Hud | Tutorial,
 }
