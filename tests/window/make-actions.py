@@ -32,7 +32,7 @@ lines = f"""# The build menu played in a real window at {w}x{h} (day 2, no tutor
 # place it on three cells, watch the builds, select one, upgrade it to MAX, sell it, look at the
 # building tab and a tooltip, place a sandbag, close and open the menu. Made by make-actions.py.
 # Run from the repository's root:
-#   ../shared/tools/window --size {w}x{h} --actions tests/window/<this file> -- --scene Stage --day 2 --data-dir {out}/data
+#   bash tests/window/play --size {w}x{h} --data-dir {out}/data --actions tests/window/<this file> -- --scene Stage --day 2
 wait 5000
 shot {out}/{w}-01-start.png
 move {slot(0)[0]} {slot(0)[1]}
