@@ -248,30 +248,27 @@ public sealed class CommandLineTable
         string what = min == int.MinValue ? "a whole number"
             : max == int.MaxValue ? $"a whole number, {min} or more"
             : $"a whole number from {min} to {max.ToString("N0", CultureInfo.InvariantCulture)}";
-        var option = new Option<int?>(name)
-        {
-            Description = $"{description} ({what})",
-            HelpName = valueName,
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r =>
-            {
-                string v = r.Tokens[0].Value;
-                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
-                if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
-                { r.AddError($"{name} expects {what}, not \"{v}\""); return null; }
-                if (n < min || n > max)
-                { r.AddError($"{name} expects {what}, not {v}"); return null; }
-                return (int)n;
-            },
-        };
-        expects.AddOrUpdate(option, what);
-        return option;
+        return Ranged<int>(name, valueName, what, description, v =>
+            !long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? (false, 0)
+            : (true, n < min || n > max ? null : (int)n));
     }
 
     static Option<double?> Number(string name, string valueName, double max, string description)
     {
         string what = $"a number of seconds above 0, at most {max.ToString("N0", CultureInfo.InvariantCulture)}";
-        var option = new Option<double?>(name)
+        return Ranged<double>(name, valueName, what, description, v =>
+            !double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double x) || !double.IsFinite(x) ? (false, 0)
+            : (true, x <= 0 || x > max ? null : x));
+    }
+
+    /// <summary>
+    /// An option taking one number: <paramref name="read"/> says whether the text is a number at all
+    /// and gives its value, or null when it lies out of range, so the two faults read differently.
+    /// </summary>
+    static Option<T?> Ranged<T>(string name, string valueName, string what, string description, Func<string, (bool IsNumber, T? Value)> read)
+        where T : struct
+    {
+        var option = new Option<T?>(name)
         {
             Description = $"{description} ({what})",
             HelpName = valueName,
@@ -280,11 +277,10 @@ public sealed class CommandLineTable
             {
                 string v = r.Tokens[0].Value;
                 if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
-                if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double x) || !double.IsFinite(x))
-                { r.AddError($"{name} expects {what}, not \"{v}\""); return null; }
-                if (x <= 0 || x > max)
-                { r.AddError($"{name} expects {what}, not {v}"); return null; }
-                return x;
+                var (isNumber, value) = read(v);
+                if (!isNumber) { r.AddError($"{name} expects {what}, not \"{v}\""); return null; }
+                if (value == null) { r.AddError($"{name} expects {what}, not {v}"); return null; }
+                return value;
             },
         };
         expects.AddOrUpdate(option, what);
