@@ -8,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
+        NativeHeap.KeepLargeBlocksApart();
         var read = CommandLineTable.Parse(args);
         if (read.Exit is int exit)
         {
@@ -38,6 +40,7 @@ public static class Program
             // Painting, synthesising and packing take longer than opening the window: start them now,
             // on worker threads, so they run while the window opens and the loading screen draws.
             GamePreload.Start();
+            StartupTrace.Mark("preload-started");
             if (simulate) return Simulator.Run(options);
             if (campaign) return Campaign.CampaignCommand.Run(options);
             if (options.Seed is int seed) GameRandom.Seed(seed);

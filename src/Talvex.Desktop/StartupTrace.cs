@@ -33,6 +33,12 @@ public static class StartupTrace
 
     static double SinceStart => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
+    /// <summary>A named point of the start, with the milliseconds since the process started.</summary>
+    public static void Mark(string what)
+    {
+        if (on) Write($"startup mark {what} {SinceStart:0} ms {Memory()}");
+    }
+
     /// <summary>Called after each frame is on the screen.</summary>
     public static void Drawn(Engine engine)
     {

@@ -40,6 +40,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             // Escape belongs to the game (it closes panels); only the window's close button quits.
+            StartupTrace.Mark("window-open");
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             // The loading screen lays its text out at its own sizes (made before the window opened)
@@ -61,6 +62,7 @@ public sealed class WindowHost : IDisposable
             Program.Launch(engine, options);
             GameScenes.Register(engine);
             engine.LoadSceneNow(options.StartScene);
+            StartupTrace.Mark("scene-loaded");
             Loop();
             if (options.FrameStats) PrintFrameStats();
             Application.RaiseQuitting(engine);
