@@ -23,8 +23,6 @@ public static class Program
         }
         var options = read.Options ?? throw new InvalidOperationException("the command line gave neither options nor an exit");
         if (options.Command == "check-png") return ScreenshotCheck.Run(options.File is { } file ? new[] { file } : Array.Empty<string>());
-        // The window's text faces are rasterised on a worker from here; only their upload waits for the window.
-        if (!options.Headless && options.Command == null) Fonts.Prepare(LoadingScene.TextSizes.Concat(MainMenuScene.TextSizes));
         if (options.DataDir != null) Storage.DataDirectory = options.DataDir;
         // The day simulator keeps away from the player's data directory: without --data-dir it
         // writes nothing at all, not even a log.
@@ -37,10 +35,10 @@ public static class Program
             // say what is wrong in one line and stop before any scene.
             var fault = GameBoot.CheckPackaging();
             if (fault != null) { Console.Error.WriteLine("talvex: " + fault); return 3; }
-            // Painting, synthesising and packing take longer than opening the window: start them now,
-            // on worker threads, so they run while the window opens and the loading screen draws.
-            GamePreload.Start();
-            StartupTrace.Mark("preload-started");
+            // Painting, synthesising and packing run on worker threads. The simulator and the
+            // campaign start them now; the window starts them once it is open (see WindowHost).
+            bool window = !options.Headless && options.Command == null;
+            if (!window) GamePreload.Start();
             if (simulate) return Simulator.Run(options);
             if (campaign) return Campaign.CampaignCommand.Run(options);
             if (options.Seed is int seed) GameRandom.Seed(seed);

@@ -39,16 +39,20 @@ public sealed class WindowHost : IDisposable
         if (!window.Open(Title)) return NoWindow("the window library could not open a window");
         try
         {
-            // Escape belongs to the game (it closes panels); only the window's close button quits.
             StartupTrace.Mark("window-open");
+            // Only now the slow work of the start, on worker threads: the loading screen's text
+            // faces first, then the faces the screens lay their text out at, then the pictures and
+            // the sounds. Started before the window, all of it made the window itself open about a
+            // third slower (the graphics driver loads and faces in its libraries meanwhile), and
+            // the loading screen and the menu both came later for it, not sooner.
+            Fonts.PrepareForWindow(LoadingScene.TextSizes, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Fonts.Prepare(LoadingScene.TextSizes.Concat(MainMenuScene.TextSizes));
+            GamePreload.Start();
+            // Escape belongs to the game (it closes panels); only the window's close button quits.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
-            // The loading screen lays its text out at its own sizes (made before the window opened)
-            // but draws it at those sizes scaled to the window: make those faces now, on workers,
-            // while the engine and the screen are set up, rather than one by one in its first frame.
-            // The main menu's are still made when it first draws them: made here, they would add
-            // to the memory at its highest, while the pictures are being painted.
-            Fonts.PrepareForWindow(LoadingScene.TextSizes, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // The main menu's faces at the window's scale are made when it first draws them: made
+            // above, they would add to the memory at its highest, while the pictures are painted.
             Fonts.Load();
             if (!Fonts.HasSystemFont) Log.Info("no TrueType font found; using the built-in font");
 

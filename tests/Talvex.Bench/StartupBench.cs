@@ -9,6 +9,8 @@ namespace Talvex.Bench;
 /// takes the time from starting the process to the loading screen's first frame and to the main
 /// menu's first frame (its buttons take clicks from then on), as this process sees the game's lines
 /// arrive, and the peak resident memory a second and a half into the menu, and prints the medians.
+/// Then it measures a bare Raylib window of the same size the same way, and prints how much of the
+/// memory is the game's own.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
@@ -44,12 +46,33 @@ public sealed class StartupBench : IBenchmark
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "median of {0}: loading screen's first frame {1:0} ms (target {2:0}), main menu's first frame {3:0} ms (target {4:0}), peak resident memory {5:0} MB (target {6:0})",
             first.Count, Measure.Median(first), FirstFrameTarget, Measure.Median(menu), MenuTarget, Measure.Median(peak), MemoryTargetMb));
+
+        // The yardstick: a window of the size the game opens at (nine tenths of this screen) with
+        // nothing of the game in it, measured the same way. What the game adds is the difference.
+        var bare = new List<double>(); var bareFirst = new List<double>();
+        string self = Environment.ProcessPath ?? "";
+        int width = ScreenWidth * 9 / 10, height = ScreenHeight * 9 / 10;
+        for (int i = 0; i < Launches && File.Exists(self); i++)
+        {
+            var r = Launch(self, screen.Display, new[] { BareWindow.Command, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture) });
+            if (r == null) continue;
+            bare.Add(r.Value.peakMb); bareFirst.Add(r.Value.first);
+        }
+        if (bare.Count == 0) { Console.WriteLine("bare window: did not open"); return; }
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "bare Raylib window of {0} x {1} on the same screen, median of {2}: first frame {3:0} ms, peak resident memory {4:0} MB; the game adds {5:0} MB to it",
+            width, height, bare.Count, Measure.Median(bareFirst), Measure.Median(bare), Measure.Median(peak) - Measure.Median(bare)));
     }
 
-    static (double first, double menu, double peakMb)? Launch(string game, string display)
+    const int ScreenWidth = 1280, ScreenHeight = 720;
+
+    static (double first, double menu, double peakMb)? Launch(string game, string display) =>
+        Launch(game, display, null);
+
+    static (double first, double menu, double peakMb)? Launch(string program, string display, string[]? arguments)
     {
         var data = Directory.CreateTempSubdirectory("talvex-startup").FullName;
-        var psi = new ProcessStartInfo(game, new[] { "--data-dir", data })
+        var psi = new ProcessStartInfo(program, arguments ?? new[] { "--data-dir", data })
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -126,7 +149,7 @@ public sealed class StartupBench : IBenchmark
                 Process? p;
                 try
                 {
-                    p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x720x24 -nolisten tcp")
+                    p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {ScreenWidth}x{ScreenHeight}x24 -nolisten tcp")
                     { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true });
                 }
                 catch (System.ComponentModel.Win32Exception) { return null; }
