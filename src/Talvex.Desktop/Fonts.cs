@@ -123,7 +123,24 @@ public static class Fonts
         Rectangle* recs = null;
         p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, size, GlyphPadding, 0);
         p.Recs = recs;
+        DropGlyphImages(p.Glyphs, p.Count);
         return p;
+    }
+
+    /// <summary>
+    /// Frees each glyph's own bitmap once the glyphs are on the face's atlas: text is drawn from the
+    /// atlas and measured by the glyphs' advances, so the bitmaps are never read again, and the
+    /// faces of one screen hold megabytes of them. Unloading the face later frees nothing twice.
+    /// </summary>
+    static unsafe void DropGlyphImages(GlyphInfo* glyphs, int count)
+    {
+        if (glyphs == null) return;
+        for (int i = 0; i < count; i++)
+        {
+            if (glyphs[i].Image.Data == null) continue;
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
     }
 
     static unsafe Font? TakePrepared(int size, bool isBold)
@@ -177,7 +194,7 @@ public static class Fonts
     }
 
     /// <summary>The face at exactly <paramref name="size"/> pixels, loaded on first use; null when it cannot be loaded.</summary>
-    static Font? FaceOf(int size, bool isBold)
+    static unsafe Font? FaceOf(int size, bool isBold)
     {
         var key = (size, isBold);
         if (faces.TryGetValue(key, out var face)) { face.LastUsed = ++useClock; return face.Font; }
@@ -186,6 +203,7 @@ public static class Fonts
         if (faces.Count >= MaxFaces) Evict();
         var font = TakePrepared(size, isBold) ?? Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (font.GlyphCount == 0) return null;
+        DropGlyphImages(font.Glyphs, font.GlyphCount);
         // Drawn at its own size on whole pixels, a face needs no smoothing of its bitmap.
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
         faces[key] = new Face { Font = font, LastUsed = ++useClock };

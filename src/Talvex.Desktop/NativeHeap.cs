@@ -16,6 +16,20 @@ internal static partial class NativeHeap
     const int LargeBlock = 128 * 1024;  // glibc's own starting threshold
 
     [LibraryImport("libc", EntryPoint = "mallopt")] private static partial int SetOption(int option, int value);
+    [LibraryImport("libc", EntryPoint = "malloc_trim")] private static partial int TrimHeap(nuint pad);
+
+    /// <summary>
+    /// Hands the free pages of every thread's heap back to the system. The font rasteriser and the
+    /// driver free many small blocks once a screen's faces and textures are made, and glibc keeps
+    /// such pages until asked. Takes about a millisecond; call it when a screen has settled.
+    /// </summary>
+    public static void GiveBackFreePages()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { _ = TrimHeap(0); }
+        catch (EntryPointNotFoundException) { }
+        catch (DllNotFoundException) { }
+    }
 
     /// <summary>Call once, at the start, before the fonts are rasterised and the window opens. Elsewhere than glibc it does nothing.</summary>
     public static void KeepLargeBlocksApart()

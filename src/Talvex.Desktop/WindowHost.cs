@@ -127,11 +127,23 @@ public sealed class WindowHost : IDisposable
             keepAwake?.Tick(engine.KeepAwake, Raylib.GetTime());
 
             frames++;
+            SettleNativeHeap();
             bool last = options.Frames >= 0 && frames >= options.Frames;
             DrawFrame(capture: last && options.Screenshot != null);
             StartupTrace.Drawn(engine);
             if (last) return;
         }
+    }
+
+    Scene? settledScene;
+    int sceneFrames;
+
+    // Half a second into each screen its faces and textures are made: give the pages the
+    // native heaps freed on the way back to the system.
+    void SettleNativeHeap()
+    {
+        if (!ReferenceEquals(engine.Scene, settledScene)) { settledScene = engine.Scene; sceneFrames = 0; }
+        if (++sceneFrames == 30) NativeHeap.GiveBackFreePages();
     }
 
     void DrawFrame(bool capture)

@@ -110,17 +110,20 @@ public static class Sounds
             for (int s = 0; s < BarSteps; s += 2) snare.Add(new Note(9000, at + s * Step + Step, 0.015f, Wave.Noise, 0.08f));
         }
 
-        // Each layer is mixed in as soon as it is rendered and then dropped: a layer of the 32 s
-        // loop is five and a half megabytes, and holding all five at once would double what the
-        // music costs at start-up. The order is fixed, so the track is the same every run.
+        // A layer of the 32 s loop is five and a half megabytes. Each is rendered into the same
+        // scratch buffer, mixed in and wiped, and the mix itself becomes the clip: two buffers in
+        // all, where a buffer per layer and a copy for the clip made seven. The order is fixed, so
+        // the track is the same every run.
         var mix = Synth.Sequence(lead, new Adsr(0.01f, 0.12f, 0.55f, 0.08f), length, loop: true).LowPass(3200);
+        var layer = new Synth(length);
+        Synth Layer(IEnumerable<Note> notes, Adsr envelope) => layer.Silence().Play(notes, envelope, loop: true);
         // A second, quieter lead an octave down gives the tune a horn-section body.
-        mix.Add(Synth.Sequence(lead.Select(n => n with { Frequency = n.Frequency / 2, Wave = Wave.Triangle, Volume = 0.35f }),
-            new Adsr(0.02f, 0.1f, 0.6f, 0.1f), length, loop: true));
-        mix.Add(Synth.Sequence(bass, new Adsr(0.005f, 0.18f, 0.35f, 0.06f), length, loop: true).LowPass(900));
-        mix.Add(Synth.Sequence(kick, new Adsr(0.001f, 0.12f, 0f, 0.04f), length, loop: true).LowPass(200), volume: 0.8f);
-        mix.Add(Synth.Sequence(snare, new Adsr(0.001f, 0.06f, 0f, 0.03f), length, loop: true).HighPass(700));
-        return mix.Normalize(0.8f).Limit().Clip("music");
+        mix.Add(Layer(lead.Select(n => n with { Frequency = n.Frequency / 2, Wave = Wave.Triangle, Volume = 0.35f }),
+            new Adsr(0.02f, 0.1f, 0.6f, 0.1f)));
+        mix.Add(Layer(bass, new Adsr(0.005f, 0.18f, 0.35f, 0.06f)).LowPass(900));
+        mix.Add(Layer(kick, new Adsr(0.001f, 0.12f, 0f, 0.04f)).LowPass(200), volume: 0.8f);
+        mix.Add(Layer(snare, new Adsr(0.001f, 0.06f, 0f, 0.03f)).HighPass(700));
+        return mix.Normalize(0.8f).Limit().TakeClip("music");
     }
 
     // ---- interface ----

@@ -114,16 +114,35 @@ public sealed class Synth
         if (loop && !(length > 0f)) throw new ArgumentException("a looping sequence needs its length");
         if (length <= 0f)
             foreach (var n in list) length = MathF.Max(length, n.Start + MathF.Max(n.Duration, 0f) + release);
-        var bus = new Synth(length, sampleRate);
+        return new Synth(length, sampleRate).Play(list, envelope, loop);
+    }
+
+    /// <summary>
+    /// Plays the notes through one envelope into this buffer, over what it holds; with loop set,
+    /// sound running past the end wraps to the start. Used with <see cref="Silence()"/> it lets
+    /// one buffer render layer after layer of a long piece, instead of a new one per layer.
+    /// </summary>
+    public Synth Play(IEnumerable<Note> notes, Adsr envelope, bool loop = false)
+    {
+        ArgumentNullException.ThrowIfNull(notes);
+        var list = notes as IList<Note> ?? notes.ToList();
+        float release = MathF.Max(envelope.Release, Adsr.MinimumEdge);
         for (int i = 0; i < list.Count; i++)
         {
             var n = list[i];
             if (n.Duration <= 0f || n.Volume == 0f) continue;
-            var voice = Tone(n.Wave, n.Frequency, n.Duration + release, seed: i, sampleRate: sampleRate);
+            var voice = Tone(n.Wave, n.Frequency, n.Duration + release, seed: i, sampleRate: SampleRate);
             voice.ApplyEnvelope(envelope, n.Duration);
-            bus.Add(voice, n.Start, n.Volume, loop);
+            Add(voice, n.Start, n.Volume, loop);
         }
-        return bus;
+        return this;
+    }
+
+    /// <summary>Makes every sample silent again, keeping the length.</summary>
+    public Synth Silence()
+    {
+        Array.Clear(Samples);
+        return this;
     }
 
     /// <summary>Layers mixed from their starts; the result is as long as the longest.</summary>
@@ -353,11 +372,28 @@ public sealed class Synth
     public AudioClip Clip(string name)
     {
         var copy = new float[Samples.Length];
-        for (int i = 0; i < copy.Length; i++)
-        {
-            float s = Samples[i];
-            copy[i] = float.IsNaN(s) ? 0f : Math.Clamp(s, -1f, 1f);
-        }
+        ClampInto(Samples, copy);
         return new AudioClip(name, copy, SampleRate);
+    }
+
+    /// <summary>
+    /// The finished clip made of this buffer's own samples, clamped as <see cref="Clip"/> does,
+    /// without a copy; the synth is left empty. For long pieces, where the copy is megabytes.
+    /// </summary>
+    public AudioClip TakeClip(string name)
+    {
+        var own = Samples;
+        ClampInto(own, own);
+        Samples = Array.Empty<float>();
+        return new AudioClip(name, own, SampleRate);
+    }
+
+    static void ClampInto(float[] from, float[] to)
+    {
+        for (int i = 0; i < to.Length; i++)
+        {
+            float s = from[i];
+            to[i] = float.IsNaN(s) ? 0f : Math.Clamp(s, -1f, 1f);
+        }
     }
 }

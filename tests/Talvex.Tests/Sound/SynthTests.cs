@@ -373,6 +373,37 @@ public class SynthTests
         Assert.Contains(clip.Samples, v => v == 1f);
     }
 
+    [Fact]
+    public void TakeClipClampsLikeClipAndLeavesTheSynthEmpty()
+    {
+        Synth Loud()
+        {
+            var s = Synth.Tone(Wave.Square, 100, 0.05f).Gain(3f);
+            s.Samples[10] = float.NaN;
+            return s;
+        }
+        var taken = Loud();
+        var clip = taken.TakeClip("loud");
+        Assert.Equal(Loud().Clip("loud").Samples, clip.Samples);
+        Assert.Equal(0, taken.SampleCount);
+    }
+
+    [Fact]
+    public void OneBufferRendersLayerAfterLayerAsFreshSequencesDo()
+    {
+        var notes = new[] { new Note(220f, 0.1f, 0.3f, Wave.Square), new Note(330f, 0.8f, 0.4f, Wave.Triangle) };
+        var other = new[] { new Note(110f, 0.5f, 0.2f, Wave.Saw, 0.5f) };
+        var scratch = new Synth(1f);
+        // A layer left in the buffer before is wiped, and looping wraps as a fresh sequence does.
+        scratch.Play(other, Adsr.Organ, loop: true);
+        Assert.Equal(Synth.Sequence(notes, Adsr.Organ, length: 1f, loop: true).Samples,
+            scratch.Silence().Play(notes, Adsr.Organ, loop: true).Samples);
+        // Without wiping, the notes are mixed over what is there.
+        var both = Synth.Sequence(other, Adsr.Organ, length: 1f).Play(notes, Adsr.Organ).Samples;
+        var apart = Synth.Mix(Synth.Sequence(other, Adsr.Organ, length: 1f), Synth.Sequence(notes, Adsr.Organ, length: 1f)).Samples;
+        for (int i = 0; i < both.Length; i++) Assert.Equal(apart[i], both[i], 5);
+    }
+
     public static IEnumerable<object[]> Recipes()
     {
         yield return new object[] { "gunshot", (Func<Synth>)(() => Synth.Mix(

@@ -150,9 +150,12 @@ public static class SoldierArt
     public static void Figure(Pad p, Action<Pad> weapon, Color cloth, Color helmet)
     {
         var start = p.Shift;
+        // One scratch pad for all the layers: a figure has some twenty, each as large as the figure,
+        // and a fresh pad for each made this the largest single cost of painting at start-up.
+        var t = p.Blank();
         void Layer(Vector2 at, Color? tint, Action<Pad> draw)
         {
-            var t = p.Blank();
+            t.P.Clear(default);
             t.Shift = start + at;
             draw(t);
             if (tint is Color c) TintBuffer(t.P.Buffer, c);
