@@ -33,14 +33,19 @@ public static class Textures
     {
         if (!cache.TryGetValue(buffer, out var e))
         {
+            bool parked = buffer.IsParked;
             e = new Entry { Texture = Upload(buffer), Version = buffer.Version };
             cache[buffer] = e;
+            // A parked picture was only unpacked for the upload: the GPU has it now.
+            if (parked) buffer.Park();
         }
         else if (e.Version != buffer.Version)
         {
+            bool parked = buffer.IsParked;
             fixed (Color32* p = buffer.Pixels) Raylib.UpdateTexture(e.Texture, p);
             if (e.Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref e.Texture);
             e.Version = buffer.Version;
+            if (parked) buffer.Park();
         }
         e.LastUsed = frame;
         return e.Texture;

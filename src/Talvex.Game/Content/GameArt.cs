@@ -59,6 +59,8 @@ public static class GameArt
     /// <summary>True once every picture has been painted and packed.</summary>
     public static bool IsPainted => all.IsValueCreated;
 
+    [ThreadStatic] static List<Sprite>? paintedByThisJob;
+
     static Dictionary<string, Sprite> Paint()
     {
         var d = new Dictionary<string, Sprite>();
@@ -66,7 +68,11 @@ public static class GameArt
         // cores there are; the atlas is packed once all of them are done.
         var jobs = new List<Action>();
         void Job(Action a) => jobs.Add(a);
-        void Add(string name, Sprite s) { lock (d) d[name] = s; }
+        void Add(string name, Sprite s)
+        {
+            lock (d) d[name] = s;
+            (paintedByThisJob ??= new List<Sprite>()).Add(s);
+        }
         Sprite Part(string name, float w, float h, float ox, float oy, Action<Pad> draw)
         {
             var p = new Pad(w, h, ox, oy);
@@ -199,7 +205,18 @@ public static class GameArt
 
         Volatile.Write(ref jobsDone, 0);
         Volatile.Write(ref jobsTotal, jobs.Count);
-        Parallel.For(0, jobs.Count, GamePreload.Parallel, i => { jobs[i](); Interlocked.Increment(ref jobsDone); });
+        Parallel.For(0, jobs.Count, GamePreload.Parallel, i =>
+        {
+            jobs[i]();
+            // A job's pictures are finished when it ends (no job draws on another's): they wait
+            // deflated for the packing, so that all of them unpacked never sit in memory at once.
+            if (paintedByThisJob != null)
+            {
+                foreach (var s in paintedByThisJob) s.Texture.Park();
+                paintedByThisJob.Clear();
+            }
+            Interlocked.Increment(ref jobsDone);
+        });
 
         // All on a few pages: a battle draws hundreds of parts a frame, and one texture for all of
         // them lets the renderer send them in a handful of batches. The menus' pictures and the icons
@@ -210,6 +227,10 @@ public static class GameArt
         var field = SpriteAtlas.Pack(d.Where(kv => !MenuPage(kv.Key)).Select(kv => kv.Value));
         var menu = SpriteAtlas.Pack(d.Where(kv => MenuPage(kv.Key)).Select(kv => kv.Value), pageSize: 1024);
         foreach (var name in d.Keys.ToList()) d[name] = MenuPage(name) ? menu[d[name]] : field[d[name]];
+        // Finished: the pages wait deflated until a screen draws them, and go back to that once
+        // they are on the GPU. The battle's pages alone are some fourteen megabytes unpacked.
+        var finished = d.Values.Select(s => s.Texture).Distinct(ReferenceEqualityComparer.Instance).Cast<PixelBuffer>().ToArray();
+        System.Threading.Tasks.Parallel.ForEach(finished, GamePreload.Parallel, b => b.Park());
         return d;
     }
 

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Runtime.InteropServices;
 
 namespace Talvex.Platform.Drawing;
@@ -6,14 +7,36 @@ namespace Talvex.Platform.Drawing;
 /// A rectangle of straight-alpha pixels, row 0 at the top, stored row by row in <see cref="Pixels"/>.
 /// Reads outside the rectangle give transparent and writes outside are dropped, so painting code
 /// can run shapes off the edge without clipping them itself.
+/// <para>
+/// A finished picture can be <see cref="Park"/>ed: its pixels are kept deflated (painted art, with
+/// its transparent margins and flat fills, packs to a tenth or less) and made again the next time
+/// <see cref="Pixels"/> is read. The game's atlas pages spend most of the run parked: once on the
+/// GPU their pixels are not needed, and the battle's pages wait parked through the menus.
+/// </para>
 /// </summary>
 public sealed class PixelBuffer
 {
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>The pixels, index y * Width + x. Code that writes here directly calls <see cref="MarkChanged"/>.</summary>
-    public Color32[] Pixels { get; }
+    Color32[]? pixels;
+    // The pixels deflated, and the version they were taken at; kept while the pixels are unchanged,
+    // so parking again after a read costs nothing.
+    byte[]? packed;
+    int packedVersion;
+    readonly Lock gate = new();
+
+    /// <summary>
+    /// The pixels, index y * Width + x. Code that writes here directly calls <see cref="MarkChanged"/>.
+    /// Reading them from a parked buffer unpacks it (safe from any thread).
+    /// </summary>
+    public Color32[] Pixels => Volatile.Read(ref pixels) ?? Unpack();
+
+    /// <summary>True while the pixels are held deflated only.</summary>
+    public bool IsParked => Volatile.Read(ref pixels) == null;
+
+    /// <summary>Bytes the pixels take while parked (0 when not parked).</summary>
+    public int ParkedBytes { get { lock (gate) return pixels == null ? packed?.Length ?? 0 : 0; } }
 
     /// <summary>Goes up whenever the pixels change, so a renderer knows when to upload the texture again.</summary>
     public int Version { get; private set; }
@@ -24,7 +47,45 @@ public sealed class PixelBuffer
         if (height <= 0) throw new ArgumentOutOfRangeException(nameof(height), height, "a pixel buffer needs at least one row");
         Width = width;
         Height = height;
-        Pixels = new Color32[width * height];
+        pixels = new Color32[width * height];
+    }
+
+    /// <summary>
+    /// Lets the pixels go, keeping them deflated; the next read of <see cref="Pixels"/> brings them
+    /// back exactly. Only for a finished picture: a caller still holding the array from before
+    /// would write to a copy that is no longer the buffer's.
+    /// </summary>
+    public void Park()
+    {
+        lock (gate)
+        {
+            var p = pixels;
+            if (p == null) return;
+            if (packed == null || packedVersion != Version)
+            {
+                using var to = new MemoryStream();
+                using (var z = new ZLibStream(to, CompressionLevel.Fastest, leaveOpen: true))
+                    z.Write(MemoryMarshal.AsBytes(p.AsSpan()));
+                packed = to.ToArray();
+                packedVersion = Version;
+            }
+            Volatile.Write(ref pixels, null);
+        }
+    }
+
+    Color32[] Unpack()
+    {
+        lock (gate)
+        {
+            if (pixels != null) return pixels;
+            var p = new Color32[Width * Height];
+            using (var z = new ZLibStream(new MemoryStream(packed!), CompressionMode.Decompress))
+                z.ReadExactly(MemoryMarshal.AsBytes(p.AsSpan()));
+            // These are exactly the packed pixels, whatever the version says now.
+            packedVersion = Version;
+            Volatile.Write(ref pixels, p);
+            return p;
+        }
     }
 
     public PixelBuffer(int width, int height, Color32 fill) : this(width, height) => Array.Fill(Pixels, fill);

@@ -64,10 +64,14 @@ public static class SpriteAtlas
         foreach (var (s, pageIndex, px, py) in places)
         {
             var page = pages[pageIndex];
+            // A parked picture is unpacked for the copy and parked again after it, so the pictures
+            // do not all come back unpacked while the pages fill.
+            bool parked = s.Texture.IsParked;
             var src = s.Texture.Pixels;
             var dst = page.Pixels;
             for (int row = 0; row < s.H; row++)
                 Array.Copy(src, row * s.W, dst, (py + row) * pageSize + px, s.W);
+            if (parked) s.Texture.Park();
             result[s] = new Sprite(s.Name, page, px, py, s.W, s.H, s.Pivot, s.PixelsPerUnit);
         }
         return result;
