@@ -127,11 +127,17 @@ public sealed class Synth
         ArgumentNullException.ThrowIfNull(notes);
         var list = notes as IList<Note> ?? notes.ToList();
         float release = MathF.Max(envelope.Release, Adsr.MinimumEdge);
+        // Notes of one length share a voice buffer: the tone overwrites every sample of it, and a
+        // long piece has thousands of notes but only a few lengths.
+        var voices = new Dictionary<int, Synth>();
         for (int i = 0; i < list.Count; i++)
         {
             var n = list[i];
             if (n.Duration <= 0f || n.Volume == 0f) continue;
-            var voice = Tone(n.Wave, n.Frequency, n.Duration + release, seed: i, sampleRate: SampleRate);
+            float seconds = n.Duration + release;
+            int count = SamplesFor(seconds, SampleRate);
+            if (!voices.TryGetValue(count, out var voice)) voices[count] = voice = new Synth(seconds, SampleRate);
+            Oscillator.Render(voice.Samples, n.Wave, n.Frequency, n.Frequency, SweepCurve.Linear, SampleRate, 0.5f, 0f, 0f, i);
             voice.ApplyEnvelope(envelope, n.Duration);
             Add(voice, n.Start, n.Volume, loop);
         }
