@@ -217,6 +217,10 @@ public static class GameArt
             }
             Interlocked.Increment(ref jobsDone);
         });
+        // The painters leave some thirty megabytes of spent scratch behind, young enough that the
+        // collector has not looked at it yet; sweep it now, before the pages are made on top of it,
+        // so that start-up never holds both (a few milliseconds, on this worker).
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: true);
 
         // All on a few pages: a battle draws hundreds of parts a frame, and one texture for all of
         // them lets the renderer send them in a handful of batches. The menus' pictures and the icons
