@@ -114,7 +114,7 @@ public static class Fonts
     {
         var data = isBold ? files.BoldData : files.RegularData;
         if (data == null) return null;
-        var cps = Codepoints();
+        var cps = Codepoints(size);
         var p = new Prepared { Count = cps.Length };
         fixed (byte* d = data)
         fixed (int* c = cps)
@@ -201,13 +201,19 @@ public static class Fonts
         var path = isBold ? BoldPath : RegularPath;
         if (path == null) return null;
         if (faces.Count >= MaxFaces) Evict();
-        var font = TakePrepared(size, isBold) ?? Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        var font = TakePrepared(size, isBold) ?? LoadFace(path, size);
         if (font.GlyphCount == 0) return null;
         DropGlyphImages(font.Glyphs, font.GlyphCount);
         // Drawn at its own size on whole pixels, a face needs no smoothing of its bitmap.
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
         faces[key] = new Face { Font = font, LastUsed = ++useClock };
         return font;
+    }
+
+    static Font LoadFace(string path, int size)
+    {
+        var cps = size < TitleSize ? codepoints : Codepoints(size);
+        return Raylib.LoadFontEx(path, size, cps, cps.Length);
     }
 
     static void Evict()
@@ -328,6 +334,22 @@ public static class Fonts
 
     /// <summary>Dashes, quotes, bullet, ellipsis, arrows, stars, the euro and the times sign.</summary>
     static readonly int[] InterfaceSigns = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x20AC, 0x00D7 };
+
+    /// <summary>
+    /// Faces this large set titles ("TALVEX", "VICTORY", day numbers), which are plain ASCII: they
+    /// leave out the Latin-1 letters, which doubled their atlases to two thousand pixels square
+    /// (eight megabytes for the loading screen's two title faces).
+    /// </summary>
+    const int TitleSize = 64;
+
+    static int[] Codepoints(int size)
+    {
+        if (size < TitleSize) return Codepoints();
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        list.AddRange(InterfaceSigns);
+        return list.Distinct().ToArray();
+    }
 
     static int[] Codepoints()
     {
