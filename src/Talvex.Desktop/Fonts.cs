@@ -342,21 +342,12 @@ public static class Fonts
     /// </summary>
     const int TitleSize = 64;
 
-    static int[] Codepoints(int size)
+    static int[] Codepoints(int size = 0)
     {
-        if (size < TitleSize) return Codepoints();
+        // Printable ASCII, Latin-1 (but for titles), and the few signs the interface uses.
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        list.AddRange(InterfaceSigns);
-        return list.Distinct().ToArray();
-    }
-
-    static int[] Codepoints()
-    {
-        // Printable ASCII, Latin-1, and the few signs the interface uses.
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
+        if (size < TitleSize) for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange(InterfaceSigns);
         return list.Distinct().ToArray();
     }

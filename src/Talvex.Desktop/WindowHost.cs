@@ -43,7 +43,7 @@ public sealed class WindowHost : IDisposable
             // Only now the slow work of the start, on worker threads: the loading screen's text
             // faces first, then the faces the screens lay their text out at, then the pictures and
             // the sounds. Started before the window, all of it made the window itself open about a
-            // third slower (the graphics driver loads and faces in its libraries meanwhile), and
+            // third slower (the graphics driver loads and pages in its libraries meanwhile), and
             // the loading screen and the menu both came later for it, not sooner.
             Fonts.PrepareForWindow(LoadingScene.TextSizes, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Fonts.Prepare(LoadingScene.TextSizes.Concat(MainMenuScene.TextSizes));

@@ -217,7 +217,7 @@ public static class GameArt
             }
             Interlocked.Increment(ref jobsDone);
         });
-        // The painters leave some thirty megabytes of spent scratch behind, young enough that the
+        // The painters leave megabytes of spent scratch behind, young enough that the
         // collector has not looked at it yet; sweep it now, before the pages are made on top of it,
         // so that start-up never holds both (a few milliseconds, on this worker).
         GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -234,7 +234,7 @@ public static class GameArt
         // Finished: the pages wait deflated until a screen draws them, and go back to that once
         // they are on the GPU. The battle's pages alone are some fourteen megabytes unpacked.
         var finished = d.Values.Select(s => s.Texture).Distinct(ReferenceEqualityComparer.Instance).Cast<PixelBuffer>().ToArray();
-        System.Threading.Tasks.Parallel.ForEach(finished, GamePreload.Parallel, b => b.Park());
+        Parallel.ForEach(finished, GamePreload.Parallel, b => b.Park());
         return d;
     }
 
