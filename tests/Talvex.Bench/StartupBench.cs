@@ -66,10 +66,8 @@ public sealed class StartupBench : IBenchmark
 
     const int ScreenWidth = 1280, ScreenHeight = 720;
 
-    static (double first, double menu, double peakMb)? Launch(string game, string display) =>
-        Launch(game, display, null);
-
-    static (double first, double menu, double peakMb)? Launch(string program, string display, string[]? arguments)
+    /// <summary>Without arguments, the game on a fresh data directory.</summary>
+    static (double first, double menu, double peakMb)? Launch(string program, string display, string[]? arguments = null)
     {
         var data = Directory.CreateTempSubdirectory("talvex-startup").FullName;
         var psi = new ProcessStartInfo(program, arguments ?? new[] { "--data-dir", data })
