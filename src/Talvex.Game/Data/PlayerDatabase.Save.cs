@@ -20,6 +20,35 @@ public sealed partial class PlayerDatabase
         if (WriteSave()) Log.Info("플레이어 저장");
     }
 
+    /// <summary>
+    /// Gives the stage about to open boosts and the starting-gold bonus the player did not buy (a
+    /// launch from the command line, a designer's run). The stage reads them from the record like
+    /// bought ones; every save until the stage's end writes the extras as the player has them, so
+    /// nothing given this way is ever kept, and the player's own are kept until a stage's end spends them.
+    /// </summary>
+    public void AddStageOnlyExtras(IEnumerable<int> boosts, bool bonus)
+    {
+        var extras = player.consumAble;
+        playersExtras ??= new PlayerConsumableData
+        {
+            BoostPurchase = new List<bool>(extras.BoostPurchase),
+            RewardADwatch = extras.RewardADwatch,
+        };
+        foreach (int b in boosts)
+            if (b >= 0 && b < extras.BoostPurchase.Count) extras.BoostPurchase[b] = true;
+        if (bonus) extras.RewardADwatch = true;
+    }
+
+    /// <summary>The stage's end: every one-stage extra is spent, the player's and those given for the stage alike.</summary>
+    public void SpendStageExtras()
+    {
+        playersExtras = null;
+        var extras = player?.consumAble;
+        if (extras == null) return;
+        for (int i = 0; i < PlayerConsumableData.BoostEntries && i < extras.BoostPurchase.Count; i++) extras.BoostPurchase[i] = false;
+        extras.RewardADwatch = false;
+    }
+
     /// <summary>Reads the save file into <see cref="player"/>, or starts a first file when there is none
     /// (or when the one there cannot be used).</summary>
     public void PlayerLoad() => Load(firstStartDone: false);
@@ -105,7 +134,9 @@ public sealed partial class PlayerDatabase
         string? path = SavePath;
         if (path == null || player == null || saveHeld) return false;
         EnsureSaveDirectory();
-        string? problem = PlayerSaveFile.Write(path, player);
+        // While the stage has extras of its own the record is written with the player's in their place.
+        var record = playersExtras == null ? player : new Player { SaveFileVersion = player.SaveFileVersion, info = player.info, consumAble = playersExtras };
+        string? problem = PlayerSaveFile.Write(path, record);
         if (problem == null) return true;
         Log.Error($"could not write the save file {path}: {problem}; the progress stays in memory and the previous save is untouched");
         return false;

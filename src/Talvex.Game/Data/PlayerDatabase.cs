@@ -38,6 +38,9 @@ public sealed partial class PlayerDatabase : Behaviour
     /// <summary>Set when a save file is there but this run could not read it or set it aside: the run
     /// plays on in memory and never writes over that file.</summary>
     bool saveHeld;
+    /// <summary>The one-stage extras as the player has them, while the stage plays with extras added for
+    /// it alone (see <see cref="AddStageOnlyExtras"/>); null when the record holds the player's alone.</summary>
+    PlayerConsumableData? playersExtras;
 
     /// <summary>Sprite folder below "0.Sprite/" that the gun pictures live in.</summary>
     public const string GunSpritePath = "0.Gun/";

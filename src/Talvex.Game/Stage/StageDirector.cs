@@ -40,9 +40,9 @@ public sealed class StageDirector : Behaviour
         if (database == null) return;
         if (session.Day > 0) database.Day = session.Day;
         if (database.Day < 1) database.Day = 1;
-        if (session.Bonus) database.player.consumAble.RewardADwatch = true;
-        if (plan != null)
-            foreach (var b in plan.Boosts) database.player.consumAble.BoostPurchase[b] = true;
+        // The launch's boosts and bonus are this stage's alone: played with, never saved as bought.
+        if (session.Bonus || plan?.Boosts.Count > 0)
+            database.AddStageOnlyExtras(plan?.Boosts ?? (IEnumerable<int>)Array.Empty<int>(), session.Bonus);
     }
 
     /// <summary>

@@ -206,13 +206,7 @@ public sealed class UIManager : Behaviour
 
     // ------------------------------------------------------------------ the stage's end
 
-    public void BoostOff()
-    {
-        var c = database?.player?.consumAble;
-        if (c == null) return;
-        for (int i = 0; i < 5 && i < c.BoostPurchase.Count; i++) c.BoostPurchase[i] = false;
-        c.RewardADwatch = false;
-    }
+    public void BoostOff() => database?.SpendStageExtras();
 
     public void GameEndCtrl(bool win)
     {

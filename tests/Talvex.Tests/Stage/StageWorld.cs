@@ -13,9 +13,15 @@ public sealed class StageWorld : IDisposable
     public readonly List<string> Lines = new();
 
     /// <param name="tutorial">Day 1 with its guided tutorial; without it, the bare day the day's own tests measure.</param>
-    public StageWorld(int day, StagePlan? plan = null, int seed = 1, bool bonus = false, bool tutorial = false)
+    /// <param name="save">The save file's text before the stage opens; null for a first start.</param>
+    public StageWorld(int day, StagePlan? plan = null, int seed = 1, bool bonus = false, bool tutorial = false, string? save = null)
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-stage").FullName;
+        if (save != null)
+        {
+            Directory.CreateDirectory(Path.Combine(DataDir, "SaveFolder"));
+            File.WriteAllText(SavePath, save);
+        }
         Log.Listener = Lines.Add;
         GameRandom.Seed(seed);
         Host = new HeadlessHost(1280, 720, 1f / 60f);
@@ -30,6 +36,7 @@ public sealed class StageWorld : IDisposable
     }
 
     public Talvex.Platform.Engine Engine => Host.Engine;
+    public string SavePath => Path.Combine(DataDir, "SaveFolder", "TalvexSave.txt");
     public PlayerDatabase Db => Engine.Single<PlayerDatabase>(includeInactive: true);
     public DayManager Day => Engine.Single<DayManager>();
     public UIManager Ui => Engine.Single<UIManager>();
