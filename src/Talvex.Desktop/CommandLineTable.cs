@@ -31,7 +31,7 @@ public sealed class CommandLineTable
 
     readonly Option<bool> headless = Flag("--headless", "no window and no sound; runs the frame loop at 60 frames a second of game time");
     readonly Option<int?> frames = Whole("--frames", "N", 1, int.MaxValue, "quit after N frames");
-    readonly Option<string> screenshot = Text("--screenshot", "PATH", "a file path", "write a PNG of the last frame drawn");
+    readonly Option<string> screenshot = Text("--screenshot", "PATH", "a file path", "write a PNG of the window's last frame (not with --headless, which draws nothing)");
     readonly Option<string> dataDir = Text("--data-dir", "DIR", "a folder path",
         "keep the save folder and the log in DIR (also TALVEX_DATA_DIR); by default $XDG_DATA_HOME/Talvex or ~/.local/share/Talvex. " +
         "simulate writes nothing without it");
@@ -83,7 +83,7 @@ public sealed class CommandLineTable
 
     /// <summary>The usage, printed after a command-line error.</summary>
     public static string Usage =>
-        "usage: talvex [--headless] [--frames N] [--screenshot PATH] [--data-dir DIR] [--seed N] [--frame-stats]\n" +
+        "usage: talvex [--headless | --screenshot PATH] [--frames N] [--data-dir DIR] [--seed N] [--frame-stats]\n" +
         "              [--scene NAME] [--day N] [--place LIST] [--boosts LIST] [--gold N]\n" +
         "       talvex simulate --day N [--place LIST] [--boosts LIST] [--seed N] [--gold N] [--max-seconds T] [--data-dir DIR]\n" +
         "       talvex campaign [--days A-B] [--seeds N] [--jobs J] [--out DIR]\n" +
@@ -133,6 +133,9 @@ public sealed class CommandLineTable
             o.Out = result.GetValue(outDir) ?? o.Out;
         }
 
+        // The picture is read back from the window's screen; a run without a window draws nothing to read.
+        if (o.Headless && o.Screenshot != null)
+            return Fail("--screenshot writes what the window shows, and --headless opens no window; leave out one of them");
         if (o.Command == simulate.Name && o.Day == null)
             return Fail($"simulate needs --day N, {Expects(day)}");
         if (o.Command == null && o.Scene != null && o.Scene != StageScene.Name)

@@ -33,6 +33,8 @@ public class CommandLineTests
         { "--scene Showcase --place 0@35", "--place is for the Stage scene, not Showcase" },
         { "--data-dir", "--data-dir needs a value: a folder path" },
         { "--screenshot \"\"", "--screenshot expects a file path, not an empty text" },
+        { "--headless --screenshot shot.png", Headless },
+        { "--screenshot shot.png --frames 5 --headless --day 2", Headless },
         { "simulate", "simulate needs --day N, a whole number from 1 to 499" },
         { "simulate --day 1 --place 0@999", "--place: cell 999 in \"0@999\" is not 0 to 183" },
         { "--place 0@35+5", "--place: \"0@35+5\": a mercenary is upgraded 1 to 2 times" },
@@ -42,6 +44,8 @@ public class CommandLineTests
         { "check-png a.png b.png", "unexpected argument \"b.png\"" },
         { "@options.txt", "unexpected argument \"@options.txt\"; the commands are simulate, campaign and check-png" },
     };
+
+    const string Headless = "--screenshot writes what the window shows, and --headless opens no window; leave out one of them";
 
     [Theory]
     [MemberData(nameof(Wrong))]
@@ -74,8 +78,9 @@ public class CommandLineTests
         { "--skip-tutorial", o => { Assert.Equal("Stage", o.StartScene); Assert.True(o.SkipTutorial); } },
         { "simulate --day 1 --skip-tutorial", o => Assert.True(o.SkipTutorial) },
         { "--scene MainMenu", o => Assert.Equal("MainMenu", o.StartScene) },
-        { "--headless --frames 120 --screenshot shot.png --data-dir d --seed -3 --frame-stats",
-            o => { Assert.True(o.Headless); Assert.Equal(120, o.Frames); Assert.Equal("shot.png", o.Screenshot); Assert.Equal("d", o.DataDir); Assert.Equal(-3, o.Seed); Assert.True(o.FrameStats); } },
+        { "--headless --frames 120 --data-dir d --seed -3 --frame-stats",
+            o => { Assert.True(o.Headless); Assert.Equal(120, o.Frames); Assert.Null(o.Screenshot); Assert.Equal("d", o.DataDir); Assert.Equal(-3, o.Seed); Assert.True(o.FrameStats); } },
+        { "--frames 120 --screenshot shot.png", o => { Assert.False(o.Headless); Assert.Equal(120, o.Frames); Assert.Equal("shot.png", o.Screenshot); } },
         { "--scene Stage --day 3 --place 0@83,10@92 --boosts 0,3 --gold 5000",
             o => { Assert.Equal("Stage", o.StartScene); Assert.Equal(3, o.Day); Assert.Equal(new[] { new PlannedPlacement(0, 83), new PlannedPlacement(10, 92) }, o.Plan.Placements); Assert.Equal(new[] { 0, 3 }, o.Plan.Boosts); Assert.Equal(5000, o.Gold); } },
         { "--scene showcase", o => Assert.Equal("Showcase", o.StartScene) },
