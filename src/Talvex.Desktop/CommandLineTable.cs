@@ -41,7 +41,7 @@ public sealed class CommandLineTable
     readonly Option<int?> day = Whole("--day", "N", StageSession.FirstDay, StageSession.LastDay, "the day of the campaign to play");
     readonly Option<string> place = Text("--place", "LIST", "INDEX@CELL pairs",
         "defenses placed as the gold allows, INDEX@CELL pairs (0@83,10@92); cells count up each column from the bottom row, 8 to a column", allowEmpty: true);
-    readonly Option<string> boosts = Text("--boosts", "LIST", "boost indexes", "the boosts bought for the day, by index (0,3)", allowEmpty: true);
+    readonly Option<string> boosts = Text("--boosts", "LIST", "boost indexes", "boosts for the day, by index (0,3), on top of those bought in the menu; never saved as bought", allowEmpty: true);
     readonly Option<int?> gold = Whole("--gold", "N", 1, MaxGold, "the day starts with N gold");
     readonly Option<bool> skipTutorial = Flag("--skip-tutorial", "day 1 without its guided first builds, for the bare day");
     readonly Option<double?> maxSeconds = Number("--max-seconds", "T", MaxSimulatedSeconds, "stop after T seconds of game time (3600 when not given)");
