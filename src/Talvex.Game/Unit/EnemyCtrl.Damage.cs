@@ -44,12 +44,12 @@ public sealed partial class EnemyCtrl
 
     /// <summary>
     /// <see cref="DamageHit"/> from a known <paramref name="source"/>, booked in the stage's damage
-    /// ledger: what bullets, blasts, the nuke, caltrops and swords call.
+    /// ledger as the health it takes: what bullets, blasts, the nuke, caltrops and swords call.
     /// </summary>
     public void DamageHitFrom(DamageSource source, float Damage, int isHead, int HitType)
     {
         if (enemyStat == null || enemyBool == null) return;
-        ledger?.AddToUnit(EnemyClass, source, Damage);
+        ledger?.AddToUnit(EnemyClass, source, Damage, enemyStat.hp);
         DamageHit(Damage, isHead, HitType);
     }
 
@@ -79,8 +79,8 @@ public sealed partial class EnemyCtrl
 
     void Burn(float damage)
     {
+        ledger?.AddToUnit(EnemyClass, DamageSource.Burn, damage, enemyStat.hp);
         enemyStat.hp -= damage;
-        ledger?.AddToUnit(EnemyClass, DamageSource.Burn, damage);
     }
 
     /// <summary>Freezing: 1.5 seconds from the first frozen hit, then back to the side colour.</summary>
