@@ -27,8 +27,8 @@ public sealed class PlayerWallCtrl : Behaviour
         {
             var bullet = o.GetComponent<BulletCtrl>();
             if (bullet == null) return;
+            ledger?.AddLost(DamageVictim.Walls, DamageSource.Bullet, bullet.Damage, Hp);
             Hp -= bullet.Damage;
-            ledger?.Add(DamageVictim.Walls, DamageSource.Bullet, bullet.Damage);
             // Even a penetrating shot stops here, or at its next stopping contact if it has
             // already handled this one.
             bullet.IsPene = false;
@@ -38,8 +38,8 @@ public sealed class PlayerWallCtrl : Behaviour
             var blast = o.GetComponent<AreaBlast>();
             if (blast != null)
             {
+                ledger?.AddLost(DamageVictim.Walls, DamageSource.Explosion, blast.Damage, Hp);
                 Hp -= blast.Damage;
-                ledger?.Add(DamageVictim.Walls, DamageSource.Explosion, blast.Damage);
             }
         }
     }

@@ -9,10 +9,11 @@ public enum DamageSource { Bullet, Sword, Explosion, Burn, Spike, Nuke }
 public enum DamageVictim { Enemies, Mercenaries, Walls }
 
 /// <summary>
-/// Who hurt whom in the stage being played: the damage taken by enemies, mercenaries and walls,
-/// added up by its source. Everything that lowers a unit's or a wall's health books it here as it
-/// does so, the simulator prints it, and the stage-end screen can show it. A stage (a new scene)
-/// starts it afresh. Booking is an addition into a fixed table, so a battle never allocates for it.
+/// Who hurt whom in the stage being played: the health lost by enemies, mercenaries and walls,
+/// added up by its source. Everything that lowers a unit's or a wall's health books here what the
+/// target actually lost as it does so (overkill and blows at the fallen count for nothing), the
+/// simulator prints it, and the stage-end screen can show it. A stage (a new scene) starts it
+/// afresh. Booking is an addition into a fixed table, so a battle never allocates for it.
 /// </summary>
 public sealed class DamageLedger : IEngineSystem
 {
@@ -55,11 +56,20 @@ public sealed class DamageLedger : IEngineSystem
         totals[(int)victim * Sources + (int)source] += amount;
     }
 
-    /// <summary>Books damage taken by a unit: an enemy's or a mercenary's by <paramref name="enemy"/>.</summary>
-    public void AddToUnit(bool enemy, DamageSource source, float amount)
-        => Add(enemy ? DamageVictim.Enemies : DamageVictim.Mercenaries, source, amount);
+    /// <summary>
+    /// Books what a hit of <paramref name="damage"/> takes from a target that has
+    /// <paramref name="health"/> left before it: never more than that, and nothing once it is gone,
+    /// so a kill counts only the health it ended and a fallen body that is still hit or still burns
+    /// counts no more.
+    /// </summary>
+    public void AddLost(DamageVictim victim, DamageSource source, float damage, float health)
+        => Add(victim, source, MathF.Min(damage, health));
 
-    /// <summary>The damage from <paramref name="source"/> that <paramref name="victim"/> took in this stage.</summary>
+    /// <summary>Books what a unit lost, as <see cref="AddLost"/>: an enemy's or a mercenary's by <paramref name="enemy"/>.</summary>
+    public void AddToUnit(bool enemy, DamageSource source, float damage, float health)
+        => AddLost(enemy ? DamageVictim.Enemies : DamageVictim.Mercenaries, source, damage, health);
+
+    /// <summary>The health that <paramref name="victim"/> lost to <paramref name="source"/> in this stage.</summary>
     public double Total(DamageVictim victim, DamageSource source)
     {
         FollowScene();

@@ -6,8 +6,10 @@ namespace Talvex.Game.Unit;
 /// <summary>Hits and the three status effects: burning, freezing and confusion.</summary>
 public sealed partial class EnemyCtrl
 {
-    // Burning lasts a fixed number of frames, not seconds: the same total damage at any frame rate.
+    // Burning is a fixed number of steps paced by game time: the same total damage and the same
+    // five seconds at any frame rate and game speed, and nothing while the game stands still.
     public const int BurnFrames = 300;
+    const double BurnStepsPerSecond = 60;
 
     /// <summary>
     /// Takes a hit of <paramref name="Damage"/>. <paramref name="isHead"/> picks the sound (1 body,
@@ -42,26 +44,33 @@ public sealed partial class EnemyCtrl
 
     /// <summary>
     /// <see cref="DamageHit"/> from a known <paramref name="source"/>, booked in the stage's damage
-    /// ledger: what bullets, blasts, the nuke, caltrops and swords call.
+    /// ledger as the health it takes: what bullets, blasts, the nuke, caltrops and swords call.
     /// </summary>
     public void DamageHitFrom(DamageSource source, float Damage, int isHead, int HitType)
     {
         if (enemyStat == null || enemyBool == null) return;
-        ledger?.AddToUnit(EnemyClass, source, Damage);
+        ledger?.AddToUnit(EnemyClass, source, Damage, enemyStat.hp);
         DamageHit(Damage, isHead, HitType);
     }
 
-    /// <summary>Burning: <paramref name="damage"/> on each of 300 frames, the first in the frame of the hit.</summary>
+    /// <summary>
+    /// Burning: <paramref name="damage"/> on each of 300 steps, the first in the frame of the hit,
+    /// then one for each sixtieth of a second of game time, so at 60 frames a second and ×1 one a
+    /// frame. While time stands still (the pause panel, a tutorial prompt, a lost stage) no step
+    /// falls; at ×2 or ×3 a frame carries two or three. The burn thus keeps its total and its five
+    /// seconds of game time at any speed and frame rate.
+    /// </summary>
     public IEnumerator FireHitC(float damage)
     {
         FireEffectCtrl(true);
+        double start = Time.GameTimeExact;
         int counter = 1;
         Burn(damage);
         yield return null;
         while (counter < BurnFrames)
         {
-            counter += 1;
-            Burn(damage);
+            int due = Math.Min(BurnFrames, 1 + (int)Math.Round((Time.GameTimeExact - start) * BurnStepsPerSecond));
+            for (; counter < due; counter++) Burn(damage);
             yield return null;
         }
         enemyBool.HitFiring = false;
@@ -70,8 +79,8 @@ public sealed partial class EnemyCtrl
 
     void Burn(float damage)
     {
+        ledger?.AddToUnit(EnemyClass, DamageSource.Burn, damage, enemyStat.hp);
         enemyStat.hp -= damage;
-        ledger?.AddToUnit(EnemyClass, DamageSource.Burn, damage);
     }
 
     /// <summary>Freezing: 1.5 seconds from the first frozen hit, then back to the side colour.</summary>

@@ -106,8 +106,8 @@ public sealed partial class EnemyCtrl
         var wall = UnitLookup.Nearest<PlayerWallCtrl>(Target);
         if (wall != null)
         {
+            ledger?.AddLost(DamageVictim.Walls, DamageSource.Sword, 10f, wall.Hp);
             wall.Hp -= 10f;
-            ledger?.Add(DamageVictim.Walls, DamageSource.Sword, 10f);
         }
     }
 

@@ -287,6 +287,44 @@ public class DamageLedgerOnStageTests
         b.Engine.LoadSceneNow(Talvex.Game.Content.StageScene.Name);
         Assert.Equal(0, b.Ledger.Total(DamageVictim.Enemies, DamageSource.Bullet));
     }
+
+    // Bullet kinds in pool order: Normal 0, Fire 2.
+    [Theory]
+    [InlineData(0, 0, 50f, 80f, 50f, 0f)]     // a hit it survives: all of it
+    [InlineData(0, 0, 50f, 10f, 10f, 0f)]     // a killing hit: only the 10 it had left
+    [InlineData(2, 1, 20f, 100f, 20f, 80f)]   // the burn ends it with 80; the flames on the fallen body count for nothing
+    [InlineData(2, 1, 20f, 15f, 15f, 0f)]     // the hit ends it, and it burns on for nothing
+    public void The_ledger_books_the_health_an_enemy_lost_and_nothing_once_it_is_gone(int kind, int hitType, float damage, float hp, float byBullet, float byBurn)
+    {
+        using var b = new Battlefield();
+        var e = b.Enemy(Battlefield.Sword, new Vector2(4, 0), hp);
+        Battlefield.Hold(e);
+        b.W.Host.Step(2);
+        var muzzle = b.Engine.CreateObject("Muzzle");
+        // Level with the middle of the body zone, so the hit is a body hit.
+        muzzle.Position = new Vector3(0, e.Object.Position.Y - 0.19f, 0);
+        b.Pools.BulletFire(kind, -1f, muzzle, hitType, damage, 40, 0, false, (int)BulletCtrl.BulletTarget.Enemy);
+        b.Seconds(6);
+        Assert.Equal(byBullet + byBurn >= hp, e.enemyBool.DieBool);
+        Assert.Equal(byBullet, b.Ledger.Total(DamageVictim.Enemies, DamageSource.Bullet), 3);
+        Assert.Equal(byBurn, b.Ledger.Total(DamageVictim.Enemies, DamageSource.Burn), 2);
+    }
+
+    [Fact]
+    public void A_wall_books_no_more_than_the_health_it_had()
+    {
+        using var b = new Battlefield();
+        var wall = b.Place(Battlefield.Sandbag, 91).GetInChildren<PlayerWallCtrl>();
+        Assert.Equal(BuildingTemplates.SandbagHp, wall.Hp);
+        var c = b.Cell(91);
+        // An enemy's shot from three cells ahead, level with the wall's cover, worth three walls.
+        var muzzle = b.Engine.CreateObject("Muzzle");
+        muzzle.Position = new Vector3(c.X + 3, c.Y + BuildingTemplates.CoverCentre.Y, 0);
+        b.Pools.BulletFire(0, 1f, muzzle, 0, 900, 40, 0, false, (int)BulletCtrl.BulletTarget.Player);
+        b.Seconds(0.5f);
+        Assert.Null(b.Grid.gridData[91].GridObject);
+        Assert.Equal(BuildingTemplates.SandbagHp, b.Ledger.Total(DamageVictim.Walls, DamageSource.Bullet), 3);
+    }
 }
 
 public class FallenOnStageTests

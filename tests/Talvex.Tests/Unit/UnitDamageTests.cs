@@ -107,14 +107,23 @@ public class UnitDamageTests : IDisposable
         Assert.Equal(1000f - 360f, e.enemyStat.hp);
     }
 
-    [Fact]
-    public void Burning_takes_300_frames_whatever_the_frame_rate()
+    // Frames a second, and the frame on which the flames go out: the one after the last step, which
+    // falls on the first frame within half a step of 299 sixtieths of a second after the hit.
+    [Theory]
+    [InlineData(30, 151)]
+    [InlineData(60, 300)]
+    [InlineData(144, 718)]
+    public void Burning_takes_its_whole_300_in_five_seconds_of_game_time_whatever_the_frame_rate(int fps, int outAt)
     {
-        w.Host.FrameTime = 1f / 30f;
+        w.Host.FrameTime = 1f / fps;
         var e = w.Enemy(0, 0, hp: 1000);
+        e.MovingSpeed = e.DefaultSpeed = 0;
         e.DamageHit(20, 2, 1);
-        w.Step(299);
+        w.Step(outAt - 1);
         Assert.True(e.enemyBool.HitFiring);
+        Assert.Equal(680f, e.enemyStat.hp);
+        w.Step();
+        Assert.False(e.enemyBool.HitFiring);
         Assert.Equal(680f, e.enemyStat.hp);
     }
 

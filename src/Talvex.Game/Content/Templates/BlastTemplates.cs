@@ -56,6 +56,8 @@ public static class BlastTemplates
     public static SceneObject ChaosField()
     {
         var root = new SceneObject("ChaosField");
+        // The player's blast layer: the one that meets the zones of living enemies.
+        root.Layer = GameLayers.Explosion;
         root.AddComponent<ChaosCtrl>();
         Circle(root, GameArt.ChaosRadius);
         var swirl = Bloom(root, "Swirl", "Chaos/Field", 2, 5f, 0.6f, 1.05f, 0.5f, 0.9f);
@@ -67,6 +69,7 @@ public static class BlastTemplates
     public static SceneObject Nuke()
     {
         var root = new SceneObject("Nuke");
+        root.Layer = GameLayers.Explosion;
         root.AddComponent<NukeCtrl>();
         Circle(root, GameArt.NukeRadius);
         // The flash floods the whole reach almost at once and then dies away.
