@@ -358,5 +358,8 @@ public static class Fonts
         public float MeasureWidth(string text, float fontSize, bool bold) => string.IsNullOrEmpty(text) ? 0f : Measure(text, fontSize, bold).X;
         public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.IsEmpty ? 0f : Measure(text, fontSize, bold).X;
         public float LineHeight(float fontSize) => fontSize * ApproxTextMeasurer.LineFactor;
+        // Text is drawn at whole pixel sizes (DrawSize), so labels are measured at them.
+        public bool WholePixelSizes => true;
+        public float DrawnSize(float pixelSize) => DrawSize(pixelSize);
     }
 }
