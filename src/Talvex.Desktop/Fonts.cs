@@ -300,7 +300,7 @@ public static class Fonts
     public static void Draw(string text, Vector2 topLeft, float pixelSize, Color color, bool isBold = false) =>
         Raylib.DrawTextEx(Get(pixelSize, isBold), text, topLeft, pixelSize, Spacing(pixelSize), color);
 
-    static string? FindRegular()
+    internal static string? FindRegular()
     {
         foreach (var p in RegularCandidates) if (File.Exists(p)) return p;
         // Distributions put fonts in many places under /usr/share/fonts; look for DejaVu Sans anywhere there.
@@ -313,7 +313,7 @@ public static class Fonts
         return null;
     }
 
-    static string? FindBold(string regularPath)
+    internal static string? FindBold(string regularPath)
     {
         var dir = Path.GetDirectoryName(regularPath) ?? "";
         var name = Path.GetFileNameWithoutExtension(regularPath);
@@ -342,7 +342,7 @@ public static class Fonts
     /// </summary>
     const int TitleSize = 64;
 
-    static int[] Codepoints(int size = 0)
+    internal static int[] Codepoints(int size = 0)
     {
         // Printable ASCII, Latin-1 (but for titles), and the few signs the interface uses.
         var list = new List<int>();
@@ -358,5 +358,8 @@ public static class Fonts
         public float MeasureWidth(string text, float fontSize, bool bold) => string.IsNullOrEmpty(text) ? 0f : Measure(text, fontSize, bold).X;
         public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.IsEmpty ? 0f : Measure(text, fontSize, bold).X;
         public float LineHeight(float fontSize) => fontSize * ApproxTextMeasurer.LineFactor;
+        // Text is drawn at whole pixel sizes (DrawSize), so labels are measured at them.
+        public bool WholePixelSizes => true;
+        public float DrawnSize(float pixelSize) => DrawSize(pixelSize);
     }
 }

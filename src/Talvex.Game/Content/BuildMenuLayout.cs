@@ -201,8 +201,11 @@ public static class BuildMenuLayout
         button.TargetGraphic = back;
         var slot = root.AddComponent<DefenseSlot>();
         button.OnClick.Bind(slot, s => s.SlotDown());
-        var title = UiBuild.Label(root, "Title", "", Theme.TextSize.Caption - 2, new Vector2(0f, 48f), new Vector2(90f, 20f));
-        ScreenKit.Style(title, Theme.Slot.Caption with { FontSize = Theme.TextSize.Caption - 2, Edge = TextEdge.Shadow });
+        // Two lines' room above the tallest icon: a two-word name ("LASER LAUNCHER") breaks in two
+        // rather than running into its neighbour's, and shrinks only if a word alone is too wide.
+        var title = UiBuild.Label(root, "Title", "", Theme.TextSize.Caption - 2, new Vector2(0f, 45f), new Vector2(90f, 34f));
+        ScreenKit.Style(title, Theme.Slot.Caption with { FontSize = Theme.TextSize.Caption - 2, Edge = TextEdge.Shadow, Wrap = true });
+        title.BestFit = true;
         var icon = UiBuild.Image(root, N.SlotIcon, DefenseSlot.IconPosition, DefenseSlot.IconSize(10), Color.White);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

@@ -74,6 +74,12 @@ public static class ScreenKit
         t.Bold = style.Bold;
         t.Alignment = style.Align;
         t.WordWrap = style.Wrap;
+        // A one-line label whose text is longer than its box (a long name, a large number) shrinks
+        // until it fits, never below a size that still reads. Wrapped labels keep their size: they
+        // grow downwards, and tooltips size themselves from that.
+        t.BestFit = !style.Wrap;
+        t.BestFitMaxSize = style.FontSize;
+        t.BestFitMinSize = Math.Min(Theme.TextSize.Least, style.FontSize);
         // A label restyled keeps one edge: the old one is switched off when the kind changes.
         var edge = t.Object.GetComponent<Shadow>();
         bool wantOutline = style.Edge == TextEdge.Outline;

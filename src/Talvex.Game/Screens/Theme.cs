@@ -70,6 +70,8 @@ public static class Theme
         public const int Body = 22;
         public const int Small = 18;
         public const int Caption = 15;
+        /// <summary>The smallest a label shrinks to so that it fits its box: still read at a glance on a 1024 × 768 window.</summary>
+        public const int Least = 10;
     }
 
     /// <summary>Spacing and sizes of the common pieces, interface units.</summary>

@@ -22,6 +22,34 @@ public interface ITextMeasurer
 
     /// <summary>The distance from one line's top to the next line's top.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>
+    /// True when text is drawn at whole pixel sizes only, each with widths of its own (a face
+    /// rasterised per size): a label is then measured at the size it will be drawn at, since 13
+    /// units drawn at 19.5 pixels are drawn at 20, and not quite 1.5 times as wide as at 13.
+    /// </summary>
+    bool WholePixelSizes => false;
+
+    /// <summary>The size text asked for at <paramref name="pixelSize"/> pixels is drawn at.</summary>
+    float DrawnSize(float pixelSize) => pixelSize;
+}
+
+/// <summary>
+/// Measures in a label's units what is drawn at <see cref="Scale"/> pixels per unit: at the pixel
+/// size it is drawn at, brought back to units. Made once per label and pointed at its measurer.
+/// </summary>
+sealed class DrawnSizeMeasurer : ITextMeasurer
+{
+    public ITextMeasurer Inner = ApproxTextMeasurer.Instance;
+    public float Scale = 1f;
+
+    public float MeasureWidth(string text, float fontSize) => Inner.MeasureWidth(text, Inner.DrawnSize(fontSize * Scale)) / Scale;
+
+    public float MeasureWidth(string text, float fontSize, bool bold) => Inner.MeasureWidth(text, Inner.DrawnSize(fontSize * Scale), bold) / Scale;
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => Inner.MeasureWidth(text, Inner.DrawnSize(fontSize * Scale), bold) / Scale;
+
+    public float LineHeight(float fontSize) => Inner.LineHeight(fontSize);
 }
 
 /// <summary>

@@ -22,6 +22,10 @@ public sealed class Text : Graphic
     Vector2 laidBox;
     int laidKey = int.MinValue;
     ITextMeasurer? laidMeasurer;
+    float laidScale;
+    // Pixels per unit the label was last drawn at; 1 until it is drawn.
+    float drawScale = 1f;
+    DrawnSizeMeasurer? drawnSize;
 
     /// <summary>The label's text, mark-up included; null reads back as "".</summary>
     public string Value { get => value; set => this.value = value ?? ""; }
@@ -52,7 +56,8 @@ public sealed class Text : Graphic
         get
         {
             var tmp = new TextLayout();
-            tmp.Build(Runs(), FontSize, new Vector2(float.PositiveInfinity, float.PositiveInfinity), TextAnchor.UpperLeft, false, LineSpacing, Measurer);
+            var m = Measurer;
+            tmp.Build(Runs(), FontSize, new Vector2(float.PositiveInfinity, float.PositiveInfinity), TextAnchor.UpperLeft, false, LineSpacing, AtDrawnSize(m, DrawScale(m)));
             return tmp.Extent.X;
         }
     }
@@ -62,6 +67,17 @@ public sealed class Text : Graphic
 
     /// <summary>The lines as laid out now (offsets from the rectangle's upper-left corner, y down).</summary>
     public IReadOnlyList<LaidRun> LaidRuns { get { Layout(); return layout.Runs; } }
+
+    float DrawScale(ITextMeasurer m) => m.WholePixelSizes && drawScale > 0f && float.IsFinite(drawScale) ? drawScale : 1f;
+
+    ITextMeasurer AtDrawnSize(ITextMeasurer m, float scale)
+    {
+        if (!m.WholePixelSizes) return m;
+        drawnSize ??= new DrawnSizeMeasurer();
+        drawnSize.Inner = m;
+        drawnSize.Scale = scale;
+        return drawnSize;
+    }
 
     ITextMeasurer Measurer => (Engine is { } e ? UiSystem.Of(e).TextMeasurer : null) ?? ApproxTextMeasurer.Instance;
 
@@ -83,8 +99,12 @@ public sealed class Text : Graphic
         var box = Rect.Size;
         int key = SettingsKey();
         var color = Color.WithAlpha(1f);
-        if (ReferenceEquals(m, laidMeasurer) && key == laidKey && box == laidBox && color == laidColor && string.Equals(value, laidValue, StringComparison.Ordinal)) return;
-        laidMeasurer = m; laidKey = key; laidBox = box; laidColor = color; laidValue = value;
+        // A measurer of whole pixel sizes measures at the size the label is drawn at, so what fits
+        // here fits on the screen at every window size; the layout is redone when that scale changes.
+        float scale = DrawScale(m);
+        if (ReferenceEquals(m, laidMeasurer) && scale == laidScale && key == laidKey && box == laidBox && color == laidColor && string.Equals(value, laidValue, StringComparison.Ordinal)) return;
+        laidMeasurer = m; laidScale = scale; laidKey = key; laidBox = box; laidColor = color; laidValue = value;
+        m = AtDrawnSize(m, scale);
 
         runs.Clear();
         // Runs carry the label's colour with full alpha; the alpha of the moment is applied when drawing,
@@ -109,6 +129,7 @@ public sealed class Text : Graphic
         if (value.Length == 0) return;
         var tint = DrawColor;
         if (tint.A <= 0f) return;
+        drawScale = frame.VerticalScale;
         Layout();
         if (layout.Runs.Count == 0) return;
         float px = layout.FontSize * frame.VerticalScale;
@@ -132,6 +153,7 @@ public sealed class Text : Graphic
         laidValue = null;
         laidKey = int.MinValue;
         laidMeasurer = null;
+        drawnSize = null;
     }
 
     UiDrawCommand Command(in UiFrame frame, Vector2 topLeft, in LaidRun r, float px, float rot, Color color, Vector2 offset, bool effect) => new()
