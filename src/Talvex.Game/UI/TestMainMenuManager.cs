@@ -14,7 +14,8 @@ namespace Talvex.Game.UI;
 /// On the desktop, Escape closes the topmost panel (the quit question, the boost panel, the
 /// settings, the map) and on the title view asks before quitting; the wheel and the arrow keys page
 /// the map; Enter starts: on the title view it opens the map, on the map it chooses the day to play
-/// next, on the boost panel it starts the day.
+/// next, on the boost panel it starts the day. The quit question and the settings are dialogs that
+/// Enter leaves alone, as the stage's pause panel does: quitting takes its own button.
 /// </para>
 /// </summary>
 public sealed class TestMainMenuManager : Behaviour
@@ -371,12 +372,9 @@ public sealed class TestMainMenuManager : Behaviour
             else QuitAsk(true);
             return;
         }
-        if (Open(QuitPanel))
-        {
-            if (input.KeyPressed(Key.Enter)) QuitGame();
-            return;
-        }
-        if (Open(SettingPanel)) return;
+        // Enter on the quit question must not quit (the question defaults to staying), nor reach the
+        // title view behind it; the same goes for the settings.
+        if (Open(QuitPanel) || Open(SettingPanel)) return;
         if (Open(BoostPanel))
         {
             if (input.KeyPressed(Key.Enter)) StageGo();
