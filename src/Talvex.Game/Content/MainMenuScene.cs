@@ -3,6 +3,7 @@ using Talvex.Game.Screens;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
+using N = Talvex.Game.UI.MainMenuNames;
 
 namespace Talvex.Game.Content;
 
@@ -26,6 +27,9 @@ public static class MainMenuScene
 
     static Sprite Art(string name) => GameArt.Get(name);
 
+    /// <summary>The object's own name: the last part of its path under the canvas.</summary>
+    static string Leaf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
     public static void Build(Scene scene)
     {
         KeptControllers.Build(scene);
@@ -33,7 +37,7 @@ public static class MainMenuScene
         cam.Tag = "MainCamera";
         cam.AddComponent<Camera>().BackgroundColor = Theme.Palette.Ink;
 
-        var canvas = ScreenKit.Canvas(scene, "Canvas", Theme.Layer.Hud);
+        var canvas = ScreenKit.Canvas(scene, N.Canvas, Theme.Layer.Hud);
         canvas.Expand = true;
         var root = canvas.Object;
         var bg = ScreenKit.Picture(root, "bg", Place.Fill(), Art("Menu/Backdrop"));
@@ -58,35 +62,35 @@ public static class MainMenuScene
 
     static void TitleView(SceneObject root)
     {
-        var view = ScreenKit.Group(root, "TitleView", Place.Fill()).Object;
+        var view = ScreenKit.Group(root, N.TitleView, Place.Fill()).Object;
         LoadingScene.Title(view, new Vector2(0, 140));
         float step = MenuStyles.MenuButton.Y + Theme.Space.Gap * 1.6f;
-        ScreenKit.Button(view, "Play", "PLAY", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40)), Theme.Primary);
-        ScreenKit.Button(view, "Settings", "SETTINGS", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - step)), Theme.Secondary);
-        ScreenKit.Button(view, "Quit", "QUIT", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - 2 * step)), Theme.Secondary);
-        GemCounter(view, "Gems", Place.TopRight(MenuStyles.Counter, new Vector2(Theme.Space.Margin * 2)));
+        ScreenKit.Button(view, Leaf(N.PlayButton), "PLAY", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40)), Theme.Primary);
+        ScreenKit.Button(view, Leaf(N.SettingsButton), "SETTINGS", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - step)), Theme.Secondary);
+        ScreenKit.Button(view, Leaf(N.QuitButton), "QUIT", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - 2 * step)), Theme.Secondary);
+        GemCounter(view, Leaf(N.TitleGems), Place.TopRight(MenuStyles.Counter, new Vector2(Theme.Space.Margin * 2)));
         ScreenKit.Label(view, "Hint", "Enter: play     Esc: quit", Place.Bottom(new Vector2(900, 30), 64), Theme.Caption);
-        var notice = ScreenKit.Label(view, "Notice", "", Place.BottomBand(50, new UiPadding(40, 40, 0, Theme.Space.Margin)), MenuStyles.Notice);
+        var notice = ScreenKit.Label(view, Leaf(N.Notice), "", Place.BottomBand(50, new UiPadding(40, 40, 0, Theme.Space.Margin)), MenuStyles.Notice);
         notice.Object.SetActive(false);
     }
 
     static void CampainPanel(SceneObject root)
     {
-        var panel = ScreenKit.Group(root, "CampainPanel", Place.Fill()).Object;
+        var panel = ScreenKit.Group(root, N.CampainPanel, Place.Fill()).Object;
         // The map covers the title view; its backdrop takes the taps that miss its controls.
         var cover = panel.AddComponent<Image>();
         cover.Sprite = Art("Menu/Backdrop");
 
-        var bar = ScreenKit.Group(panel, "TitleBar", Place.TopBand(110, new UiPadding(0, 0, Theme.Space.Margin, 0))).Object;
+        var bar = ScreenKit.Group(panel, Leaf(N.TitleBar), Place.TopBand(110, new UiPadding(0, 0, Theme.Space.Margin, 0))).Object;
         ScreenKit.Label(bar, "Title", "CAMPAIGN", Place.TopBand(56), Theme.Title);
-        ScreenKit.Label(bar, "Page", "DAYS 1 – 10", Place.Bottom(new Vector2(300, 40), 4), Theme.Heading);
-        ArrowButton(bar, "LeftButton", Place.Bottom(new Vector2(Theme.Space.IconButton), 0, -200), left: true);
-        ArrowButton(bar, "RightButton", Place.Bottom(new Vector2(Theme.Space.IconButton), 0, 200), left: false);
-        ScreenKit.Button(panel, "BackButton", "BACK", Place.TopLeft(new Vector2(150, Theme.Space.ButtonHeight), new Vector2(Theme.Space.Margin * 2)), Theme.Secondary);
+        ScreenKit.Label(bar, Leaf(N.Page), "DAYS 1 – 10", Place.Bottom(new Vector2(300, 40), 4), Theme.Heading);
+        ArrowButton(bar, Leaf(N.LeftButton), Place.Bottom(new Vector2(Theme.Space.IconButton), 0, -200), left: true);
+        ArrowButton(bar, Leaf(N.RightButton), Place.Bottom(new Vector2(Theme.Space.IconButton), 0, 200), left: false);
+        ScreenKit.Button(panel, Leaf(N.BackButton), "BACK", Place.TopLeft(new Vector2(150, Theme.Space.ButtonHeight), new Vector2(Theme.Space.Margin * 2)), Theme.Secondary);
 
         var gridSize = new Vector2(MenuStyles.DayColumns * MenuStyles.DayTile.X + (MenuStyles.DayColumns - 1) * MenuStyles.DayGap.X,
             2 * MenuStyles.DayTile.Y + MenuStyles.DayGap.Y);
-        var grid = ScreenKit.Group(panel, "Grid", Place.Center(gridSize, new Vector2(0, -4))).Object;
+        var grid = ScreenKit.Group(panel, Leaf(N.CampainGrid), Place.Center(gridSize, new Vector2(0, -4))).Object;
         var layout = grid.AddComponent<UiGridLayout>();
         layout.CellSize = MenuStyles.DayTile;
         layout.Spacing = MenuStyles.DayGap;
@@ -94,59 +98,59 @@ public static class MainMenuScene
         layout.ConstraintCount = MenuStyles.DayColumns;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
 
-        ScreenKit.Label(panel, "Hover", "", Place.Center(new Vector2(1100, 36), new Vector2(0, -gridSize.Y / 2 - 30)), Theme.Body);
+        ScreenKit.Label(panel, Leaf(N.Hover), "", Place.Center(new Vector2(1100, 36), new Vector2(0, -gridSize.Y / 2 - 30)), Theme.Body);
 
-        var bottom = ScreenKit.Group(panel, "bottom_bar", Place.BottomBand(80, new UiPadding(0, 0, 0, Theme.Space.Margin))).Object;
-        var stars = ScreenKit.Group(bottom, "StarPanel", Place.Center(MenuStyles.Counter + new Vector2(60, 0), new Vector2(-150, 0))).Object;
+        var bottom = ScreenKit.Group(panel, Leaf(N.BottomBar), Place.BottomBand(80, new UiPadding(0, 0, 0, Theme.Space.Margin))).Object;
+        var stars = ScreenKit.Group(bottom, Leaf(N.StarPanel), Place.Center(MenuStyles.Counter + new Vector2(60, 0), new Vector2(-150, 0))).Object;
         ScreenKit.Picture(stars, "Icon", Place.Left(MenuStyles.CountIcon), Art("Menu/Star"), MenuStyles.StarOn);
-        ScreenKit.Label(stars, "StartCount", "  0 / 150", Place.Fill(new UiPadding(MenuStyles.CountIcon.X, 0, 0, 0)), MenuStyles.Count);
-        GemCounter(bottom, "GemPanel", Place.Center(MenuStyles.Counter, new Vector2(150, 0)));
+        ScreenKit.Label(stars, Leaf(N.StartCount), "  0 / 150", Place.Fill(new UiPadding(MenuStyles.CountIcon.X, 0, 0, 0)), MenuStyles.Count);
+        GemCounter(bottom, Leaf(N.MapGems), Place.Center(MenuStyles.Counter, new Vector2(150, 0)));
     }
 
     static void BoostPanel(SceneObject root)
     {
         // The panel is the dimmer over the map; its pieces are its children, so the menu finds them
         // at "BoostGrid/Grid", "BoostGrid/BottomBar/...".
-        var panel = ScreenKit.Tint(root, "BoostGrid", Place.Fill(), Theme.Palette.Dimmer).Object;
+        var panel = ScreenKit.Tint(root, N.BoostPanel, Place.Fill(), Theme.Palette.Dimmer).Object;
         var size = MenuStyles.BoostPanel;
         ScreenKit.Panel(panel, "Card", Place.Center(size), Theme.DialogPanel);
-        ScreenKit.Label(panel, "Title", "DAY 1", Place.Center(new Vector2(600, 56), new Vector2(0, size.Y / 2 - 48)), Theme.Title);
+        ScreenKit.Label(panel, Leaf(N.BoostTitle), "DAY 1", Place.Center(new Vector2(600, 56), new Vector2(0, size.Y / 2 - 48)), Theme.Title);
         ScreenKit.Label(panel, "Subtitle", "Boosts last for this day only. Each costs 20 gems.",
             Place.Center(new Vector2(900, 30), new Vector2(0, size.Y / 2 - 90)), Theme.Caption);
-        ScreenKit.Button(panel, "CloseButton", "X", Place.Center(new Vector2(Theme.Space.IconButton), new Vector2(size.X / 2 - 44, size.Y / 2 - 44)), Theme.Icon);
+        ScreenKit.Button(panel, Leaf(N.BoostCloseButton), "X", Place.Center(new Vector2(Theme.Space.IconButton), new Vector2(size.X / 2 - 44, size.Y / 2 - 44)), Theme.Icon);
 
         var gridSize = new Vector2(5 * MenuStyles.BoostCard.X + 4 * MenuStyles.BoostGap, MenuStyles.BoostCard.Y);
-        ScreenKit.Row(panel, "Grid", Place.Center(gridSize, new Vector2(0, 30)), spacing: MenuStyles.BoostGap);
+        ScreenKit.Row(panel, Leaf(N.BoostSlotGrid), Place.Center(gridSize, new Vector2(0, 30)), spacing: MenuStyles.BoostGap);
 
-        var bottom = ScreenKit.Group(panel, "BottomBar", Place.Center(new Vector2(size.X - 60, 80), new Vector2(0, -size.Y / 2 + 70))).Object;
-        GemCounter(bottom, "DiaPanel", Place.Left(MenuStyles.Counter, Theme.Space.Pad));
+        var bottom = ScreenKit.Group(panel, Leaf(N.BoostBottomBar), Place.Center(new Vector2(size.X - 60, 80), new Vector2(0, -size.Y / 2 + 70))).Object;
+        GemCounter(bottom, Leaf(N.DiaPanel), Place.Left(MenuStyles.Counter, Theme.Space.Pad));
         var rewardSize = new Vector2(360, Theme.Space.ButtonHeight + 4);
-        ScreenKit.Button(bottom, "RewardButton", "BONUS: +2,000 GOLD", Place.Center(rewardSize, new Vector2(-40, 0)), Theme.Secondary, Art("UI/Coin"));
-        var claimed = ScreenKit.Group(bottom, "RewardButtonCheck", Place.Center(rewardSize, new Vector2(-40, 0))).Object;
+        ScreenKit.Button(bottom, Leaf(N.RewardButton), "BONUS: +2,000 GOLD", Place.Center(rewardSize, new Vector2(-40, 0)), Theme.Secondary, Art("UI/Coin"));
+        var claimed = ScreenKit.Group(bottom, Leaf(N.RewardButtonCheck), Place.Center(rewardSize, new Vector2(-40, 0))).Object;
         ScreenKit.Picture(claimed, "Check", Place.Left(MenuStyles.CountIcon, Theme.Space.Gap), Art("Menu/Check"));
         ScreenKit.Label(claimed, "Text", "BONUS CLAIMED: +2,000 GOLD", Place.Fill(new UiPadding(MenuStyles.CountIcon.X + Theme.Space.Gap * 3, 0, 0, 0)), MenuStyles.Good);
-        ScreenKit.Button(bottom, "StartButton", "START DAY 1", Place.Right(new Vector2(320, Theme.Space.ButtonHeight + 8), Theme.Space.Pad), Theme.Primary);
+        ScreenKit.Button(bottom, Leaf(N.StartButton), "START DAY 1", Place.Right(new Vector2(320, Theme.Space.ButtonHeight + 8), Theme.Space.Pad), Theme.Primary);
     }
 
     static void SettingPanel(SceneObject root)
     {
-        ScreenKit.Tint(root, "SettingShade", Place.Fill(), Theme.Palette.Dimmer);
+        ScreenKit.Tint(root, N.SettingShade, Place.Fill(), Theme.Palette.Dimmer);
         // The dialog itself is the panel; its first two children are the switch's two faces.
-        var panel = ScreenKit.Panel(root, "SettingPanel", Place.Center(MenuStyles.Dialog), Theme.DialogPanel).Object;
+        var panel = ScreenKit.Panel(root, N.SettingPanel, Place.Center(MenuStyles.Dialog), Theme.DialogPanel).Object;
         var switchSize = new Vector2(360, Theme.Space.ButtonHeight + 20);
-        ScreenKit.Button(panel, "SoundOn", "SOUND: ON", Place.Center(switchSize, new Vector2(0, 10)), Theme.Primary, Art("Menu/SoundOn"));
-        ScreenKit.Button(panel, "SoundOff", "SOUND: OFF", Place.Center(switchSize, new Vector2(0, 10)), Theme.Danger, Art("Menu/SoundOff"));
+        ScreenKit.Button(panel, Leaf(N.SoundOn), "SOUND: ON", Place.Center(switchSize, new Vector2(0, 10)), Theme.Primary, Art("Menu/SoundOn"));
+        ScreenKit.Button(panel, Leaf(N.SoundOff), "SOUND: OFF", Place.Center(switchSize, new Vector2(0, 10)), Theme.Danger, Art("Menu/SoundOff"));
         ScreenKit.Label(panel, "Title", "SETTINGS", Place.TopBand(Theme.Title.FontSize * 1.4f, UiPadding.All(Theme.Space.Pad)), Theme.Title);
-        ScreenKit.Button(panel, "Close", "DONE", Place.Bottom(new Vector2(200, Theme.Space.ButtonHeight), Theme.Space.Pad * 1.5f), Theme.Secondary);
+        ScreenKit.Button(panel, Leaf(N.SettingClose), "DONE", Place.Bottom(new Vector2(200, Theme.Space.ButtonHeight), Theme.Space.Pad * 1.5f), Theme.Secondary);
     }
 
     static void QuitPanel(SceneObject root)
     {
-        var modal = ScreenKit.Modal(root, "QuitPanel", "Quit Talvex?", MenuStyles.Dialog);
+        var modal = ScreenKit.Modal(root, N.QuitPanel, "Quit Talvex?", MenuStyles.Dialog);
         ScreenKit.Label(modal.Body, "Text", "Your progress is saved.", Place.Fill(), Theme.Body.Tinted(Theme.Palette.Muted));
         var buttonSize = new Vector2(200, Theme.Space.ButtonHeight);
-        ScreenKit.Button(modal.Buttons, "Stay", "STAY", Place.Center(buttonSize), Theme.Secondary);
-        ScreenKit.Button(modal.Buttons, "QuitNow", "QUIT", Place.Center(buttonSize), Theme.Danger);
+        ScreenKit.Button(modal.Buttons, Leaf(N.StayButton), "STAY", Place.Center(buttonSize), Theme.Secondary);
+        ScreenKit.Button(modal.Buttons, Leaf(N.QuitNowButton), "QUIT", Place.Center(buttonSize), Theme.Danger);
     }
 
     // ---------------------------------------------------------------- pieces
@@ -155,7 +159,7 @@ public static class MainMenuScene
     {
         var o = ScreenKit.Group(parent, name, place).Object;
         ScreenKit.Picture(o, "Icon", Place.Left(MenuStyles.CountIcon), Art("Menu/Gem"));
-        ScreenKit.Label(o, "Text", "0", Place.Fill(new UiPadding(MenuStyles.CountIcon.X + Theme.Space.Gap, 0, 0, 0)), MenuStyles.GemCount);
+        ScreenKit.Label(o, Leaf(N.DiaText), "0", Place.Fill(new UiPadding(MenuStyles.CountIcon.X + Theme.Space.Gap, 0, 0, 0)), MenuStyles.GemCount);
     }
 
     static void ArrowButton(SceneObject parent, string name, Place place, bool left)
@@ -177,10 +181,10 @@ public static class MainMenuScene
         button.HighlightedColor = Theme.Slot.Hover;
         button.PressedColor = Theme.Slot.Pressed;
         float t = MenuStyles.DayTile.Y;
-        ScreenKit.Label(o, "Caption", "DAY", Place.TopBand(26, new UiPadding(0, 0, 10, 0)), Theme.Caption.Tinted(Theme.Palette.Paper));
-        ScreenKit.Label(o, "Text", "1", Place.Center(new Vector2(MenuStyles.DayTile.X - 14, 70), new Vector2(0, 6)), MenuStyles.DayNumber);
-        ScreenKit.Picture(o, "Image", Place.Center(new Vector2(t * 0.5f), new Vector2(0, 4)), Art("Menu/Lock"));
-        var stars = ScreenKit.Group(o, "stars", Place.BottomBand(44, new UiPadding(8, 8, 0, 10))).Object;
+        ScreenKit.Label(o, N.DaySlot.Caption, "DAY", Place.TopBand(26, new UiPadding(0, 0, 10, 0)), Theme.Caption.Tinted(Theme.Palette.Paper));
+        ScreenKit.Label(o, N.DaySlot.Text, "1", Place.Center(new Vector2(MenuStyles.DayTile.X - 14, 70), new Vector2(0, 6)), MenuStyles.DayNumber);
+        ScreenKit.Picture(o, N.DaySlot.Image, Place.Center(new Vector2(t * 0.5f), new Vector2(0, 4)), Art("Menu/Lock"));
+        var stars = ScreenKit.Group(o, N.DaySlot.Stars, Place.BottomBand(44, new UiPadding(8, 8, 0, 10))).Object;
         for (int i = 0; i < 3; i++)
         {
             var star = ScreenKit.Picture(stars, "Star" + i, Place.Center(new Vector2(40), new Vector2((i - 1) * 44, i == 1 ? 4 : 0)), Art("Menu/Star"));
@@ -201,19 +205,19 @@ public static class MainMenuScene
         o.AddComponent<UiRect>().SizeDelta = MenuStyles.BoostCard;
         ScreenKit.Face(o.AddComponent<Image>(), Theme.CardPanel);
         float pad = Theme.Space.Pad;
-        var picture = ScreenKit.Picture(o, "Image", Place.Top(new Vector2(120), pad), null);
+        var picture = ScreenKit.Picture(o, N.BoostSlot.Image, Place.Top(new Vector2(120), pad), null);
         picture.PreserveAspect = true;
-        ScreenKit.Label(o, "Title", "", Place.Center(new Vector2(MenuStyles.BoostCard.X - 12, 44), new Vector2(0, -6)), MenuStyles.CardTitle);
-        ScreenKit.Label(o, "Variable", "", Place.Center(new Vector2(MenuStyles.BoostCard.X - 12, 44), new Vector2(0, -52)), MenuStyles.Effect);
+        ScreenKit.Label(o, N.BoostSlot.Title, "", Place.Center(new Vector2(MenuStyles.BoostCard.X - 12, 44), new Vector2(0, -6)), MenuStyles.CardTitle);
+        ScreenKit.Label(o, N.BoostSlot.Variable, "", Place.Center(new Vector2(MenuStyles.BoostCard.X - 12, 44), new Vector2(0, -52)), MenuStyles.Effect);
         var buySize = new Vector2(160, Theme.Space.ButtonHeight);
-        ScreenKit.Button(o, "Upgrade", "20", Place.Bottom(buySize, pad), Theme.Primary, Art("Menu/Gem"));
-        var bought = ScreenKit.Group(o, "UpgradeCompleat", Place.Bottom(buySize, pad)).Object;
+        ScreenKit.Button(o, N.BoostSlot.Upgrade, "20", Place.Bottom(buySize, pad), Theme.Primary, Art("Menu/Gem"));
+        var bought = ScreenKit.Group(o, N.BoostSlot.UpgradeCompleat, Place.Bottom(buySize, pad)).Object;
         ScreenKit.Picture(bought, "Check", Place.Left(new Vector2(40), Theme.Space.Gap), Art("Menu/Check"));
         ScreenKit.Label(bought, "Text", "BOUGHT", Place.Fill(new UiPadding(40 + Theme.Space.Gap, 0, 0, 0)), MenuStyles.Good);
 
         var slot = o.AddComponent<UpgradeSlot>();
         slot.Wire();
-        Parts.Need(o.Find("Upgrade")?.GetComponent<Button>(), "upgrade button").OnClick.Bind(slot, s => s.Upgrade());
+        Parts.Need(o.Find(N.BoostSlot.Upgrade)?.GetComponent<Button>(), "upgrade button").OnClick.Bind(slot, s => s.Upgrade());
         return o;
     }
 
@@ -226,18 +230,18 @@ public static class MainMenuScene
             if (b != null) b.OnClick.Bind(menu, call);
             else Log.Warn($"main menu: no button at {path}");
         }
-        On("TitleView/Play", m => m.CamPainAcitveButton(true));
-        On("TitleView/Settings", m => m.SettingOpen(true));
-        On("TitleView/Quit", m => m.QuitAsk(true));
-        On("CampainPanel/BackButton", m => m.CamPainAcitveButton(false));
-        On("CampainPanel/TitleBar/LeftButton", m => m.LeftButton());
-        On("CampainPanel/TitleBar/RightButton", m => m.RightButton());
-        On("BoostGrid/CloseButton", m => m.BoostPanelOpen(false));
-        On("BoostGrid/BottomBar/StartButton", m => m.StageGo());
-        On("SettingPanel/SoundOn", m => m.SoundButtonCtrl(false));
-        On("SettingPanel/SoundOff", m => m.SoundButtonCtrl(true));
-        On("SettingPanel/Close", m => m.SettingOpen(false));
-        On("QuitPanel/Dialog/Buttons/Stay", m => m.QuitAsk(false));
-        On("QuitPanel/Dialog/Buttons/QuitNow", m => m.QuitGame());
+        On(N.PlayButton, m => m.CamPainAcitveButton(true));
+        On(N.SettingsButton, m => m.SettingOpen(true));
+        On(N.QuitButton, m => m.QuitAsk(true));
+        On(N.BackButton, m => m.CamPainAcitveButton(false));
+        On(N.LeftButton, m => m.LeftButton());
+        On(N.RightButton, m => m.RightButton());
+        On(N.BoostCloseButton, m => m.BoostPanelOpen(false));
+        On(N.StartButton, m => m.StageGo());
+        On(N.SoundOn, m => m.SoundButtonCtrl(false));
+        On(N.SoundOff, m => m.SoundButtonCtrl(true));
+        On(N.SettingClose, m => m.SettingOpen(false));
+        On(N.StayButton, m => m.QuitAsk(false));
+        On(N.QuitNowButton, m => m.QuitGame());
     }
 }

@@ -8,8 +8,8 @@ namespace Talvex.Game.Screens;
 
 /// <summary>
 /// Puts the game's full-screen advertisement on screen: a panel on top of everything and kept across
-/// scene loads, so a screen that moves on (after the player followed the advertisement) does not take
-/// it away. The panel swallows every tap until it is closed.
+/// scene loads, so that only its own close takes it away. The panel swallows every tap until it is
+/// closed.
 /// </summary>
 public sealed class AdScreenPresenter : IAdPresenter
 {
@@ -37,9 +37,14 @@ public sealed class AdScreenPresenter : IAdPresenter
 }
 
 /// <summary>
-/// The full-screen advertisement: a title, the picture, a line of text, a button that follows the
-/// advertisement, and a countdown of real seconds after which the close button appears (the game's
-/// clock may be stopped underneath, after a lost stage).
+/// The full-screen advertisement: a title, the picture, a line of text, its call-to-action button,
+/// and a countdown of real seconds after which the close button appears (the game's clock may be
+/// stopped underneath, after a lost stage); from then on Esc closes it too.
+/// <para>
+/// The advertisement is the game's own, so following it leads nowhere but back into the game: its
+/// button closes it as X does. Reporting "leaving the application" instead would tell the waiting
+/// screen to go on while the panel still covers the window, and the stage would start unseen under it.
+/// </para>
 /// </summary>
 public sealed class AdScreen : Behaviour
 {
@@ -81,7 +86,11 @@ public sealed class AdScreen : Behaviour
         Refresh();
     }
 
-    protected override void OnFrame() => Refresh();
+    protected override void OnFrame()
+    {
+        Refresh();
+        if (CanClose && SceneEngine.Input.KeyPressed(Key.Escape)) Ad.ReportClosed();
+    }
 
     void Refresh()
     {
@@ -112,7 +121,7 @@ public sealed class AdScreen : Behaviour
         var body = Theme.Body with { Wrap = true };
         ScreenKit.Label(card, "Body", creative.Body, Place.BottomBand(56, new UiPadding(pad * 3, pad * 3, 0, pad * 2 + Theme.Space.ButtonHeight + Theme.Space.Gap)), body);
         var follow = ScreenKit.Button(card, "Follow", creative.FollowText, Place.Bottom(new Vector2(340, Theme.Space.ButtonHeight + 6), pad * 1.5f), Theme.Primary);
-        follow.OnClick.AddListener(ad.ReportLeavingApplication);
+        follow.OnClick.AddListener(ad.ReportClosed);
 
         var m = new Vector2(Theme.Space.Margin * 2);
         var tag = ScreenKit.Panel(root, "Tag", Place.TopLeft(new Vector2(110, 32), m), new PanelStyle("adtag", Theme.Palette.Gold, Theme.Palette.GoldDeep, 6f, 1.5f));

@@ -30,12 +30,12 @@ public sealed class CampainSlot : Behaviour
     protected override void OnCreate()
     {
         testMain = FindSingle<TestMainMenuManager>(includeInactive: true);
-        Day = Object.Find("Text")?.GetComponent<Text>();
-        LockImage = Object.Find("Image");
-        Caption = Object.FindQuiet("Caption");
+        Day = Object.Find(MainMenuNames.DaySlot.Text)?.GetComponent<Text>();
+        LockImage = Object.Find(MainMenuNames.DaySlot.Image);
+        Caption = Object.FindQuiet(MainMenuNames.DaySlot.Caption);
         face = Object.GetComponent<Image>();
         Stars.Clear();
-        var holder = Object.Find("stars");
+        var holder = Object.Find(MainMenuNames.DaySlot.Stars);
         for (int i = 0; holder != null && i < 3 && i < holder.ChildCount; i++) Stars.Add(holder.GetChild(i).GetComponent<Image>());
     }
 
@@ -54,7 +54,7 @@ public sealed class CampainSlot : Behaviour
         Day?.Object.SetActive(!isLock);
         Caption?.SetActive(!isLock);
         LockImage?.SetActive(isLock);
-        Object.Find("stars")?.SetActive(!isLock);
+        Object.Find(MainMenuNames.DaySlot.Stars)?.SetActive(!isLock);
         if (face != null) face.Sprite = isLock ? LockedFace : OpenFace;
     }
 

@@ -14,7 +14,8 @@ namespace Talvex.Game.UI;
 /// On the desktop, Escape closes the topmost panel (the quit question, the boost panel, the
 /// settings, the map) and on the title view asks before quitting; the wheel and the arrow keys page
 /// the map; Enter starts: on the title view it opens the map, on the map it chooses the day to play
-/// next, on the boost panel it starts the day.
+/// next, on the boost panel it starts the day. The quit question and the settings are dialogs that
+/// Enter leaves alone, as the stage's pause panel does: quitting takes its own button.
 /// </para>
 /// </summary>
 public sealed class TestMainMenuManager : Behaviour
@@ -73,35 +74,37 @@ public sealed class TestMainMenuManager : Behaviour
         sound = FindSingle<SoundManager>();
         adManager = FindSingle<AdManager>();
 
-        var canvas = SceneEngine.Scene.Find("Canvas");
+        var canvas = SceneEngine.Scene.Find(MainMenuNames.Canvas);
         if (canvas == null) { Log.Error("the main menu has no canvas"); return; }
-        TitleView = canvas.FindQuiet("TitleView");
-        QuitPanel = canvas.FindQuiet("QuitPanel");
-        CampainPanel = canvas.Find("CampainPanel");
-        CampainGrid = CampainPanel?.Find("Grid");
-        LeftButtonObject = CampainPanel?.Find("TitleBar/LeftButton");
-        RightButtonObject = CampainPanel?.Find("TitleBar/RightButton");
-        PageText = CampainPanel?.FindQuiet("TitleBar/Page")?.GetComponent<Text>();
-        StartCount = CampainPanel?.Find("bottom_bar/StarPanel/StartCount")?.GetComponent<Text>();
-        HoverText = CampainPanel?.FindQuiet("Hover")?.GetComponent<Text>();
-        BoostPanel = canvas.Find("BoostGrid");
-        BoostSlotGrid = BoostPanel?.Find("Grid");
-        DiaText = BoostPanel?.Find("BottomBar/DiaPanel/Text")?.GetComponent<Text>();
-        RewardButton = BoostPanel?.Find("BottomBar/RewardButton");
-        RewardButtonCheck = BoostPanel?.Find("BottomBar/RewardButtonCheck");
-        BoostTitle = BoostPanel?.FindQuiet("Title")?.GetComponent<Text>();
-        StartText = BoostPanel?.FindQuiet("BottomBar/StartButton/Text")?.GetComponent<Text>();
-        SettingPanel = canvas.Find("SettingPanel");
-        SettingShade = canvas.FindQuiet("SettingShade");
+        // Every part is looked up with Find, which says once in the log what it did not find: a part
+        // renamed in the scene shows there (and in the scene-path test), not as a count left at 0.
+        TitleView = canvas.Find(MainMenuNames.TitleView);
+        QuitPanel = canvas.Find(MainMenuNames.QuitPanel);
+        CampainPanel = canvas.Find(MainMenuNames.CampainPanel);
+        CampainGrid = canvas.Find(MainMenuNames.CampainGrid);
+        LeftButtonObject = canvas.Find(MainMenuNames.LeftButton);
+        RightButtonObject = canvas.Find(MainMenuNames.RightButton);
+        PageText = canvas.Find(MainMenuNames.Page)?.GetComponent<Text>();
+        StartCount = canvas.Find(MainMenuNames.StartCount)?.GetComponent<Text>();
+        HoverText = canvas.Find(MainMenuNames.Hover)?.GetComponent<Text>();
+        BoostPanel = canvas.Find(MainMenuNames.BoostPanel);
+        BoostSlotGrid = canvas.Find(MainMenuNames.BoostSlotGrid);
+        DiaText = canvas.Find(MainMenuNames.DiaText)?.GetComponent<Text>();
+        RewardButton = canvas.Find(MainMenuNames.RewardButton);
+        RewardButtonCheck = canvas.Find(MainMenuNames.RewardButtonCheck);
+        BoostTitle = canvas.Find(MainMenuNames.BoostTitle)?.GetComponent<Text>();
+        StartText = canvas.Find(MainMenuNames.StartText)?.GetComponent<Text>();
+        SettingPanel = canvas.Find(MainMenuNames.SettingPanel);
+        SettingShade = canvas.Find(MainMenuNames.SettingShade);
         if (SettingPanel != null && SettingPanel.ChildCount >= 2)
         {
             SoundOn = SettingPanel.GetChild(0);
             SoundOff = SettingPanel.GetChild(1);
         }
-        NoticeText = TitleView?.FindQuiet("Notice")?.GetComponent<Text>();
-        foreach (var path in new[] { "TitleView/Gems/Text", "CampainPanel/bottom_bar/GemPanel/Text" })
+        NoticeText = canvas.Find(MainMenuNames.Notice)?.GetComponent<Text>();
+        foreach (var path in new[] { MainMenuNames.TitleGemsText, MainMenuNames.MapGemsText })
         {
-            var t = canvas.FindQuiet(path)?.GetComponent<Text>();
+            var t = canvas.Find(path)?.GetComponent<Text>();
             if (t != null) GemTexts.Add(t);
         }
     }
@@ -371,12 +374,9 @@ public sealed class TestMainMenuManager : Behaviour
             else QuitAsk(true);
             return;
         }
-        if (Open(QuitPanel))
-        {
-            if (input.KeyPressed(Key.Enter)) QuitGame();
-            return;
-        }
-        if (Open(SettingPanel)) return;
+        // Enter on the quit question must not quit (the question defaults to staying), nor reach the
+        // title view behind it; the same goes for the settings.
+        if (Open(QuitPanel) || Open(SettingPanel)) return;
         if (Open(BoostPanel))
         {
             if (input.KeyPressed(Key.Enter)) StageGo();

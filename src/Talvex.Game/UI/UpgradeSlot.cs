@@ -30,12 +30,12 @@ public sealed class UpgradeSlot : Behaviour
     /// </summary>
     public void Wire()
     {
-        Title = Object.Find("Title")?.GetComponent<Text>();
-        Variable = Object.Find("Variable")?.GetComponent<Text>();
-        Image = Object.Find("Image")?.GetComponent<Image>();
-        Price = Object.Find("Upgrade/Text")?.GetComponent<Text>();
-        BoostButton = Object.Find("Upgrade");
-        BoostCompleat = Object.Find("UpgradeCompleat");
+        Title = Object.Find(MainMenuNames.BoostSlot.Title)?.GetComponent<Text>();
+        Variable = Object.Find(MainMenuNames.BoostSlot.Variable)?.GetComponent<Text>();
+        Image = Object.Find(MainMenuNames.BoostSlot.Image)?.GetComponent<Image>();
+        Price = Object.Find(MainMenuNames.BoostSlot.Price)?.GetComponent<Text>();
+        BoostButton = Object.Find(MainMenuNames.BoostSlot.Upgrade);
+        BoostCompleat = Object.Find(MainMenuNames.BoostSlot.UpgradeCompleat);
     }
 
     /// <summary>The buy button: asks the menu to buy this boost.</summary>

@@ -97,6 +97,16 @@ public class ScenePathTests
                 for (int i = 0; i < grid.Target.Count; i++)
                     if (grid.Target[i] is { } template) Missing(missing, $"placement template {i} ({template.Name})", template, BuildingPaths.Of(i));
             }
+            if (sceneName == MainMenuScene.Name)
+            {
+                var canvas = host.Engine.Find(MainMenuNames.Canvas);
+                Assert.NotNull(canvas);
+                Missing(missing, "the main menu's canvas", canvas, PathsOf(typeof(MainMenuNames)).Where(p => p != MainMenuNames.Canvas));
+                var menu = host.Engine.Single<TestMainMenuManager>();
+                Assert.True(menu.CampainSlotList.Count > 0 && menu.BoostSlotCom.Count > 0, "the main menu made no slots to check");
+                foreach (var slot in menu.CampainSlotList) Missing(missing, $"day slot {slot.Object.Name}", slot.Object, PathsOf(typeof(MainMenuNames.DaySlot)));
+                foreach (var slot in menu.BoostSlotCom) Missing(missing, $"boost slot {slot.Object.Name}", slot.Object, PathsOf(typeof(MainMenuNames.BoostSlot)));
+            }
             Assert.True(missing.Count == 0, string.Join("\n", missing));
             // A lookup that found nothing would have said so once in the log.
             Assert.DoesNotContain(lines, l => l.Contains("no child") || l.Contains("failed"));

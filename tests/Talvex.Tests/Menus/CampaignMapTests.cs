@@ -130,6 +130,30 @@ public class CampaignMapTests
         Assert.True(w.Engine.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_on_the_quit_question_neither_quits_nor_goes_on_behind_it(bool askedByButton)
+    {
+        using var w = new MenuWorld();
+        if (askedByButton) w.Click("TitleView/Quit");
+        else w.Key(Key.Escape);
+        Assert.True(w.Shown("QuitPanel"));
+
+        w.Key(Key.Enter);
+        w.Key(Key.Enter);
+        Assert.False(w.Engine.QuitRequested);
+        Assert.True(w.Shown("QuitPanel"));
+        Assert.False(w.Shown("CampainPanel"));
+
+        // Staying gives the title view its keys back.
+        w.Key(Key.Escape);
+        Assert.False(w.Shown("QuitPanel"));
+        w.Key(Key.Enter);
+        Assert.True(w.Shown("CampainPanel"));
+        Assert.False(w.Engine.QuitRequested);
+    }
+
     [Fact]
     public void The_sound_switch_mutes_and_unmutes_every_source()
     {

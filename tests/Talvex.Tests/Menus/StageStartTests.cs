@@ -56,6 +56,51 @@ public class StageStartTests
 
     const string TestMainMenuSceneName = MainMenuScene.Name;
 
+    public enum Closing { FollowButton, CloseButton, Escape }
+
+    [Theory]
+    [InlineData(Closing.FollowButton)]
+    [InlineData(Closing.CloseButton)]
+    [InlineData(Closing.Escape)]
+    public void Nothing_runs_behind_the_advertisement_and_the_stage_starts_fresh_once_it_is_closed(Closing how)
+    {
+        using var w = new MenuWorld(new[] { 3 });
+        w.Db.player.consumAble.RewardADwatch = true;
+        Choose(w, 1);
+        w.Click("BoostGrid/BottomBar/StartButton");
+        w.Host.Step(2);
+        var panel = Panel(w);
+        Assert.NotNull(panel);
+
+        // While it shows, the keys reach nothing, and Esc does not close it before its close is offered.
+        foreach (var key in new[] { Key.F, Key.Digit2, Key.Enter, Key.Escape }) w.Key(key);
+        w.Host.Step(2);
+        Assert.Same(panel, Panel(w));
+        Assert.Equal(TestMainMenuSceneName, w.SceneName);
+
+        if (how != Closing.FollowButton) w.Host.Step(3 * 60);
+        switch (how)
+        {
+            case Closing.FollowButton: w.Click(panel.Object.Child(Talvex.Game.Screens.AdScreen.Paths.Follow)); break;
+            case Closing.CloseButton: w.Click(panel.CloseButton!); break;
+            case Closing.Escape: Assert.True(panel.CanClose); w.Key(Key.Escape); break;
+        }
+        w.Host.Step(3);
+
+        Assert.Null(Panel(w));
+        Assert.Equal(StageScene.Name, w.SceneName);
+        var hud = w.Engine.Single<UIManager>();
+        Assert.Equal("00 : 00", hud.ClockText);
+        Assert.Null(hud.Outcome);
+        Assert.Equal(1, hud.Speed.Speed);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(hud.IsPaused);
+        Assert.Equal(GridManager.GridMode.None, w.Engine.Single<GridManager>().gridMode);
+        // The claimed bonus is this stage's: nothing has spent it yet.
+        Assert.True(w.Db.player.consumAble.RewardADwatch);
+        Assert.False(w.Ads.ShowingScreenAd);
+    }
+
     [Fact]
     public void A_failing_advertisement_never_blocks_the_way_in()
     {

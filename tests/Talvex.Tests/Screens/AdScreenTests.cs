@@ -73,18 +73,31 @@ public class AdScreenTests
     }
 
     [Fact]
-    public void Following_raises_leaving_and_the_panel_stays_up_across_a_scene_load()
+    public void Following_closes_the_panel_as_its_close_button_does_even_during_the_countdown()
     {
         var panel = ShowPanel();
+        Assert.False(panel.Child(AdScreen.Paths.Close).ActiveSelf);
         TapOn(panel, AdScreen.Paths.Follow);
-        Assert.Equal(new[] { "leaving" }, events);
-        Assert.Equal(AdState.Showing, ad.State);
+        Assert.Equal(new[] { "closed" }, events);
+        Assert.Equal(AdState.Idle, ad.State);
+        Assert.True(panel.IsDestroyed);
+    }
 
-        host.Engine.LoadSceneNow("Empty");
-        host.Step(200);
+    [Fact]
+    public void Escape_closes_the_panel_once_its_close_is_offered_and_not_before()
+    {
+        var panel = ShowPanel();
+        host.PressKey(host.Frame + 1, Key.Escape);
+        host.Step(3);
+        Assert.Empty(events);
         Assert.False(panel.IsDestroyed);
-        TapOn(panel, AdScreen.Paths.Close);
-        Assert.Equal(new[] { "leaving", "closed" }, events);
+
+        host.Step(3 * 60);
+        Assert.True(panel.Child(AdScreen.Paths.Close).ActiveSelf);
+        host.PressKey(host.Frame + 1, Key.Escape);
+        host.Step(2);
+        Assert.Equal(new[] { "closed" }, events);
+        Assert.True(panel.IsDestroyed);
     }
 
     [Fact]
