@@ -48,7 +48,7 @@ public sealed class StageHands : IPlayerHands
     {
         if (cell < 0 || cell >= grid.GridList.Count) return false;
         int before = db.StageGold;
-        // The slot press: the grid leaves any mode (and recounts its population, which a death does not).
+        // The slot press: the grid leaves any mode.
         grid.NoneMode();
         menu.SelectDefenseSlotIndex = defense;
         menu.SelectUnitIndex = defense;

@@ -168,7 +168,9 @@ public sealed class GridManager : Behaviour
         {
             case GridMode.Select:
                 if (TutorialMode) return true;
-                if (c.In) { NoneMode(); SelectMode(i, c.UnitIndex); return true; }
+                // A fallen man's cell is still taken, but there is nobody there to select: the
+                // selection stays as it is, as it does for a tap on a free cell.
+                if (c.In && !Fallen(i)) { NoneMode(); SelectMode(i, c.UnitIndex); return true; }
                 return false;
             case GridMode.DisPose:
                 if (TutorialMode) { mm?.TutorialDispose(c, i); return true; }
@@ -226,7 +228,7 @@ public sealed class GridManager : Behaviour
 
     public void SelectMode(int gridIndex, int unitIndex)
     {
-        if (!gridData[gridIndex].BluePrintDone) return;
+        if (!Selectable(gridIndex)) return;
         sound?.DefenseSound((int)SoundManager.DefenseSoundType.UnitSelect);
         gridMode = GridMode.Select;
         selectData.BeforeGridIndex = selectData.SelectGridIndex = gridIndex;
@@ -313,6 +315,10 @@ public sealed class GridManager : Behaviour
         memory?.MercenaryGenerator(GridIndex, unitBase, UnitIndex);
     }
 
+    /// <summary>
+    /// Recounts what stands on the grid, blueprints included, and shows it. A killed mercenary no
+    /// longer counts, although his cell stays taken until he has fallen.
+    /// </summary>
     public void PopCtrl()
     {
         int units = 0, buildings = 0;
@@ -320,7 +326,8 @@ public sealed class GridManager : Behaviour
         {
             int u = gridData[i].UnitIndex;
             if (u == -1) continue;
-            if (IsMercenary(u)) units++; else buildings++;
+            if (!IsMercenary(u)) buildings++;
+            else if (!Fallen(i)) units++;
         }
         UnitTotalCount = units;
         BuildingTotalCount = buildings;
@@ -336,7 +343,8 @@ public sealed class GridManager : Behaviour
     /// </summary>
     public bool UpgradeAt(int g, int u)
     {
-        if (g < 0 || g >= gridData.Count || mm == null) return false;
+        // Only a finished object that is still there, and is the one asked for, goes up a level.
+        if (mm == null || !Selectable(g) || gridData[g].UnitIndex != u) return false;
         int level = gridData[g].UnitLv;
         if (!mm.UpgradeCheck(u, level)) return false;
         if (IsMercenary(u))
@@ -353,7 +361,9 @@ public sealed class GridManager : Behaviour
     public void Sell()
     {
         int g = selectData.BeforeGridIndex;
-        if (g < 0) return;
+        // Nothing is refunded for an object that is gone (a wall broken, a mine set off, a man
+        // killed) or that is not the one selected.
+        if (gridMode != GridMode.Select || !Selectable(g) || gridData[g].UnitIndex != selectData.SelectFieldUnitIndex) return;
         mm?.SellSucceses(g, selectData.SelectFieldUnitIndex, gridData[g].UnitLv);
         UnitDeleat(g);
         NoneMode();
@@ -376,6 +386,30 @@ public sealed class GridManager : Behaviour
         data.BluePrintDone = false;
         data.UnitLv = -1;
         data.UnitIndex = -1;
+        // What was selected here is gone: its panel closes and its buttons with it. Either way the
+        // place it took in the population is free at once.
+        if (gridMode == GridMode.Select && selectData.SelectGridIndex == GridIndex) NoneMode();
+        else PopCtrl();
+    }
+
+    /// <summary>
+    /// True when cell <paramref name="gridIndex"/> holds a finished object that is there to be
+    /// selected, upgraded or sold: not a blueprint, and not a mercenary who has been killed.
+    /// </summary>
+    public bool Selectable(int gridIndex)
+        => gridIndex >= 0 && gridIndex < gridData.Count && gridIndex < GridList.Count
+           && GridList[gridIndex].In && gridData[gridIndex].BluePrintDone && !Fallen(gridIndex);
+
+    /// <summary>
+    /// True while cell <paramref name="gridIndex"/> holds a mercenary who has been killed and is
+    /// falling: his cell is freed when he is down, but he is no longer one of the player's men.
+    /// </summary>
+    public bool Fallen(int gridIndex)
+    {
+        if (gridIndex < 0 || gridIndex >= gridData.Count) return false;
+        var d = gridData[gridIndex];
+        if (d.UnitIndex < 0 || !IsMercenary(d.UnitIndex) || !d.BluePrintDone || !SceneObject.Exists(d.GridObject)) return false;
+        return d.GridObject.GetComponent<EnemyCtrl>()?.enemyBool?.DieBool == true;
     }
 
     public Vector3 ReturnGridPos(int GridIndex) => GridList[GridIndex].Object.Position;

@@ -78,6 +78,9 @@ public sealed partial class StageMenuManager : Behaviour
 
     SceneObject? description;
     SceneObject? slotGrid;
+    // The defense the player chose with a slot, which the description shows, or -1. It is kept
+    // apart from SelectDefenseSlotIndex, which a placement plan borrows for its own purchases.
+    int described = -1;
     // The selected object's panel, looked up once.
     Text? selectTitle, upgradePrice, sellPrice, damageCaption, damageValue, rpmValue, rangeValue, ammoValue;
     SceneObject? upgradeButton, statDescription;
@@ -89,6 +92,9 @@ public sealed partial class StageMenuManager : Behaviour
 
     /// <summary>True while the building tab is shown.</summary>
     public bool BuildingTabShown { get; private set; }
+
+    /// <summary>True while the tab that holds the chosen defense is shown, so its description and buy button are too.</summary>
+    public bool ChoiceShown => described >= 0 && GridManager.IsMercenary(described) != BuildingTabShown;
 
     /// <summary>True while the menu is open.</summary>
     public bool IsOpen => DefensePanel != null && DefensePanel.ActiveSelf;
@@ -220,6 +226,7 @@ public sealed partial class StageMenuManager : Behaviour
         gridManager?.NoneMode();
         SelectDefenseSlotIndex = -1;
         SelectUnitIndex = -1;
+        described = -1;
         TintSlots();
         if (description != null) for (int i = 0; i < description.ChildCount; i++) description.GetChild(i).SetActive(false);
     }
@@ -259,6 +266,20 @@ public sealed partial class StageMenuManager : Behaviour
             Tint(SelectPanelButton1, TabShown);
             DefenseSound(SoundManager.DefenseSoundType.PanelSelect);
         }
+        DescriptionFollowsTab();
+    }
+
+    /// <summary>
+    /// The choice stays across tab changes, but its description and buy button show only on its own
+    /// tab: on the other one they would describe, and buy, what is not shown. Placing it ends there too.
+    /// </summary>
+    void DescriptionFollowsTab()
+    {
+        if (described < 0) return;
+        bool shown = ChoiceShown;
+        SetChildren(description, shown);
+        if (shown) Describe(described, described);
+        else if (gridManager != null && gridManager.gridMode == GridManager.GridMode.DisPose) gridManager.NoneMode();
     }
 
     /// <summary>The second mercenary page (true) or the first (false).</summary>
@@ -285,6 +306,7 @@ public sealed partial class StageMenuManager : Behaviour
         gridManager?.NoneMode();
         SelectDefenseSlotIndex = SlotIndex;
         SelectUnitIndex = UnitIndex;
+        described = SlotIndex;
         if (description != null) for (int i = 0; i < description.ChildCount; i++) description.GetChild(i).SetActive(true);
         Describe(SlotIndex, UnitIndex);
         TintSlots();
@@ -320,6 +342,8 @@ public sealed partial class StageMenuManager : Behaviour
     /// <summary>The buy button: placing mode when the chosen defense is affordable now.</summary>
     public void DefenseDisPose()
     {
+        // The button is hidden unless the chosen defense is described on the tab shown.
+        if (!ChoiceShown) return;
         DefenseSound(SoundManager.DefenseSoundType.Slot);
         if (!BuyCheck()) return;
         gridManager?.NoneMode();
@@ -334,7 +358,9 @@ public sealed partial class StageMenuManager : Behaviour
     public void BuySucceses(int UnitIndex)
     {
         if (database == null || UnitIndex < 0 || UnitIndex >= database.DefenseList.Count) return;
-        Describe(SelectDefenseSlotIndex >= 0 ? SelectDefenseSlotIndex : UnitIndex, UnitIndex);
+        // The description is the player's: a purchase of something else (a placement plan's) leaves
+        // it as it is, and with nothing chosen it stays empty.
+        if (UnitIndex == described && ChoiceShown) Describe(described, UnitIndex);
         int price = database.DefenseList[UnitIndex].Price;
         ui?.ScoreCtrl(EnemyCtrl.Nearest(price * BuyScoreFactor));
         database.StageGold -= price;

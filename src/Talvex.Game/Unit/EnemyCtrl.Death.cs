@@ -30,6 +30,8 @@ public sealed partial class EnemyCtrl
         {
             if (info != null) info.DeathPlayerUnit += 1;
             mm?.SelectOut(UnitGridIndex);
+            // He no longer counts against the limit; his cell stays taken until he has fallen.
+            grid?.PopCtrl();
         }
 
         if (ani != null)
