@@ -414,8 +414,14 @@ public sealed class GridManager : Behaviour
 
     public Vector3 ReturnGridPos(int GridIndex) => GridList[GridIndex].Object.Position;
 
+    /// <summary>
+    /// True when the tutorial's builds on cells 83, 90, 91 and 92 are all done. A cell the tutorial
+    /// left empty (a build it could not pay for) has nothing to wait for.
+    /// </summary>
     public bool CheckTutorialUnitCount()
-        => gridData[83].BluePrintDone && gridData[90].BluePrintDone && gridData[91].BluePrintDone && gridData[92].BluePrintDone;
+        => TutorialBuildDone(83) && TutorialBuildDone(90) && TutorialBuildDone(91) && TutorialBuildDone(92);
+
+    bool TutorialBuildDone(int cell) => gridData[cell].BluePrintDone || !GridList[cell].In;
 
     IEnumerator PopWarlingC()
     {

@@ -26,6 +26,12 @@ public static class TutorialNames
     public const string NoneFinal = "TutorialNoneFinal";
     /// <summary>Keeps stray clicks off the menus while the tutorial leads; the battlefield under it still takes taps.</summary>
     public const string Shield = "Shield";
+    /// <summary>The short line under the prompts that says a step was left out for want of gold.</summary>
+    public const string Notice = "TutorialNotice";
+    /// <summary>The passage over the menu's none-mode button, so that it cancels placing while the tutorial leads.</summary>
+    public const string Cancel = "TutorialCancel";
+    /// <summary>A frame's passage: the clickable rectangle on the control it frames.</summary>
+    public const string Hit = "Hit";
     /// <summary>A prompt's button and its sentence.</summary>
     public const string Button = "Button", Text = "Text";
 

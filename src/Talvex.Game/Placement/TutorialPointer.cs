@@ -10,6 +10,8 @@ namespace Talvex.Game.Placement;
 /// sized to the cell), a slot of the build menu, or a control of the canvas (ring sized round its
 /// rectangle). It follows every frame, so a resized window or a menu that moved keeps the pointer
 /// right; the arrow bobs in real time, since the game's clock stands still while the tutorial waits.
+/// Over a control it can also hold a passage: a clickable rectangle exactly on the control, above
+/// the tutorial's shield, so that a click on the control the tutorial points at reaches the tutorial.
 /// </summary>
 public sealed class TutorialPointer : Behaviour
 {
@@ -22,8 +24,16 @@ public sealed class TutorialPointer : Behaviour
     /// <summary>The ring round the target and the arrow above it (children of this overlay).</summary>
     public UiRect? Ring;
     public UiRect? Arrow;
-    /// <summary>The ring's size as a share of a cell, and its margin round a control, interface units.</summary>
-    public float CellRing = 1.6f, ControlMargin = 14f;
+    /// <summary>The passage over the control (a child of this overlay), sized to the control; none when the control is not shown.</summary>
+    public UiRect? Hit;
+    /// <summary>The key that stands for the control (as the build menu's shortcuts have it), or <see cref="Key.None"/>.</summary>
+    public Key Shortcut = Key.None;
+    /// <summary>
+    /// The ring's size as a share of a cell, and its margin round a control, interface units. The
+    /// controls of the menu stand a few units apart, so the frame keeps close to its control's edge:
+    /// it covers neither the control's own caption nor a neighbour's.
+    /// </summary>
+    public float CellRing = 1.6f, ControlMargin = 2f;
     /// <summary>How far the arrow bobs and how fast, interface units and cycles a second.</summary>
     public float BobHeight = 8f, BobRate = 1.4f;
 
@@ -46,9 +56,14 @@ public sealed class TutorialPointer : Behaviour
     /// <summary>Puts the overlay on its target now.</summary>
     public void Place()
     {
-        if (!TryTarget(out var screen, out var size)) return;
+        if (!TryTarget(out var screen, out var size, out var control))
+        {
+            if (Hit != null) Hit.SizeDelta = Vector2.Zero;
+            return;
+        }
         float scale = Object.Parent != null ? MathF.Max(0.01f, Object.Parent.WorldMatrix.M11) : 1f;
         Object.Position = new Vector3(screen, Object.Position.Z);
+        if (Hit != null) Hit.SizeDelta = control / scale;
         var ringSize = size / scale;
         if (Ring != null) Ring.SizeDelta = ringSize;
         if (Arrow != null)
@@ -58,9 +73,10 @@ public sealed class TutorialPointer : Behaviour
         }
     }
 
-    bool TryTarget(out Vector2 screen, out Vector2 size)
+    // The screen point, the ring's size and the control's own size (zero for a cell), in pixels.
+    bool TryTarget(out Vector2 screen, out Vector2 size, out Vector2 control)
     {
-        screen = default; size = default;
+        screen = default; size = default; control = default;
         if (Cell >= 0)
         {
             var cam = Camera.Main;
@@ -80,6 +96,7 @@ public sealed class TutorialPointer : Behaviour
         var r = rect.GetScreenRect();
         float scale = Object.Parent != null ? MathF.Max(0.01f, Object.Parent.WorldMatrix.M11) : 1f;
         screen = r.Center;
+        control = r.Size;
         size = r.Size + new Vector2(2 * ControlMargin * scale);
         return true;
     }
