@@ -58,7 +58,9 @@ public sealed partial class EnemyCtrl
     /// then one for each sixtieth of a second of game time, so at 60 frames a second and ×1 one a
     /// frame. While time stands still (the pause panel, a tutorial prompt, a lost stage) no step
     /// falls; at ×2 or ×3 a frame carries two or three. The burn thus keeps its total and its five
-    /// seconds of game time at any speed and frame rate.
+    /// seconds of game time at any speed and frame rate. Once the day is decided the flames burn out
+    /// harmlessly: a won day's last seconds keep time running, and a man burning to death then would
+    /// cost stars in a battle that is over.
     /// </summary>
     public IEnumerator FireHitC(float damage)
     {
@@ -70,7 +72,9 @@ public sealed partial class EnemyCtrl
         while (counter < BurnFrames)
         {
             int due = Math.Min(BurnFrames, 1 + (int)Math.Round((Time.GameTimeExact - start) * BurnStepsPerSecond));
-            for (; counter < due; counter++) Burn(damage);
+            bool over = dayManager != null && dayManager.IsGameEnd;
+            for (; counter < due; counter++)
+                if (!over) Burn(damage);
             yield return null;
         }
         enemyBool.HitFiring = false;

@@ -80,6 +80,34 @@ public class BurnOnStageTests
         Assert.Equal(kills + 1, info.EnemyDeathCount);
     }
 
+    [Fact]
+    public void Once_a_day_is_won_a_burning_mercenary_loses_no_more_health_and_the_stars_stand()
+    {
+        using var p = new PlayStage(gold: 1000);
+        var info = p.World.Info;
+        info.MaximumEnemyCount = 0;
+        p.Build(0, 83);
+        var man = p.Grid.gridData[83].GridObject.Present("mercenary on cell 83").Get<EnemyCtrl>();
+        // A fire hit that would burn him down twice over in its five seconds.
+        man.enemyStat.hp = 200;
+        man.DamageHitFrom(DamageSource.Bullet, 20f, 1, 1);
+        p.Host.Step();
+        // The sending time is over and nobody is left: the day is won, and time keeps running.
+        info.StageEndTime = info.StageNowTime;
+        Assert.True(p.Host.StepUntil(() => p.World.Day.IsGameEnd, 60));
+        float hp = man.enemyStat.hp;
+        Assert.True(hp > 0);
+
+        Assert.True(p.Host.StepUntil(() => p.World.Ui.Outcome != null, 60 * 5));
+        p.Seconds(6);
+
+        Assert.True(p.World.Ui.Outcome);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(hp, man.enemyStat.hp);
+        Assert.False(man.enemyBool.DieBool);
+        Assert.Equal(0, info.DeathPlayerUnit);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
