@@ -68,19 +68,31 @@ public static partial class Program
     /// <summary>
     /// On Windows the game is built as a windowed program, which gets no console of its own. Started
     /// from a command prompt, it borrows that prompt's console, so --help, --version and simulate print
-    /// where they were asked for. Output sent to a file or a pipe already has somewhere to go.
+    /// where they were asked for. Output sent to a file or a pipe already has somewhere to go. The
+    /// handle is asked of Windows itself: Console.IsOutputRedirected calls a missing handle
+    /// redirected, and it would remember that answer after the console is attached.
     /// </summary>
     static void AttachParentConsole()
     {
-        if (!OperatingSystem.IsWindows() || Console.IsOutputRedirected) return;
+        if (!OperatingSystem.IsWindows()) return;
+        var handle = GetStdHandle(StdOutputHandle);
+        uint type = handle == IntPtr.Zero || handle == new IntPtr(-1) ? 0 : GetFileType(handle);
+        if (type == FileTypeDisk || type == FileTypePipe) return;
         AttachConsole(AttachParentProcess);
     }
 
-    const int AttachParentProcess = -1;
+    const int AttachParentProcess = -1, StdOutputHandle = -11;
+    const uint FileTypeDisk = 1, FileTypePipe = 3;
 
     [LibraryImport("kernel32.dll", SetLastError = true)]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static partial bool AttachConsole(int processId);
+
+    [LibraryImport("kernel32.dll")]
+    private static partial IntPtr GetStdHandle(int which);
+
+    [LibraryImport("kernel32.dll")]
+    private static partial uint GetFileType(IntPtr handle);
 
     static int RunHeadless(Options options)
     {
