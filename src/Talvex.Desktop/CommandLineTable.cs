@@ -46,6 +46,7 @@ public sealed class CommandLineTable
     readonly Option<bool> skipTutorial = Flag("--skip-tutorial", "day 1 without its guided first builds, for the bare day");
     readonly Option<double?> maxSeconds = Number("--max-seconds", "T", MaxSimulatedSeconds, "stop after T seconds of game time (3600 when not given)");
     readonly Argument<string> pngFile = new("FILE") { Description = "the PNG to check" };
+    readonly Argument<string> iconDir = new("DIR") { Description = "the folder the icon files are written into" };
     readonly Option<(int, int)?> days = DayRange("--days", "A-B", "the days of the campaign to play, a range A-B (1-50 when not given)");
     readonly Option<int?> seeds = Whole("--seeds", "N", 1, 1000, "seeds played per day (3 when not given)");
     readonly Option<int?> jobs = Whole("--jobs", "J", 1, 1024, "days played at once, each on its own engine (the machine's cores when not given)");
@@ -67,6 +68,8 @@ public sealed class CommandLineTable
     readonly Command campaign = new("campaign", "play the campaign's days headless with three players (the bot, idle, pistols), several days at " +
                                                 "once, and write a balance report: campaign.json, campaign.md and campaign.png");
     readonly Command checkPng = new("check-png", "say whether a PNG shows a picture (exit 0) or is one flat colour (exit 1)");
+    // For the packaging script: the game's icon as PNGs, .ico and .icns. Not a player's command.
+    readonly Command exportIcon = new("export-icon", "write the game's icon as PNGs, a Windows .ico and a macOS .icns into DIR") { Hidden = true };
 
     CommandLineTable()
     {
@@ -74,11 +77,15 @@ public sealed class CommandLineTable
         foreach (var o in SimulateOptions) simulate.Options.Add(o);
         foreach (var o in CampaignOptions) campaign.Options.Add(o);
         checkPng.Arguments.Add(pngFile);
+        exportIcon.Arguments.Add(iconDir);
         root.Subcommands.Add(simulate);
         root.Subcommands.Add(campaign);
         root.Subcommands.Add(checkPng);
+        root.Subcommands.Add(exportIcon);
         // Each command runs as the program decides; the parser only says which and with what.
-        foreach (var c in new[] { root, simulate, campaign, checkPng }) c.SetAction(_ => 0);
+        foreach (var c in new[] { root, simulate, campaign, checkPng, exportIcon }) c.SetAction(_ => 0);
+        // --version names the game's own version; the parser's would name whatever program hosts it.
+        foreach (var v in root.Options.OfType<VersionOption>()) v.Action = new PrintVersion();
     }
 
     /// <summary>The usage, printed after a command-line error.</summary>
@@ -123,7 +130,7 @@ public sealed class CommandLineTable
             Gold = result.GetValue(gold) ?? 0,
             MaxSeconds = result.GetValue(maxSeconds) ?? 3600,
             SkipTutorial = result.GetValue(skipTutorial),
-            File = command == checkPng ? result.GetValue(pngFile) : null,
+            File = command == checkPng ? result.GetValue(pngFile) : command == exportIcon ? result.GetValue(iconDir) : null,
         };
         if (command == campaign)
         {
@@ -153,6 +160,15 @@ public sealed class CommandLineTable
         return new Outcome(o, null, null, null);
     }
 
+    sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Text);
+            return 0;
+        }
+    }
+
     static Outcome Fail(string line) => new(null, ExitUsage, OneLine(line), null);
 
     // The first fault, said in the table's words rather than the parser's.
@@ -171,6 +187,8 @@ public sealed class CommandLineTable
             }
             case ArgumentResult a when a.Argument == pngFile:
                 return "check-png needs FILE, the PNG to check";
+            case ArgumentResult a when a.Argument == iconDir:
+                return "export-icon needs DIR, the folder to write the icons into";
         }
         if (result.UnmatchedTokens.Count > 0)
         {

@@ -27,6 +27,7 @@ public sealed class GameWindow
         Raylib.InitWindow(WindowPlacement.Preferred.Width, WindowPlacement.Preferred.Height, title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(WindowPlacement.Smallest.Width, WindowPlacement.Smallest.Height);
+        SetIcon();
 
         int monitor = Raylib.GetCurrentMonitor();
         var screen = new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -45,6 +46,19 @@ public sealed class GameWindow
         keeper = new WindowSettingsKeeper(saved == null ? null : new WindowSettings(windowed, saved.Fullscreen));
         Log.Info($"window {windowed} on a screen of {screen}{(saved is { Fullscreen: true } ? ", fullscreen" : "")}");
         return true;
+    }
+
+    /// <summary>The emblem in the title bar and the task switcher (macOS takes the bundle's icon instead).</summary>
+    static unsafe void SetIcon()
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        var icon = AppIcon.Paint(AppIcon.WindowSize);
+        fixed (Platform.Drawing.Color32* p = icon.Pixels)
+        {
+            // Raylib copies the pixels into the window system; the buffer need not outlive the call.
+            var image = new Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     static bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -5,7 +5,7 @@ namespace Talvex.Desktop;
 /// <summary>What the command line asked for, once it has been read and checked (see <see cref="CommandLine"/>).</summary>
 public sealed class Options
 {
-    /// <summary>Null for the game itself, else "simulate", "campaign" or "check-png".</summary>
+    /// <summary>Null for the game itself, else "simulate", "campaign", "check-png" or "export-icon".</summary>
     public string? Command;
 
     public bool Headless;
@@ -31,7 +31,7 @@ public sealed class Options
     public int Seeds = 3;
     public int Jobs = Environment.ProcessorCount;
     public string Out = "campaign";
-    /// <summary>The file <c>check-png</c> looks at.</summary>
+    /// <summary>The file <c>check-png</c> looks at, or the folder <c>export-icon</c> writes into.</summary>
     public string? File;
 
     /// <summary>Day 1 without its guided first builds.</summary>

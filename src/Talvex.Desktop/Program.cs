@@ -1,14 +1,16 @@
+using System.Runtime.InteropServices;
 using Talvex.Game;
 using Talvex.Game.Content;
 using Talvex.Platform;
 
 namespace Talvex.Desktop;
 
-public static class Program
+public static partial class Program
 {
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        AttachParentConsole();
         NativeHeap.KeepLargeBlocksApart();
         var read = CommandLineTable.Parse(args);
         if (read.Exit is int exit)
@@ -23,6 +25,7 @@ public static class Program
         }
         var options = read.Options ?? throw new InvalidOperationException("the command line gave neither options nor an exit");
         if (options.Command == "check-png") return ScreenshotCheck.Run(options.File is { } file ? new[] { file } : Array.Empty<string>());
+        if (options.Command == "export-icon") return IconFiles.Run(options.File ?? ".");
         if (options.DataDir != null) Storage.DataDirectory = options.DataDir;
         // The day simulator keeps away from the player's data directory: without --data-dir it
         // writes nothing at all, not even a log.
@@ -61,6 +64,35 @@ public static class Program
         session.SkipTutorial = options.SkipTutorial;
         session.DataDirectory = Storage.DataDirectory;
     }
+
+    /// <summary>
+    /// On Windows the game is built as a windowed program, which gets no console of its own. Started
+    /// from a command prompt, it borrows that prompt's console, so --help, --version and simulate print
+    /// where they were asked for. Output sent to a file or a pipe already has somewhere to go. The
+    /// handle is asked of Windows itself: Console.IsOutputRedirected calls a missing handle
+    /// redirected, and it would remember that answer after the console is attached.
+    /// </summary>
+    static void AttachParentConsole()
+    {
+        if (!OperatingSystem.IsWindows()) return;
+        var handle = GetStdHandle(StdOutputHandle);
+        uint type = handle == IntPtr.Zero || handle == new IntPtr(-1) ? 0 : GetFileType(handle);
+        if (type == FileTypeDisk || type == FileTypePipe) return;
+        AttachConsole(AttachParentProcess);
+    }
+
+    const int AttachParentProcess = -1, StdOutputHandle = -11;
+    const uint FileTypeDisk = 1, FileTypePipe = 3;
+
+    [LibraryImport("kernel32.dll", SetLastError = true)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool AttachConsole(int processId);
+
+    [LibraryImport("kernel32.dll")]
+    private static partial IntPtr GetStdHandle(int which);
+
+    [LibraryImport("kernel32.dll")]
+    private static partial uint GetFileType(IntPtr handle);
 
     static int RunHeadless(Options options)
     {

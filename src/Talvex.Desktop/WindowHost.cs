@@ -14,7 +14,6 @@ namespace Talvex.Desktop;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    const string Title = "Talvex";
 
     readonly Options options;
     readonly WorldDrawer world = new();
@@ -36,7 +35,7 @@ public sealed class WindowHost : IDisposable
         var problem = DisplayCheck.Problem();
         if (problem != null) return NoWindow(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!window.Open(Title)) return NoWindow("the window library could not open a window");
+        if (!window.Open(GameVersion.Title)) return NoWindow("the window library could not open a window");
         try
         {
             StartupTrace.Mark("window-open");

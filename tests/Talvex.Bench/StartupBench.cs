@@ -10,7 +10,9 @@ namespace Talvex.Bench;
 /// menu's first frame (its buttons take clicks from then on), as this process sees the game's lines
 /// arrive, and the peak resident memory a second and a half into the menu, and prints the medians.
 /// Then it measures a bare Raylib window of the same size the same way, and prints how much of the
-/// memory is the game's own.
+/// memory is the game's own. With <c>--published PATH</c> (the Talvex program of an unpacked
+/// download, or a <c>dotnet publish</c> folder) it measures that program too, in the same run and on
+/// the same screen, beside the Release build that <c>dotnet run -c Release</c> starts.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
@@ -30,22 +32,34 @@ public sealed class StartupBench : IBenchmark
             Exec("dotnet", $"build -c Release \"{Path.Combine(root, "src", "Talvex.Desktop")}\"", root);
         }
         if (!File.Exists(game)) { Console.WriteLine("startup: no game at " + game); return; }
+        var programs = new List<(string Label, string Path)> { ("the Release build (dotnet run -c Release)", game) };
+        var args = Environment.GetCommandLineArgs();
+        int at = Array.IndexOf(args, "--published");
+        if (at >= 0)
+        {
+            string published = at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : "";
+            if (Directory.Exists(published)) published = Path.Combine(published, "Talvex");
+            if (!File.Exists(published)) { Console.WriteLine("startup: --published needs the path of a published Talvex program, not " + published); return; }
+            programs.Add(("the published build " + published, published));
+        }
         using var screen = VirtualScreen.Start();
         if (screen == null) { Console.WriteLine("startup: Xvfb is needed (apt-get install xvfb)"); return; }
 
-        Launch(game, screen.Display); // warms the file cache; not counted
-        var first = new List<double>(); var menu = new List<double>(); var peak = new List<double>();
-        for (int i = 0; i < Launches; i++)
+        var peak = new List<double>();
+        var medians = new List<string>();
+        foreach (var (label, program) in programs)
         {
-            var r = Launch(game, screen.Display);
-            if (r == null) { Console.WriteLine($"launch {i + 1}: the game did not reach the main menu"); continue; }
-            first.Add(r.Value.first); menu.Add(r.Value.menu); peak.Add(r.Value.peakMb);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "launch {0}: loading screen {1:0} ms, main menu {2:0} ms, peak memory {3:0} MB", i + 1, r.Value.first, r.Value.menu, r.Value.peakMb));
+            Console.WriteLine(label + ":");
+            var (first, menu, memory) = LaunchFive(program, screen.Display);
+            if (first.Count == 0) return;
+            if (peak.Count == 0) peak = memory;
+            string line = string.Format(CultureInfo.InvariantCulture,
+                "median of {0}: loading screen's first frame {1:0} ms (target {2:0}), main menu's first frame {3:0} ms (target {4:0}), peak resident memory {5:0} MB (target {6:0})",
+                first.Count, Measure.Median(first), FirstFrameTarget, Measure.Median(menu), MenuTarget, Measure.Median(memory), MemoryTargetMb);
+            Console.WriteLine(line);
+            medians.Add($"{label}: {line}");
         }
-        if (first.Count == 0) return;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "median of {0}: loading screen's first frame {1:0} ms (target {2:0}), main menu's first frame {3:0} ms (target {4:0}), peak resident memory {5:0} MB (target {6:0})",
-            first.Count, Measure.Median(first), FirstFrameTarget, Measure.Median(menu), MenuTarget, Measure.Median(peak), MemoryTargetMb));
+        if (medians.Count > 1) foreach (var m in medians) Console.WriteLine(m);
 
         // The yardstick: a window of the size the game opens at (nine tenths of this screen) with
         // nothing of the game in it, measured the same way. What the game adds is the difference.
@@ -65,6 +79,21 @@ public sealed class StartupBench : IBenchmark
     }
 
     const int ScreenWidth = 1280, ScreenHeight = 720;
+
+    /// <summary>One launch that warms the file cache (not counted), then five, each printed.</summary>
+    static (List<double> first, List<double> menu, List<double> peak) LaunchFive(string program, string display)
+    {
+        Launch(program, display);
+        var first = new List<double>(); var menu = new List<double>(); var peak = new List<double>();
+        for (int i = 0; i < Launches; i++)
+        {
+            var r = Launch(program, display);
+            if (r == null) { Console.WriteLine($"launch {i + 1}: the game did not reach the main menu"); continue; }
+            first.Add(r.Value.first); menu.Add(r.Value.menu); peak.Add(r.Value.peakMb);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "launch {0}: loading screen {1:0} ms, main menu {2:0} ms, peak memory {3:0} MB", i + 1, r.Value.first, r.Value.menu, r.Value.peakMb));
+        }
+        return (first, menu, peak);
+    }
 
     /// <summary>Without arguments, the game on a fresh data directory.</summary>
     static (double first, double menu, double peakMb)? Launch(string program, string display, string[]? arguments = null)

@@ -42,6 +42,7 @@ public class CommandLineTests
         { "simulat --day 1", "unexpected argument \"simulat\"; the commands are simulate, campaign and check-png" },
         { "check-png", "check-png needs FILE, the PNG to check" },
         { "check-png a.png b.png", "unexpected argument \"b.png\"" },
+        { "export-icon", "export-icon needs DIR, the folder to write the icons into" },
         { "@options.txt", "unexpected argument \"@options.txt\"; the commands are simulate, campaign and check-png" },
     };
 
@@ -90,6 +91,7 @@ public class CommandLineTests
             o => { Assert.Equal("simulate", o.Command); Assert.Equal(1, o.Day); Assert.Equal(1, o.Seed); Assert.Equal(2, o.Plan.Placements.Count); Assert.Equal(900, o.Gold); Assert.Equal(90.5, o.MaxSeconds); Assert.Equal("sim", o.DataDir); } },
         { "simulate --day 7", o => { Assert.Null(o.DataDir); Assert.Equal(3600, o.MaxSeconds); Assert.Equal(0, o.Gold); } },
         { "check-png shot.png", o => { Assert.Equal("check-png", o.Command); Assert.Equal("shot.png", o.File); } },
+        { "export-icon out/icons", o => { Assert.Equal("export-icon", o.Command); Assert.Equal("out/icons", o.File); } },
     };
 
     [Theory]
@@ -114,6 +116,25 @@ public class CommandLineTests
         Assert.Null(read.Error);
         Assert.Contains("Usage:", read.Output);
         Assert.Contains(shows, read.Output);
+    }
+
+    [Fact]
+    public void Version_prints_the_games_version_alone_and_exits_0()
+    {
+        var read = CommandLineTable.Parse(new[] { "--version" });
+
+        Assert.Equal(0, read.Exit);
+        Assert.Equal(GameVersion.Text, read.Output?.Trim());
+        // The one version of the build, as Directory.Build.props sets it: three numbers, no commit.
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+        Assert.Equal(typeof(GameVersion).Assembly.GetName().Version?.ToString(3), GameVersion.Text);
+    }
+
+    [Fact]
+    public void The_packaging_command_is_left_out_of_the_players_help()
+    {
+        var read = CommandLineTable.Parse(new[] { "--help" });
+        Assert.DoesNotContain("export-icon", read.Output);
     }
 
     // Words as a shell would pass them: split at blanks, "" for an empty word.
