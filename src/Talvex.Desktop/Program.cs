@@ -10,6 +10,11 @@ public static class Program
     {
         StartupTrace.Mark("main");
         NativeHeap.KeepLargeBlocksApart();
+        if (args.Length > 0 && args[0] == "campaign")
+        {
+            Console.Error.WriteLine("talvex: " + CommandLineTable.CampaignMoved);
+            return CommandLineTable.ExitUsage;
+        }
         var read = CommandLineTable.Parse(args);
         if (read.Exit is int exit)
         {
@@ -27,20 +32,17 @@ public static class Program
         // The day simulator keeps away from the player's data directory: without --data-dir it
         // writes nothing at all, not even a log.
         bool simulate = options.Command == "simulate";
-        bool campaign = options.Command == "campaign";
-        if ((!simulate && !campaign) || options.DataDir != null) Log.OpenFile(Storage.DataDirectory);
+        if (!simulate || options.DataDir != null) Log.OpenFile(Storage.DataDirectory);
         try
         {
             // Without a complete weapon table there are no catalogues and nothing can be played:
             // say what is wrong in one line and stop before any scene.
             var fault = GameBoot.CheckPackaging();
             if (fault != null) { Console.Error.WriteLine("talvex: " + fault); return 3; }
-            // Painting, synthesising and packing run on worker threads. The simulator and the
-            // campaign start them now; the window starts them once it is open (see WindowHost).
+            // Painting, synthesising and packing run on worker threads. The simulator starts them now; the window starts them once it is open (see WindowHost).
             bool window = !options.Headless && options.Command == null;
             if (!window) GamePreload.Start();
             if (simulate) return Simulator.Run(options);
-            if (campaign) return Campaign.CampaignCommand.Run(options);
             if (options.Seed is int seed) GameRandom.Seed(seed);
             return options.Headless ? RunHeadless(options) : new WindowHost(options).Run();
         }
