@@ -37,7 +37,8 @@ public sealed class CommandLineTable
     readonly Option<int?> frames = Whole("--frames", "N", 1, int.MaxValue, "quit after N frames");
     readonly Option<string> screenshot = Text("--screenshot", "PATH", "a file path", "write a PNG of the window's last frame (not with --headless, which draws nothing)");
     readonly Option<string> dataDir = Text("--data-dir", "DIR", "a folder path",
-        "keep the save folder and the log in DIR (also TALVEX_DATA_DIR); by default $XDG_DATA_HOME/Talvex or ~/.local/share/Talvex. " +
+        "keep the save folder and the log in DIR (also TALVEX_DATA_DIR); by default %LOCALAPPDATA%\\Talvex on Windows, " +
+        "~/Library/Application Support/Talvex on macOS, $XDG_DATA_HOME/Talvex or ~/.local/share/Talvex on Linux. " +
         "simulate writes nothing without it");
     readonly Option<int?> seed = Whole("--seed", "N", int.MinValue, int.MaxValue, "fixed random draws");
     readonly Option<bool> frameStats = Flag("--frame-stats", "when the window closes, print the median cost of a frame's update, its drawing and the wait for the screen");
