@@ -6,9 +6,22 @@ namespace Talvex.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code of a run that could not start: no display, no OpenGL, the native library unloadable.</summary>
+    public const int ExitCannotStart = 1;
+
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        // Whatever escapes, here or on any other thread, ends in a crash report in the log and one
+        // line on standard error, never in a stack dump with the log left empty.
+        CrashReport.Install();
+        try { return Run(args); }
+        catch (Exception e) { return CrashReport.ReportOnce(e); }
+        finally { Log.CloseFile(); }
+    }
+
+    static int Run(string[] args)
+    {
         NativeHeap.KeepLargeBlocksApart();
         if (args.Length > 0 && args[0] == "campaign")
         {
@@ -32,21 +45,24 @@ public static class Program
         // The day simulator keeps away from the player's data directory: without --data-dir it
         // writes nothing at all, not even a log.
         bool simulate = options.Command == "simulate";
-        if (!simulate || options.DataDir != null) Log.OpenFile(Storage.DataDirectory);
-        try
+        if (!simulate || options.DataDir != null)
         {
-            // Without a complete weapon table there are no catalogues and nothing can be played:
-            // say what is wrong in one line and stop before any scene.
-            var fault = GameBoot.CheckPackaging();
-            if (fault != null) { Console.Error.WriteLine("talvex: " + fault); return 3; }
-            // Painting, synthesising and packing run on worker threads. The simulator starts them now; the window starts them once it is open (see WindowHost).
-            bool window = !options.Headless && options.Command == null;
-            if (!window) GamePreload.Start();
-            if (simulate) return Simulator.Run(options);
-            if (options.Seed is int seed) GameRandom.Seed(seed);
-            return options.Headless ? RunHeadless(options) : new WindowHost(options).Run();
+            Log.OpenFile(Storage.DataDirectory);
+            Log.FileOnly(CrashReport.Header());
         }
-        finally { Log.CloseFile(); }
+        CrashReport.TestHook();
+        // Without a complete weapon table there are no catalogues and nothing can be played:
+        // say what is wrong in one line and stop before any scene.
+        var fault = GameBoot.CheckPackaging();
+        if (fault != null) { Console.Error.WriteLine("talvex: " + fault); Log.FileOnly("talvex: " + fault); return 3; }
+        // Painting, synthesising and packing run on worker threads. The simulator starts them now;
+        // the window starts them once it is open (see WindowHost).
+        bool window = !options.Headless && options.Command == null;
+        if (!window) GamePreload.Start();
+        if (simulate) return Simulator.Run(options);
+        if (options.Seed is int seed) GameRandom.Seed(seed);
+        if (options.Headless) Log.FileOnly("window: none (--headless)");
+        return options.Headless ? RunHeadless(options) : new WindowHost(options).Run();
     }
 
     /// <summary>
