@@ -50,19 +50,25 @@ public static class Program
             Log.OpenFile(Storage.DataDirectory);
             Log.FileOnly(CrashReport.Header());
         }
-        CrashReport.TestHook();
-        // Without a complete weapon table there are no catalogues and nothing can be played:
-        // say what is wrong in one line and stop before any scene.
-        var fault = GameBoot.CheckPackaging();
-        if (fault != null) { Console.Error.WriteLine("talvex: " + fault); Log.FileOnly("talvex: " + fault); return 3; }
-        // Painting, synthesising and packing run on worker threads. The simulator starts them now;
-        // the window starts them once it is open (see WindowHost).
-        bool window = !options.Headless && options.Command == null;
-        if (!window) GamePreload.Start();
-        if (simulate) return Simulator.Run(options);
-        if (options.Seed is int seed) GameRandom.Seed(seed);
-        if (options.Headless) Log.FileOnly("window: none (--headless)");
-        return options.Headless ? RunHeadless(options) : new WindowHost(options).Run();
+        try
+        {
+            CrashReport.TestHook();
+            // Without a complete weapon table there are no catalogues and nothing can be played:
+            // say what is wrong in one line and stop before any scene.
+            var fault = GameBoot.CheckPackaging();
+            if (fault != null) { Console.Error.WriteLine("talvex: " + fault); Log.FileOnly("talvex: " + fault); return 3; }
+            // Painting, synthesising and packing run on worker threads. The simulator starts them now;
+            // the window starts them once it is open (see WindowHost).
+            bool window = !options.Headless && options.Command == null;
+            if (!window) GamePreload.Start();
+            if (simulate) return Simulator.Run(options);
+            if (options.Seed is int seed) GameRandom.Seed(seed);
+            if (options.Headless) Log.FileOnly("window: none (--headless)");
+            return options.Headless ? RunHeadless(options) : new WindowHost(options).Run();
+        }
+        // Reported here, while the log is still open.
+        catch (Exception e) { return CrashReport.ReportOnce(e); }
+        finally { Log.CloseFile(); }
     }
 
     /// <summary>
