@@ -22,6 +22,10 @@ public sealed class CommandLineTable
     }
 
     public const int ExitUsage = 2;
+
+    /// <summary>What <c>talvex campaign</c> says now that the campaign bot is a developer's tool of its own, outside the player's build.</summary>
+    public const string CampaignMoved = "campaign is no longer a command of the game; the campaign bot is run as " +
+                                        "dotnet run -c Release --project tools/Talvex.Campaign -- [--days A-B] [--seeds N] [--jobs J] [--out DIR]";
     /// <summary>The most gold a day can be started with: room for a day's earnings on top without overflow.</summary>
     public const int MaxGold = 1_000_000_000;
     /// <summary>The longest a simulated day may run: a whole day of game time.</summary>
@@ -33,7 +37,8 @@ public sealed class CommandLineTable
     readonly Option<int?> frames = Whole("--frames", "N", 1, int.MaxValue, "quit after N frames");
     readonly Option<string> screenshot = Text("--screenshot", "PATH", "a file path", "write a PNG of the window's last frame (not with --headless, which draws nothing)");
     readonly Option<string> dataDir = Text("--data-dir", "DIR", "a folder path",
-        "keep the save folder and the log in DIR (also TALVEX_DATA_DIR); by default $XDG_DATA_HOME/Talvex or ~/.local/share/Talvex. " +
+        "keep the save folder and the log in DIR (also TALVEX_DATA_DIR); by default %LOCALAPPDATA%\\Talvex on Windows, " +
+        "~/Library/Application Support/Talvex on macOS, $XDG_DATA_HOME/Talvex or ~/.local/share/Talvex on Linux. " +
         "simulate writes nothing without it");
     readonly Option<int?> seed = Whole("--seed", "N", int.MinValue, int.MaxValue, "fixed random draws");
     readonly Option<bool> frameStats = Flag("--frame-stats", "when the window closes, print the median cost of a frame's update, its drawing and the wait for the screen");
@@ -47,17 +52,12 @@ public sealed class CommandLineTable
     readonly Option<double?> maxSeconds = Number("--max-seconds", "T", MaxSimulatedSeconds, "stop after T seconds of game time (3600 when not given)");
     readonly Argument<string> pngFile = new("FILE") { Description = "the PNG to check" };
     readonly Argument<string> iconDir = new("DIR") { Description = "the folder the icon files are written into" };
-    readonly Option<(int, int)?> days = DayRange("--days", "A-B", "the days of the campaign to play, a range A-B (1-50 when not given)");
-    readonly Option<int?> seeds = Whole("--seeds", "N", 1, 1000, "seeds played per day (3 when not given)");
-    readonly Option<int?> jobs = Whole("--jobs", "J", 1, 1024, "days played at once, each on its own engine (the machine's cores when not given)");
-    readonly Option<string> outDir = Text("--out", "DIR", "a folder path", "where campaign.json, campaign.md and campaign.png are written (campaign when not given)");
 
     /// <summary>Options that only the Stage scene reads.</summary>
     IEnumerable<Option> StageOnly => new Option[] { day, place, boosts, gold, skipTutorial };
 
     IEnumerable<Option> GameOptions => new Option[] { headless, frames, screenshot, dataDir, seed, frameStats, scene, day, place, boosts, gold, skipTutorial };
     IEnumerable<Option> SimulateOptions => new Option[] { day, place, boosts, seed, gold, skipTutorial, maxSeconds, dataDir };
-    IEnumerable<Option> CampaignOptions => new Option[] { days, seeds, jobs, outDir };
 
     /// <summary>What each option expects, for the line that says a value is missing.</summary>
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Option, string> expects = new();
@@ -65,8 +65,6 @@ public sealed class CommandLineTable
     readonly RootCommand root = new("Talvex, a side-view defense game: hold the left edge against the soldiers of each day.");
     readonly Command simulate = new("simulate", "play one day headless as fast as the machine allows and print one JSON line of its outcome; " +
                                                 "the progress is a fresh record in memory unless --data-dir is given");
-    readonly Command campaign = new("campaign", "play the campaign's days headless with three players (the bot, idle, pistols), several days at " +
-                                                "once, and write a balance report: campaign.json, campaign.md and campaign.png");
     readonly Command checkPng = new("check-png", "say whether a PNG shows a picture (exit 0) or is one flat colour (exit 1)");
     // For the packaging script: the game's icon as PNGs, .ico and .icns. Not a player's command.
     readonly Command exportIcon = new("export-icon", "write the game's icon as PNGs, a Windows .ico and a macOS .icns into DIR") { Hidden = true };
@@ -75,15 +73,13 @@ public sealed class CommandLineTable
     {
         foreach (var o in GameOptions) root.Options.Add(o);
         foreach (var o in SimulateOptions) simulate.Options.Add(o);
-        foreach (var o in CampaignOptions) campaign.Options.Add(o);
         checkPng.Arguments.Add(pngFile);
         exportIcon.Arguments.Add(iconDir);
         root.Subcommands.Add(simulate);
-        root.Subcommands.Add(campaign);
         root.Subcommands.Add(checkPng);
         root.Subcommands.Add(exportIcon);
         // Each command runs as the program decides; the parser only says which and with what.
-        foreach (var c in new[] { root, simulate, campaign, checkPng, exportIcon }) c.SetAction(_ => 0);
+        foreach (var c in new[] { root, simulate, checkPng, exportIcon }) c.SetAction(_ => 0);
         // --version names the game's own version; the parser's would name whatever program hosts it.
         foreach (var v in root.Options.OfType<VersionOption>()) v.Action = new PrintVersion();
     }
@@ -93,7 +89,6 @@ public sealed class CommandLineTable
         "usage: talvex [--headless | --screenshot PATH] [--frames N] [--data-dir DIR] [--seed N] [--frame-stats]\n" +
         "              [--scene NAME] [--day N] [--place LIST] [--boosts LIST] [--gold N]\n" +
         "       talvex simulate --day N [--place LIST] [--boosts LIST] [--seed N] [--gold N] [--max-seconds T] [--data-dir DIR]\n" +
-        "       talvex campaign [--days A-B] [--seeds N] [--jobs J] [--out DIR]\n" +
         "       talvex check-png FILE\n" +
         "       talvex --help   tells what each option does";
 
@@ -132,13 +127,6 @@ public sealed class CommandLineTable
             SkipTutorial = result.GetValue(skipTutorial),
             File = command == checkPng ? result.GetValue(pngFile) : command == exportIcon ? result.GetValue(iconDir) : null,
         };
-        if (command == campaign)
-        {
-            (o.FirstDay, o.LastDay) = result.GetValue(days) ?? (o.FirstDay, o.LastDay);
-            o.Seeds = result.GetValue(seeds) ?? o.Seeds;
-            o.Jobs = result.GetValue(jobs) ?? o.Jobs;
-            o.Out = result.GetValue(outDir) ?? o.Out;
-        }
 
         // The picture is read back from the window's screen; a run without a window draws nothing to read.
         if (o.Headless && o.Screenshot != null)
@@ -194,7 +182,7 @@ public sealed class CommandLineTable
         {
             string token = result.UnmatchedTokens[0];
             var command = result.CommandResult.Command;
-            if (!token.StartsWith('-')) return $"unexpected argument \"{token}\"" + (command == root ? "; the commands are simulate, campaign and check-png" : "");
+            if (!token.StartsWith('-')) return $"unexpected argument \"{token}\"" + (command == root ? "; the commands are simulate and check-png" : "");
             string where = command == root ? "" : $" for {command.Name}";
             return $"unknown option {token}{where}" + Suggestion(token, command);
         }
@@ -321,32 +309,6 @@ public sealed class CommandLineTable
                 if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
                 if (!allowEmpty && string.IsNullOrWhiteSpace(v)) { r.AddError($"{name} expects {what}, not an empty text"); return null; }
                 return v;
-            },
-        };
-        expects.AddOrUpdate(option, what);
-        return option;
-    }
-
-    // "1-50", or one day alone ("7"); the first day no later than the last.
-    static Option<(int, int)?> DayRange(string name, string valueName, string description)
-    {
-        int last = Campaign.CampaignPlan.LastDay;
-        string what = $"a range of days A-B from 1 to {last}";
-        var option = new Option<(int, int)?>(name)
-        {
-            Description = $"{description} ({what})",
-            HelpName = valueName,
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r =>
-            {
-                string v = r.Tokens[0].Value;
-                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
-                var parts = v.Split('-');
-                bool Day(string t, out int d) => int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out d) && d >= 1 && d <= last;
-                if (parts.Length == 1 && Day(parts[0], out int only)) return (only, only);
-                if (parts.Length == 2 && Day(parts[0], out int a) && Day(parts[1], out int b) && a <= b) return (a, b);
-                r.AddError($"{name} expects {what}, not \"{v}\"");
-                return null;
             },
         };
         expects.AddOrUpdate(option, what);

@@ -5,7 +5,7 @@ namespace Talvex.Desktop;
 /// <summary>What the command line asked for, once it has been read and checked (see <see cref="CommandLine"/>).</summary>
 public sealed class Options
 {
-    /// <summary>Null for the game itself, else "simulate", "campaign", "check-png" or "export-icon".</summary>
+    /// <summary>Null for the game itself, else "simulate", "check-png" or "export-icon".</summary>
     public string? Command;
 
     public bool Headless;
@@ -26,11 +26,6 @@ public sealed class Options
     public double MaxSeconds = 3600;
     /// <summary>The boosts and placements of <c>--boosts</c> and <c>--place</c>, as the stage reads them.</summary>
     public StagePlan Plan = new();
-    /// <summary>The campaign's days, seeds a day, days played at once and report folder.</summary>
-    public int FirstDay = 1, LastDay = Campaign.CampaignPlan.LastDay;
-    public int Seeds = 3;
-    public int Jobs = Environment.ProcessorCount;
-    public string Out = "campaign";
     /// <summary>The file <c>check-png</c> looks at, or the folder <c>export-icon</c> writes into.</summary>
     public string? File;
 

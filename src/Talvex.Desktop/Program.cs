@@ -7,11 +7,29 @@ namespace Talvex.Desktop;
 
 public static partial class Program
 {
+    /// <summary>Exit code of a run that could not start: no display, no OpenGL, the native library unloadable.</summary>
+    public const int ExitCannotStart = 1;
+
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
         AttachParentConsole();
+        // Whatever escapes, here or on any other thread, ends in a crash report in the log and one
+        // line on standard error, never in a stack dump with the log left empty.
+        CrashReport.Install();
+        try { return Run(args); }
+        catch (Exception e) { return CrashReport.ReportOnce(e); }
+        finally { Log.CloseFile(); }
+    }
+
+    static int Run(string[] args)
+    {
         NativeHeap.KeepLargeBlocksApart();
+        if (args.Length > 0 && args[0] == "campaign")
+        {
+            Console.Error.WriteLine("talvex: " + CommandLineTable.CampaignMoved);
+            return CommandLineTable.ExitUsage;
+        }
         var read = CommandLineTable.Parse(args);
         if (read.Exit is int exit)
         {
@@ -30,23 +48,29 @@ public static partial class Program
         // The day simulator keeps away from the player's data directory: without --data-dir it
         // writes nothing at all, not even a log.
         bool simulate = options.Command == "simulate";
-        bool campaign = options.Command == "campaign";
-        if ((!simulate && !campaign) || options.DataDir != null) Log.OpenFile(Storage.DataDirectory);
+        if (!simulate || options.DataDir != null)
+        {
+            Log.OpenFile(Storage.DataDirectory);
+            Log.FileOnly(CrashReport.Header());
+        }
         try
         {
+            CrashReport.TestHook();
             // Without a complete weapon table there are no catalogues and nothing can be played:
             // say what is wrong in one line and stop before any scene.
             var fault = GameBoot.CheckPackaging();
-            if (fault != null) { Console.Error.WriteLine("talvex: " + fault); return 3; }
-            // Painting, synthesising and packing run on worker threads. The simulator and the
-            // campaign start them now; the window starts them once it is open (see WindowHost).
+            if (fault != null) { Console.Error.WriteLine("talvex: " + fault); Log.FileOnly("talvex: " + fault); return 3; }
+            // Painting, synthesising and packing run on worker threads. The simulator starts them now;
+            // the window starts them once it is open (see WindowHost).
             bool window = !options.Headless && options.Command == null;
             if (!window) GamePreload.Start();
             if (simulate) return Simulator.Run(options);
-            if (campaign) return Campaign.CampaignCommand.Run(options);
             if (options.Seed is int seed) GameRandom.Seed(seed);
+            if (options.Headless) Log.FileOnly("window: none (--headless)");
             return options.Headless ? RunHeadless(options) : new WindowHost(options).Run();
         }
+        // Reported here, while the log is still open.
+        catch (Exception e) { return CrashReport.ReportOnce(e); }
         finally { Log.CloseFile(); }
     }
 

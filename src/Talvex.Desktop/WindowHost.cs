@@ -32,10 +32,19 @@ public sealed class WindowHost : IDisposable
 
     public int Run()
     {
+        // Each of these would otherwise end in a crash inside the native library, or an exception
+        // the player cannot act on, instead of one line saying what is missing.
+        var library = NativeLibraryCheck.Problem();
+        if (library != null) return CannotStart(library);
         var problem = DisplayCheck.Problem();
         if (problem != null) return NoWindow(problem);
+        StartupTrace.Mark("start-checks");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!window.Open(GameVersion.Title)) return NoWindow("the window library could not open a window");
+        RaylibLog.Install();
+        RaylibLog.OpeningWindow = true;
+        bool opened = window.Open(GameVersion.Title);
+        RaylibLog.OpeningWindow = false;
+        if (!opened) return NoWindow("the window library could not open a window");
         try
         {
             StartupTrace.Mark("window-open");
@@ -96,10 +105,15 @@ public sealed class WindowHost : IDisposable
             $"swap and frame-rate wait {Median(swapMs)} ms; last frame {world.SpritesDrawn} sprites and {UiDraw.CommandsDrawn} interface steps, textures on the GPU {Textures.Count}");
     }
 
-    static int NoWindow(string why)
+    internal static int NoWindow(string why) => CannotStart($"cannot open a window: {why}; run with --headless to play without one");
+
+    // The same line on standard error and in the log, where a player who started the game from a
+    // desktop icon, with no terminal, can still find it.
+    internal static int CannotStart(string line)
     {
-        Console.Error.WriteLine($"talvex: cannot open a window: {why}; run with --headless to play without one");
-        return 1;
+        Console.Error.WriteLine("talvex: " + line);
+        Log.FileOnly("[error] talvex: " + line);
+        return Program.ExitCannotStart;
     }
 
     void Loop()

@@ -3,9 +3,14 @@ using System.Text;
 
 namespace Talvex.Platform;
 
+/// <summary>The systems whose own place for a program's data the data directory follows.</summary>
+public enum StorageOs { Linux, Windows, MacOS }
+
 /// <summary>
 /// The per-user data directory and whole-file access. The directory is, in order of precedence:
-/// the --data-dir option, the TALVEX_DATA_DIR variable, $XDG_DATA_HOME/Talvex, ~/.local/share/Talvex.
+/// the --data-dir option, the TALVEX_DATA_DIR variable, then where the system keeps a program's
+/// data: %LOCALAPPDATA%\Talvex on Windows, ~/Library/Application Support/Talvex on macOS, and
+/// $XDG_DATA_HOME/Talvex or ~/.local/share/Talvex elsewhere.
 /// </summary>
 public static class Storage
 {
@@ -20,15 +25,55 @@ public static class Storage
         set => dataDirectory = string.IsNullOrWhiteSpace(value) ? null : System.IO.Path.GetFullPath(value);
     }
 
+    /// <summary>The system this process runs on, as far as where its data goes.</summary>
+    public static StorageOs CurrentOs =>
+        OperatingSystem.IsWindows() ? StorageOs.Windows : OperatingSystem.IsMacOS() ? StorageOs.MacOS : StorageOs.Linux;
+
     public static string DefaultDataDirectory()
     {
-        var env = Environment.GetEnvironmentVariable("TALVEX_DATA_DIR");
-        if (!string.IsNullOrWhiteSpace(env)) return System.IO.Path.GetFullPath(env);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "Talvex");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home)) home = AppContext.BaseDirectory;
-        return System.IO.Path.Combine(home, ".local", "share", "Talvex");
+        return DefaultDataDirectory(CurrentOs, Environment.GetEnvironmentVariable, home);
+    }
+
+    /// <summary>
+    /// The data directory on <paramref name="os"/> with the environment <paramref name="environment"/>
+    /// and the home folder <paramref name="home"/>. A variable that holds no rooted path is passed over,
+    /// as the system's own rules say, except TALVEX_DATA_DIR, which is taken from the working folder.
+    /// </summary>
+    public static string DefaultDataDirectory(StorageOs os, Func<string, string?> environment, string home)
+    {
+        var own = environment("TALVEX_DATA_DIR");
+        if (!string.IsNullOrWhiteSpace(own)) return IsRooted(os, own) ? own : System.IO.Path.GetFullPath(own);
+        switch (os)
+        {
+            case StorageOs.Windows:
+                var local = environment("LOCALAPPDATA");
+                return IsRooted(os, local) ? Join(os, local!, "Talvex") : Join(os, home, "AppData", "Local", "Talvex");
+            case StorageOs.MacOS:
+                return Join(os, home, "Library", "Application Support", "Talvex");
+            default:
+                var xdg = environment("XDG_DATA_HOME");
+                return IsRooted(os, xdg) ? Join(os, xdg!, "Talvex") : Join(os, home, ".local", "share", "Talvex");
+        }
+    }
+
+    // Paths are put together by the rules of the system asked about, not of the one running, so the
+    // choice can be checked for every system on any one.
+    static bool IsRooted(StorageOs os, string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return false;
+        if (os != StorageOs.Windows) return path.StartsWith('/');
+        return path.StartsWith(@"\\", StringComparison.Ordinal)
+            || (path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/');
+    }
+
+    static string Join(StorageOs os, string first, params string[] rest)
+    {
+        char separator = os == StorageOs.Windows ? '\\' : '/';
+        var path = first.TrimEnd('/', separator);
+        foreach (var part in rest) path += separator + part;
+        return path;
     }
 
     /// <summary>A byte count as people read it: "812 bytes", "1 MB", "1.2 GB".</summary>

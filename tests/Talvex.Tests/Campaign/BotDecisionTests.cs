@@ -1,5 +1,5 @@
 using System.Globalization;
-using Talvex.Desktop.Campaign;
+using Talvex.Campaign;
 using Talvex.Tests.Stage;
 
 namespace Talvex.Tests.Campaign;

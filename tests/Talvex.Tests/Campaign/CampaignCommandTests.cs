@@ -1,5 +1,4 @@
-using Talvex.Desktop;
-using Talvex.Desktop.Campaign;
+using Talvex.Campaign;
 
 namespace Talvex.Tests.Campaign;
 
@@ -10,12 +9,12 @@ public sealed class CampaignCommandTests
     [InlineData(new[] { "campaign" }, 1, 50, 3)]
     [InlineData(new[] { "campaign", "--days", "4-9", "--seeds", "2", "--jobs", "5", "--out", "x" }, 4, 9, 2)]
     [InlineData(new[] { "campaign", "--days", "7" }, 7, 7, 3)]
+    [InlineData(new[] { "--days", "2-3", "--seeds", "4" }, 2, 3, 4)]
     public void Options_read(string[] args, int first, int last, int seeds)
     {
-        var read = CommandLineTable.Parse(args);
+        var read = CampaignCommandLine.Parse(args);
         Assert.Null(read.Error);
         Assert.NotNull(read.Options);
-        Assert.Equal("campaign", read.Options.Command);
         Assert.Equal((first, last, seeds), (read.Options.FirstDay, read.Options.LastDay, read.Options.Seeds));
         Assert.True(read.Options.Jobs >= 1);
     }
@@ -32,9 +31,24 @@ public sealed class CampaignCommandTests
     [InlineData("--jobs", "-3")]
     public void A_malformed_value_is_an_error_naming_its_option(string option, string value)
     {
-        var read = CommandLineTable.Parse(new[] { "campaign", option, value });
-        Assert.Equal(CommandLineTable.ExitUsage, read.Exit);
+        var read = CampaignCommandLine.Parse(new[] { "campaign", option, value });
+        Assert.Equal(CampaignCommandLine.ExitUsage, read.Exit);
         Assert.Contains(option, read.Error);
+    }
+
+    [Fact]
+    public void The_game_names_the_campaign_tool_in_one_line_and_exits_2()
+    {
+        var error = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(error);
+        int exit;
+        try { exit = Talvex.Desktop.Program.Main(new[] { "campaign", "--days", "1-5" }); }
+        finally { Console.SetError(old); }
+        Assert.Equal(Talvex.Desktop.CommandLineTable.ExitUsage, exit);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("--project tools/Talvex.Campaign", lines[0]);
     }
 
     [Fact]
@@ -52,7 +66,7 @@ public sealed class CampaignCommandTests
             int exit;
             try { exit = Program.Main(new[] { "campaign", "--days", "1-50", "--out", Path.Combine(blocked, "report") }); }
             finally { Console.SetError(old); }
-            Assert.Equal(CommandLineTable.ExitUsage, exit);
+            Assert.Equal(CampaignCommandLine.ExitUsage, exit);
             Assert.Contains("--out", error.ToString());
             Assert.Null(CampaignCommand.CheckOut(Path.Combine(dir, "fine", "deeper")));
             Assert.NotNull(CampaignCommand.CheckOut(Path.Combine(blocked, "report")));

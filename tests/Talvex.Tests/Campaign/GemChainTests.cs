@@ -1,4 +1,4 @@
-using Talvex.Desktop.Campaign;
+using Talvex.Campaign;
 
 namespace Talvex.Tests.Campaign;
 

@@ -39,11 +39,11 @@ public class CommandLineTests
         { "simulate --day 1 --place 0@999", "--place: cell 999 in \"0@999\" is not 0 to 183" },
         { "--place 0@35+5", "--place: \"0@35+5\": a mercenary is upgraded 1 to 2 times" },
         { "--boosts 7", "--boosts: \"7\" is not a boost index 0 to 4" },
-        { "simulat --day 1", "unexpected argument \"simulat\"; the commands are simulate, campaign and check-png" },
+        { "simulat --day 1", "unexpected argument \"simulat\"; the commands are simulate and check-png" },
         { "check-png", "check-png needs FILE, the PNG to check" },
         { "check-png a.png b.png", "unexpected argument \"b.png\"" },
         { "export-icon", "export-icon needs DIR, the folder to write the icons into" },
-        { "@options.txt", "unexpected argument \"@options.txt\"; the commands are simulate, campaign and check-png" },
+        { "@options.txt", "unexpected argument \"@options.txt\"; the commands are simulate and check-png" },
     };
 
     const string Headless = "--screenshot writes what the window shows, and --headless opens no window; leave out one of them";

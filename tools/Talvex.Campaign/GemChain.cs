@@ -1,4 +1,4 @@
-namespace Talvex.Desktop.Campaign;
+namespace Talvex.Campaign;
 
 /// <summary>
 /// How the bot spends gems in the boost shop, as a player stuck on a day would: after losing the day,

@@ -2,7 +2,7 @@ using Talvex.Game.Data;
 using Talvex.Game.Placement;
 using Talvex.Platform;
 
-namespace Talvex.Desktop.Campaign;
+namespace Talvex.Campaign;
 
 /// <summary>
 /// A player's hands on the real Stage scene. Every action goes the way a player's taps go: choosing a

@@ -1,4 +1,4 @@
-namespace Talvex.Desktop.Campaign;
+namespace Talvex.Campaign;
 
 /// <summary>
 /// The campaign's days played side by side: every player's first try at every day and seed can start

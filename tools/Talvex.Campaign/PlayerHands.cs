@@ -1,4 +1,4 @@
-namespace Talvex.Desktop.Campaign;
+namespace Talvex.Campaign;
 
 /// <summary>What one grid cell shows the player: the defense on it (-1 for none), its level, whether its build is done.</summary>
 public readonly record struct CellView(int Defense, int Level, bool Built)

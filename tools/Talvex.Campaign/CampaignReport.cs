@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Talvex.Desktop.Campaign;
+namespace Talvex.Campaign;
 
 /// <summary>One player's day on one seed, as the campaign carried it: the try that counts and what led to it.</summary>
 public sealed class PlayerDay

@@ -1,7 +1,7 @@
 using Spectre.Console;
 using System.Diagnostics;
 
-namespace Talvex.Desktop.Campaign;
+namespace Talvex.Campaign;
 
 /// <summary>
 /// <c>talvex campaign</c>: plays the range of days with the three players and writes the balance report.
@@ -14,14 +14,14 @@ public static class CampaignCommand
     /// <summary>The engine's scene building and rag dolls recurse a little deeper than a pool thread allows for.</summary>
     const int WorkerStack = 16 << 20;
 
-    public static int Run(Options options)
+    public static int Run(CampaignOptions options)
     {
         string outDir = options.Out;
         string? problem = CheckOut(outDir);
         if (problem != null)
         {
             Console.Error.WriteLine($"talvex: --out {outDir}: {problem}");
-            return CommandLineTable.ExitUsage;
+            return CampaignCommandLine.ExitUsage;
         }
 
         var wall = Stopwatch.StartNew();

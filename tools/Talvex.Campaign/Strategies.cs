@@ -1,4 +1,4 @@
-namespace Talvex.Desktop.Campaign;
+namespace Talvex.Campaign;
 
 /// <summary>A way of playing a day: given what the player sees, the next thing he does.</summary>
 public interface IStrategy

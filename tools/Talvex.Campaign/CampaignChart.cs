@@ -1,6 +1,6 @@
 using ScottPlot;
 
-namespace Talvex.Desktop.Campaign;
+namespace Talvex.Campaign;
 
 /// <summary>
 /// campaign.png: the margin of every day for the three players, one colour each, a line through the

@@ -1,4 +1,4 @@
-namespace Talvex.Desktop.Campaign;
+namespace Talvex.Campaign;
 
 /// <summary>
 /// The campaign's bot: a thoughtful player's rules, learnt from played days. What the days taught:

@@ -1,4 +1,4 @@
-namespace Talvex.Desktop.Campaign;
+namespace Talvex.Campaign;
 
 /// <summary>
 /// Where the campaign's players put things. Enemies walk in along the middle band of the field, so the

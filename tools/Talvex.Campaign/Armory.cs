@@ -1,7 +1,7 @@
 using Talvex.Game.Data;
 using Talvex.Game.Unit;
 
-namespace Talvex.Desktop.Campaign;
+namespace Talvex.Campaign;
 
 /// <summary>
 /// What the build menu sells, as a player reads it off the menu and the weapon table: prices, build

@@ -8,7 +8,7 @@ using Talvex.Game.Unit;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 
-namespace Talvex.Desktop.Campaign;
+namespace Talvex.Campaign;
 
 /// <summary>One day to play: which, with which seed and player, and what was bought for it.</summary>
 public sealed record DayJob(string Strategy, int Seed, int Day, string Attempt, IReadOnlyList<int> Boosts, bool Bonus)

@@ -1,0 +1,165 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Talvex.Campaign;
+
+/// <summary>
+/// The campaign's command line, read as strictly as the game's: an unknown option, a missing or
+/// malformed value or one out of range gives one line naming the option and what it expects, then
+/// the usage, and exit code 2. The word <c>campaign</c> may stand first, as it did when the bot was
+/// one of the game's commands, so old command lines keep working.
+/// </summary>
+public sealed class CampaignCommandLine
+{
+    /// <summary>What reading the command line came to: options to run with, or an exit with text to print.</summary>
+    public sealed record Outcome(CampaignOptions? Options, int? Exit, string? Error, string? Output);
+
+    public const int ExitUsage = 2;
+
+    public const string Usage =
+        "usage: dotnet run -c Release --project tools/Talvex.Campaign -- [--days A-B] [--seeds N] [--jobs J] [--out DIR]\n" +
+        "       --help   tells what each option does";
+
+    readonly Option<(int, int)?> days = DayRange("--days", "A-B", "the days of the campaign to play, a range A-B (1-50 when not given)");
+    readonly Option<int?> seeds = Whole("--seeds", "N", 1, 1000, "seeds played per day (3 when not given)");
+    readonly Option<int?> jobs = Whole("--jobs", "J", 1, 1024, "days played at once, each on its own engine (the machine's cores when not given)");
+    readonly Option<string> outDir = Text("--out", "DIR", "a folder path", "where campaign.json, campaign.md and campaign.png are written (campaign when not given)");
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Option, string> expects = new();
+
+    readonly RootCommand root = new("The campaign bot: plays the campaign's days headless with three players (the bot, idle, pistols), " +
+                                    "several days at once, and writes a balance report: campaign.json, campaign.md and campaign.png.");
+
+    CampaignCommandLine()
+    {
+        foreach (var o in new Option[] { days, seeds, jobs, outDir }) root.Options.Add(o);
+        root.SetAction(_ => 0);
+    }
+
+    /// <summary>Reads <paramref name="args"/>. Never throws; a wrong command line becomes an exit with its line.</summary>
+    public static Outcome Parse(IReadOnlyList<string> args)
+    {
+        if (args.Count > 0 && args[0] == "campaign") args = args.Skip(1).ToArray();
+        return new CampaignCommandLine().Read(args);
+    }
+
+    Outcome Read(IReadOnlyList<string> args)
+    {
+        var config = new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
+        var result = root.Parse(args, config);
+        if (result.Errors.Count > 0) return new Outcome(null, ExitUsage, ErrorLine(result), null);
+        if (result.Action != root.Action)
+        {
+            var output = new StringWriter();
+            result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+            return new Outcome(null, 0, null, output.ToString());
+        }
+        var o = new CampaignOptions();
+        (o.FirstDay, o.LastDay) = result.GetValue(days) ?? (o.FirstDay, o.LastDay);
+        o.Seeds = result.GetValue(seeds) ?? o.Seeds;
+        o.Jobs = result.GetValue(jobs) ?? o.Jobs;
+        o.Out = result.GetValue(outDir) ?? o.Out;
+        return new Outcome(o, null, null, null);
+    }
+
+    static string ErrorLine(ParseResult result)
+    {
+        var error = result.Errors[0];
+        if (error.SymbolResult is OptionResult or ArgumentResult && OptionOf(error.SymbolResult) is Option option)
+        {
+            var tokens = error.SymbolResult.Tokens;
+            if (tokens.Count == 0) return $"{option.Name} needs a value: {Expects(option)}";
+            int given = result.Tokens.Count(t => t.Type == TokenType.Option && t.Value == option.Name);
+            if (given > 1) return $"{option.Name} is given more than once; it takes one value";
+            if (error.Message.StartsWith(option.Name, StringComparison.Ordinal)) return error.Message;
+            return $"{option.Name} expects {Expects(option)}, not \"{tokens[0].Value}\"";
+        }
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            string token = result.UnmatchedTokens[0];
+            return token.StartsWith('-') ? $"unknown option {token}" : $"unexpected argument \"{token}\"";
+        }
+        return error.Message.Replace("\r", " ").Replace("\n", " ");
+    }
+
+    static string Expects(Option o) => expects.TryGetValue(o, out var what) ? what : "a value";
+
+    static Option? OptionOf(SymbolResult r) => r switch
+    {
+        OptionResult o => o.Option,
+        ArgumentResult { Parent: OptionResult o } => o.Option,
+        _ => null,
+    };
+
+    // "--out --jobs": the next option is not the value of this one.
+    static bool LooksLikeOption(string v) => v.StartsWith("--", StringComparison.Ordinal);
+
+    static string NeedsValue(string name, string what, string next) => $"{name} needs a value: {what} (\"{next}\" is an option)";
+
+    static Option<int?> Whole(string name, string valueName, int min, int max, string description)
+    {
+        string what = $"a whole number from {min} to {max.ToString("N0", CultureInfo.InvariantCulture)}";
+        var option = new Option<int?>(name)
+        {
+            Description = $"{description} ({what})",
+            HelpName = valueName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string v = r.Tokens[0].Value;
+                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
+                if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n)) { r.AddError($"{name} expects {what}, not \"{v}\""); return null; }
+                if (n < min || n > max) { r.AddError($"{name} expects {what}, not {v}"); return null; }
+                return (int)n;
+            },
+        };
+        expects.AddOrUpdate(option, what);
+        return option;
+    }
+
+    static Option<string> Text(string name, string valueName, string what, string description)
+    {
+        var option = new Option<string>(name)
+        {
+            Description = description,
+            HelpName = valueName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string v = r.Tokens[0].Value;
+                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
+                if (string.IsNullOrWhiteSpace(v)) { r.AddError($"{name} expects {what}, not an empty text"); return null; }
+                return v;
+            },
+        };
+        expects.AddOrUpdate(option, what);
+        return option;
+    }
+
+    // "1-50", or one day alone ("7"); the first day no later than the last.
+    static Option<(int, int)?> DayRange(string name, string valueName, string description)
+    {
+        int last = CampaignPlan.LastDay;
+        string what = $"a range of days A-B from 1 to {last}";
+        var option = new Option<(int, int)?>(name)
+        {
+            Description = $"{description} ({what})",
+            HelpName = valueName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string v = r.Tokens[0].Value;
+                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
+                var parts = v.Split('-');
+                bool Day(string t, out int d) => int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out d) && d >= 1 && d <= last;
+                if (parts.Length == 1 && Day(parts[0], out int only)) return (only, only);
+                if (parts.Length == 2 && Day(parts[0], out int a) && Day(parts[1], out int b) && a <= b) return (a, b);
+                r.AddError($"{name} expects {what}, not \"{v}\"");
+                return null;
+            },
+        };
+        expects.AddOrUpdate(option, what);
+        return option;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Talvex.Campaign;
+
+/// <summary>What the campaign's command line asked for, once read and checked (see <see cref="CampaignCommandLine"/>).</summary>
+public sealed class CampaignOptions
+{
+    /// <summary>The days played, seeds a day, days played at once and report folder.</summary>
+    public int FirstDay = 1, LastDay = CampaignPlan.LastDay;
+    public int Seeds = 3;
+    public int Jobs = Environment.ProcessorCount;
+    public string Out = "campaign";
+}

@@ -1,0 +1,10 @@
+global using Talvex.Game.Ads;
+global using Talvex.Game.Audio;
+global using Talvex.Game.Content;
+global using Talvex.Game.Data;
+global using Talvex.Game.Effects;
+global using Talvex.Game.Placement;
+global using Talvex.Game.Pool;
+global using Talvex.Game.Stage;
+global using Talvex.Game.UI;
+global using Talvex.Game.Unit;
