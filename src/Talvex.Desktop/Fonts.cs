@@ -5,14 +5,21 @@ using Talvex.Platform.UI;
 namespace Talvex.Desktop;
 
 /// <summary>
-/// The text faces of the window: a TrueType font found on the system (DejaVu Sans on Debian),
-/// in a regular and a bold weight, or Raylib's small built-in font when none is found. Text is drawn
+/// The text faces of the window, in a regular and a bold weight: Inter, shipped with the game in
+/// the output's fonts folder, so text looks the same on every machine; when those files are missing,
+/// a TrueType font found on the system (DejaVu Sans on Debian); and Raylib's small built-in font when
+/// there is neither. Text is drawn
 /// from a face rasterised at its own whole pixel size (made the first time that size is asked for,
 /// and kept while it is used), so letters are never a scaled bitmap and stay crisp at every window
 /// size. Load after the window opens and unload before it closes.
 /// </summary>
 public static class Fonts
 {
+    /// <summary>The game's own faces, copied beside the program at build time (see Fonts/Fonts.targets).</summary>
+    public static string ShippedRegular => Path.Combine(AppContext.BaseDirectory, "fonts", "Inter-Regular.ttf");
+    public static string ShippedBold => Path.Combine(AppContext.BaseDirectory, "fonts", "Inter-Bold.ttf");
+
+    /// <summary>Where to look when the shipped faces are missing.</summary>
     static readonly string[] RegularCandidates =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -46,6 +53,7 @@ public static class Fonts
     /// <summary>The font file in use, or null when the built-in font stands in.</summary>
     public static string? RegularPath { get; private set; }
     public static string? BoldPath { get; private set; }
+    /// <summary>Whether text is drawn with a TrueType face (shipped or found on the system) rather than the built-in font.</summary>
     public static bool HasSystemFont => RegularPath != null;
 
     /// <summary>Measures with the loaded faces, for laying out the interface as it will be drawn.</summary>
@@ -302,6 +310,7 @@ public static class Fonts
 
     internal static string? FindRegular()
     {
+        if (File.Exists(ShippedRegular)) return ShippedRegular;
         foreach (var p in RegularCandidates) if (File.Exists(p)) return p;
         // Distributions put fonts in many places under /usr/share/fonts; look for DejaVu Sans anywhere there.
         try
