@@ -15,9 +15,11 @@ namespace Talvex.Desktop;
 /// </summary>
 public static class Fonts
 {
-    /// <summary>The game's own faces, copied beside the program at build time (see Fonts/Fonts.targets).</summary>
-    public static string ShippedRegular => Path.Combine(AppContext.BaseDirectory, "fonts", "Inter-Regular.ttf");
-    public static string ShippedBold => Path.Combine(AppContext.BaseDirectory, "fonts", "Inter-Bold.ttf");
+    /// <summary>The folder of the game's own faces, copied beside the program at build time (see Fonts/Fonts.targets).</summary>
+    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "fonts");
+    public const string ShippedRegularName = "Inter-Regular.ttf";
+    public static string ShippedRegular => Path.Combine(ShippedDirectory, ShippedRegularName);
+    public static string ShippedBold => Path.Combine(ShippedDirectory, "Inter-Bold.ttf");
 
     /// <summary>Where to look when the shipped faces are missing.</summary>
     static readonly string[] RegularCandidates =
@@ -308,9 +310,14 @@ public static class Fonts
     public static void Draw(string text, Vector2 topLeft, float pixelSize, Color color, bool isBold = false) =>
         Raylib.DrawTextEx(Get(pixelSize, isBold), text, topLeft, pixelSize, Spacing(pixelSize), color);
 
-    internal static string? FindRegular()
+    /// <summary>The regular face text is drawn with: the shipped one, or the system's when it is missing.</summary>
+    public static string? FindRegular() => FindRegular(ShippedDirectory);
+
+    /// <summary>The regular face in <paramref name="shippedDirectory"/>, or when it is not there the system's; null when there is none.</summary>
+    public static string? FindRegular(string shippedDirectory)
     {
-        if (File.Exists(ShippedRegular)) return ShippedRegular;
+        var shipped = Path.Combine(shippedDirectory, ShippedRegularName);
+        if (File.Exists(shipped)) return shipped;
         foreach (var p in RegularCandidates) if (File.Exists(p)) return p;
         // Distributions put fonts in many places under /usr/share/fonts; look for DejaVu Sans anywhere there.
         try
@@ -322,7 +329,8 @@ public static class Fonts
         return null;
     }
 
-    internal static string? FindBold(string regularPath)
+    /// <summary>The bold face beside a regular one (Inter-Bold beside Inter-Regular, DejaVuSans-Bold beside DejaVuSans); null when there is none.</summary>
+    public static string? FindBold(string regularPath)
     {
         var dir = Path.GetDirectoryName(regularPath) ?? "";
         var name = Path.GetFileNameWithoutExtension(regularPath);
@@ -351,7 +359,8 @@ public static class Fonts
     /// </summary>
     const int TitleSize = 64;
 
-    internal static int[] Codepoints(int size = 0)
+    /// <summary>The characters a face of <paramref name="size"/> pixels is rasterised with; any other is drawn as "?".</summary>
+    public static int[] Codepoints(int size = 0)
     {
         // Printable ASCII, Latin-1 (but for titles), and the few signs the interface uses.
         var list = new List<int>();

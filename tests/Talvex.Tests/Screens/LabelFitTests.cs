@@ -2,6 +2,7 @@ using Talvex.Desktop;
 using Talvex.Game.Screens;
 using Talvex.Platform;
 using Talvex.Platform.UI;
+using Talvex.Tests.Desktop;
 using Talvex.Tests.Menus;
 using Talvex.Tests.Placement;
 
@@ -14,7 +15,8 @@ namespace Talvex.Tests.Screens;
 /// line of the draw list is measured at the pixel size it is drawn at against its label's rectangle
 /// on the screen, in every state that shows a different text: both pages and the building tab, every
 /// defense's description and selection panel, the pause and both end panels, the map's pages, the
-/// boost panel, the settings and the quit question. Long numbers stand in for the counters.
+/// boost panel, the settings and the quit question. Long numbers stand in for the counters. Every
+/// character of those lines has a glyph in the face it is drawn with (none falls back to "?").
 /// </summary>
 public sealed class LabelFitTests
 {
@@ -53,6 +55,8 @@ public sealed class LabelFitTests
                 if (over > Tolerance)
                     Faults.Add(FormattableString.Invariant($"{where} overflows by {over:0.#} px (drawn {drawn:0.#} x {px} px in a box of {box.Width:0.#} x {box.Height:0.#} px)"));
                 float units = c.FontSize / Canvas.RootOf(label.Object)!.ScaleFactor;
+                foreach (var fault in ShippedFontTests.Unshown(c.Text, Fonts.Codepoints(px), c.Bold))
+                    Faults.Add($"{where}: {fault}");
                 if (units < Theme.TextSize.Least - 0.01f)
                     Faults.Add(FormattableString.Invariant($"{where} is drawn at {units:0.#} units ({c.FontSize:0.#} px), below the least size a label shrinks to"));
                 if (Faults.Count > before) told.Add(label);
