@@ -6,7 +6,9 @@ namespace Talvex.Desktop;
 
 /// <summary>
 /// The text faces of the window, in a regular and a bold weight: Inter, shipped with the game in
-/// the output's fonts folder, so text looks the same on every machine; when those files are missing,
+/// the output's fonts folder, so text looks the same on every machine (its Medium weight stands for
+/// regular: drawn unhinted at the interface's small sizes, Inter Regular's strokes come out thin and
+/// grey on the dark panels, and tooltips were hard to read); when those files are missing,
 /// a TrueType font found on the system (DejaVu Sans on Debian); and Raylib's small built-in font when
 /// there is neither. Text is drawn
 /// from a face rasterised at its own whole pixel size (made the first time that size is asked for,
@@ -17,7 +19,7 @@ public static class Fonts
 {
     /// <summary>The folder of the game's own faces, copied beside the program at build time (see Fonts/Fonts.targets).</summary>
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "fonts");
-    public const string ShippedRegularName = "Inter-Regular.ttf";
+    public const string ShippedRegularName = "Inter-Medium.ttf";
     public static string ShippedRegular => Path.Combine(ShippedDirectory, ShippedRegularName);
     public static string ShippedBold => Path.Combine(ShippedDirectory, "Inter-Bold.ttf");
 
@@ -329,9 +331,14 @@ public static class Fonts
         return null;
     }
 
-    /// <summary>The bold face beside a regular one (Inter-Bold beside Inter-Regular, DejaVuSans-Bold beside DejaVuSans); null when there is none.</summary>
+    /// <summary>The bold face beside a regular one (Inter-Bold beside the shipped Inter-Medium, DejaVuSans-Bold beside DejaVuSans); null when there is none.</summary>
     public static string? FindBold(string regularPath)
     {
+        if (regularPath.EndsWith(ShippedRegularName, StringComparison.Ordinal))
+        {
+            var shippedBold = Path.Combine(Path.GetDirectoryName(regularPath) ?? "", "Inter-Bold.ttf");
+            return File.Exists(shippedBold) ? shippedBold : null;
+        }
         var dir = Path.GetDirectoryName(regularPath) ?? "";
         var name = Path.GetFileNameWithoutExtension(regularPath);
         string[] guesses =

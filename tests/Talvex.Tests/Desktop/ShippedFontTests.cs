@@ -39,9 +39,9 @@ public sealed class ShippedFontTests
         var dir = Directory.CreateTempSubdirectory("talvex-fonts").FullName;
         try
         {
-            if (shipped) File.Copy(Fonts.ShippedRegular, Path.Combine(dir, "Inter-Regular.ttf"));
+            if (shipped) File.Copy(Fonts.ShippedRegular, Path.Combine(dir, Fonts.ShippedRegularName));
             var found = Fonts.FindRegular(dir);
-            if (shipped) Assert.Equal(Path.Combine(dir, "Inter-Regular.ttf"), found);
+            if (shipped) Assert.Equal(Path.Combine(dir, Fonts.ShippedRegularName), found);
             else
             {
                 Assert.False(found?.StartsWith(dir, StringComparison.Ordinal) ?? false);
