@@ -5,7 +5,7 @@ namespace Talvex.Desktop;
 
 /// <summary>
 /// The widths the window's text has, without a window: the glyph advances of the same font files
-/// <see cref="Fonts"/> finds, read at the same whole pixel sizes and with the same characters, and
+/// <see cref="Fonts"/> finds (the shipped faces, or the system's when those are missing), read at the same whole pixel sizes and with the same characters, and
 /// summed as Raylib sums them when it measures and draws a line. Rasterising only (no GPU), so
 /// headless runs can lay labels out, and check that they fit, exactly as the window will.
 /// </summary>
@@ -31,6 +31,17 @@ public sealed class FontMetrics : ITextMeasurer
         if (path == null) return null;
         var boldPath = Fonts.FindBold(path);
         return new FontMetrics(path, File.ReadAllBytes(path), boldPath != null ? File.ReadAllBytes(boldPath) : null);
+    }
+
+    /// <summary>
+    /// The metrics of the faces shipped with the game, whatever the machine has: what a player's
+    /// window draws with. Throws when they are not beside the program.
+    /// </summary>
+    public static FontMetrics Shipped()
+    {
+        foreach (var f in new[] { Fonts.ShippedRegular, Fonts.ShippedBold })
+            if (!File.Exists(f)) throw new FileNotFoundException("the game's font is not beside the program", f);
+        return new FontMetrics(Fonts.ShippedRegular, File.ReadAllBytes(Fonts.ShippedRegular), File.ReadAllBytes(Fonts.ShippedBold));
     }
 
     /// <summary>The width in pixels of one line drawn at whole pixel size <paramref name="size"/>, as the window draws it.</summary>

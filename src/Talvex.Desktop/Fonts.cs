@@ -5,14 +5,25 @@ using Talvex.Platform.UI;
 namespace Talvex.Desktop;
 
 /// <summary>
-/// The text faces of the window: a TrueType font found on the system (DejaVu Sans on Debian),
-/// in a regular and a bold weight, or Raylib's small built-in font when none is found. Text is drawn
+/// The text faces of the window, in a regular and a bold weight: Inter, shipped with the game in
+/// the output's fonts folder, so text looks the same on every machine (its Medium weight stands for
+/// regular: drawn unhinted at the interface's small sizes, Inter Regular's strokes come out thin and
+/// grey on the dark panels, and tooltips were hard to read); when those files are missing,
+/// a TrueType font found on the system (DejaVu Sans on Debian); and Raylib's small built-in font when
+/// there is neither. Text is drawn
 /// from a face rasterised at its own whole pixel size (made the first time that size is asked for,
 /// and kept while it is used), so letters are never a scaled bitmap and stay crisp at every window
 /// size. Load after the window opens and unload before it closes.
 /// </summary>
 public static class Fonts
 {
+    /// <summary>The folder of the game's own faces, copied beside the program at build time (see Fonts/Fonts.targets).</summary>
+    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "fonts");
+    public const string ShippedRegularName = "Inter-Medium.ttf";
+    public static string ShippedRegular => Path.Combine(ShippedDirectory, ShippedRegularName);
+    public static string ShippedBold => Path.Combine(ShippedDirectory, "Inter-Bold.ttf");
+
+    /// <summary>Where to look when the shipped faces are missing.</summary>
     static readonly string[] RegularCandidates =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -46,6 +57,7 @@ public static class Fonts
     /// <summary>The font file in use, or null when the built-in font stands in.</summary>
     public static string? RegularPath { get; private set; }
     public static string? BoldPath { get; private set; }
+    /// <summary>Whether text is drawn with a TrueType face (shipped or found on the system) rather than the built-in font.</summary>
     public static bool HasSystemFont => RegularPath != null;
 
     /// <summary>Measures with the loaded faces, for laying out the interface as it will be drawn.</summary>
@@ -300,8 +312,14 @@ public static class Fonts
     public static void Draw(string text, Vector2 topLeft, float pixelSize, Color color, bool isBold = false) =>
         Raylib.DrawTextEx(Get(pixelSize, isBold), text, topLeft, pixelSize, Spacing(pixelSize), color);
 
-    internal static string? FindRegular()
+    /// <summary>The regular face text is drawn with: the shipped one, or the system's when it is missing.</summary>
+    public static string? FindRegular() => FindRegular(ShippedDirectory);
+
+    /// <summary>The regular face in <paramref name="shippedDirectory"/>, or when it is not there the system's; null when there is none.</summary>
+    public static string? FindRegular(string shippedDirectory)
     {
+        var shipped = Path.Combine(shippedDirectory, ShippedRegularName);
+        if (File.Exists(shipped)) return shipped;
         foreach (var p in RegularCandidates) if (File.Exists(p)) return p;
         // Distributions put fonts in many places under /usr/share/fonts; look for DejaVu Sans anywhere there.
         try
@@ -313,8 +331,14 @@ public static class Fonts
         return null;
     }
 
-    internal static string? FindBold(string regularPath)
+    /// <summary>The bold face beside a regular one (Inter-Bold beside the shipped Inter-Medium, DejaVuSans-Bold beside DejaVuSans); null when there is none.</summary>
+    public static string? FindBold(string regularPath)
     {
+        if (regularPath.EndsWith(ShippedRegularName, StringComparison.Ordinal))
+        {
+            var shippedBold = Path.Combine(Path.GetDirectoryName(regularPath) ?? "", "Inter-Bold.ttf");
+            return File.Exists(shippedBold) ? shippedBold : null;
+        }
         var dir = Path.GetDirectoryName(regularPath) ?? "";
         var name = Path.GetFileNameWithoutExtension(regularPath);
         string[] guesses =
@@ -342,7 +366,8 @@ public static class Fonts
     /// </summary>
     const int TitleSize = 64;
 
-    internal static int[] Codepoints(int size = 0)
+    /// <summary>The characters a face of <paramref name="size"/> pixels is rasterised with; any other is drawn as "?".</summary>
+    public static int[] Codepoints(int size = 0)
     {
         // Printable ASCII, Latin-1 (but for titles), and the few signs the interface uses.
         var list = new List<int>();

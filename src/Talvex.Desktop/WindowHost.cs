@@ -63,6 +63,7 @@ public sealed class WindowHost : IDisposable
             // above, they would add to the memory at its highest, while the pictures are painted.
             Fonts.Load();
             if (!Fonts.HasSystemFont) Log.Info("no TrueType font found; using the built-in font");
+            else if (Fonts.RegularPath != Fonts.ShippedRegular) Log.Info("the game's font " + Fonts.ShippedRegular + " is missing; using " + Fonts.RegularPath);
 
             engine = new Engine { ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() };
             // Lay labels out with the faces they are drawn with; the headless guess would wrap them differently.

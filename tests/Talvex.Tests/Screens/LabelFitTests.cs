@@ -2,6 +2,7 @@ using Talvex.Desktop;
 using Talvex.Game.Screens;
 using Talvex.Platform;
 using Talvex.Platform.UI;
+using Talvex.Tests.Desktop;
 using Talvex.Tests.Menus;
 using Talvex.Tests.Placement;
 
@@ -10,19 +11,20 @@ namespace Talvex.Tests.Screens;
 /// <summary>
 /// Every label of the build menu, the HUD and the main menu's screens, drawn as the window draws it,
 /// stays inside its box at the window sizes players use. The labels are laid out with the widths of
-/// the font the window uses (read from the same font file, at the same whole pixel sizes), and each
+/// the font the game ships and the window uses (read from the same font file, at the same whole pixel sizes), and each
 /// line of the draw list is measured at the pixel size it is drawn at against its label's rectangle
 /// on the screen, in every state that shows a different text: both pages and the building tab, every
 /// defense's description and selection panel, the pause and both end panels, the map's pages, the
-/// boost panel, the settings and the quit question. Long numbers stand in for the counters.
+/// boost panel, the settings and the quit question. Long numbers stand in for the counters. Every
+/// character of those lines has a glyph in the face it is drawn with (none falls back to "?").
 /// </summary>
 public sealed class LabelFitTests
 {
     public static readonly TheoryData<int, int> Sizes = new() { { 1024, 768 }, { 1280, 720 }, { 1920, 1080 } };
 
-    /// <summary>The window's font on this machine; without one the headless measure stands in (the built-in font's are not readable without a window).</summary>
-    static readonly FontMetrics? Font = FontMetrics.Load();
-    static ITextMeasurer Measurer => (ITextMeasurer?)Font ?? ApproxTextMeasurer.Instance;
+    /// <summary>The font shipped with the game, which every player's window draws with, so the answer is the same on every machine.</summary>
+    static readonly FontMetrics Font = FontMetrics.Shipped();
+    static ITextMeasurer Measurer => Font;
 
     /// <summary>Drawn positions are rounded to whole pixels; a pixel more is not an overflow a player sees.</summary>
     const float Tolerance = 1f;
@@ -43,7 +45,7 @@ public sealed class LabelFitTests
                 if (c.Kind != UiCommandKind.Text || c.IsEffect || c.Source is not Text label || string.IsNullOrEmpty(c.Text)) continue;
                 if (c.Rotation != 0f || Canvas.RootOf(label.Object) is not { Mode: CanvasMode.ScreenOverlay }) continue;
                 int px = Fonts.DrawSize(c.FontSize);
-                float drawn = Font?.DrawnWidth(c.Text, px, c.Bold) ?? ApproxTextMeasurer.Instance.MeasureWidth(c.Text, c.FontSize);
+                float drawn = Font.DrawnWidth(c.Text, px, c.Bold);
                 var box = label.Rect.GetScreenRect();
                 // P0 is the line's upper-left corner (y up); the letters fill the face's size below it.
                 float over = MathF.Max(MathF.Max(box.X - c.P0.X, c.P0.X + drawn - box.XMax), MathF.Max(c.P0.Y - box.YMax, box.Y - (c.P0.Y - px)));
@@ -53,6 +55,8 @@ public sealed class LabelFitTests
                 if (over > Tolerance)
                     Faults.Add(FormattableString.Invariant($"{where} overflows by {over:0.#} px (drawn {drawn:0.#} x {px} px in a box of {box.Width:0.#} x {box.Height:0.#} px)"));
                 float units = c.FontSize / Canvas.RootOf(label.Object)!.ScaleFactor;
+                foreach (var fault in ShippedFontTests.Unshown(c.Text, Fonts.Codepoints(px), c.Bold))
+                    Faults.Add($"{where}: {fault}");
                 if (units < Theme.TextSize.Least - 0.01f)
                     Faults.Add(FormattableString.Invariant($"{where} is drawn at {units:0.#} units ({c.FontSize:0.#} px), below the least size a label shrinks to"));
                 if (Faults.Count > before) told.Add(label);
