@@ -111,7 +111,7 @@ public static class JsonFields
             if (!fields.TryGetValue(name, out var field))
             {
                 int nesting = depth + Depth(property.Value);
-                if (nesting > MaxDepth) r.Skipped.Add($"the unknown key {prefix}{Shown(name)}, nested {nesting} deep");
+                if (nesting > MaxDepth) r.Skipped.Add($"the unknown key {Shown(prefix + name)}, nested {nesting} deep");
                 continue;
             }
             seen.Add(name);
