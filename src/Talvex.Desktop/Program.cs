@@ -48,11 +48,31 @@ public static partial class Program
         // The day simulator keeps away from the player's data directory: without --data-dir it
         // writes nothing at all, not even a log.
         bool simulate = options.Command == "simulate";
+        // One game per data folder: two that both write their whole record back would undo each
+        // other's days. The lock is held until this method returns, and by the OS no longer than the
+        // process lives.
+        DataFolderLock? folderLock = null;
+        string? lockedOut = null, unlocked = null;
         if (!simulate || options.DataDir != null)
         {
+            var outcome = DataFolderLock.TryTake(Storage.DataDirectory, out folderLock, out var why);
+            if (outcome == DataFolderLock.Outcome.HeldElsewhere)
+            {
+                if (simulate)
+                {
+                    Console.Error.WriteLine("talvex: " + why + "; stopping without playing the day");
+                    return CommandLineTable.ExitUsage;
+                }
+                lockedOut = why;
+                Console.Error.WriteLine("talvex: " + why + "; this one plays on without saving");
+            }
+            else if (outcome == DataFolderLock.Outcome.Unavailable) unlocked = why;
             Log.OpenFile(Storage.DataDirectory);
             Log.FileOnly(CrashReport.Header());
+            if (unlocked != null) Log.Warn(unlocked + "; playing on without the lock");
         }
+        SavingRefused = lockedOut;
+        using var held = folderLock;
         try
         {
             CrashReport.TestHook();
@@ -87,7 +107,11 @@ public static partial class Program
         session.Gold = options.Gold;
         session.SkipTutorial = options.SkipTutorial;
         session.DataDirectory = Storage.DataDirectory;
+        session.SavingRefused = SavingRefused;
     }
+
+    /// <summary>Why this run does not save (another game holds its data folder), or null.</summary>
+    internal static string? SavingRefused;
 
     /// <summary>
     /// On Windows the game is built as a windowed program, which gets no console of its own. Started

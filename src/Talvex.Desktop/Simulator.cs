@@ -46,6 +46,8 @@ public static class Simulator
         public int tutorialClicks;
         /// <summary>Damage taken by enemies, mercenaries and walls, by source: the stage's ledger.</summary>
         public Dictionary<string, Dictionary<string, double>>? damage;
+        /// <summary>With a data folder: why the progress is not on file at the end, or null. Not part of the printed line.</summary>
+        [System.Text.Json.Serialization.JsonIgnore] public string? SaveProblem;
     }
 
     static readonly JsonSerializerOptions ResultJson = new() { IncludeFields = true };
@@ -57,6 +59,12 @@ public static class Simulator
         Log.ToStandardError = false;
         var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir, options.SkipTutorial);
         Console.WriteLine(JsonSerializer.Serialize(result, ResultJson));
+        // A day whose progress did not reach the save must not pass for one that did.
+        if (result.SaveProblem != null)
+        {
+            Console.Error.WriteLine($"talvex: the day's progress was not saved in {options.DataDir}: {result.SaveProblem}");
+            return 1;
+        }
         return 0;
     }
 
@@ -126,6 +134,7 @@ public static class Simulator
             r.score = db.stageInfo.Score;
             r.goldEnd = db.StageGold;
             r.bestScore = db.player.info.BestScore;
+            if (dataDir != null) r.SaveProblem = db.SaveProblem ?? (db.SavesToFile ? null : "nothing was saved");
         }
         if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; r.upgraded = stage.Upgraded; }
         r.tutorialClicks = tutorialPlayer.Clicks;

@@ -11,6 +11,32 @@ public sealed partial class PlayerDatabase
     /// <summary>Where an unreadable save was moved at start (the title view says so), or null.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>
+    /// Why the progress of this run is not on file right now, as one sentence for the player: the last
+    /// write failed (and why), or this run does not save at all (and why). Null while the save file
+    /// holds the progress; the next save that gets through clears it.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>The save file, when there is one to go back to (the last one written or read), else null.</summary>
+    public string? LastGoodSave
+    {
+        get
+        {
+            string? path = SavePath;
+            if (path == null) return null;
+            try { return File.Exists(path) && Storage.NotRegularFile(path) == null ? Path.GetFullPath(path) : null; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
+        }
+    }
+
+    /// <summary>
+    /// What the title view and the quit question say while <see cref="SaveProblem"/> stands: what
+    /// failed and where the last good save is. Null when the progress is saved.
+    /// </summary>
+    public string? SaveNotice => SaveProblem == null ? null
+        : SaveProblem + (LastGoodSave is string good ? " Your last good save is " + good + "." : " There is no good save yet.");
+
     /// <summary>True between the application being paused and resumed.</summary>
     public bool IsPaused => bPaused;
 
@@ -79,7 +105,7 @@ public sealed partial class PlayerDatabase
                 // A reading that found the record always carries it.
                 player = read.Player ?? player;
                 if (read.Notes.Count > 0)
-                    Log.Warn($"the save file {path} had values that could not be used and were replaced (every other value is kept): {string.Join("; ", read.Notes)}");
+                    Log.Warn($"the save file {path} was not all as the game writes it; what could not be used was replaced or skipped, and every other value is kept: {string.Join("; ", read.Notes)}");
                 Log.Info("플레이어 로드완료");
                 return;
 
@@ -110,8 +136,18 @@ public sealed partial class PlayerDatabase
     void HoldSave()
     {
         saveHeld = true;
+        SaveProblem = "Not saving: the save file could not be read, so it is left as it is.";
         player = new Player();
         MarkFirstStart();
+    }
+
+    /// <summary>This run plays on the progress it read and never writes it (<paramref name="why"/> is
+    /// for the log: another game holds the data folder).</summary>
+    void RefuseSaving(string why)
+    {
+        saveHeld = true;
+        SaveProblem = "Not saving: another Talvex is using this data folder.";
+        Log.Warn(why + "; this run plays on without saving");
     }
 
     void FirstStart()
@@ -136,8 +172,13 @@ public sealed partial class PlayerDatabase
         EnsureSaveDirectory();
         // While the stage has extras of its own the record is written with the player's in their place.
         var record = playersExtras == null ? player : new Player { SaveFileVersion = player.SaveFileVersion, info = player.info, consumAble = playersExtras };
-        string? problem = PlayerSaveFile.Write(path, record);
-        if (problem == null) return true;
+        string? problem = PlayerSaveFile.Write(path, record, out string? reason);
+        if (problem == null)
+        {
+            SaveProblem = null;
+            return true;
+        }
+        SaveProblem = $"Saving failed: {reason}.";
         Log.Error($"could not write the save file {path}: {problem}; the progress stays in memory and the previous save is untouched");
         return false;
     }

@@ -87,6 +87,7 @@ public sealed partial class PlayerDatabase : Behaviour
         EnsureSaveDirectory();
 
         PlayerLoad();
+        if (session.SavingRefused != null) RefuseSaving(session.SavingRefused);
     }
 
     protected override void OnDestroyed()

@@ -43,18 +43,24 @@ public static class PlayerSaveFile
     /// </summary>
     public static Reading Load(string path, TimeSpan? retryWait = null)
     {
-        string? text = null, failure = null;
+        string? text = null, failure = null, encoding = null;
         for (int attempt = 0; ; attempt++)
         {
             try
             {
-                text = Storage.ReadAllTextUpTo(path, SizeLimit);
+                text = Storage.ReadAllTextUpTo(path, SizeLimit, out encoding);
                 failure = null;
                 break;
             }
             catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
             {
                 return new Reading(Found.None, null, Array.Empty<string>(), null);
+            }
+            catch (NotRegularFileException e)
+            {
+                // A pipe would hold the start for ever, a device is nobody's save: neither is read,
+                // moved or written over. Waiting longer would not change what it is.
+                return new Reading(Found.Unreadable, null, Array.Empty<string>(), $"it is {e.Kind}, not a regular file");
             }
             catch (FileTooLargeException e)
             {
@@ -78,7 +84,12 @@ public static class PlayerSaveFile
         try
         {
             if (TryRead(text, out var player, out var notes, out var problem))
+            {
+                // The game writes UTF-8; a save re-saved by an editor in another encoding is read, and
+                // the next save writes it back as the game does.
+                if (encoding != null) notes.Insert(0, "read as " + encoding + " text");
                 return new Reading(Found.Read, player, notes, null);
+            }
             return new Reading(Found.Damaged, null, Array.Empty<string>(), problem);
         }
         catch (Exception e)
@@ -106,6 +117,7 @@ public static class PlayerSaveFile
         if (string.IsNullOrWhiteSpace(text)) { problem = "the file is empty"; return false; }
         if (!JsonFields.TryRead(text, out player, out var reading, out problem)) { problem = OneLine(problem); return false; }
         notes.AddRange(reading.Replaced);
+        notes.AddRange(reading.Skipped.Select(s => "skipped " + s));
         if (reading.Missing.Count > 0) notes.Add("missing " + string.Join(", ", reading.Missing));
         notes.AddRange(Mend(player));
         problem = null;
@@ -163,8 +175,13 @@ public static class PlayerSaveFile
     }
 
     /// <summary>Writes the record as compact JSON, whole or not at all. Null on success, else the reason.</summary>
-    public static string? Write(string path, Player player)
+    public static string? Write(string path, Player player) => Write(path, player, out _);
+
+    /// <summary>As above; <paramref name="reason"/> is the failure in a few plain words for the player
+    /// ("the disk is full"), the returned text the system's own message for the log.</summary>
+    public static string? Write(string path, Player player, out string? reason)
     {
+        reason = null;
         try
         {
             Storage.WriteAllTextAtomic(path, Json.ToJson(player));
@@ -172,8 +189,29 @@ public static class PlayerSaveFile
         }
         catch (Exception e)
         {
-            return e.Message;
+            reason = PlainReason(e);
+            return OneLine(e.Message);
         }
+    }
+
+    /// <summary>Why a write failed, said for the player rather than the system.</summary>
+    public static string PlainReason(Exception e)
+    {
+        string message = e.Message;
+        // ENOSPC on Linux and macOS, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+        if (message.Contains("No space left", StringComparison.OrdinalIgnoreCase) || (e.HResult & 0xFFFF) is 28 or 112 or 39)
+            return "the disk is full";
+        if (message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase) || (e.HResult & 0xFFFF) == 30)
+            return "the save folder is read-only";
+        return e switch
+        {
+            NotRegularFileException n => $"the save file is {n.Kind}, not a file",
+            UnauthorizedAccessException => "the save folder may not be written to",
+            DirectoryNotFoundException => "the save folder is missing",
+            IOException when (e.HResult & 0xFFFF) is 32 or 33 or 11 => "another program holds the save file",
+            IOException when message.Contains("directory", StringComparison.OrdinalIgnoreCase) => "a folder stands where the save file goes",
+            _ => "the save file could not be written",
+        };
     }
 
     /// <summary>

@@ -112,6 +112,9 @@ public static class StageHud
         }
         ScreenKit.Label(dialog, N.Best, "BEST  0", Place.Top(new Vector2(width, 30), rowsTop + rowH * 3 + 6), Theme.Small with { Color = Theme.Palette.Gold, Align = TextAnchor.MiddleRight });
 
+        // Over the buttons, where the player looks before leaving: said only when the save did not get through.
+        ScreenKit.Label(dialog, N.SaveNotice, "", Place.BottomBand(26, new UiPadding(pad, pad, 0, pad + 12 + Theme.Space.ButtonHeight)), Theme.Small with { Color = Theme.Palette.Bad });
+
         var buttons = ScreenKit.Row(dialog, N.EndButtons, Place.BottomBand(Theme.Space.ButtonHeight, new UiPadding(pad, pad, 0, pad + 4)), spacing: Theme.Space.Gap * 2).Object;
         var button = Place.Center(new Vector2(230, Theme.Space.ButtonHeight));
         var replay = ScreenKit.Button(buttons, N.ReplayButton, "REPLAY", button, replayFirst ? Theme.Primary : Theme.Secondary);

@@ -41,6 +41,12 @@ public sealed class StageSession
     /// </summary>
     public bool ProgressInMemory;
 
+    /// <summary>
+    /// Why this run reads the save but never writes it (another game holds the data folder), or null.
+    /// The progress is played on in memory; the title view and the quit question say so.
+    /// </summary>
+    public string? SavingRefused;
+
     bool launchTaken;
 
     /// <summary>

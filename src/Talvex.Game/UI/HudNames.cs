@@ -28,6 +28,8 @@ public static class HudNames
     public const string DiaPanel = "DiaPanel";
     /// <summary>The best score, beside the three values of each panel.</summary>
     public const string Best = "Best";
+    /// <summary>The end dialog's line for a save that failed or is not made; empty while the progress is saved.</summary>
+    public const string SaveNotice = "SaveNotice";
     public const string EndButtons = "Buttons";
     public const string ReplayButton = "ReplayButton";
     public const string MainMenuButton = "MainMenuButton";

@@ -17,7 +17,7 @@ public static class MainMenuNames
     /// <summary>The gem count on the title view.</summary>
     public const string TitleGems = TitleView + "/Gems";
     public const string TitleGemsText = TitleGems + "/" + CounterText;
-    /// <summary>The line about a save that was set aside.</summary>
+    /// <summary>The line about a save that failed, is not made, or was set aside.</summary>
     public const string Notice = TitleView + "/Notice";
 
     // The campaign map.
@@ -68,6 +68,8 @@ public static class MainMenuNames
     public const string QuitButtons = QuitPanel + "/Dialog/Buttons";
     public const string StayButton = QuitButtons + "/Stay";
     public const string QuitNowButton = QuitButtons + "/QuitNow";
+    /// <summary>The question's line: that the progress is saved, or what failed and where the last good save is.</summary>
+    public const string QuitText = QuitPanel + "/Dialog/Body/Text";
 
     /// <summary>The label of a gem counter, under the counter.</summary>
     const string CounterText = "Text";

@@ -62,6 +62,7 @@ public sealed class TestMainMenuManager : Behaviour
     public Text? StartText;
     public readonly List<Text> GemTexts = new();
     public Text? NoticeText;
+    public Text? QuitText;
 
     bool starting;
 
@@ -102,6 +103,7 @@ public sealed class TestMainMenuManager : Behaviour
             SoundOff = SettingPanel.GetChild(1);
         }
         NoticeText = canvas.Find(MainMenuNames.Notice)?.GetComponent<Text>();
+        QuitText = canvas.Find(MainMenuNames.QuitText)?.GetComponent<Text>();
         foreach (var path in new[] { MainMenuNames.TitleGemsText, MainMenuNames.MapGemsText })
         {
             var t = canvas.Find(path)?.GetComponent<Text>();
@@ -130,6 +132,8 @@ public sealed class TestMainMenuManager : Behaviour
 
     protected override void OnFrame()
     {
+        // A save made while the menu shows (the window losing the focus) may fail or get through again.
+        ShowNotice();
         bool claimed = database != null && database.player.consumAble.RewardADwatch;
         RewardButton?.SetActive(!claimed);
         RewardButtonCheck?.SetActive(claimed);
@@ -346,6 +350,7 @@ public sealed class TestMainMenuManager : Behaviour
     public void QuitAsk(bool on)
     {
         sound?.ButtonSound();
+        if (on && QuitText != null) QuitText.Value = QuitLine;
         QuitPanel?.SetActive(on);
     }
 
@@ -418,11 +423,17 @@ public sealed class TestMainMenuManager : Behaviour
         return string.Format(inv, "Day {0}: ready. Click to choose your boosts and start.", d);
     }
 
+    /// <summary>What the quit question says: that the progress is saved, unless it is not.</summary>
+    public string QuitLine => database?.SaveNotice ?? "Your progress is saved.";
+
     void ShowNotice()
     {
         if (NoticeText == null) return;
+        // A save that is failing now matters more than one set aside at the start.
         string? kept = database?.SetAsidePath;
-        NoticeText.Value = kept == null ? "" : "Your saved progress could not be read, so the game started afresh. The old file is kept at " + kept;
-        NoticeText.Object.SetActive(kept != null);
+        string line = database?.SaveNotice
+            ?? (kept == null ? "" : "Your saved progress could not be read, so the game started afresh. The old file is kept at " + kept);
+        if (NoticeText.Value != line) NoticeText.Value = line;
+        if (NoticeText.Object.ActiveSelf != (line.Length > 0)) NoticeText.Object.SetActive(line.Length > 0);
     }
 }

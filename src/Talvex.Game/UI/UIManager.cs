@@ -199,7 +199,8 @@ public sealed class UIManager : Behaviour
 
     public void ScoreCtrl(int score)
     {
-        if (database != null) database.stageInfo.Score += score;
+        // A score past what an int holds stays at the top instead of wrapping below zero.
+        if (database != null) database.stageInfo.Score = SaturatingAdd(database.stageInfo.Score, score);
     }
 
     public void GoldUiCtrl(SceneObject targetPos, float Damage) => mm?.MakeScore(targetPos, Damage);
@@ -237,6 +238,7 @@ public sealed class UIManager : Behaviour
             SetChildText(values, HudNames.ScoreValueChild, info.Score.ToString("N0", CultureInfo.InvariantCulture));
             ShowBest(losePanel, progress.BestScore);
             database.PlayerSave();
+            ShowSaveNotice(losePanel);
             Time.TimeScale = 0;
             return;
         }
@@ -254,20 +256,31 @@ public sealed class UIManager : Behaviour
         var dia = winPanel?.Find(HudNames.DiaPanel);
         if (day >= 0 && day < progress.DayClear.Count && !progress.DayClear[day])
         {
-            progress.Dia += FirstClearGems;
+            progress.Dia = SaturatingAdd(progress.Dia, FirstClearGems);
             GemsEarned = FirstClearGems;
             progress.DayClear[day] = true;
             dia?.SetActive(true);
         }
         else dia?.SetActive(false);
         database.PlayerSave();
+        ShowSaveNotice(winPanel);
     }
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at int's range instead of wrapping: the
+    /// save keeps gems and scores as ints, and a wrapped, negative count would be zeroed at the next start.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     static void SetChildText(SceneObject? parent, int child, string text)
     {
         if (parent == null || parent.ChildCount <= child) return;
         var t = parent.GetChild(child).GetComponent<Text>();
         if (t != null) t.Value = text;
+    }
+
+    void ShowSaveNotice(SceneObject? panel)
+    {
+        var t = panel?.Find(HudNames.SaveNotice)?.GetComponent<Text>();
+        if (t != null) t.Value = database?.SaveProblem ?? "";
     }
 
     static void ShowBest(SceneObject? panel, int best)

@@ -20,6 +20,12 @@ public sealed class FieldReading
 
     /// <summary>Fields the text did not hold at all; they keep the record's fresh value.</summary>
     public List<string> Missing { get; } = new();
+
+    /// <summary>
+    /// What was passed over to read the rest: an unknown key nested deeper than a record is read, a key
+    /// that is not valid text, whatever follows the record's closing brace. Nothing of the record is lost.
+    /// </summary>
+    public List<string> Skipped { get; } = new();
 }
 
 /// <summary>
@@ -28,16 +34,15 @@ public sealed class FieldReading
 /// field the text holds with a value of the right kind replaces it. Keys are matched by exact name,
 /// unknown keys are ignored, and a key given twice takes its last value, as whole-record reading
 /// does. Lists of plain values are read entry by entry: an entry of the wrong kind becomes the
-/// type's default (false, 0) and the rest of the list is kept.
+/// type's default (false, 0) and the rest of the list is kept. What follows the record (a file
+/// padded with zero bytes, text added after it) is passed over, as is an unknown key nested past
+/// <see cref="MaxDepth"/> or one whose name is not valid text; each is noted in <see cref="FieldReading.Skipped"/>.
 /// </summary>
 public static class JsonFields
 {
-    static readonly JsonDocumentOptions documentOptions = new()
-    {
-        AllowTrailingCommas = false,
-        CommentHandling = JsonCommentHandling.Disallow,
-        MaxDepth = 64,
-    };
+    /// <summary>How deep a record's values may nest. An unknown key that goes deeper is passed over
+    /// rather than costing the whole record; the text's own size bounds how deep the reader goes.</summary>
+    public const int MaxDepth = 64;
 
     static readonly JsonSerializerOptions valueOptions = new()
     {
@@ -54,8 +59,21 @@ public static class JsonFields
     {
         value = null;
         reading = new FieldReading();
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text ?? "");
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(text ?? "", documentOptions); }
+        int end;
+        try
+        {
+            // One value and no more: what comes after it is looked at below, not refused with it.
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+            {
+                AllowTrailingCommas = false,
+                CommentHandling = JsonCommentHandling.Disallow,
+                MaxDepth = Math.Max(MaxDepth, bytes.Length + 1),
+            });
+            doc = JsonDocument.ParseValue(ref reader);
+            end = (int)reader.BytesConsumed;
+        }
         catch (JsonException e) { error = e.Message; return false; }
         using (doc)
         {
@@ -64,6 +82,8 @@ public static class JsonFields
                 error = $"the text holds {Kind(doc.RootElement)}, not a record";
                 return false;
             }
+            int after = bytes.Length - end;
+            if (after > 0 && !IsWhiteSpace(bytes.AsSpan(end))) reading.Skipped.Add(after == 1 ? "1 byte after the record" : $"{after} bytes after the record");
             var record = new T();
             ReadRecord(record, typeof(T), doc.RootElement, "", reading);
             if (reading.Kept == 0)
@@ -81,11 +101,21 @@ public static class JsonFields
     {
         var fields = FieldsOf(type);
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        int depth = prefix.Count(c => c == '.') + 1;
         foreach (var property in obj.EnumerateObject())
         {
-            if (!fields.TryGetValue(property.Name, out var field)) continue;
-            seen.Add(property.Name);
-            ReadField(target, field, property.Value, prefix + property.Name, r);
+            string name;
+            // An escaped half of a surrogate pair is JSON the reader takes but no text can hold.
+            try { name = property.Name; }
+            catch (InvalidOperationException) { r.Skipped.Add($"a key in {(prefix.Length == 0 ? "the record" : prefix.TrimEnd('.'))} that is not valid text"); continue; }
+            if (!fields.TryGetValue(name, out var field))
+            {
+                int nesting = depth + Depth(property.Value);
+                if (nesting > MaxDepth) r.Skipped.Add($"the unknown key {Shown(prefix + name)}, nested {nesting} deep");
+                continue;
+            }
+            seen.Add(name);
+            ReadField(target, field, property.Value, prefix + name, r);
         }
         foreach (var name in fields.Keys)
             if (!seen.Contains(name)) r.Missing.Add(prefix + name);
@@ -141,6 +171,26 @@ public static class JsonFields
             r.Replaced.Add($"{path} ({Show(el)})");
         }
     }
+
+    // How many levels of lists and records a value holds, counted without recursion: a value may
+    // nest as deep as the text is long.
+    static int Depth(JsonElement el)
+    {
+        if (el.ValueKind is not (JsonValueKind.Object or JsonValueKind.Array)) return 0;
+        var reader = new Utf8JsonReader(System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(el), new JsonReaderOptions { MaxDepth = int.MaxValue });
+        int deepest = 0;
+        while (reader.Read()) deepest = Math.Max(deepest, reader.CurrentDepth + (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray ? 1 : 0));
+        return deepest;
+    }
+
+    static bool IsWhiteSpace(ReadOnlySpan<byte> rest)
+    {
+        foreach (byte b in rest)
+            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')) return false;
+        return true;
+    }
+
+    static string Shown(string name) => name.Length <= 24 ? "\"" + name + "\"" : "\"" + name[..23] + "…\"";
 
     static bool IsScalar(Type t) =>
         t == typeof(int) || t == typeof(long) || t == typeof(bool) || t == typeof(float) || t == typeof(double) || t == typeof(string);

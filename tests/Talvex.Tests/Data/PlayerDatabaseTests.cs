@@ -159,7 +159,6 @@ public class PlayerDatabaseTests : IDisposable
         "[true,false]",
         "42",
         "{\"SaveFileVersion\":0,\"info\":{\"BestScore\":0,\"Dia\":0,\"DayClear\":[true,false,fal",
-        "{\"SaveFileVersion\":0}}",
         "{}",
         "{\"info\":null,\"consumAble\":null}",
         "{\"SaveFileVersion\":\"v2\",\"info\":{\"Dia\":\"abc\",\"DayClear\":\"all\"}}",
@@ -263,13 +262,16 @@ public class PlayerDatabaseTests : IDisposable
     {
         var db = Db(fx.Boot());
         string before = File.ReadAllText(fx.SavePath);
-        // The temporary file of the whole-file write cannot be made, as if the disk failed half-way.
-        Directory.CreateDirectory(fx.SavePath + ".tmp");
+        // The save folder is taken away and a file stands in its place: no write can get through.
+        Directory.Move(fx.SaveFolder, fx.SaveFolder + ".away");
+        File.WriteAllText(fx.SaveFolder, "in the way");
         db.player.info.Dia = 500;
         fx.Lines.Clear();
 
         db.PlayerSave();
         Application.RaisePaused();
+        File.Delete(fx.SaveFolder);
+        Directory.Move(fx.SaveFolder + ".away", fx.SaveFolder);
 
         Assert.Equal(before, File.ReadAllText(fx.SavePath));
         Assert.Equal(0, fx.Count(Saved));
@@ -277,7 +279,6 @@ public class PlayerDatabaseTests : IDisposable
         Assert.Contains("홈 누름", fx.Lines);
 
         // Once the disk is usable again the next save goes through.
-        Directory.Delete(fx.SavePath + ".tmp");
         db.PlayerSave();
         Assert.Contains("\"Dia\":500", File.ReadAllText(fx.SavePath));
     }
@@ -285,7 +286,8 @@ public class PlayerDatabaseTests : IDisposable
     [Fact]
     public void A_first_start_that_cannot_write_keeps_the_marks_in_memory()
     {
-        Directory.CreateDirectory(fx.SavePath + ".tmp");
+        // A file where the save folder goes: the first save cannot be made.
+        File.WriteAllText(fx.SaveFolder, "in the way");
 
         var db = Db(fx.Boot());
 

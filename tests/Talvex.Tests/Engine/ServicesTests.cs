@@ -55,9 +55,24 @@ public class StorageTests
         var dir = Directory.CreateTempSubdirectory("talvex-storage").FullName;
         var path = Path.Combine(dir, "save.txt");
         Storage.WriteAllTextAtomic(path, "previous");
-        Directory.CreateDirectory(path + ".tmp"); // the temporary cannot be made
-        Assert.ThrowsAny<Exception>(() => Storage.WriteAllTextAtomic(path, "next"));
+        // The folder the write goes to is gone and a file stands in its place: nothing can be made there.
+        Directory.Move(dir, dir + ".away");
+        File.WriteAllText(dir, "in the way");
+        Assert.ThrowsAny<IOException>(() => Storage.WriteAllTextAtomic(path, "next"));
+        File.Delete(dir);
+        Directory.Move(dir + ".away", dir);
         Assert.Equal("previous", Storage.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void AtomicWrite_IsNotBlockedByAFolderAtAnOldTemporaryName()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvex-storage").FullName;
+        var path = Path.Combine(dir, "save.txt");
+        Directory.CreateDirectory(path + ".tmp");
+        Storage.WriteAllTextAtomic(path, "next");
+        Assert.Equal("next", Storage.ReadAllText(path));
     }
 }
 

@@ -185,3 +185,53 @@ public class CampaignMapTests
         Assert.False(fresh.Shown("TitleView/Notice"));
     }
 }
+
+/// <summary>A save that did not get through is told where the player looks, and a later one that does takes it back.</summary>
+public sealed class FailedSaveMenuTests
+{
+    /// <summary>Leaves a file where the save folder goes: neither the folder nor the save can be made
+    /// (whoever runs the tests, the system's own administrator included).</summary>
+    static void BlockSaveFolder(string dataDir)
+    {
+        string folder = Path.Combine(dataDir, "SaveFolder");
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "not a folder");
+    }
+
+    [Fact]
+    public void A_failed_save_is_on_the_title_view_and_the_quit_question_until_one_gets_through()
+    {
+        using var w = new MenuWorld(won: new[] { 1 }, gems: 10);
+        w.Click("TitleView/Quit");
+        Assert.Equal("Your progress is saved.", w.Find(MainMenuNames.QuitText).Get<Talvex.Platform.UI.Text>().Value);
+        w.Key(Key.Escape);
+        string good = File.ReadAllText(w.Db.SavePath!);
+
+        BlockSaveFolder(w.DataDir);
+        Talvex.Platform.Application.RaisePaused(w.Engine);
+        w.Host.Step();
+
+        var notice = w.Find(MainMenuNames.Notice).Get<Talvex.Platform.UI.Text>();
+        Assert.True(notice.Object.ActiveInHierarchy);
+        Assert.StartsWith("Saving failed: ", notice.Value);
+        Assert.Contains("There is no good save yet.", notice.Value);
+        w.Click("TitleView/Quit");
+        var quit = w.Find(MainMenuNames.QuitText).Get<Talvex.Platform.UI.Text>();
+        Assert.DoesNotContain("Your progress is saved.", quit.Value);
+        Assert.Equal(notice.Value, quit.Value);
+        w.Key(Key.Escape);
+
+        // The folder back with the old save in it: the notice names it while saving still fails,
+        // and the next save that gets through clears both.
+        File.Delete(Path.Combine(w.DataDir, "SaveFolder"));
+        Directory.CreateDirectory(Path.Combine(w.DataDir, "SaveFolder"));
+        File.WriteAllText(w.Db.SavePath!, good);
+        Assert.Contains("Your last good save is " + Path.GetFullPath(w.Db.SavePath!), w.Db.SaveNotice);
+        w.Db.PlayerSave();
+        w.Host.Step();
+        Assert.Null(w.Db.SaveProblem);
+        Assert.False(notice.Object.ActiveInHierarchy);
+        w.Click("TitleView/Quit");
+        Assert.Equal("Your progress is saved.", quit.Value);
+    }
+}

@@ -428,6 +428,44 @@ public sealed class StageHudTests : IDisposable
     static void Inside(ScreenRect r, int w, int h) =>
         Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= w + 0.5f && r.YMax <= h + 0.5f, $"{r} leaves the {w} x {h} window");
 
+    [Fact]
+    public void Gems_and_scores_at_the_top_of_an_int_stay_there_instead_of_wrapping()
+    {
+        Open();
+        w.Db.player.info.Dia = int.MaxValue - 3;
+        w.Info.Score = int.MaxValue - 50;
+        w.Ui.ScoreCtrl(100);
+        Assert.Equal(int.MaxValue, w.Info.Score);
+        Win();
+        Assert.Equal(10, w.Ui.GemsEarned);
+        Assert.Equal(int.MaxValue, w.Db.player.info.Dia);
+        Assert.Equal(int.MaxValue, w.Db.player.info.BestScore);
+        string saved = File.ReadAllText(SaveOf(w.Db));
+        Assert.Contains("\"Dia\":2147483647", saved);
+        Assert.Contains("\"BestScore\":2147483647", saved);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_panel_says_when_its_save_failed_and_nothing_when_it_did_not(bool win)
+    {
+        Open();
+        string folder = Path.GetDirectoryName(SaveOf(w.Db))!;
+        Directory.Delete(folder, recursive: true);
+        // A file where the save folder goes: no folder, no save, for any user.
+        File.WriteAllText(folder, "not a folder");
+        if (win) Win(); else Lose();
+        var line = Panel(win).Child(N.SaveNotice).Get<Text>();
+        Assert.StartsWith("Saving failed: ", line.Value);
+        Assert.True(line.Object.ActiveInHierarchy);
+
+        File.Delete(folder);
+        Open();
+        if (win) Win(); else Lose();
+        Assert.Equal("", Panel(win).Child(N.SaveNotice).Get<Text>().Value);
+    }
+
     static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     static bool Contains(ScreenRect outer, ScreenRect inner) =>
