@@ -47,6 +47,7 @@ public static class MainMenuScene
         BoostPanel(root);
         SettingPanel(root);
         QuitPanel(root);
+        InUsePanel(root);
 
         var menuObject = scene.CreateObject("TestMainMenuManager");
         menuObject.SetActive(false);
@@ -144,14 +145,28 @@ public static class MainMenuScene
         ScreenKit.Button(panel, Leaf(N.SettingClose), "DONE", Place.Bottom(new Vector2(200, Theme.Space.ButtonHeight), Theme.Space.Pad * 1.5f), Theme.Secondary);
     }
 
+    /// <summary>A dialog's line: wrapped, so a long one (a failed save names its folder) keeps its size.</summary>
+    static readonly LabelStyle DialogText = Theme.Body.Tinted(Theme.Palette.Muted) with { Wrap = true };
+
     static void QuitPanel(SceneObject root)
     {
         var modal = ScreenKit.Modal(root, N.QuitPanel, "Quit Talvex?", MenuStyles.Dialog);
-        ScreenKit.Label(modal.Body, "Text", "Your progress is saved.", Place.Fill(), Theme.Body.Tinted(Theme.Palette.Muted));
+        ScreenKit.Label(modal.Body, "Text", "Your progress is saved.", Place.Fill(), DialogText);
         var buttonSize = new Vector2(200, Theme.Space.ButtonHeight);
         ScreenKit.Button(modal.Buttons, Leaf(N.StayButton), "STAY", Place.Center(buttonSize), Theme.Secondary);
         ScreenKit.Button(modal.Buttons, Leaf(N.QuitNowButton), "QUIT", Place.Center(buttonSize), Theme.Danger);
     }
+
+    static void InUsePanel(SceneObject root)
+    {
+        var modal = ScreenKit.Modal(root, N.InUsePanel, "Talvex is already running", MenuStyles.Dialog);
+        ScreenKit.Label(modal.Body, "Text", InUseLine, Place.Fill(), DialogText);
+        ScreenKit.Button(modal.Buttons, Leaf(N.InUseOkButton), "PLAY ON", Place.Center(new Vector2(200, Theme.Space.ButtonHeight)), Theme.Primary);
+        modal.Root.SetActive(false);
+    }
+
+    /// <summary>What the dialog says when another game holds the data folder.</summary>
+    public const string InUseLine = "Another Talvex is using this data folder. This one plays on, but nothing won here is saved.";
 
     // ---------------------------------------------------------------- pieces
 
@@ -243,5 +258,6 @@ public static class MainMenuScene
         On(N.SettingClose, m => m.SettingOpen(false));
         On(N.StayButton, m => m.QuitAsk(false));
         On(N.QuitNowButton, m => m.QuitGame());
+        On(N.InUseOkButton, m => m.InUseClose());
     }
 }

@@ -18,6 +18,13 @@ public sealed partial class PlayerDatabase
     /// </summary>
     public string? SaveProblem { get; private set; }
 
+    /// <summary>Another game holds the data folder: this run plays on without saving.</summary>
+    public bool FolderInUse { get; private set; }
+
+    /// <summary>The main menu has told the player once that this run does not save; the menu loads
+    /// again after every stage, and once a run is enough.</summary>
+    public bool FolderInUseTold;
+
     /// <summary>The save file, when there is one to go back to (the last one written or read), else null.</summary>
     public string? LastGoodSave
     {
@@ -146,6 +153,7 @@ public sealed partial class PlayerDatabase
     void RefuseSaving(string why)
     {
         saveHeld = true;
+        FolderInUse = true;
         SaveProblem = "Not saving: another Talvex is using this data folder.";
         Log.Warn(why + "; this run plays on without saving");
     }

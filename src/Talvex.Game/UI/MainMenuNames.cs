@@ -71,6 +71,11 @@ public static class MainMenuNames
     /// <summary>The question's line: that the progress is saved, or what failed and where the last good save is.</summary>
     public const string QuitText = QuitPanel + "/Dialog/Body/Text";
 
+    // Told once, at the first menu of a run, when another game holds the data folder.
+    public const string InUsePanel = "InUsePanel";
+    public const string InUseText = InUsePanel + "/Dialog/Body/Text";
+    public const string InUseOkButton = InUsePanel + "/Dialog/Buttons/Ok";
+
     /// <summary>The label of a gem counter, under the counter.</summary>
     const string CounterText = "Text";
 

@@ -55,6 +55,7 @@ public sealed class TestMainMenuManager : Behaviour
     // line about a save that was set aside, and the shade behind the settings.
     public SceneObject? TitleView;
     public SceneObject? QuitPanel;
+    public SceneObject? InUsePanel;
     public SceneObject? SettingShade;
     public Text? HoverText;
     public Text? PageText;
@@ -81,6 +82,7 @@ public sealed class TestMainMenuManager : Behaviour
         // renamed in the scene shows there (and in the scene-path test), not as a count left at 0.
         TitleView = canvas.Find(MainMenuNames.TitleView);
         QuitPanel = canvas.Find(MainMenuNames.QuitPanel);
+        InUsePanel = canvas.Find(MainMenuNames.InUsePanel);
         CampainPanel = canvas.Find(MainMenuNames.CampainPanel);
         CampainGrid = canvas.Find(MainMenuNames.CampainGrid);
         LeftButtonObject = canvas.Find(MainMenuNames.LeftButton);
@@ -127,6 +129,10 @@ public sealed class TestMainMenuManager : Behaviour
 
         SetSettings(false);
         QuitPanel?.SetActive(false);
+        // A second game on one data folder is told so once, in so many words, before anything else.
+        bool tell = database != null && database.FolderInUse && !database.FolderInUseTold;
+        InUsePanel?.SetActive(tell);
+        if (tell && database != null) database.FolderInUseTold = true;
         ShowNotice();
     }
 
@@ -354,6 +360,13 @@ public sealed class TestMainMenuManager : Behaviour
         QuitPanel?.SetActive(on);
     }
 
+    /// <summary>Closes the dialog that says this run does not save.</summary>
+    public void InUseClose()
+    {
+        sound?.ButtonSound();
+        InUsePanel?.SetActive(false);
+    }
+
     /// <summary>Quits the game; the progress is saved on the way out.</summary>
     public void QuitGame()
     {
@@ -370,6 +383,12 @@ public sealed class TestMainMenuManager : Behaviour
         // While the advertisement is up, or the stage is on its way, keys belong to nobody here.
         if (starting || (adManager != null && adManager.ShowingScreenAd)) return;
         var input = SceneEngine.Input;
+        // The dialog has one answer: Esc and Enter both give it, and nothing behind it hears them.
+        if (Open(InUsePanel))
+        {
+            if (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.Enter)) InUseClose();
+            return;
+        }
         if (input.KeyPressed(Key.Escape))
         {
             if (Open(QuitPanel)) QuitAsk(false);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Talvex.Game;
+using Talvex.Game.Content;
 using Talvex.Platform;
 
 namespace Talvex.Tests.Menus;
@@ -233,5 +235,40 @@ public sealed class FailedSaveMenuTests
         Assert.False(notice.Object.ActiveInHierarchy);
         w.Click("TitleView/Quit");
         Assert.Equal("Your progress is saved.", quit.Value);
+    }
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("Esc")]
+    [InlineData("Enter")]
+    public void A_second_game_on_the_folder_is_told_once_that_it_plays_without_saving(string answer)
+    {
+        using var w = new MenuWorld(won: new[] { 1 }, gems: 10, savingRefused: "the data folder is held by another game");
+        string before = File.ReadAllText(w.Db.SavePath!);
+        Assert.True(w.Shown(MainMenuNames.InUsePanel));
+        Assert.Equal(MainMenuScene.InUseLine, w.Find(MainMenuNames.InUseText).Get<Talvex.Platform.UI.Text>().Value);
+
+        // Nothing behind the dialog hears the answer: Enter does not open the map, Esc asks nothing.
+        if (answer == "click") w.Click(MainMenuNames.InUseOkButton);
+        else w.Key(answer == "Esc" ? Key.Escape : Key.Enter);
+        Assert.False(w.Shown(MainMenuNames.InUsePanel));
+        Assert.False(w.Shown(MainMenuNames.CampainPanel));
+        Assert.False(w.Shown(MainMenuNames.QuitPanel));
+        Assert.True(w.Shown(MainMenuNames.Notice));
+
+        // The menu comes back after every stage; the dialog does not.
+        w.Engine.LoadSceneNow(GameScenes.MainMenu);
+        w.Host.Step();
+        Assert.False(w.Shown(MainMenuNames.InUsePanel));
+        Talvex.Platform.Application.RaisePaused(w.Engine);
+        w.Host.Step();
+        Assert.Equal(before, File.ReadAllText(w.Db.SavePath!));
+    }
+
+    [Fact]
+    public void A_game_that_holds_its_folder_shows_no_such_dialog()
+    {
+        using var w = new MenuWorld(won: new[] { 1 });
+        Assert.False(w.Shown(MainMenuNames.InUsePanel));
     }
 }

@@ -20,7 +20,7 @@ public sealed class MenuWorld : IDisposable
     public readonly List<string> Lines = new();
 
     /// <param name="won">Stars per won day, from day 1 on; the other days are not won.</param>
-    public MenuWorld(int[]? won = null, int gems = 0, string? failAdsWith = null, Action<string>? prepareSave = null, int width = 1280, int height = 720)
+    public MenuWorld(int[]? won = null, int gems = 0, string? failAdsWith = null, Action<string>? prepareSave = null, int width = 1280, int height = 720, string? savingRefused = null)
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-menu").FullName;
         Log.Listener = Lines.Add;
@@ -41,6 +41,7 @@ public sealed class MenuWorld : IDisposable
         }
         Host = new HeadlessHost(width, height, 1f / 60f);
         StageSession.Of(Host.Engine).DataDirectory = DataDir;
+        StageSession.Of(Host.Engine).SavingRefused = savingRefused;
         if (failAdsWith != null) AdService.For(Host.Engine).FailLoadsWith = failAdsWith;
         GameScenes.Register(Host.Engine);
         Host.Engine.LoadSceneNow(GameScenes.MainMenu);

@@ -158,4 +158,21 @@ public sealed class LabelFitTests
         check.Look(m.Engine, "quit question");
         check.AssertNone();
     }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_main_menu_of_a_run_that_does_not_save_fits_its_boxes(int width, int height)
+    {
+        using var m = new MenuWorld(won: new[] { 3 }, width: width, height: height, savingRefused: "held by another game");
+        Resize(m.Host, width, height);
+        var check = new Check(width, height);
+        check.Look(m.Engine, "folder in use");
+        m.Menu.InUseClose();
+        m.Host.Step(2);
+        check.Look(m.Engine, "title, not saving");
+        m.Menu.QuitAsk(true);
+        m.Host.Step(2);
+        check.Look(m.Engine, "quit question, not saving");
+        check.AssertNone();
+    }
 }
