@@ -51,7 +51,7 @@ public static partial class Program
         if (!simulate || options.DataDir != null)
         {
             Log.OpenFile(Storage.DataDirectory);
-            Log.FileOnly(CrashReport.Header());
+            Log.FileOnly(CrashReport.Header(Storage.DataDirectory));
         }
         try
         {
