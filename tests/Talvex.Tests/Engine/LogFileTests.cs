@@ -74,9 +74,11 @@ public sealed class LogFileTests
         var disk = new FullDisk();
         var error = new StringWriter();
         var oldError = Console.Error;
+        bool toError = Log.ToStandardError;
         Console.SetError(error);
         try
         {
+            Log.ToStandardError = true;
             Log.OpenStream = _ => disk;
             Log.OpenFile(dir);
             for (int i = 0; i < 5; i++) { Log.Info("a line " + i); Log.FileOnly("a file line " + i); }
@@ -93,6 +95,7 @@ public sealed class LogFileTests
         finally
         {
             Console.SetError(oldError);
+            Log.ToStandardError = toError;
             Log.OpenStream = Log.DefaultOpenStream;
             Log.CloseFile();
             Directory.Delete(dir, true);
@@ -104,8 +107,10 @@ public sealed class LogFileTests
     {
         var dir = Directory.CreateTempSubdirectory("talvex-log").FullName;
         var oldError = Console.Error;
+        bool toError = Log.ToStandardError;
         try
         {
+            Log.ToStandardError = true;
             Assert.True(Log.OpenFile(dir));
             Console.SetError(new FullError());
             Log.Info("first after the disk filled");
@@ -121,6 +126,7 @@ public sealed class LogFileTests
         finally
         {
             Console.SetError(oldError);
+            Log.ToStandardError = toError;
             Log.CloseFile();
             Directory.Delete(dir, true);
         }
