@@ -101,7 +101,15 @@ public sealed class CommandLineTable
         var config = new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
         var result = root.Parse(args, config);
 
-        if (result.Errors.Count > 0) return Fail(ErrorLine(result));
+        // The game's own options before a command ("--frames 5 check-png x.png") would be read for
+        // nothing, and one that fails to read would fail only when its value is asked for.
+        var command = result.CommandResult.Command;
+        if (command != root)
+            foreach (var given in result.RootCommandResult.Children.OfType<OptionResult>())
+                if (!given.Implicit && given.Option is not HelpOption)
+                    return Fail(NotFor(given.Option, command));
+
+        if (result.Errors.Count > 0) return Fail(ErrorLine(result, args));
         // --help (and --version): the parser's own answer, printed as it writes it.
         if (result.Action != result.CommandResult.Command.Action)
         {
@@ -110,7 +118,6 @@ public sealed class CommandLineTable
             return new Outcome(null, 0, null, output.ToString());
         }
 
-        var command = result.CommandResult.Command;
         var o = new Options
         {
             Command = command == root ? null : command.Name,
@@ -159,12 +166,19 @@ public sealed class CommandLineTable
 
     static Outcome Fail(string line) => new(null, ExitUsage, OneLine(line), null);
 
+    static string NotFor(Option option, Command command) =>
+        command.Options.Contains(option)
+            ? $"{option.Name} before {command.Name} is the game's own option; give it after {command.Name}"
+            : $"{option.Name} is for the game, not for {command.Name}";
+
     // The first fault, said in the table's words rather than the parser's.
-    string ErrorLine(ParseResult result)
+    string ErrorLine(ParseResult result, IReadOnlyList<string> args)
     {
         var error = result.Errors[0];
         switch (error.SymbolResult)
         {
+            case OptionResult { Option: VersionOption } v:
+                return $"{v.Option.Name} stands alone: talvex {v.Option.Name}";
             case OptionResult or ArgumentResult when OptionOf(error.SymbolResult) is Option option:
             {
                 var tokens = error.SymbolResult.Tokens;
@@ -182,11 +196,22 @@ public sealed class CommandLineTable
         {
             string token = result.UnmatchedTokens[0];
             var command = result.CommandResult.Command;
+            // "--day 3 campaign": the old command, wherever it stands, gets the line that says where it went.
+            if (command == root && result.UnmatchedTokens.Contains("campaign") && !AfterDoubleDash(args, "campaign")) return CampaignMoved;
+            if (token.StartsWith('-') && AfterDoubleDash(args, token))
+                return $"unexpected argument \"{token}\": the words after -- are not read as options";
             if (!token.StartsWith('-')) return $"unexpected argument \"{token}\"" + (command == root ? "; the commands are simulate and check-png" : "");
             string where = command == root ? "" : $" for {command.Name}";
             return $"unknown option {token}{where}" + Suggestion(token, command);
         }
         return error.Message;
+    }
+
+    // "-- --day 5": the parser takes every word after a lone "--" as an argument, never an option.
+    static bool AfterDoubleDash(IReadOnlyList<string> args, string token)
+    {
+        int dashes = args.ToList().IndexOf("--");
+        return dashes >= 0 && args.Skip(dashes + 1).Contains(token);
     }
 
     static string Expects(Option o) => expects.TryGetValue(o, out var what) ? what : "a value";
@@ -218,7 +243,8 @@ public sealed class CommandLineTable
             int d = Distance(name, o.Name);
             if (d < bestDistance) { bestDistance = d; best = o.Name; }
         }
-        return best != null && bestDistance <= 2 ? $" (did you mean {best}?)" : "";
+        // Distance 0 is the option itself, given where it is not read: no slip to point at.
+        return best != null && bestDistance is > 0 and <= 2 ? $" (did you mean {best}?)" : "";
     }
 
     // Edits (insert, delete, change, swap of neighbours) that turn a into b.

@@ -5,7 +5,7 @@ namespace Talvex.Desktop;
 
 /// <summary>
 /// What a run leaves in its log for whoever reads it after a failure: a header at the start (version,
-/// system, runtime), and for an exception nobody caught, on any thread, one crash report (time,
+/// system, runtime, data folder), and for an exception nobody caught, on any thread, one crash report (time,
 /// version, system, runtime, the exception with its stack) with a one-line message on standard
 /// error naming the log, and an exit code that says the run failed.
 /// </summary>
@@ -17,9 +17,15 @@ public static class CrashReport
     static int installed;
     static int reported;
 
-    /// <summary>The header a run's log starts with.</summary>
-    public static string Header() =>
-        $"==== {GameVersion.Title} on {System()} · {Runtime()} · started {DateTimeOffset.Now:yyyy-MM-dd HH:mm:ss zzz}";
+    /// <summary>The header a run's log starts with: what ran, on what, and on which data folder.</summary>
+    public static string Header(string dataDirectory) =>
+        $"==== {GameVersion.Title} on {System()} · {Runtime()} · data {FullPath(dataDirectory)} · started {DateTimeOffset.Now:yyyy-MM-dd HH:mm:ss zzz}";
+
+    static string FullPath(string directory)
+    {
+        try { return Path.GetFullPath(directory); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return directory; }
+    }
 
     static string System() => $"{RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})";
 

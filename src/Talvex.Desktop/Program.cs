@@ -68,7 +68,7 @@ public static partial class Program
             }
             else if (outcome == DataFolderLock.Outcome.Unavailable) unlocked = why;
             Log.OpenFile(Storage.DataDirectory);
-            Log.FileOnly(CrashReport.Header());
+            Log.FileOnly(CrashReport.Header(Storage.DataDirectory));
             if (unlocked != null) Log.Warn(unlocked + "; playing on without the lock");
         }
         SavingRefused = lockedOut;

@@ -31,7 +31,10 @@ public static class CampaignChart
         [Strategies.Pistols] = new Color(255, 127, 14),
     };
 
-    public static void Save(CampaignReport report, string path)
+    /// <summary>The chart as the bytes of a PNG file.</summary>
+    public static byte[] Png(CampaignReport report) => Plot(report).GetImageBytes(Width, Height, ImageFormat.Png);
+
+    static Plot Plot(CampaignReport report)
     {
         var plot = new Plot();
         // The native drawing library comes without a font finder; a font file found here keeps the text.
@@ -73,7 +76,7 @@ public static class CampaignChart
         plot.YLabel("margin (win: kills before half the field; loss: minus the day left)");
         plot.Axes.SetLimits(report.FirstDay - 0.7, report.LastDay + 0.7, -1.05, 1.05);
         plot.ShowLegend(Alignment.LowerLeft);
-        plot.SavePng(path, Width, Height);
+        return plot;
     }
 
     static bool UseFont()

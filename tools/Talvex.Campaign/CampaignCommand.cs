@@ -14,10 +14,20 @@ public static class CampaignCommand
     /// <summary>The engine's scene building and rag dolls recurse a little deeper than a pool thread allows for.</summary>
     const int WorkerStack = 16 << 20;
 
-    public static int Run(CampaignOptions options)
+    /// <summary>The room a report can take for one player's day on one seed in campaign.json and campaign.md, with room to spare.</summary>
+    public const long BytesPerDay = 16 << 10;
+    /// <summary>The room the chart and the rest of the report can take.</summary>
+    public const long BytesBesides = 1 << 20;
+
+    /// <summary>The room the report of <paramref name="options"/> asks for on its disk.</summary>
+    public static long ReportBytes(CampaignOptions options) =>
+        BytesBesides + BytesPerDay * (options.LastDay - options.FirstDay + 1) * options.Seeds * Strategies.Names.Count;
+
+    /// <param name="create">Opens each report file for writing; tests give a failing one to stand for a full disk.</param>
+    public static int Run(CampaignOptions options, Func<string, Stream>? create = null)
     {
         string outDir = options.Out;
-        string? problem = CheckOut(outDir);
+        string? problem = CheckOut(outDir, ReportBytes(options), create);
         if (problem != null)
         {
             Console.Error.WriteLine($"talvex: --out {outDir}: {problem}");
@@ -29,22 +39,47 @@ public static class CampaignCommand
         wall.Stop();
 
         var report = new CampaignReport(plan.FirstDay, plan.LastPlayed, plan.Seeds, plan.Outcomes());
-        var files = report.Write(outDir, new RunFacts(options.Jobs, wall.Elapsed.TotalSeconds, Environment.ProcessorCount));
+        List<string> files;
+        string? failed = null;
+        try { files = report.Write(outDir, new RunFacts(options.Jobs, wall.Elapsed.TotalSeconds, Environment.ProcessorCount), create); }
+        catch (IOException e)
+        {
+            files = new List<string>();
+            failed = e.Message;
+        }
+        // What was played is said whether or not its files could be written.
         Console.WriteLine($"talvex campaign: days {plan.FirstDay}-{plan.LastPlayed}, {plan.Seeds} seed(s), {report.Runs} days played by {options.Jobs} job(s) in {wall.Elapsed.TotalSeconds:0.0} s (the days' own times add up to {report.SerialSeconds:0} s)");
         foreach (var line in report.Summary()) Console.WriteLine("  " + line);
         foreach (var f in files) Console.WriteLine("  wrote " + f);
+        if (failed != null)
+        {
+            Console.Error.WriteLine($"talvex: the report was not written in full ({failed}); the files it could write are whole, the others as they were");
+            return 1;
+        }
         return report.Errors > 0 ? 1 : 0;
     }
 
-    /// <summary>Null when <paramref name="dir"/> can be made and written to, else why not.</summary>
-    public static string? CheckOut(string dir)
+    /// <summary>
+    /// Null when <paramref name="dir"/> can be made and can take <paramref name="needed"/> bytes, else
+    /// why not. The probe writes real bytes onto the disk: an empty file is made even on a full disk.
+    /// </summary>
+    public static string? CheckOut(string dir, long needed = BytesBesides, Func<string, Stream>? create = null)
     {
         try
         {
             Directory.CreateDirectory(dir);
-            string probe = Path.Combine(dir, $".talvex-write-check-{Environment.ProcessId}");
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
+            long free = new DriveInfo(Path.GetFullPath(dir)).AvailableFreeSpace;
+            if (free < needed)
+                return $"has {free / 1024:N0} KB free, and the report needs about {needed / 1024:N0} KB";
+            string probe = Path.Combine(dir, $".talvex-write-check-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            try
+            {
+                using var stream = (create ?? (p => new FileStream(p, FileMode.CreateNew, FileAccess.Write, FileShare.None)))(probe);
+                stream.Write(new byte[64 << 10]);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
+            }
+            finally { File.Delete(probe); }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -48,7 +48,7 @@ public sealed class CampaignCommandLine
     {
         var config = new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
         var result = root.Parse(args, config);
-        if (result.Errors.Count > 0) return new Outcome(null, ExitUsage, ErrorLine(result), null);
+        if (result.Errors.Count > 0) return new Outcome(null, ExitUsage, ErrorLine(result, args), null);
         if (result.Action != root.Action)
         {
             var output = new StringWriter();
@@ -63,9 +63,10 @@ public sealed class CampaignCommandLine
         return new Outcome(o, null, null, null);
     }
 
-    static string ErrorLine(ParseResult result)
+    static string ErrorLine(ParseResult result, IReadOnlyList<string> args)
     {
         var error = result.Errors[0];
+        if (error.SymbolResult is OptionResult { Option: VersionOption } v) return $"{v.Option.Name} stands alone";
         if (error.SymbolResult is OptionResult or ArgumentResult && OptionOf(error.SymbolResult) is Option option)
         {
             var tokens = error.SymbolResult.Tokens;
@@ -78,6 +79,10 @@ public sealed class CampaignCommandLine
         if (result.UnmatchedTokens.Count > 0)
         {
             string token = result.UnmatchedTokens[0];
+            // "-- --days 3": every word after a lone "--" is an argument, never an option.
+            int dashes = args.ToList().IndexOf("--");
+            if (token.StartsWith('-') && dashes >= 0 && args.Skip(dashes + 1).Contains(token))
+                return $"unexpected argument \"{token}\": the words after -- are not read as options";
             return token.StartsWith('-') ? $"unknown option {token}" : $"unexpected argument \"{token}\"";
         }
         return error.Message.Replace("\r", " ").Replace("\n", " ");

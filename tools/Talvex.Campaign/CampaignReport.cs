@@ -98,8 +98,14 @@ public sealed class CampaignReport
 
     // ------------------------------------------------------------------ files
 
-    /// <summary>Writes the three files into <paramref name="dir"/>; returns their paths.</summary>
-    public List<string> Write(string dir, RunFacts facts)
+    /// <summary>
+    /// Writes the three files into <paramref name="dir"/>; returns their paths. Each file is written
+    /// whole beside its place and then moved into it, so a failed write (a full disk) leaves the
+    /// file as it was, never cut short. <paramref name="create"/> opens the file being written; tests
+    /// give a failing one to stand for a full disk.
+    /// </summary>
+    /// <exception cref="IOException">A file could not be written; it names the file.</exception>
+    public List<string> Write(string dir, RunFacts facts, Func<string, Stream>? create = null)
     {
         Directory.CreateDirectory(dir);
         var files = new List<string>
@@ -108,11 +114,34 @@ public sealed class CampaignReport
             Path.Combine(dir, "campaign.md"),
             Path.Combine(dir, "campaign.png"),
         };
-        File.WriteAllText(files[0], Json());
-        File.WriteAllText(files[1], Markdown(facts));
-        CampaignChart.Save(this, files[2]);
+        WriteWhole(files[0], Encoding.UTF8.GetBytes(Json()), create);
+        WriteWhole(files[1], Encoding.UTF8.GetBytes(Markdown(facts)), create);
+        WriteWhole(files[2], CampaignChart.Png(this), create);
         return files;
     }
+
+    /// <summary>Writes <paramref name="bytes"/> to a file of its own beside <paramref name="path"/>, onto the disk, then moves it over <paramref name="path"/>.</summary>
+    public static void WriteWhole(string path, byte[] bytes, Func<string, Stream>? create = null)
+    {
+        string temporary = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var stream = (create ?? CreateFile)(temporary))
+            {
+                stream.Write(bytes);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temporary); } catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
+            throw new IOException($"cannot write {path}: {e.Message}", e);
+        }
+    }
+
+    static FileStream CreateFile(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, WriteIndented = true, DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
 

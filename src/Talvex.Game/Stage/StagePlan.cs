@@ -31,7 +31,9 @@ public sealed class StagePlan
         foreach (var item in Split(boosts))
         {
             if (!Int(item, out int b) || b < 0 || b > 4) { error = $"--boosts: \"{item}\" is not a boost index 0 to 4"; return false; }
-            if (!plan.Boosts.Contains(b)) plan.Boosts.Add(b);
+            // A boost is bought once for a day; "0,0" is a slip, not a stronger boost.
+            if (plan.Boosts.Contains(b)) { error = $"--boosts: boost {b} is given more than once; each boost index once"; return false; }
+            plan.Boosts.Add(b);
         }
         return true;
     }

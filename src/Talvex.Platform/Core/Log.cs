@@ -20,6 +20,8 @@ public static class Log
     static string? filePath;
     static long fileLength;
     static bool saidNoFile;
+    // The standard error that failed a write (sent to a file on a full disk); it is not tried again.
+    static TextWriter? brokenError;
     static readonly HashSet<string> onceKeys = new();
 
     /// <summary>When false nothing is written to standard error (the file still gets the line).</summary>
@@ -30,6 +32,15 @@ public static class Log
 
     /// <summary>The full path of the log file being written, or null when this run keeps none.</summary>
     public static string? FilePath { get { lock (gate) return file == null ? null : filePath; } }
+
+    /// <summary>
+    /// Opens the log file for appending. Tests put a failing stream here to stand for a full disk or a
+    /// file taken away; the game always uses the default.
+    /// </summary>
+    internal static Func<string, Stream> OpenStream { get; set; } = DefaultOpenStream;
+
+    internal static Stream DefaultOpenStream(string path) =>
+        new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
 
     [ThreadStatic] static Action<string>? listener;
 
@@ -45,8 +56,7 @@ public static class Log
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            DisposeLocked();
             saidNoFile = false;
             try
             {
@@ -64,9 +74,17 @@ public static class Log
         }
     }
 
+    /// <summary>Closes the log file. Never throws: lines that cannot reach a full disk are lost, not the run.</summary>
     public static void CloseFile()
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        lock (gate) DisposeLocked();
+    }
+
+    static void DisposeLocked()
+    {
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+        file = null;
     }
 
     public static void Info(string message) => Write("info", message, toStandardError: true);
@@ -92,22 +110,36 @@ public static class Log
         listener?.Invoke(line);
         lock (gate)
         {
-            if (toStandardError && ToStandardError) Console.Error.WriteLine(line);
-            if (file == null) return;
-            try
+            if (toStandardError && ToStandardError && Console.Error != brokenError)
             {
-                string stamped = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}";
-                if (fileLength > 0 && fileLength + stamped.Length > FileCap) Rotate();
-                file!.WriteLine(stamped);
-                fileLength += Encoding.UTF8.GetByteCount(stamped) + Environment.NewLine.Length;
+                // Standard error sent to a file on a full disk: the line still reaches the log file.
+                try { Console.Error.WriteLine(line); }
+                catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+                {
+                    brokenError = Console.Error;
+                    WriteFileLocked($"[log] standard error cannot be written ({e.Message}); the log file alone goes on");
+                }
             }
-            catch (Exception e)
-            {
-                // A full disk, a file taken away: the game plays on without the file.
-                try { file?.Dispose(); } catch { }
-                file = null;
-                NoFileLocked($"cannot write the log file {filePath}: {e.Message}");
-            }
+            WriteFileLocked(line);
+        }
+    }
+
+    static void WriteFileLocked(string line)
+    {
+        if (file == null) return;
+        try
+        {
+            string stamped = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}";
+            long bytes = Encoding.UTF8.GetByteCount(stamped) + Environment.NewLine.Length;
+            if (fileLength > 0 && fileLength + bytes > FileCap) Rotate();
+            file!.WriteLine(stamped);
+            fileLength += bytes;
+        }
+        catch (Exception e)
+        {
+            // A full disk, a file taken away: the game plays on without the file.
+            DisposeLocked();
+            NoFileLocked($"cannot write the log file {filePath}: {e.Message}");
         }
     }
 
@@ -115,16 +147,15 @@ public static class Log
     {
         var info = new FileInfo(filePath!);
         if (rotateIfFull && info.Exists && info.Length >= FileCap) MoveAside();
-        var stream = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        fileLength = stream.Length;
+        var stream = OpenStream(filePath!);
+        fileLength = stream.CanSeek ? stream.Length : 0;
         file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
     // The file is full: its lines so far become talvex.log.1 and a fresh file goes on.
     static void Rotate()
     {
-        file!.Dispose();
-        file = null;
+        DisposeLocked();
         MoveAside();
         OpenLocked(rotateIfFull: false);
     }
@@ -144,6 +175,7 @@ public static class Log
         if (saidNoFile) return;
         saidNoFile = true;
         // Said even when the log keeps off standard error: the player must learn there is no log.
-        try { Console.Error.WriteLine($"[log] {why}; playing on without a log file"); } catch { }
+        if (Console.Error == brokenError) return;
+        try { Console.Error.WriteLine($"[log] {why}; playing on without a log file"); } catch { brokenError = Console.Error; }
     }
 }

@@ -101,4 +101,100 @@ public sealed class CampaignCommandTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Theory]
+    [InlineData("-- --days 3", "unexpected argument \"--days\": the words after -- are not read as options")]
+    [InlineData("campaign --days 1 -- --seeds 2", "unexpected argument \"--seeds\": the words after -- are not read as options")]
+    [InlineData("--days 1 --version", "--version stands alone")]
+    [InlineData("--days 1 --days 2", "--days is given more than once; it takes one value")]
+    [InlineData("--days 1 extra", "unexpected argument \"extra\"")]
+    public void A_wrong_campaign_line_is_one_line_naming_what_is_wrong(string line, string error)
+    {
+        var read = CampaignCommandLine.Parse(line.Split(' '));
+        Assert.Equal(CampaignCommandLine.ExitUsage, read.Exit);
+        Assert.Equal(error, read.Error);
+    }
+
+    [Fact]
+    public void An_out_folder_without_room_for_the_report_stops_before_any_day()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvex-campaign").FullName;
+        try
+        {
+            string? problem = CampaignCommand.CheckOut(dir, needed: long.MaxValue);
+            Assert.NotNull(problem);
+            Assert.Contains("free, and the report needs about", problem);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    /// <summary>A file on a full disk: it opens, and the bytes written to it fail as ENOSPC does.</summary>
+    sealed class FullDisk(string path) : FileStream(path, FileMode.CreateNew, FileAccess.Write)
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+        public override void Write(byte[] array, int offset, int count) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_probe_that_cannot_take_bytes_is_a_folder_that_cannot_be_written()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvex-campaign").FullName;
+        try
+        {
+            string? problem = CampaignCommand.CheckOut(dir, create: p => new FullDisk(p));
+            Assert.Equal("cannot be written to (No space left on device)", problem);
+            // The probe is gone.
+            Assert.Empty(Directory.GetFileSystemEntries(dir));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_report_file_that_fails_to_write_keeps_the_old_one_whole_and_leaves_no_part_behind()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvex-campaign").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "campaign.json");
+            File.WriteAllText(path, "the last report");
+            var failed = Assert.Throws<IOException>(() => CampaignReport.WriteWhole(path, new byte[100_000], p => new FullDisk(p)));
+            Assert.Equal($"cannot write {path}: No space left on device", failed.Message);
+            Assert.Equal("the last report", File.ReadAllText(path));
+            Assert.Equal(new[] { path }, Directory.GetFileSystemEntries(dir));
+
+            CampaignReport.WriteWhole(path, "{}"u8.ToArray());
+            Assert.Equal("{}", File.ReadAllText(path));
+            Assert.Equal(new[] { path }, Directory.GetFileSystemEntries(dir));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_disk_that_fills_while_the_report_is_written_is_one_line_and_exit_1_after_the_summary()
+    {
+        var dir = Directory.CreateTempSubdirectory("talvex-campaign").FullName;
+        try
+        {
+            // Room for the probe and campaign.json, then the disk is full.
+            int opened = 0;
+            Stream Create(string p) => ++opened <= 2 ? new FileStream(p, FileMode.CreateNew, FileAccess.Write) : new FullDisk(p);
+            var output = new StringWriter();
+            var error = new StringWriter();
+            var (oldOut, oldError) = (Console.Out, Console.Error);
+            Console.SetOut(output);
+            Console.SetError(error);
+            int exit;
+            try { exit = CampaignCommand.Run(new CampaignOptions { FirstDay = 1, LastDay = 1, Seeds = 1, Jobs = 2, Out = dir }, Create); }
+            finally { Console.SetOut(oldOut); Console.SetError(oldError); }
+
+            Assert.Equal(1, exit);
+            var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+            Assert.StartsWith("talvex: the report was not written in full (cannot write " + Path.Combine(dir, "campaign.md"), line);
+            // What was played is still said, and the file written before the disk filled is whole.
+            Assert.Contains("bot: wins", output.ToString());
+            Assert.Contains("\"firstDay\": 1", File.ReadAllText(Path.Combine(dir, "campaign.json")));
+            Assert.Equal(new[] { Path.Combine(dir, "campaign.json") }, Directory.GetFileSystemEntries(dir));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

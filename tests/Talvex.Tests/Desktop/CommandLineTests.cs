@@ -43,6 +43,21 @@ public class CommandLineTests
         { "check-png", "check-png needs FILE, the PNG to check" },
         { "check-png a.png b.png", "unexpected argument \"b.png\"" },
         { "export-icon", "export-icon needs DIR, the folder to write the icons into" },
+        { "--frames 0 check-png shot.png", "--frames is for the game, not for check-png" },
+        { "--day 3 check-png shot.png", "--day is for the game, not for check-png" },
+        { "--data-dir d export-icon icons", "--data-dir is for the game, not for export-icon" },
+        { "--headless simulate --day 1", "--headless is for the game, not for simulate" },
+        { "--day 3 simulate --day 2", "--day before simulate is the game's own option; give it after simulate" },
+        { "--seed 4 simulate --day 2", "--seed before simulate is the game's own option; give it after simulate" },
+        { "--version check-png shot.png", "--version is for the game, not for check-png" },
+        { "--version --day 3", "--version stands alone: talvex --version" },
+        { "--day 3 campaign", CommandLineTable.CampaignMoved },
+        { "--sneaky campaign --days 1-5", CommandLineTable.CampaignMoved },
+        { "simulate --day 1 --boosts 0,0", "--boosts: boost 0 is given more than once; each boost index once" },
+        { "--boosts 1,3,1", "--boosts: boost 1 is given more than once; each boost index once" },
+        { "-- --day 5", "unexpected argument \"--day\": the words after -- are not read as options" },
+        { "--day 3 -- --day 5", "unexpected argument \"--day\": the words after -- are not read as options" },
+        { "simulate --day 1 -- --seed 2", "unexpected argument \"--seed\": the words after -- are not read as options" },
         { "@options.txt", "unexpected argument \"@options.txt\"; the commands are simulate and check-png" },
     };
 
@@ -58,6 +73,15 @@ public class CommandLineTests
         Assert.Null(read.Options);
         Assert.Equal(error, read.Error);
         Assert.StartsWith("usage: talvex", read.Usage);
+    }
+
+    [Fact]
+    public void A_bad_game_option_before_check_png_is_one_line_and_exit_2_in_a_real_run()
+    {
+        var run = GameProcess.Run(new[] { "--frames", "0", "check-png", "shot.png" });
+        Assert.Equal(2, run.Exit);
+        Assert.Equal("talvex: --frames is for the game, not for check-png", run.ErrorLines[0]);
+        Assert.StartsWith("usage: talvex", run.ErrorLines[1]);
     }
 
     [Fact]

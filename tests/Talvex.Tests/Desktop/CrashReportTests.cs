@@ -49,7 +49,7 @@ public sealed class CrashReportTests : IDisposable
         Assert.Equal(0, run.Exit);
         var lines = File.ReadAllLines(Path.Combine(data, "talvex.log"));
         Assert.Equal("an earlier run's line", lines[0]);
-        Assert.Matches(@"^\S+ \S+ ==== Talvex \S+ on .+ · \.NET .+ · started ", lines[1]);
+        Assert.Matches(@"^\S+ \S+ ==== Talvex \S+ on .+ · \.NET .+ · data " + System.Text.RegularExpressions.Regex.Escape(data) + " · started ", lines[1]);
         Assert.Contains(lines, l => l.EndsWith("window: none (--headless)", StringComparison.Ordinal));
     }
 
