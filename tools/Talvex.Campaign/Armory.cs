@@ -10,23 +10,21 @@ namespace Talvex.Campaign;
 /// </summary>
 public sealed class Armory
 {
-    public const int LastMercenary = 9, Sandbag = 10, IronWall = 11, BarbedWire = 12, Caltrops = 13, LandMine = 14;
-    public const int Offered = 15;
-    /// <summary>Seconds a mercenary spends reloading, whatever his gun.</summary>
-    public const float ReloadSeconds = 1.5f;
+    /// <summary>Entries the build menu offers, mercenaries and buildings.</summary>
+    public const int Offered = DefenseIndex.LastOffered + 1;
 
     public readonly int[] Price = new int[Offered];
     public readonly float[] BuildSeconds = new float[Offered];
-    public readonly float[] Damage = new float[LastMercenary + 1];
+    public readonly float[] Damage = new float[DefenseIndex.LastMercenary + 1];
     /// <summary>Tenths of a shot per second.</summary>
-    public readonly float[] FireSpeed = new float[LastMercenary + 1];
-    public readonly int[] Magazine = new int[LastMercenary + 1];
-    public readonly float[] Range = new float[LastMercenary + 1];
-    public readonly float[] UpgradeFactor = new float[LastMercenary + 1];
-    public readonly int[] BulletType = new int[LastMercenary + 1];
+    public readonly float[] FireSpeed = new float[DefenseIndex.LastMercenary + 1];
+    public readonly int[] Magazine = new int[DefenseIndex.LastMercenary + 1];
+    public readonly float[] Range = new float[DefenseIndex.LastMercenary + 1];
+    public readonly float[] UpgradeFactor = new float[DefenseIndex.LastMercenary + 1];
+    public readonly int[] BulletType = new int[DefenseIndex.LastMercenary + 1];
     public int MaxLevel = Catalogues.GunMaxLevel;
 
-    public static bool IsMercenary(int defense) => defense >= 0 && defense <= LastMercenary;
+    public static bool IsMercenary(int defense) => DefenseIndex.IsMercenary(defense);
 
     /// <summary>What a mercenary's level is worth: nearest(f^level × price), as the build menu works it out.</summary>
     public int LevelValue(int gun, int level) => EnemyCtrl.Nearest(MathF.Pow(UpgradeFactor[gun], level) * Price[gun]);
@@ -45,7 +43,7 @@ public sealed class Armory
         float shots = FireSpeed[gun] / 10f * MathF.Pow(1.2f, level);
         float perShot = Damage[gun] * MathF.Pow(2f, level);
         float emptyAfter = Magazine[gun] / 2f / shots;
-        return perShot * shots * emptyAfter / (emptyAfter + ReloadSeconds);
+        return perShot * shots * emptyAfter / (emptyAfter + GameRules.ReloadSeconds);
     }
 
     /// <summary>The menu's prices and the weapon table as <paramref name="db"/> holds them.</summary>
@@ -57,7 +55,7 @@ public sealed class Armory
             a.Price[i] = db.DefenseList[i].Price;
             a.BuildSeconds[i] = db.DefenseList[i].InstantiateDelay;
         }
-        for (int g = 0; g <= LastMercenary && g < db.Gun.Count; g++)
+        for (int g = 0; g <= DefenseIndex.LastMercenary && g < db.Gun.Count; g++)
         {
             var gun = db.Gun[g];
             a.Damage[g] = gun.Damage;

@@ -71,11 +71,11 @@ public sealed class BotStrategy : IStrategy
         if (armory.Range[Pistol] > stop) return Pistol;
         float need = stop + (Formation.FrontColumn - Formation.FirstMercenaryColumn);
         int best = -1;
-        for (int g = 0; g <= Armory.LastMercenary; g++)
+        for (int g = 0; g <= DefenseIndex.LastMercenary; g++)
             if (armory.Range[g] > need && (best < 0 || armory.Price[g] < armory.Price[best])) best = g;
         if (best >= 0) return best;
         // Nothing outreaches them from the back: the longest gun, the cheaper of equals.
-        for (int g = 0; g <= Armory.LastMercenary; g++)
+        for (int g = 0; g <= DefenseIndex.LastMercenary; g++)
             if (best < 0 || armory.Range[g] > armory.Range[best] || (armory.Range[g] == armory.Range[best] && armory.Price[g] < armory.Price[best])) best = g;
         return best;
     }
@@ -100,11 +100,11 @@ public sealed class BotStrategy : IStrategy
         {
             int column = FrontMercenaryColumn(s) + ClearAhead;
             int wall = Formation.FreeInLine(s, column, Formation.LineRows.Length);
-            if (wall >= 0) return Afford(s, Armory.Sandbag, wall);
+            if (wall >= 0) return Afford(s, DefenseIndex.Sandbag, wall);
             if (mercs >= PistolTrapsFrom)
             {
                 int trap = Formation.FreeInLine(s, column + ClearAhead, Formation.LineRows.Length);
-                if (trap >= 0) return Afford(s, Armory.Caltrops, trap);
+                if (trap >= 0) return Afford(s, DefenseIndex.Caltrops, trap);
             }
         }
         return anyLeft ? PlayerAction.Wait : SpareGold(s);
@@ -147,7 +147,7 @@ public sealed class BotStrategy : IStrategy
         if (roomForBuilding && mains >= WallsFrom)
         {
             int wall = Formation.FreeInLine(s, Formation.WallColumn, Math.Min(Formation.LineRows.Length, 1 + mercs / 2));
-            if (wall >= 0) return Afford(s, Armory.Sandbag, wall);
+            if (wall >= 0) return Afford(s, DefenseIndex.Sandbag, wall);
         }
 
         if (roomForMercenary) return PlayerAction.Wait;
@@ -184,13 +184,13 @@ public sealed class BotStrategy : IStrategy
                 foreach (int row in Formation.LineRows)
                 {
                     var c = s[col, row];
-                    if (c.Defense == Armory.Sandbag && c.Built) return PlayerAction.Sell(Situation.CellOf(col, row));
+                    if (c.Defense == DefenseIndex.Sandbag && c.Built) return PlayerAction.Sell(Situation.CellOf(col, row));
                 }
         int front = Math.Max(FrontMercenaryColumn(s), Formation.WallColumn - ClearAhead);
         int trap = Formation.FreeInLine(s, Math.Max(Formation.CaltropColumn + 1, front + ClearAhead + 1), Formation.LineRows.Length);
-        if (trap >= 0 && s.Gold >= armory.Price[Armory.Caltrops]) return PlayerAction.Place(Armory.Caltrops, trap);
+        if (trap >= 0 && s.Gold >= armory.Price[DefenseIndex.Caltrops]) return PlayerAction.Place(DefenseIndex.Caltrops, trap);
         int mine = Formation.FreeInLine(s, Math.Max(Formation.MineColumn + 1, front + ClearAhead + 2), Formation.LineRows.Length);
-        if (mine >= 0 && s.Gold >= armory.Price[Armory.LandMine]) return PlayerAction.Place(Armory.LandMine, mine);
+        if (mine >= 0 && s.Gold >= armory.Price[DefenseIndex.LandMine]) return PlayerAction.Place(DefenseIndex.LandMine, mine);
         return PlayerAction.Wait;
     }
 
@@ -292,7 +292,7 @@ public sealed class BotStrategy : IStrategy
     {
         int best = -1;
         float bestDps = ReplaceGain * dps;
-        for (int g = 0; g <= Armory.LastMercenary; g++)
+        for (int g = 0; g <= DefenseIndex.LastMercenary; g++)
         {
             if (armory.Price[g] > gold) continue;
             float d = armory.DamagePerSecond(g, armory.MaxLevel) * Fit(day, g);

@@ -60,7 +60,7 @@ public sealed class CampaignReport
             var perSeed = new List<List<PlayerDay>>();
             for (int seed = 1; seed <= seeds; seed++)
             {
-                int gems = BoostShop.FirstClearGems * (firstDay - 1), stars = 0;
+                int gems = GameRules.FirstClearGems * (firstDay - 1), stars = 0;
                 var list = new List<PlayerDay>();
                 for (int day = firstDay; day <= lastDay; day++)
                 {
@@ -77,7 +77,7 @@ public sealed class CampaignReport
                         gemsBefore = gems, firstTry = boosted != null ? first : null,
                         everything = Find(DayJob.Everything), error = final.error,
                     };
-                    gems -= BoostShop.Price * final.boosts.Count;
+                    gems -= GameRules.BoostPrice * final.boosts.Count;
                     // A day keeps its best stars; the gems for its first clear come with the win.
                     int dayStars = Math.Max(first?.stars ?? 0, boosted?.stars ?? 0);
                     stars += dayStars;

@@ -54,7 +54,7 @@ public static class Threat
     public const float SwordShare = 0.5f, StopShare = 2f / 3f;
 
     /// <summary>Share of all the day's enemies carrying each gun 0 to 9.</summary>
-    public static float[] GunShares(int day, int guns = Armory.LastMercenary + 1)
+    public static float[] GunShares(int day, int guns = DefenseIndex.LastMercenary + 1)
     {
         var share = new float[guns];
         int draws = day / 5 + 1;

@@ -2,21 +2,20 @@ namespace Talvex.Campaign;
 
 /// <summary>
 /// How the bot spends gems in the boost shop, as a player stuck on a day would: after losing the day,
-/// it buys what its gems pay for, 20 gems a boost, in this order (damage, the mercenary limit, health,
+/// it buys what its gems pay for, <see cref="GameRules.BoostPrice"/> gems a boost, in this order (damage, the mercenary limit, health,
 /// ammunition, the building limit), and plays the day again.
 /// </summary>
 public static class BoostShop
 {
-    public const int Price = 20, FirstClearGems = 10;
     public static readonly int[] Order = { 1, 3, 0, 2, 4 };
 
     /// <summary>How many boosts <paramref name="gems"/> buy.</summary>
-    public static int Affordable(int gems) => Math.Clamp(gems / Price, 0, Order.Length);
+    public static int Affordable(int gems) => Math.Clamp(gems / GameRules.BoostPrice, 0, Order.Length);
 
     /// <summary>The boosts <paramref name="gems"/> buy, in the shop's order.</summary>
     public static IReadOnlyList<int> Choose(int gems) => Order.Take(Affordable(gems)).ToArray();
 
-    public static readonly IReadOnlyList<int> All = new[] { 0, 1, 2, 3, 4 };
+    public static readonly IReadOnlyList<int> All = Enumerable.Range(0, GameRules.BoostCount).ToArray();
 }
 
 /// <summary>
@@ -49,7 +48,7 @@ public sealed class GemChain
         for (int i = 0; i < days.Length; i++) days[i] = new Entry();
     }
 
-    public int StartGems => BoostShop.FirstClearGems * (firstDay - 1);
+    public int StartGems => GameRules.FirstClearGems * (firstDay - 1);
 
     Entry At(int day) => days[day - firstDay];
 
@@ -65,16 +64,16 @@ public sealed class GemChain
             var e = At(d);
             var (l, h) = e.First switch
             {
-                State.Won => (BoostShop.FirstClearGems, BoostShop.FirstClearGems),
-                State.Pending => (-BoostShop.Price * BoostShop.Order.Length, BoostShop.FirstClearGems),
+                State.Won => (GameRules.FirstClearGems, GameRules.FirstClearGems),
+                State.Pending => (-GameRules.BoostPrice * BoostShop.Order.Length, GameRules.FirstClearGems),
                 _ => e.Bought switch
                 {
-                    null => (-BoostShop.Price * BoostShop.Order.Length, BoostShop.FirstClearGems),
+                    null => (-GameRules.BoostPrice * BoostShop.Order.Length, GameRules.FirstClearGems),
                     int k => e.Replay switch
                     {
-                        State.Won => (BoostShop.FirstClearGems - BoostShop.Price * k, BoostShop.FirstClearGems - BoostShop.Price * k),
-                        State.Lost => (-BoostShop.Price * k, -BoostShop.Price * k),
-                        _ => (-BoostShop.Price * k, BoostShop.FirstClearGems - BoostShop.Price * k),
+                        State.Won => (GameRules.FirstClearGems - GameRules.BoostPrice * k, GameRules.FirstClearGems - GameRules.BoostPrice * k),
+                        State.Lost => (-GameRules.BoostPrice * k, -GameRules.BoostPrice * k),
+                        _ => (-GameRules.BoostPrice * k, GameRules.FirstClearGems - GameRules.BoostPrice * k),
                     },
                 },
             };

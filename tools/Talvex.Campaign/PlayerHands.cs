@@ -55,14 +55,14 @@ public readonly record struct PlayerAction(ActionKind Kind, int Cell = -1, int D
 /// </summary>
 public sealed class Situation
 {
-    public const int Columns = 23, Rows = 8, Cells = Columns * Rows;
+    public const int Columns = GridManager.Columns, Rows = GridManager.Rows, Cells = Columns * Rows;
 
     public int Day;
     public int Gold;
     public float Clock;
     public float SendingTime;
-    public int MercenaryLimit = 16;
-    public int BuildingLimit = 30;
+    public int MercenaryLimit = GameRules.UnitLimit;
+    public int BuildingLimit = GameRules.BuildingLimit;
     public readonly CellView[] Grid = new CellView[Cells];
 
     public Situation() { Array.Fill(Grid, CellView.Free); }
@@ -82,7 +82,7 @@ public sealed class Situation
     {
         int n = 0;
         foreach (var c in Grid)
-            if (!c.IsFree && (c.Defense <= Armory.LastMercenary) == mercenaries) n++;
+            if (!c.IsFree && (c.Defense <= DefenseIndex.LastMercenary) == mercenaries) n++;
         return n;
     }
 

@@ -45,7 +45,7 @@ public static class GameArt
         // A mercenary's menu picture is his gun: the soldier is the same for every one, and the
         // slots of the build menu are cut to the proportions of long guns.
         for (int i = 0; i < DefenseIcons; i++)
-            Resources.RegisterSprite(DefenseIconPath(i), i < WeaponArt.Guns.Count && i <= Placement.GridManager.LastMercenaryIndex ? d["Icon/Gun/" + WeaponArt.Guns[i].Name] : d["Icon/Defense/" + i]);
+            Resources.RegisterSprite(DefenseIconPath(i), i < WeaponArt.Guns.Count && i <= DefenseIndex.LastMercenary ? d["Icon/Gun/" + WeaponArt.Guns[i].Name] : d["Icon/Defense/" + i]);
         for (int i = 0; i < UpgradeIcons; i++) Resources.RegisterSprite(UpgradeIconPath(i), d["Icon/Upgrade/" + i]);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Talvex.Game.Screens;
 using Talvex.Platform;
@@ -108,6 +109,14 @@ public static class MainMenuScene
         GemCounter(bottom, Leaf(N.MapGems), Place.Center(MenuStyles.Counter, new Vector2(150, 0)));
     }
 
+    /// <summary>The boost panel's line under its title, with the price of a boost.</summary>
+    public static string BoostSubtitle =>
+        string.Format(CultureInfo.InvariantCulture, "Boosts last for this day only. Each costs {0} gems.", GameRules.BoostPrice);
+    /// <summary>The bonus button's caption, and the mark that stands in for it once the bonus is claimed.</summary>
+    public static string BonusCaption => "BONUS: +" + BonusGoldText;
+    public static string BonusClaimedCaption => "BONUS CLAIMED: +" + BonusGoldText;
+    static string BonusGoldText => GameRules.BonusGold.ToString("N0", CultureInfo.InvariantCulture) + " GOLD";
+
     static void BoostPanel(SceneObject root)
     {
         // The panel is the dimmer over the map; its pieces are its children, so the menu finds them
@@ -116,20 +125,20 @@ public static class MainMenuScene
         var size = MenuStyles.BoostPanel;
         ScreenKit.Panel(panel, "Card", Place.Center(size), Theme.DialogPanel);
         ScreenKit.Label(panel, Leaf(N.BoostTitle), "DAY 1", Place.Center(new Vector2(600, 56), new Vector2(0, size.Y / 2 - 48)), Theme.Title);
-        ScreenKit.Label(panel, "Subtitle", "Boosts last for this day only. Each costs 20 gems.",
+        ScreenKit.Label(panel, "Subtitle", BoostSubtitle,
             Place.Center(new Vector2(900, 30), new Vector2(0, size.Y / 2 - 90)), Theme.Caption);
         ScreenKit.Button(panel, Leaf(N.BoostCloseButton), "X", Place.Center(new Vector2(Theme.Space.IconButton), new Vector2(size.X / 2 - 44, size.Y / 2 - 44)), Theme.Icon);
 
-        var gridSize = new Vector2(5 * MenuStyles.BoostCard.X + 4 * MenuStyles.BoostGap, MenuStyles.BoostCard.Y);
+        var gridSize = new Vector2(GameRules.BoostCount * MenuStyles.BoostCard.X + (GameRules.BoostCount - 1) * MenuStyles.BoostGap, MenuStyles.BoostCard.Y);
         ScreenKit.Row(panel, Leaf(N.BoostSlotGrid), Place.Center(gridSize, new Vector2(0, 30)), spacing: MenuStyles.BoostGap);
 
         var bottom = ScreenKit.Group(panel, Leaf(N.BoostBottomBar), Place.Center(new Vector2(size.X - 60, 80), new Vector2(0, -size.Y / 2 + 70))).Object;
         GemCounter(bottom, Leaf(N.DiaPanel), Place.Left(MenuStyles.Counter, Theme.Space.Pad));
         var rewardSize = new Vector2(360, Theme.Space.ButtonHeight + 4);
-        ScreenKit.Button(bottom, Leaf(N.RewardButton), "BONUS: +2,000 GOLD", Place.Center(rewardSize, new Vector2(-40, 0)), Theme.Secondary, Art("UI/Coin"));
+        ScreenKit.Button(bottom, Leaf(N.RewardButton), BonusCaption, Place.Center(rewardSize, new Vector2(-40, 0)), Theme.Secondary, Art("UI/Coin"));
         var claimed = ScreenKit.Group(bottom, Leaf(N.RewardButtonCheck), Place.Center(rewardSize, new Vector2(-40, 0))).Object;
         ScreenKit.Picture(claimed, "Check", Place.Left(MenuStyles.CountIcon, Theme.Space.Gap), Art("Menu/Check"));
-        ScreenKit.Label(claimed, "Text", "BONUS CLAIMED: +2,000 GOLD", Place.Fill(new UiPadding(MenuStyles.CountIcon.X + Theme.Space.Gap * 3, 0, 0, 0)), MenuStyles.Good);
+        ScreenKit.Label(claimed, "Text", BonusClaimedCaption, Place.Fill(new UiPadding(MenuStyles.CountIcon.X + Theme.Space.Gap * 3, 0, 0, 0)), MenuStyles.Good);
         ScreenKit.Button(bottom, Leaf(N.StartButton), "START DAY 1", Place.Right(new Vector2(320, Theme.Space.ButtonHeight + 8), Theme.Space.Pad), Theme.Primary);
     }
 
@@ -225,7 +234,7 @@ public static class MainMenuScene
         ScreenKit.Label(o, N.BoostSlot.Title, "", Place.Center(new Vector2(MenuStyles.BoostCard.X - 12, 44), new Vector2(0, -6)), MenuStyles.CardTitle);
         ScreenKit.Label(o, N.BoostSlot.Variable, "", Place.Center(new Vector2(MenuStyles.BoostCard.X - 12, 44), new Vector2(0, -52)), MenuStyles.Effect);
         var buySize = new Vector2(160, Theme.Space.ButtonHeight);
-        ScreenKit.Button(o, N.BoostSlot.Upgrade, "20", Place.Bottom(buySize, pad), Theme.Primary, Art("Menu/Gem"));
+        ScreenKit.Button(o, N.BoostSlot.Upgrade, GameRules.BoostPrice.ToString(CultureInfo.InvariantCulture), Place.Bottom(buySize, pad), Theme.Primary, Art("Menu/Gem"));
         var bought = ScreenKit.Group(o, N.BoostSlot.UpgradeCompleat, Place.Bottom(buySize, pad)).Object;
         ScreenKit.Picture(bought, "Check", Place.Left(new Vector2(40), Theme.Space.Gap), Art("Menu/Check"));
         ScreenKit.Label(bought, "Text", "BOUGHT", Place.Fill(new UiPadding(40 + Theme.Space.Gap, 0, 0, 0)), MenuStyles.Good);

@@ -96,11 +96,11 @@ public static class Catalogues
         }
     }
 
-    /// <summary>The five gem boosts of the main menu, each for 20 gems.</summary>
+    /// <summary>The gem boosts of the main menu, each for <see cref="GameRules.BoostPrice"/> gems.</summary>
     public static void UpgradeCSV(List<UpgradeDataBase> upgrade)
     {
         int first = upgrade.Count;
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < GameRules.BoostCount; i++)
         {
             string n = i.ToString(CultureInfo.InvariantCulture);
             upgrade.Add(new UpgradeDataBase
@@ -109,7 +109,7 @@ public static class Catalogues
                 Description = "Description " + n,
                 sprite = Resources.LoadSprite(UpgradeIconPrefix + n),
                 Index = i,
-                Price = 20,
+                Price = GameRules.BoostPrice,
                 upgradeType = (UpgradeDataBase.UpgradeType)i,
             });
         }
@@ -130,14 +130,14 @@ public static class Catalogues
             throw new PackagingException(WeaponTableCheck.FileName(WeaponTableCheck.WeaponTable), 0, 0, null,
                 $"only {gun.Count} guns were loaded; expected at least {WeaponTableCheck.MinimumGuns}");
 
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i <= DefenseIndex.LastMercenary; i++)
             defense.Add(new DefenseDataBase(i, 0, gun[i].WeaponPrice, UnitDelay(i), gun[i].WeaponName, "Description", DefenseDataBase.DefenseType.Units));
 
-        AddBuilding(defense, 10, 50, "SANDBAG");
-        AddBuilding(defense, 11, 500, "IRON WALL");
-        AddBuilding(defense, 12, 80, "BARBED WIRE");
-        AddBuilding(defense, 13, 90, "CALTROPS");
-        AddBuilding(defense, 14, 70, "LAND MINE");
+        AddBuilding(defense, DefenseIndex.Sandbag, 50, "SANDBAG");
+        AddBuilding(defense, DefenseIndex.IronWall, 500, "IRON WALL");
+        AddBuilding(defense, DefenseIndex.BarbedWire, 80, "BARBED WIRE");
+        AddBuilding(defense, DefenseIndex.Caltrops, 90, "CALTROPS");
+        AddBuilding(defense, DefenseIndex.LandMine, 70, "LAND MINE");
         AddBuilding(defense, 15, 70, "FrozenMine");
         AddBuilding(defense, 16, 100, "Buliding_Null15");
         AddBuilding(defense, 17, 100, "Buliding_Null16");

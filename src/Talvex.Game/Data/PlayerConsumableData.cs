@@ -4,7 +4,7 @@ namespace Talvex.Game.Data;
 public class PlayerConsumableData
 {
     /// <summary>One bought flag per boost of the boost catalogue.</summary>
-    public const int BoostEntries = 5;
+    public const int BoostEntries = GameRules.BoostCount;
 
     public List<bool> BoostPurchase;
     public bool RewardADwatch;

@@ -14,7 +14,7 @@ public static class WeaponTableCheck
     public const string WeaponTable = "CSV/Quenbo_Weapon";
 
     /// <summary>The game arms mercenary types 0 to 9 with guns 0 to 9, so it needs ten.</summary>
-    public const int MinimumGuns = 10;
+    public const int MinimumGuns = DefenseIndex.LastMercenary + 1;
 
     /// <summary>The columns the catalogue reads, in table order.</summary>
     public static readonly IReadOnlyList<string> Columns = new[]

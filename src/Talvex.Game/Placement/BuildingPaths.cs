@@ -22,5 +22,5 @@ public static class BuildingPaths
 
     /// <summary>What the template of defense <paramref name="index"/> must carry: the bar, the mark, the working part, and the figure (mercenaries, 0 to 9) or the blueprint.</summary>
     public static string[] Of(int index) =>
-        new[] { Delay, DelayBar, Mark, StageObject, index < 10 ? Figure : BluePrint };
+        new[] { Delay, DelayBar, Mark, StageObject, index <= DefenseIndex.LastMercenary ? Figure : BluePrint };
 }

@@ -18,16 +18,6 @@ public sealed class GridManager : Behaviour
 
     public const int Columns = 23, Rows = 8;
 
-    /// <summary>Defense indices up to this one are mercenaries (each with the gun of its index); the rest are buildings.</summary>
-    public const int LastMercenaryIndex = 9;
-    /// <summary>The build menu offers defenses 0 to this one; the catalogue's later entries have no placed object.</summary>
-    public const int LastOfferedIndex = 14;
-
-    /// <summary>Mercenaries on the grid at once, blueprints included: without and with the population boost.</summary>
-    public const int UnitLimit = 16, UnitLimitBoosted = 26;
-    /// <summary>Buildings on the grid at once, blueprints included: without and with the building boost.</summary>
-    public const int BuildingLimit = 30, BuildingLimitBoosted = 50;
-
     /// <summary>A placed mercenary (blueprint or soldier) stands this far above his cell, where his waist is.</summary>
     public const float MercenaryLift = 0.8f;
     /// <summary>Health of a recruited mercenary.</summary>
@@ -38,10 +28,10 @@ public sealed class GridManager : Behaviour
     public const float RangeCircleUnit = 2.5f;
 
     /// <summary>True for a mercenary's defense index, false for a building's.</summary>
-    public static bool IsMercenary(int index) => index <= LastMercenaryIndex;
+    public static bool IsMercenary(int index) => index <= DefenseIndex.LastMercenary;
 
     /// <summary>True for the defense indices the build menu offers and the grid places.</summary>
-    public static bool IsOffered(int index) => index >= 0 && index <= LastOfferedIndex;
+    public static bool IsOffered(int index) => index >= 0 && index <= DefenseIndex.LastOffered;
 
     public StageMenuManager? mm;
     public MemoryPoolManager? memory;
@@ -59,8 +49,8 @@ public sealed class GridManager : Behaviour
     public bool warningCorutineC;
     public GridMode gridMode;
     public bool Pause;
-    public int UnitMaxCount = UnitLimit;
-    public int BuildingMaxCount = BuildingLimit;
+    public int UnitMaxCount = GameRules.UnitLimit;
+    public int BuildingMaxCount = GameRules.BuildingLimit;
     public int UnitTotalCount;
     public int BuildingTotalCount;
     public bool TutorialMode;
@@ -125,8 +115,8 @@ public sealed class GridManager : Behaviour
     void BoostCtrl()
     {
         var bought = database?.player?.consumAble?.BoostPurchase;
-        UnitMaxCount = Bought(bought, UpgradeDataBase.UpgradeType.UnitPopulation) ? UnitLimitBoosted : UnitLimit;
-        BuildingMaxCount = Bought(bought, UpgradeDataBase.UpgradeType.BuildingPopulation) ? BuildingLimitBoosted : BuildingLimit;
+        UnitMaxCount = Bought(bought, UpgradeDataBase.UpgradeType.UnitPopulation) ? GameRules.UnitLimitBoosted : GameRules.UnitLimit;
+        BuildingMaxCount = Bought(bought, UpgradeDataBase.UpgradeType.BuildingPopulation) ? GameRules.BuildingLimitBoosted : GameRules.BuildingLimit;
     }
 
     static bool Bought(List<bool>? bought, UpgradeDataBase.UpgradeType boost)

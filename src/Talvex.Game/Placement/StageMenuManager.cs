@@ -20,7 +20,7 @@ public sealed partial class StageMenuManager : Behaviour
     /// <summary>Slots on one page of the mercenary tab, and on the building tab.</summary>
     public const int PageSize = 5;
     /// <summary>First slot of the building tab.</summary>
-    public const int FirstBuildingSlot = GridManager.LastMercenaryIndex + 1;
+    public const int FirstBuildingSlot = DefenseIndex.LastMercenary + 1;
     /// <summary>Score for spending: the price times this when buying, the cost times <see cref="UpgradeScoreFactor"/> when upgrading.</summary>
     public const float BuyScoreFactor = 2.5f, UpgradeScoreFactor = 3f;
     /// <summary>Each level doubles the damage shown and multiplies the rate of fire by this.</summary>
@@ -41,10 +41,10 @@ public sealed partial class StageMenuManager : Behaviour
     /// <summary>The buildings that show one value in the selected object's panel: caption and value.</summary>
     static readonly Dictionary<int, (string Caption, int Value)> BuildingStats = new()
     {
-        [10] = ("HP", 300),
-        [11] = ("HP", 1500),
-        [13] = ("DMG", 20),
-        [14] = ("DMG", 100),
+        [DefenseIndex.Sandbag] = ("HP", 300),
+        [DefenseIndex.IronWall] = ("HP", 1500),
+        [DefenseIndex.Caltrops] = ("DMG", 20),
+        [DefenseIndex.LandMine] = ("DMG", 100),
     };
 
     public GridManager? gridManager;

@@ -38,5 +38,5 @@ public static class TutorialNames
     /// <summary>The cells of the tutorial: the mercenary's, then the three sandbags' in the order they are placed.</summary>
     public const int MercenaryCell = 83, Sandbag0 = 92, Sandbag1 = 91, Sandbag2 = 90;
     /// <summary>The defenses it places: the pistol gunner and the sandbag.</summary>
-    public const int Pistol = 0, Sandbag = 10;
+    public const int Pistol = DefenseIndex.Pistol, Sandbag = DefenseIndex.Sandbag;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Talvex.Game.UI;
 using Talvex.Platform;
@@ -177,12 +178,15 @@ public static class StageHud
         return clip;
     }
 
+    /// <summary>The won panel's gem line, shown on a day's first win.</summary>
+    public static string FirstClearCaption => "FIRST CLEAR  +" + GameRules.FirstClearGems.ToString("N0", CultureInfo.InvariantCulture);
+
     static void Gems(SceneObject dialog)
     {
         var dia = ScreenKit.Panel(dialog, N.DiaPanel, Place.Top(new Vector2(300, 44), 222f), Theme.CardPanel);
         dia.RaycastTarget = false;
         ScreenKit.Picture(dia.Object, "Gem", Place.Left(new Vector2(34, 34), Theme.Space.Gap), ScreenArt.GemIcon);
-        ScreenKit.Label(dia.Object, "Text", "FIRST CLEAR  +" + UIManager.FirstClearGems, Place.Fill(new UiPadding(50, 10, 0, 0)), Theme.Body with { Color = Theme.Palette.Gem, Bold = true });
+        ScreenKit.Label(dia.Object, "Text", FirstClearCaption, Place.Fill(new UiPadding(50, 10, 0, 0)), Theme.Body with { Color = Theme.Palette.Gem, Bold = true });
         dia.Object.SetActive(false);
     }
 }

@@ -52,7 +52,7 @@ public sealed class DayManager : Behaviour
     {
         StageDefault();
         int day = database.Day;
-        database.StageGold = Math.Min(50 * day + 250, 800) + (database.player.consumAble.RewardADwatch ? 2000 : 0);
+        database.StageGold = Math.Min(50 * day + 250, 800) + (database.player.consumAble.RewardADwatch ? GameRules.BonusGold : 0);
     }
 
     public static int DropGold(int StageLv) => 4 * StageLv + 5;

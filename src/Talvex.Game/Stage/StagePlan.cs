@@ -30,7 +30,7 @@ public sealed class StagePlan
         }
         foreach (var item in Split(boosts))
         {
-            if (!Int(item, out int b) || b < 0 || b > 4) { error = $"--boosts: \"{item}\" is not a boost index 0 to 4"; return false; }
+            if (!Int(item, out int b) || b < 0 || b >= GameRules.BoostCount) { error = $"--boosts: \"{item}\" is not a boost index 0 to {GameRules.BoostCount - 1}"; return false; }
             // A boost is bought once for a day; "0,0" is a slip, not a stronger boost.
             if (plan.Boosts.Contains(b)) { error = $"--boosts: boost {b} is given more than once; each boost index once"; return false; }
             plan.Boosts.Add(b);
@@ -49,7 +49,7 @@ public sealed class StagePlan
         if (at <= 0 || !Int(item[..at], out int index) || !Int(cellText, out int cell))
             return $"\"{item}\" is not INDEX@CELL or INDEX@CELL+UPGRADES";
         if (!GridManager.IsOffered(index))
-            return $"defense index {index} in \"{item}\" is not offered by the build menu (0 to {GridManager.LastOfferedIndex})";
+            return $"defense index {index} in \"{item}\" is not offered by the build menu (0 to {DefenseIndex.LastOffered})";
         if (cell < 0 || cell >= GridManager.Columns * GridManager.Rows)
             return $"cell {cell} in \"{item}\" is not 0 to {GridManager.Columns * GridManager.Rows - 1}";
         int upgrades = 0;

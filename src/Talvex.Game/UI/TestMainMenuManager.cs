@@ -279,9 +279,9 @@ public sealed class TestMainMenuManager : Behaviour
     /// <summary>The effect text of a boost: "+ 50%" for health, damage and ammunition, "+ 10" and "+ 20" for the limits.</summary>
     public static string UpgradeVariable(int Index) => Index switch
     {
-        0 or 1 or 2 => "+ " + 50 + "%",
-        3 => "+ " + 10,
-        4 => "+ " + 20,
+        0 or 1 or 2 => "+ " + GameRules.StatBoostPercent + "%",
+        3 => "+ " + (GameRules.UnitLimitBoosted - GameRules.UnitLimit),
+        4 => "+ " + (GameRules.BuildingLimitBoosted - GameRules.BuildingLimit),
         _ => "+ " + 0,
     };
 

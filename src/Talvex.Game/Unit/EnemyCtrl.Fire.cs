@@ -115,7 +115,7 @@ public sealed partial class EnemyCtrl
     public IEnumerator ReloadingC()
     {
         enemyBool.Reloading = true;
-        yield return Wait.Seconds(1.5f);
+        yield return Wait.Seconds(GameRules.ReloadSeconds);
         enemyBool.Reloading = false;
         enemyWeapon.BulletCount = enemyWeapon.MaxBullet;
     }

@@ -244,12 +244,12 @@ public sealed partial class EnemyCtrl
     {
         if (EnemyClass || enemyStat == null || enemyWeapon == null) return;
         int m = Nearest(enemyStat.maxHp);
-        enemyStat.hp += Variable(0, m, 50);
-        enemyStat.maxHp += Variable(0, m, 50);
+        enemyStat.hp += Variable(0, m, GameRules.StatBoostPercent);
+        enemyStat.maxHp += Variable(0, m, GameRules.StatBoostPercent);
         var gun = CatalogueGun(enemyWeapon.WeaponType);
-        if (gun != null) enemyWeapon.Damage += Variable(1, Nearest(gun.Damage), 50);
+        if (gun != null) enemyWeapon.Damage += Variable(1, Nearest(gun.Damage), GameRules.StatBoostPercent);
         // Only later magazines are bigger: the bullets in hand stay as fitted.
-        enemyWeapon.MaxBullet += Variable(2, enemyWeapon.MaxBullet, 50);
+        enemyWeapon.MaxBullet += Variable(2, enemyWeapon.MaxBullet, GameRules.StatBoostPercent);
     }
 
     /// <summary>The bonus of boost <paramref name="BoostIndex"/>: <paramref name="TargetpersenTage"/> percent of <paramref name="defaultValue"/>, made whole, if it was bought.</summary>
@@ -270,7 +270,7 @@ public sealed partial class EnemyCtrl
         var gun = CatalogueGun(enemyWeapon.WeaponType);
         if (gun == null) return;
         float baseDamage = gun.Damage;
-        int bonus = Variable(1, Nearest(baseDamage), 50);
+        int bonus = Variable(1, Nearest(baseDamage), GameRules.StatBoostPercent);
         enemyWeapon.Damage = Nearest(MathF.Pow(2f, Lv) * (baseDamage + bonus));
         enemyWeapon.FireSpeed = Nearest(gun.FireSpeed * MathF.Pow(1.2f, Lv));
     }

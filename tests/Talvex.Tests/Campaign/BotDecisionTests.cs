@@ -41,7 +41,7 @@ public sealed class BotDecisionTests : IClassFixture<ShippedArmory>
             int level = 0;
             int plus = text.IndexOf('+');
             if (plus > 0) { level = int.Parse(text[(plus + 1)..], CultureInfo.InvariantCulture); text = text[..plus]; }
-            if (text == "line6") { foreach (int r in Formation.LineRows) s[Formation.WallColumn, r] = new CellView(Armory.Sandbag, 0, true); continue; }
+            if (text == "line6") { foreach (int r in Formation.LineRows) s[Formation.WallColumn, r] = new CellView(DefenseIndex.Sandbag, 0, true); continue; }
             int times = text.IndexOf('x');
             if (times > 0)
             {

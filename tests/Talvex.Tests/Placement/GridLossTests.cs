@@ -1,4 +1,5 @@
 using Talvex.Platform;
+using static Talvex.Game.Data.GameRules;
 using static Talvex.Game.Placement.GridManager;
 
 namespace Talvex.Tests.Placement;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talvex.Platform;
+using static Talvex.Game.Data.GameRules;
 using static Talvex.Game.Placement.GridManager;
 
 namespace Talvex.Tests.Placement;

@@ -84,14 +84,14 @@ public sealed class LabelFitTests
         p.Gold = 1_000_000;
         p.Host.Step(2);
         check.Look(p.Engine, "page 1");
-        for (int i = 0; i < GridManager.LastOfferedIndex + 1; i++)
+        for (int i = 0; i < DefenseIndex.LastOffered + 1; i++)
         {
             p.ChooseSlot(i);
             check.Look(p.Engine, "chose " + i);
         }
 
         // Every defense standing and selected: its title with the level, its values and prices.
-        int[] cells = Enumerable.Range(0, GridManager.LastOfferedIndex + 1).Select(i => 8 * (4 + i) + 3).ToArray();
+        int[] cells = Enumerable.Range(0, DefenseIndex.LastOffered + 1).Select(i => 8 * (4 + i) + 3).ToArray();
         for (int i = 0; i < cells.Length; i++) p.Build(i, cells[i]);
         for (int i = 0; i < cells.Length; i++)
         {

@@ -81,16 +81,16 @@ public class StagePlanTests
     [Fact]
     public void A_plan_past_the_mercenary_limit_skips_the_rest_without_charging()
     {
-        var items = string.Join(",", Enumerable.Range(0, GridManager.UnitLimit + 2).Select(c => "0@" + c));
+        var items = string.Join(",", Enumerable.Range(0, GameRules.UnitLimit + 2).Select(c => "0@" + c));
         Assert.True(StagePlan.TryParse(items + ",0@1", null, out var plan, out _));
         using var w = new StageWorld(2, plan);
         w.Host.Step();
         w.Db.StageGold = 10000;
         w.Host.Step();
         var director = w.Engine.Single<StageDirector>();
-        Assert.Equal(GridManager.UnitLimit, director.Placed);
+        Assert.Equal(GameRules.UnitLimit, director.Placed);
         Assert.Equal(3, director.Skipped); // two over the limit and one on a taken cell
-        Assert.Equal(GridManager.UnitLimit, w.Grid.UnitTotalCount);
+        Assert.Equal(GameRules.UnitLimit, w.Grid.UnitTotalCount);
     }
 
     [Fact]
