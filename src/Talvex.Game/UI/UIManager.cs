@@ -44,9 +44,6 @@ public sealed class UIManager : Behaviour
         new(1f, 0f, 39f / 255f, 1f),
     };
 
-    /// <summary>Gems for the first win of a day.</summary>
-    public const int FirstClearGems = 10;
-
     /// <summary>Esc handlers of the stage's other screens, asked before the pause panel opens.</summary>
     public readonly EscapeChain Escape = new();
 
@@ -62,7 +59,7 @@ public sealed class UIManager : Behaviour
     public bool? Outcome { get; private set; }
     /// <summary>Stars of the finished day (0 for a loss).</summary>
     public int Stars { get; private set; }
-    /// <summary>Gems this stage's end granted (10 on a first clear, else 0).</summary>
+    /// <summary>Gems this stage's end granted (the first-clear gems on a first clear, else 0).</summary>
     public int GemsEarned { get; private set; }
     public int Minute => minute;
     public int Second => (int)second;
@@ -73,9 +70,6 @@ public sealed class UIManager : Behaviour
     public StageSpeed Speed => speed;
 
     public static string ClockFormat(int minute, int second) => string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00}", minute, second);
-
-    /// <summary>Stars by mercenaries lost: up to 2 lost gives 3, up to 5 gives 2, more gives 1.</summary>
-    public static int StarsFor(int mercenariesLost) => mercenariesLost <= 2 ? 3 : mercenariesLost <= 5 ? 2 : 1;
 
     protected override void OnCreate() => UIDefault();
 
@@ -200,7 +194,7 @@ public sealed class UIManager : Behaviour
     public void ScoreCtrl(int score)
     {
         // A score past what an int holds stays at the top instead of wrapping below zero.
-        if (database != null) database.stageInfo.Score = SaturatingAdd(database.stageInfo.Score, score);
+        if (database != null) database.stageInfo.Score = StageResult.SaturatingAdd(database.stageInfo.Score, score);
     }
 
     public void GoldUiCtrl(SceneObject targetPos, float Damage) => mm?.MakeScore(targetPos, Damage);
@@ -229,12 +223,12 @@ public sealed class UIManager : Behaviour
         if (database == null) return;
         var info = database.stageInfo;
         var progress = database.player.info;
+        var result = StageResult.Apply(database.player, database.Day, win, info.DeathPlayerUnit, info.Score);
         if (!win)
         {
             var values = losePanel?.Find(HudNames.Value);
             SetChildText(values, HudNames.TimeValueChild, ClockText);
             SetChildText(values, HudNames.KillsValueChild, info.EnemyDeathCount.ToString(CultureInfo.InvariantCulture));
-            if (info.Score >= progress.BestScore) progress.BestScore = info.Score;
             SetChildText(values, HudNames.ScoreValueChild, info.Score.ToString("N0", CultureInfo.InvariantCulture));
             ShowBest(losePanel, progress.BestScore);
             database.PlayerSave();
@@ -243,32 +237,18 @@ public sealed class UIManager : Behaviour
             return;
         }
         sound?.WinSound();
-        Stars = StarsFor(info.DeathPlayerUnit);
+        Stars = result.Stars;
         winPanel?.Find(HudNames.Stars)?.GetComponent<Animator>()?.SetInteger(HudNames.StarCount, Stars);
         var winValues = winPanel?.Find(HudNames.Value);
         SetChildText(winValues, HudNames.TimeValueChild, ClockText);
         SetChildText(winValues, HudNames.KillsValueChild, info.EnemyDeathCount.ToString(CultureInfo.InvariantCulture));
-        int day = database.Day;
-        if (day >= 0 && day < progress.Star.Count && Stars > progress.Star[day]) progress.Star[day] = Stars;
-        if (info.Score >= progress.BestScore) progress.BestScore = info.Score;
         SetChildText(winValues, HudNames.ScoreValueChild, info.Score.ToString("N0", CultureInfo.InvariantCulture));
         ShowBest(winPanel, progress.BestScore);
-        var dia = winPanel?.Find(HudNames.DiaPanel);
-        if (day >= 0 && day < progress.DayClear.Count && !progress.DayClear[day])
-        {
-            progress.Dia = SaturatingAdd(progress.Dia, FirstClearGems);
-            GemsEarned = FirstClearGems;
-            progress.DayClear[day] = true;
-            dia?.SetActive(true);
-        }
-        else dia?.SetActive(false);
+        GemsEarned = result.GemsEarned;
+        winPanel?.Find(HudNames.DiaPanel)?.SetActive(result.FirstClear);
         database.PlayerSave();
         ShowSaveNotice(winPanel);
     }
-
-    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at int's range instead of wrapping: the
-    /// save keeps gems and scores as ints, and a wrapped, negative count would be zeroed at the next start.</summary>
-    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     static void SetChildText(SceneObject? parent, int child, string text)
     {
