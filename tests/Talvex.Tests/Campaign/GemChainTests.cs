@@ -97,4 +97,19 @@ public sealed class GemChainTests
         Assert.Equal(inOrderBought.OrderBy(p => p.Key), bought.OrderBy(p => p.Key));
         Assert.Equal(new[] { 3, 6, 8 }, bought.Keys.OrderBy(k => k));
     }
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(GameRules.BoostCount, GameRules.BoostCount)]
+    [InlineData(GameRules.BoostCount + 2, GameRules.BoostCount)]
+    public void The_bots_shop_charges_the_menus_price(int boosts, int bought)
+    {
+        // The menu's catalogue and the bot read one price: a boost one gem short is not bought.
+        var upgrades = new List<UpgradeDataBase>();
+        Catalogues.UpgradeCSV(upgrades);
+        Assert.All(upgrades, u => Assert.Equal(GameRules.BoostPrice, u.Price));
+        Assert.Equal(bought, BoostShop.Affordable(boosts * GameRules.BoostPrice));
+        if (boosts > 0) Assert.Equal(Math.Min(boosts, GameRules.BoostCount) - 1, BoostShop.Affordable(Math.Min(boosts, GameRules.BoostCount) * GameRules.BoostPrice - 1));
+        Assert.Equal(GameRules.FirstClearGems * (boosts + 1), new GemChain(boosts + 2, boosts + 2).StartGems);
+    }
 }

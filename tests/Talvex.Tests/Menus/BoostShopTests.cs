@@ -87,4 +87,36 @@ public class BoostShopTests
         Assert.False(w.Shown("BoostGrid/BottomBar/RewardButton"));
         Assert.True(w.Shown("BoostGrid/BottomBar/RewardButtonCheck"));
     }
+    static IEnumerable<string> TextsUnder(SceneObject o)
+    {
+        if (o.GetComponent<Text>() is { } t) yield return t.Value;
+        for (int i = 0; i < o.ChildCount; i++)
+            foreach (var s in TextsUnder(o.GetChild(i))) yield return s;
+    }
+
+    [Fact]
+    public void The_panels_prices_bonus_and_limit_effects_are_written_from_the_games_rules()
+    {
+        using var w = new MenuWorld(gems: GameRules.BoostPrice);
+        w.OpenMap();
+        w.Click(w.Slots[0].Object);
+        string price = GameRules.BoostPrice.ToString(CultureInfo.InvariantCulture);
+        string bonus = "+" + GameRules.BonusGold.ToString("N0", CultureInfo.InvariantCulture) + " GOLD";
+
+        Assert.Contains(TextsUnder(w.Find("BoostGrid")), t => t.Contains("costs " + price + " gems", StringComparison.Ordinal));
+        Assert.Contains(TextsUnder(w.Find("BoostGrid/BottomBar/RewardButton")), t => t.EndsWith(bonus, StringComparison.Ordinal));
+        Assert.Contains(TextsUnder(w.Find("BoostGrid/BottomBar/RewardButtonCheck")), t => t.EndsWith(bonus, StringComparison.Ordinal));
+
+        var slots = w.Menu.BoostSlotCom;
+        Assert.Equal(GameRules.BoostCount, slots.Count);
+        Assert.All(slots, slot => Assert.Equal(price, slot.Price?.Value));
+        Assert.Equal("+ " + GameRules.StatBoostPercent + "%", slots[0].Variable?.Value);
+        Assert.Equal("+ " + (GameRules.UnitLimitBoosted - GameRules.UnitLimit), slots[3].Variable?.Value);
+        Assert.Equal("+ " + (GameRules.BuildingLimitBoosted - GameRules.BuildingLimit), slots[4].Variable?.Value);
+
+        // The price shown is the price taken.
+        w.Click(slots[0].BoostButton ?? throw new InvalidOperationException("no buy button"));
+        Assert.Equal(0, w.Db.player.info.Dia);
+        Assert.True(w.Db.player.consumAble.BoostPurchase[0]);
+    }
 }

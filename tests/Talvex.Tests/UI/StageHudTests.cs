@@ -117,6 +117,18 @@ public sealed class StageHudTests : IDisposable
     }
 
     [Fact]
+    public void The_first_clear_line_shows_the_gems_the_first_win_grants()
+    {
+        Open();
+        int gems = w.Db.player.info.Dia;
+        Win();
+        var line = Panel(true).Child(N.DiaPanel).Child("Text").Get<Text>().Value;
+        Assert.EndsWith("+" + GameRules.FirstClearGems.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), line);
+        Assert.Equal(gems + GameRules.FirstClearGems, w.Db.player.info.Dia);
+        Assert.Equal(GameRules.FirstClearGems, w.Ui.GemsEarned);
+    }
+
+    [Fact]
     public void The_first_win_of_a_day_grants_ten_gems_once_and_a_loss_never_does()
     {
         Open();
