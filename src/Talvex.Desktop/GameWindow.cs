@@ -63,10 +63,12 @@ public sealed class GameWindow
 
     static bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Once a frame, before the engine's frame: F11, and the settings kept up to date.</summary>
+    /// <summary>Fullscreen on or off, as the player's fullscreen key asks.</summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Once a frame, before the engine's frame: the settings kept up to date.</summary>
     public void Frame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         // Only a window's own size is kept: fullscreen fills the screen, and a minimised window
         // reports whatever the system leaves it.
         if (!Fullscreen && !Raylib.IsWindowMinimized())

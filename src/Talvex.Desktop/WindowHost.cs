@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Talvex.Game;
 using Talvex.Game.Content;
+using Talvex.Game.UI;
 using Talvex.Platform;
 using Talvex.Platform.Audio;
 
@@ -129,12 +130,17 @@ public sealed class WindowHost : IDisposable
                 return;
             }
             TrackFocus();
+            WindowInput.Feed(engine.Input, Raylib.GetScreenHeight());
+            // The fullscreen key is the window's, not the game's; it comes through the engine's
+            // input like every other key. The pointer is then counted again from the new size.
+            bool resized = Controls.Pressed(engine.Input, GameAction.Fullscreen);
+            if (resized) GameWindow.ToggleFullscreen();
             window.Frame();
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             engine.ScreenWidth = w;
             engine.ScreenHeight = h;
-            WindowInput.Feed(engine.Input, h);
+            if (resized) WindowInput.Feed(engine.Input, h);
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             engine.RunFrame(Raylib.GetFrameTime());
             if (options.FrameStats) updateMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);

@@ -7,26 +7,31 @@ namespace Talvex.Desktop;
 /// <summary>Copies the window's pointer and keys into the engine's input at the start of a frame.</summary>
 public static class WindowInput
 {
-    static readonly (Key key, KeyboardKey raylib, KeyboardKey alt)[] Map =
+    // One window key to one engine key; which keys give which action is the game's controls table.
+    static readonly (Key key, KeyboardKey raylib)[] Map =
     {
-        (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null),
-        (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
-        (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
-        (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
-        (Key.P, KeyboardKey.P, KeyboardKey.Null),
-        (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
-        (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
-        (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
-        (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
-        (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
-        (Key.Delete, KeyboardKey.Delete, KeyboardKey.Backspace),
-        (Key.U, KeyboardKey.U, KeyboardKey.Null),
-        (Key.Digit1, KeyboardKey.One, KeyboardKey.Kp1),
-        (Key.Digit2, KeyboardKey.Two, KeyboardKey.Kp2),
-        (Key.Digit3, KeyboardKey.Three, KeyboardKey.Kp3),
-        (Key.Digit4, KeyboardKey.Four, KeyboardKey.Kp4),
-        (Key.Digit5, KeyboardKey.Five, KeyboardKey.Kp5),
-        (Key.F, KeyboardKey.F, KeyboardKey.Null),
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Space, KeyboardKey.Space),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.KeypadEnter, KeyboardKey.KpEnter),
+        (Key.F11, KeyboardKey.F11),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.Delete, KeyboardKey.Delete),
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.U, KeyboardKey.U),
+        (Key.F, KeyboardKey.F),
+        (Key.Digit1, KeyboardKey.One),
+        (Key.Digit2, KeyboardKey.Two),
+        (Key.Digit3, KeyboardKey.Three),
+        (Key.Digit4, KeyboardKey.Four),
+        (Key.Digit5, KeyboardKey.Five),
+        (Key.Keypad1, KeyboardKey.Kp1),
+        (Key.Keypad2, KeyboardKey.Kp2),
+        (Key.Keypad3, KeyboardKey.Kp3),
+        (Key.Keypad4, KeyboardKey.Kp4),
+        (Key.Keypad5, KeyboardKey.Kp5),
     };
 
     public static void Feed(InputState input, int screenHeight)
@@ -40,11 +45,7 @@ public static class WindowInput
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.ScrollDelta = Raylib.GetMouseWheelMove();
         input.SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
-        foreach (var (key, a, b) in Map)
-        {
-            bool down = Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b));
-            bool pressed = Raylib.IsKeyPressed(a) || (b != KeyboardKey.Null && Raylib.IsKeyPressed(b));
-            input.SetKey(key, down, pressed);
-        }
+        foreach (var (key, raylib) in Map)
+            input.SetKey(key, Raylib.IsKeyDown(raylib), Raylib.IsKeyPressed(raylib));
     }
 }

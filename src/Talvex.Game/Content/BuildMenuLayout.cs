@@ -70,7 +70,7 @@ public static class BuildMenuLayout
         var (upgrade, sell) = UnitSelect(card.Object);
         b.UpgradeButton = upgrade;
         b.SellButton = sell;
-        b.NoneModeButton = CaptionButton(card.Object, N.NoneModeButton, "CANCEL\n[Esc]", new Vector2(CardSize.X / 2f + SideButtonSize.X / 2f + 4f, -CardSize.Y / 2f + SideButtonSize.Y / 2f), SideButtonSize, Neutral, 16);
+        b.NoneModeButton = CaptionButton(card.Object, N.NoneModeButton, "CANCEL\n[" + Controls.Caption(GameAction.Back) + "]", new Vector2(CardSize.X / 2f + SideButtonSize.X / 2f + 4f, -CardSize.Y / 2f + SideButtonSize.Y / 2f), SideButtonSize, Neutral, 16);
 
         b.CloseButton = CaptionButton(canvas, N.CloseButton, "HIDE\nMENU", new Vector2(-CardSize.X / 2f - SideButtonSize.X / 2f - 4f, 4f + SideButtonSize.Y / 2f), SideButtonSize, Neutral, 16, new Vector2(0.5f, 0f));
         b.OpenButton = CaptionButton(canvas, N.OpenButton, "BUILD MENU", new Vector2(0f, 28f), new Vector2(200f, 44f), Accent, 20, new Vector2(0.5f, 0f));
@@ -154,8 +154,8 @@ public static class BuildMenuLayout
         Stat(stats.Object, N.RangePanel, "RANGE", 67f);
         Stat(stats.Object, N.AmmoPanel, "AMMO", 201f);
         var buttons = UiBuild.Rect(u.Object, "ButtonGrid", new Vector2(282f, 0f), new Vector2(290f, 120f));
-        var upgrade = PriceButton(buttons.Object, "UpgradeButton", "UPGRADE  [U]", new Vector2(-71f, -10f), Accent);
-        var sell = PriceButton(buttons.Object, "SellButton", "SELL  [Del]", new Vector2(71f, -10f), Danger);
+        var upgrade = PriceButton(buttons.Object, "UpgradeButton", "UPGRADE  [" + Controls.Caption(GameAction.Upgrade) + "]", new Vector2(-71f, -10f), Accent);
+        var sell = PriceButton(buttons.Object, "SellButton", "SELL  [" + Controls.Caption(GameAction.Sell) + "]", new Vector2(71f, -10f), Danger);
         return (upgrade, sell);
     }
 

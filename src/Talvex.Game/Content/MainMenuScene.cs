@@ -71,7 +71,7 @@ public static class MainMenuScene
         ScreenKit.Button(view, Leaf(N.SettingsButton), "SETTINGS", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - step)), Theme.Secondary);
         ScreenKit.Button(view, Leaf(N.QuitButton), "QUIT", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - 2 * step)), Theme.Secondary);
         GemCounter(view, Leaf(N.TitleGems), Place.TopRight(MenuStyles.Counter, new Vector2(Theme.Space.Margin * 2)));
-        ScreenKit.Label(view, "Hint", "Enter: play     Esc: quit", Place.Bottom(new Vector2(900, 30), 64), Theme.Caption);
+        ScreenKit.Label(view, "Hint", Controls.Caption(GameAction.Confirm) + ": play     " + Controls.Caption(GameAction.Back) + ": quit", Place.Bottom(new Vector2(900, 30), 64), Theme.Caption);
         var notice = ScreenKit.Label(view, Leaf(N.Notice), "", Place.BottomBand(50, new UiPadding(40, 40, 0, Theme.Space.Margin)), MenuStyles.Notice);
         notice.Object.SetActive(false);
     }

@@ -54,7 +54,7 @@ public static class TutorialOverlay
         Pointer(panel, T.Grid, T.MercenaryCell, "Click the marked cell to place him.");
         Prompt(panel, menu, T.None, "He is placed: his blueprint builds once the battle runs. Now give him cover.", "NEXT", m => m.TutorialNoneButton());
         Prompt(panel, menu, T.Building, "Walls and traps are under BUILD. Open that tab.", "BUILD", m => m.TutorialBuildingButton(), hideSelf: false,
-            target: StagePathsOfMenu.BuildingTab, key: Key.Tab);
+            target: StagePathsOfMenu.BuildingTab, key: GameAction.SwitchTab);
         Prompt(panel, menu, T.SandBags, "Sandbags stop the enemy's bullets. Choose them.", "SANDBAGS", m => m.TutorialSandBagsButton(), slot: T.Sandbag);
         Prompt(panel, menu, T.Buy, "Press BUY, then click the three marked cells in front of your gunner.", "BUY", m => m.TutorialBuyButton(), target: StagePathsOfMenu.BuyButton);
         Pointer(panel, T.GridBuilding0, T.Sandbag0, "Click here for the first sandbag.");
@@ -63,7 +63,7 @@ public static class TutorialOverlay
         Prompt(panel, menu, T.NoneAfter, "Your line is ready. Start the battle: the builds finish while it runs.", "START BATTLE", m => m.TutorialNoneAfterButton());
         Pointer(panel, T.UnitGrid, T.MercenaryCell, "Your gunner is ready. Click him to select him.");
         Prompt(panel, menu, T.Upgrade, "Upgrade him twice: each level doubles his damage and makes him fire faster.", "UPGRADE", m => m.TutorialUpgradeButton(), hideSelf: false,
-            target: StagePathsOfMenu.UpgradeButton, key: Key.U);
+            target: StagePathsOfMenu.UpgradeButton, key: GameAction.Upgrade);
         Prompt(panel, menu, T.NoneFinal, "Well done. Keep recruiting and building as the gold comes in. Good luck!", "PLAY", m => m.TutorialFinishButton());
     }
 
@@ -73,7 +73,7 @@ public static class TutorialOverlay
     /// button: the control's own handler is what the button runs, so it never runs twice.
     /// </summary>
     static void Prompt(SceneObject panel, StageMenuManager menu, string name, string sentence, string caption, Action<StageMenuManager> press,
-        bool hideSelf = true, bool show = false, int slot = -1, string? target = null, Key key = Key.None)
+        bool hideSelf = true, bool show = false, int slot = -1, string? target = null, GameAction? key = null)
     {
         var prompt = ScreenKit.Panel(panel, name, Place.Top(PromptSize, PromptTop), Theme.DialogPanel).Object;
         float pad = Theme.Space.Pad;

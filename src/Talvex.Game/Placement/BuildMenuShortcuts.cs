@@ -12,8 +12,6 @@ namespace Talvex.Game.Placement;
 /// </summary>
 public sealed class BuildMenuShortcuts : Behaviour
 {
-    static readonly Key[] SlotKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5 };
-
     StageMenuManager? menu;
     GridManager? grid;
     UIManager? hud;
@@ -44,14 +42,14 @@ public sealed class BuildMenuShortcuts : Behaviour
     protected override void OnFrame()
     {
         if (!Live) return;
-        if (Input.SecondaryPressed || (hud == null && Input.KeyPressed(Key.Escape))) Leave();
-        for (int k = 0; k < SlotKeys.Length; k++)
-            if (Input.KeyPressed(SlotKeys[k])) ChooseShown(k);
-        if (Input.KeyPressed(Key.Tab)) Click(menu.BuildingTabShown ? menu.SelectPanelButton0 : menu.SelectPanelButton1, force: true);
+        if (Input.SecondaryPressed || (hud == null && Controls.Pressed(GameAction.Back))) Leave();
+        for (int k = 0; k < Controls.SlotCount; k++)
+            if (Controls.Pressed(Controls.Slot(k))) ChooseShown(k);
+        if (Controls.Pressed(GameAction.SwitchTab)) Click(menu.BuildingTabShown ? menu.SelectPanelButton0 : menu.SelectPanelButton1, force: true);
         if (grid.gridMode == GridManager.GridMode.Select)
         {
-            if (Input.KeyPressed(Key.U)) Click(menu.UnitSelect?.FindQuiet(BuildMenuNames.UpgradeButton));
-            if (Input.KeyPressed(Key.Delete)) Click(menu.UnitSelect?.FindQuiet(BuildMenuNames.SellButton));
+            if (Controls.Pressed(GameAction.Upgrade)) Click(menu.UnitSelect?.FindQuiet(BuildMenuNames.UpgradeButton));
+            if (Controls.Pressed(GameAction.Sell)) Click(menu.UnitSelect?.FindQuiet(BuildMenuNames.SellButton));
         }
     }
 

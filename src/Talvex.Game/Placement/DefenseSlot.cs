@@ -64,7 +64,7 @@ public sealed class DefenseSlot : Behaviour
         if (cost != null && database != null && unitIndex >= 0 && unitIndex < database.DefenseList.Count)
             cost.Value = database.DefenseList[unitIndex].Price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         var key = Object.FindQuiet(BuildMenuNames.SlotKey)?.GetComponent<Text>();
-        if (key != null) key.Value = (unitIndex % StageMenuManager.PageSize + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (key != null && unitIndex >= 0) key.Value = Controls.Caption(Controls.Slot(unitIndex % StageMenuManager.PageSize));
     }
 
     void ImageCtrl()

@@ -102,8 +102,9 @@ public sealed class SlotTooltip : Behaviour
                 .Append("Range ").Append(EnemyCtrl.Nearest(grid.RangeOf(index) * StageMenuManager.RangeShown).ToString(inv))
                 .Append("   Ammo ").Append((gun.MaxMagazine / 2).ToString(inv)).Append('\n');
         }
-        int key = index % StageMenuManager.PageSize + 1;
-        text.Append("<color=#9aa6b8>Key [").Append(key.ToString(inv)).Append("] or click, then click free cells.\nRight-click or [Esc] to stop. [Tab] switches tabs.</color>");
+        var key = Controls.Slot(index % StageMenuManager.PageSize);
+        text.Append("<color=#9aa6b8>Key [").Append(Controls.Caption(key)).Append("] or click, then click free cells.\nRight-click or [")
+            .Append(Controls.Caption(GameAction.Back)).Append("] to stop. [").Append(Controls.Caption(GameAction.SwitchTab)).Append("] switches tabs.</color>");
         return text.ToString();
     }
 }

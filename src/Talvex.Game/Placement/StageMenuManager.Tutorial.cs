@@ -420,7 +420,7 @@ public sealed partial class StageMenuManager
         bool paused = gridManager?.Pause ?? false;
         if (tutorialHold && !paused && Time.TimeScale != 0) Time.TimeScale = 0;
         if (paused) return;
-        bool answer = Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.Space);
+        bool answer = Controls.Pressed(GameAction.Confirm) || Controls.Pressed(GameAction.Continue);
         // The latest step's prompt is the one to answer: go backwards through them.
         for (int i = tutorialPrompts.Count - 1; i >= 0; i--)
         {
@@ -441,9 +441,9 @@ public sealed partial class StageMenuManager
         {
             int k = frame.Slot - ShownFirstSlot;
             if (k < 0 || k >= PageSize || frame.Slot >= DefenseSlotCom.Count || !DefenseSlotCom[frame.Slot].ActiveInHierarchy) return false;
-            key = Key.Digit1 + k;
+            key = Controls.Slot(k);
         }
-        if (key == Key.None || !Input.KeyPressed(key)) return false;
+        if (key is not GameAction action || !Controls.Pressed(action)) return false;
         var hit = frame.Hit;
         return hit == null || hit.SizeDelta != Vector2.Zero;
     }

@@ -26,8 +26,8 @@ public sealed class TutorialPointer : Behaviour
     public UiRect? Arrow;
     /// <summary>The passage over the control (a child of this overlay), sized to the control; none when the control is not shown.</summary>
     public UiRect? Hit;
-    /// <summary>The key that stands for the control (as the build menu's shortcuts have it), or <see cref="Key.None"/>.</summary>
-    public Key Shortcut = Key.None;
+    /// <summary>The action whose key stands for the control (as the build menu's shortcuts have it), or null.</summary>
+    public GameAction? Shortcut;
     /// <summary>
     /// The ring's size as a share of a cell, and its margin round a control, interface units. The
     /// controls of the menu stand a few units apart, so the frame keeps close to its control's edge:

@@ -89,7 +89,7 @@ public sealed class AdScreen : Behaviour
     protected override void OnFrame()
     {
         Refresh();
-        if (CanClose && SceneEngine.Input.KeyPressed(Key.Escape)) Ad.ReportClosed();
+        if (CanClose && Controls.Pressed(SceneEngine.Input, GameAction.Back)) Ad.ReportClosed();
     }
 
     void Refresh()

@@ -55,11 +55,11 @@ public static class StageHud
         float m = Theme.Space.Margin, gap = Theme.Space.Gap, icon = Theme.Space.IconButton;
         var pause = ScreenKit.Button(canvas, N.SettingButton, null, Place.TopRight(Vector2.Zero, new Vector2(m)), Theme.Icon, ScreenArt.PauseIcon);
         pause.OnClick.Bind(ui, u => u.SettingPanelCtrl(true));
-        ScreenKit.Tip(pause, "Pause (Esc)");
+        ScreenKit.Tip(pause, "Pause (" + Controls.Caption(GameAction.Back) + ")");
 
         var speed = ScreenKit.Button(canvas, N.SpeedButton, UIManager.SpeedCaption(1), Place.TopRight(Vector2.Zero, new Vector2(m + icon + gap, m)), Theme.Icon with { Caption = Theme.Hud with { Edge = TextEdge.None } });
         speed.OnClick.Bind(ui, u => u.SpeedButton());
-        ScreenKit.Tip(speed, "Game speed ×1 (F)");
+        ScreenKit.Tip(speed, "Game speed ×1 (" + Controls.Caption(GameAction.Speed) + ")");
 
         var clockPanel = ScreenKit.Panel(canvas, "ClockPanel", Place.TopRight(ClockSize, new Vector2(m + 2 * (icon + gap), m)), Theme.HudPanel);
         clockPanel.RaycastTarget = false;
@@ -69,10 +69,10 @@ public static class StageHud
     static void PausePanel(SceneObject canvas, UIManager ui)
     {
         var modal = ScreenKit.Modal(canvas, N.SettingPanel, "PAUSED", PauseSize);
-        ScreenKit.Label(modal.Body, "Hint", "The battle waits for you.\nEsc resumes, F changes the speed.", Place.Fill(), Theme.Body with { Color = Theme.Palette.Muted, Wrap = true });
+        ScreenKit.Label(modal.Body, "Hint", "The battle waits for you.\n" + Controls.Caption(GameAction.Back) + " resumes, " + Controls.Caption(GameAction.Speed) + " changes the speed.", Place.Fill(), Theme.Body with { Color = Theme.Palette.Muted, Wrap = true });
         var resume = ScreenKit.Button(modal.Buttons, N.ResumeButton, "RESUME", Place.Center(new Vector2(190, Theme.Space.ButtonHeight)), Theme.Primary);
         resume.OnClick.Bind(ui, u => u.SettingPanelCtrl(false));
-        ScreenKit.Tip(resume, "Back to the battle (Esc)");
+        ScreenKit.Tip(resume, "Back to the battle (" + Controls.Caption(GameAction.Back) + ")");
         var quit = ScreenKit.Button(modal.Buttons, N.QuitButton, "MAIN MENU", Place.Center(new Vector2(190, Theme.Space.ButtonHeight)), Theme.Secondary);
         quit.OnClick.Bind(ui, u => u.MainMenu());
         ScreenKit.Tip(quit, "Leave the day: this day's boosts and bonus are spent");

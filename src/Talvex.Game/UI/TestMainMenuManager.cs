@@ -386,10 +386,10 @@ public sealed class TestMainMenuManager : Behaviour
         // The dialog has one answer: Esc and Enter both give it, and nothing behind it hears them.
         if (Open(InUsePanel))
         {
-            if (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.Enter)) InUseClose();
+            if (Controls.Pressed(input, GameAction.Back) || Controls.Pressed(input, GameAction.Confirm)) InUseClose();
             return;
         }
-        if (input.KeyPressed(Key.Escape))
+        if (Controls.Pressed(input, GameAction.Back))
         {
             if (Open(QuitPanel)) QuitAsk(false);
             else if (Open(BoostPanel)) BoostPanelOpen(false);
@@ -403,17 +403,17 @@ public sealed class TestMainMenuManager : Behaviour
         if (Open(QuitPanel) || Open(SettingPanel)) return;
         if (Open(BoostPanel))
         {
-            if (input.KeyPressed(Key.Enter)) StageGo();
+            if (Controls.Pressed(input, GameAction.Confirm)) StageGo();
             return;
         }
         if (Open(CampainPanel))
         {
-            if (input.KeyPressed(Key.Left) || input.ScrollDelta > 0) LeftButton();
-            else if (input.KeyPressed(Key.Right) || input.ScrollDelta < 0) RightButton();
-            else if (input.KeyPressed(Key.Enter) && NextDay() > 0) SelectDay(NextDay());
+            if (Controls.Pressed(input, GameAction.PageLeft) || input.ScrollDelta > 0) LeftButton();
+            else if (Controls.Pressed(input, GameAction.PageRight) || input.ScrollDelta < 0) RightButton();
+            else if (Controls.Pressed(input, GameAction.Confirm) && NextDay() > 0) SelectDay(NextDay());
             return;
         }
-        if (input.KeyPressed(Key.Enter)) CamPainAcitveButton(true);
+        if (Controls.Pressed(input, GameAction.Confirm)) CamPainAcitveButton(true);
     }
 
     /// <summary>Under the map, says why the day under the pointer is locked.</summary>

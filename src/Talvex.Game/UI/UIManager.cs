@@ -145,7 +145,7 @@ public sealed class UIManager : Behaviour
         if (s == shownSpeed) return;
         shownSpeed = s;
         if (speedText != null) speedText.Value = SpeedCaption(s);
-        if (speedTip != null) speedTip.Text = "Game speed " + SpeedCaption(s) + " (F)";
+        if (speedTip != null) speedTip.Text = "Game speed " + SpeedCaption(s) + " (" + Controls.Caption(GameAction.Speed) + ")";
     }
 
     public static string SpeedCaption(int speed) => speed switch { 1 => "×1", 2 => "×2", 3 => "×3", _ => "×" + speed.ToString(CultureInfo.InvariantCulture) };
@@ -154,8 +154,8 @@ public sealed class UIManager : Behaviour
 
     void Keys()
     {
-        if (Input.KeyPressed(Key.Escape)) EscapePressed();
-        if (Input.KeyPressed(Key.F) && !IsEnded && !AdOnScreen) SpeedButton();
+        if (Controls.Pressed(GameAction.Back)) EscapePressed();
+        if (Controls.Pressed(GameAction.Speed) && !IsEnded && !AdOnScreen) SpeedButton();
     }
 
     bool AdOnScreen => adManager != null && adManager.ShowingScreenAd;

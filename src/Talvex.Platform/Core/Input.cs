@@ -2,8 +2,15 @@ using System.Numerics;
 
 namespace Talvex.Platform;
 
-/// <summary>Keys the game and the host care about.</summary>
-public enum Key { None, Escape, Space, Enter, F11, P, Left, Right, Up, Down, Tab, Delete, U, Digit1, Digit2, Digit3, Digit4, Digit5, F }
+/// <summary>
+/// Keys the game and the host care about, each a key of its own: the game's controls table says
+/// which of them (a main key and an alternate, such as Delete and Backspace) give each action.
+/// </summary>
+public enum Key
+{
+    None, Escape, Space, Enter, F11, Left, Right, Tab, Delete, U, Digit1, Digit2, Digit3, Digit4, Digit5, F,
+    KeypadEnter, Backspace, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5,
+}
 
 /// <summary>The pointer and keys as the host saw them at the start of this frame.</summary>
 public sealed class InputState
