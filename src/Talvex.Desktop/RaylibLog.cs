@@ -58,6 +58,9 @@ public static unsafe partial class RaylibLog
                 Environment.Exit(code);
             }
             if (level >= (int)TraceLogLevel.Error) Log.Error("raylib: " + message);
+            // A glyph taller than its face's size ("|" in the shipped face) is drawn whole all the
+            // same; raylib says so for every face it makes, which is noise on a player's terminal.
+            else if (message.StartsWith("FONT: Character", StringComparison.Ordinal)) Log.FileOnly("raylib: " + message);
             else Log.Warn("raylib: " + message);
         }
         catch { }
