@@ -445,9 +445,18 @@ public sealed class TestMainMenuManager : Behaviour
     /// <summary>What the quit question says: that the progress is saved, unless it is not.</summary>
     public string QuitLine => database?.SaveNotice ?? "Your progress is saved.";
 
+    // The problem the notice was last written for: the line names the last good save, which asks
+    // the file system, so it is made again only when the problem changes, not on every frame.
+    string? noticeFor;
+    bool noticeShown;
+
     void ShowNotice()
     {
         if (NoticeText == null) return;
+        string? problem = database?.SaveProblem;
+        if (noticeShown && ReferenceEquals(problem, noticeFor)) return;
+        noticeShown = true;
+        noticeFor = problem;
         // A save that is failing now matters more than one set aside at the start.
         string? kept = database?.SetAsidePath;
         string line = database?.SaveNotice
