@@ -1,0 +1,60 @@
+using Talvex.Game;
+using Talvex.Game.Content;
+using Talvex.Game.Data;
+using Talvex.Platform;
+
+namespace Talvex.Tests.Game.Stage;
+
+/// <summary>The real Stage scene on a headless host, with a data directory of its own.</summary>
+public sealed class StageWorld : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly string DataDir;
+    public readonly List<string> Lines = new();
+
+    /// <param name="tutorial">Day 1 with its guided tutorial; without it, the bare day the day's own tests measure.</param>
+    /// <param name="save">The save file's text before the stage opens; null for a first start.</param>
+    public StageWorld(int day, StagePlan? plan = null, int seed = 1, bool bonus = false, bool tutorial = false, string? save = null)
+    {
+        DataDir = Directory.CreateTempSubdirectory("talvex-stage").FullName;
+        if (save != null)
+        {
+            Directory.CreateDirectory(Path.Combine(DataDir, "SaveFolder"));
+            File.WriteAllText(SavePath, save);
+        }
+        Log.Listener = Lines.Add;
+        GameRandom.Seed(seed);
+        Host = new HeadlessHost(1280, 720, 1f / 60f);
+        var session = StageSession.Of(Host.Engine);
+        session.Day = day;
+        session.Plan = plan;
+        session.Bonus = bonus;
+        session.DataDirectory = DataDir;
+        session.SkipTutorial = !tutorial;
+        GameScenes.Register(Host.Engine);
+        Host.Engine.LoadSceneNow(StageScene.Name);
+    }
+
+    public Talvex.Platform.Engine Engine => Host.Engine;
+    public string SavePath => Path.Combine(DataDir, "SaveFolder", "TalvexSave.txt");
+    public PlayerDatabase Db => Engine.Single<PlayerDatabase>(includeInactive: true);
+    public DayManager Day => Engine.Single<DayManager>();
+    public UIManager Ui => Engine.Single<UIManager>();
+    public GridManager Grid => Engine.Single<GridManager>();
+    public MemoryPoolManager Pools => Engine.Single<MemoryPoolManager>();
+    public StageInfo Info => Db.stageInfo;
+
+    public int Alive(string tag)
+    {
+        var list = new List<SceneObject>();
+        Engine.FindWithTag(tag, list);
+        return list.Count;
+    }
+
+    public void Dispose()
+    {
+        Log.Listener = null;
+        Time.TimeScale = 1;
+        try { Directory.Delete(DataDir, true); } catch { }
+    }
+}

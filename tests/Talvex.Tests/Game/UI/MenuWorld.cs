@@ -1,0 +1,107 @@
+using System.Numerics;
+using Talvex.Game;
+using Talvex.Game.Content;
+using Talvex.Game.Data;
+using Talvex.Game.Stage;
+using Talvex.Platform;
+using Talvex.Platform.Ads;
+using Talvex.Platform.UI;
+
+namespace Talvex.Tests.Game.UI;
+
+/// <summary>
+/// The real main menu on a headless host, with a data directory of its own and a save written
+/// beforehand, played through its input: clicks on controls by their rectangles on the screen, keys.
+/// </summary>
+public sealed class MenuWorld : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly string DataDir;
+    public readonly List<string> Lines = new();
+
+    /// <param name="won">Stars per won day, from day 1 on; the other days are not won.</param>
+    public MenuWorld(int[]? won = null, int gems = 0, string? failAdsWith = null, Action<string>? prepareSave = null, int width = 1280, int height = 720, string? savingRefused = null)
+    {
+        DataDir = Directory.CreateTempSubdirectory("talvex-menu").FullName;
+        Log.Listener = Lines.Add;
+        var save = Path.Combine(DataDir, "SaveFolder", "TalvexSave.txt");
+        Directory.CreateDirectory(Path.Combine(DataDir, "SaveFolder"));
+        if (prepareSave != null) prepareSave(save);
+        else
+        {
+            var player = new Player();
+            player.info.DayClear[0] = true;
+            player.info.Dia = gems;
+            for (int d = 0; won != null && d < won.Length; d++)
+            {
+                player.info.DayClear[d + 1] = true;
+                player.info.Star[d + 1] = won[d];
+            }
+            File.WriteAllText(save, Json.ToJson(player));
+        }
+        Host = new HeadlessHost(width, height, 1f / 60f);
+        StageSession.Of(Host.Engine).DataDirectory = DataDir;
+        StageSession.Of(Host.Engine).SavingRefused = savingRefused;
+        if (failAdsWith != null) AdService.For(Host.Engine).FailLoadsWith = failAdsWith;
+        GameScenes.Register(Host.Engine);
+        Host.Engine.LoadSceneNow(GameScenes.MainMenu);
+        Host.Step(); // the menu's first frame: slots made and filled, music on
+    }
+
+    public Talvex.Platform.Engine Engine => Host.Engine;
+    public TestMainMenuManager Menu => Engine.Single<TestMainMenuManager>(includeInactive: true);
+    public PlayerDatabase Db => Engine.Single<PlayerDatabase>(includeInactive: true);
+    public SoundManager Sound => Engine.Single<SoundManager>(includeInactive: true);
+    public AdManager Ads => Engine.Single<AdManager>(includeInactive: true);
+    public string SceneName => Engine.Scene.Name;
+
+    public SceneObject Find(string path) => Engine.Scene.Child("Canvas/" + path);
+
+    /// <summary>Whether the object at the path under the canvas is shown.</summary>
+    public bool Shown(string path) => Find(path)?.ActiveInHierarchy ?? false;
+
+    /// <summary>Clicks the middle of the control at the path under the canvas, as the pointer would, and runs that frame.</summary>
+    public void Click(string path) => Click(Find(path) ?? throw new InvalidOperationException("nothing at " + path));
+
+    public void Click(SceneObject o)
+    {
+        var r = o.Get<UiRect>().GetScreenRect();
+        Host.Tap(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        Host.Step();
+    }
+
+    public void Key(Talvex.Platform.Key key)
+    {
+        Host.PressKey(Host.Frame + 1, key);
+        Host.Step();
+    }
+
+    public void Scroll(float notches)
+    {
+        Host.Scroll(notches);
+        Host.Step();
+    }
+
+    public void PointAt(SceneObject o)
+    {
+        var r = o.Get<UiRect>().GetScreenRect();
+        Host.PointAt(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        Host.Step();
+    }
+
+    /// <summary>The ten day slots in order.</summary>
+    public List<CampainSlot> Slots => Menu.CampainSlotList;
+
+    /// <summary>Opens the map from the title view with its button.</summary>
+    public void OpenMap() => Click("TitleView/Play");
+
+    public void Dispose()
+    {
+        Log.Listener = null;
+        PlayerDatabase.instance = null;
+        SoundManager.instance = null;
+        AdManager.instance = null;
+        Time.TimeScale = 1;
+        try { Directory.Delete(DataDir, true); } catch { }
+    }
+}
