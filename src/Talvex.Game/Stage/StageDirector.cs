@@ -99,12 +99,11 @@ public sealed class StageDirector : Behaviour
         while (next < plan.Placements.Count)
         {
             var p = plan.Placements[next];
-            menu.SelectDefenseSlotIndex = p.Index;
-            if (!menu.BuyCheck()) break; // wait for the gold
+            var outcome = grid.ChooseAndPlace(p.Index, p.Cell);
+            if (outcome == GridManager.PlaceOutcome.NoGold) break; // wait for the gold
             next++;
             tried = true;
-            grid.DisPosingMode();
-            if (grid.TryPlace(grid.GridList[p.Cell], p.Cell))
+            if (outcome == GridManager.PlaceOutcome.Placed)
             {
                 Placed++;
                 if (p.Upgrades > 0) pending.Add((p.Cell, p.Index, p.Upgrades));
