@@ -4,8 +4,8 @@ using Talvex.Platform;
 namespace Talvex.Game.Stage;
 
 /// <summary>
-/// Applies the engine's <see cref="StageSession"/> to the Stage scene: the day and the bought
-/// boosts before anything reads them, then the placements and upgrades as a player would make
+/// Takes the stage's <see cref="StageLaunch"/> and applies it to the Stage scene: the day and the
+/// bought boosts before anything reads them, then the placements and upgrades as a player would make
 /// them, through the grid and the build menu: each placement pays its price, counts against its
 /// population limit and stands as a blueprint for its build time; each upgrade waits for the
 /// build and the gold.
@@ -16,8 +16,9 @@ public sealed class StageDirector : Behaviour
     GridManager? grid;
     StageMenuManager? menu;
     StagePlan? plan;
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    StageSession session = null!;
+
+    /// <summary>The launch this stage took.</summary>
+    public StageLaunch Launch { get; private set; } = StageLaunch.None;
 
     /// <summary>Planned defenses put on the grid, and those that could not be (cell taken, population full).</summary>
     public int Placed { get; private set; }
@@ -35,14 +36,14 @@ public sealed class StageDirector : Behaviour
         database = FindSingle<PlayerDatabase>();
         grid = FindSingle<GridManager>();
         menu = FindSingle<StageMenuManager>(includeInactive: true);
-        session = StageSession.Of(SceneEngine).TakeLaunch();
-        plan = session.Plan;
+        var launch = Launch = StageLaunch.Take(SceneEngine);
+        plan = launch.Plan;
         if (database == null) return;
-        if (session.Day > 0) database.Day = session.Day;
+        if (launch.Day > 0) database.Day = launch.Day;
         if (database.Day < 1) database.Day = 1;
         // The launch's boosts and bonus are this stage's alone: played with, never saved as bought.
-        if (session.Bonus || plan?.Boosts.Count > 0)
-            database.AddStageOnlyExtras(plan?.Boosts ?? (IEnumerable<int>)Array.Empty<int>(), session.Bonus);
+        if (launch.Bonus || plan?.Boosts.Count > 0)
+            database.AddStageOnlyExtras(plan?.Boosts ?? (IEnumerable<int>)Array.Empty<int>(), launch.Bonus);
     }
 
     /// <summary>
@@ -57,7 +58,7 @@ public sealed class StageDirector : Behaviour
         if (!goldSet)
         {
             goldSet = true;
-            if (session.Gold > 0 && database != null) database.StageGold = session.Gold;
+            if (Launch.Gold > 0 && database != null) database.StageGold = Launch.Gold;
         }
         if (plan == null || grid == null || menu == null) return;
         // On day 1 the tutorial leads first; the plan's placements follow once it is over.

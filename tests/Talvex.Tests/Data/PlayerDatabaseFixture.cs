@@ -31,7 +31,7 @@ public sealed class SaveFixture : IDisposable
     public HeadlessHost NewHost()
     {
         var host = new HeadlessHost();
-        StageSession.Of(host.Engine).DataDirectory = DataDir;
+        RunSession.At(DataDir).HandTo(host.Engine);
         return host;
     }
 

@@ -6,7 +6,7 @@ using Talvex.Tests.Data;
 namespace Talvex.Tests.Stage;
 
 /// <summary>The launch handed to one engine: its own, used by the first stage only, and the simulator's kept off the save.</summary>
-public class StageSessionTests
+public class StageLaunchTests
 {
     [Fact]
     public void Engines_on_one_thread_keep_their_own_launch()
