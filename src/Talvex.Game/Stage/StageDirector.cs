@@ -8,7 +8,7 @@ namespace Talvex.Game.Stage;
 /// bought boosts before anything reads them, then the placements and upgrades as a player would make
 /// them, through the grid and the build menu: each placement pays its price, counts against its
 /// population limit and stands as a blueprint for its build time; each upgrade waits for the
-/// build and the gold.
+/// build and the gold. The launch's starting gold is the day manager's to apply, with the day's own.
 /// </summary>
 public sealed class StageDirector : Behaviour
 {
@@ -29,7 +29,6 @@ public sealed class StageDirector : Behaviour
     // Upgrades still to make: the cell, the defense placed there, how many are left.
     readonly List<(int Cell, int Index, int Left)> pending = new();
     int next;
-    bool goldSet;
 
     protected override void OnCreate()
     {
@@ -55,11 +54,6 @@ public sealed class StageDirector : Behaviour
     {
         // The first-frame steps of the scene (the day's gold, the grid's limits) all run before
         // any per-frame step, so the first one here already sees them.
-        if (!goldSet)
-        {
-            goldSet = true;
-            if (Launch.Gold > 0 && database != null) database.StageGold = Launch.Gold;
-        }
         if (plan == null || grid == null || menu == null) return;
         // On day 1 the tutorial leads first; the plan's placements follow once it is over.
         if (grid.TutorialMode) return;

@@ -33,6 +33,13 @@ public sealed record StageLaunch
     /// <summary>Day 1 opens without its guided first builds (designers who want the bare day).</summary>
     public bool SkipTutorial { get; init; }
 
+    /// <summary>
+    /// The gold the stage opens with: the launch's own when it names one, else the day's rule and the
+    /// bonus when the player's record has it claimed.
+    /// </summary>
+    public int StartingGold(int day, bool bonusClaimed)
+        => Gold > 0 ? Gold : DayManager.DayGold(day) + (bonusClaimed ? GameRules.BonusGold : 0);
+
     /// <summary>Offers <paramref name="launch"/> to the first stage <paramref name="engine"/> opens.</summary>
     public static void Offer(Engine engine, StageLaunch launch)
     {
