@@ -95,10 +95,10 @@ public static partial class Program
     }
 
     /// <summary>
-    /// The command line's run: the data directory the progress lives in (the game itself plays on the
+    /// This run of the game: the data directory the progress lives in (the game itself plays on the
     /// player's real save), and whether another game holds it.
     /// </summary>
-    public static RunSession RunOf(Options options) => new() { DataDirectory = Storage.DataDirectory, SavingRefused = SavingRefused };
+    public static RunSession ThisRun() => new() { DataDirectory = Storage.DataDirectory, SavingRefused = SavingRefused };
 
     /// <summary>The command line's launch of the first stage: the day, the plan, the gold and the tutorial choice.</summary>
     public static StageLaunch LaunchOf(Options options) => new()
@@ -143,7 +143,7 @@ public static partial class Program
 
     static int RunHeadless(Options options)
     {
-        var host = StageHost.Open(RunOf(options), LaunchOf(options), options.StartScene).Host;
+        var host = StageHost.Open(ThisRun(), LaunchOf(options), options.StartScene).Host;
         int frames = options.Frames < 0 ? 60 : options.Frames;
         for (int i = 0; i < frames && !host.Engine.QuitRequested; i++) host.Step();
         Application.RaiseQuitting(host.Engine);

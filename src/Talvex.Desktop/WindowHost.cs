@@ -73,7 +73,7 @@ public sealed class WindowHost : IDisposable
             audio = RaylibAudio.TryOpen();
             keepAwake = new KeepAwake();
             AudioSystem.Of(engine).Backend = audio;
-            StageHost.Start(engine, Program.RunOf(options), Program.LaunchOf(options), options.StartScene);
+            StageHost.Start(engine, Program.ThisRun(), Program.LaunchOf(options), options.StartScene);
             StartupTrace.Mark("scene-loaded");
             Loop();
             if (options.FrameStats) PrintFrameStats();
