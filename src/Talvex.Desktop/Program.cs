@@ -95,20 +95,19 @@ public static partial class Program
     }
 
     /// <summary>
-    /// Hands the command line's launch to the game on <paramref name="engine"/>: the day, the plan and
-    /// the gold for the first stage, and the data directory the progress lives in. The game itself
-    /// plays on the player's real save.
+    /// This run of the game: the data directory the progress lives in (the game itself plays on the
+    /// player's real save), and whether another game holds it.
     /// </summary>
-    public static void Launch(Engine engine, Options options)
+    public static RunSession ThisRun() => new() { DataDirectory = Storage.DataDirectory, SavingRefused = SavingRefused };
+
+    /// <summary>The command line's launch of the first stage: the day, the plan, the gold and the tutorial choice.</summary>
+    public static StageLaunch LaunchOf(Options options) => new()
     {
-        var session = StageSession.Of(engine);
-        session.Day = options.Day ?? 0;
-        session.Plan = options.Plan;
-        session.Gold = options.Gold;
-        session.SkipTutorial = options.SkipTutorial;
-        session.DataDirectory = Storage.DataDirectory;
-        session.SavingRefused = SavingRefused;
-    }
+        Day = options.Day ?? 0,
+        Plan = options.Plan,
+        Gold = options.Gold,
+        SkipTutorial = options.SkipTutorial,
+    };
 
     /// <summary>Why this run does not save (another game holds its data folder), or null.</summary>
     internal static string? SavingRefused;
@@ -144,10 +143,7 @@ public static partial class Program
 
     static int RunHeadless(Options options)
     {
-        var host = new HeadlessHost();
-        Launch(host.Engine, options);
-        GameScenes.Register(host.Engine);
-        host.Engine.LoadSceneNow(options.StartScene);
+        var host = StageHost.Open(ThisRun(), LaunchOf(options), options.StartScene).Host;
         int frames = options.Frames < 0 ? 60 : options.Frames;
         for (int i = 0; i < frames && !host.Engine.QuitRequested; i++) host.Step();
         Application.RaiseQuitting(host.Engine);

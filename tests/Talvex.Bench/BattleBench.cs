@@ -21,14 +21,9 @@ public sealed class BattleBench : IBenchmark
     {
         Log.ToStandardError = false;
         GameRandom.Seed(7);
-        var host = new HeadlessHost(1280, 720, 1f / 60f);
-        var session = StageSession.Of(host.Engine);
-        session.ProgressInMemory = true;
-        session.Day = 50;
-        session.Plan = new StagePlan();
-        session.Plan.Boosts.Add(3);
-        GameScenes.Register(host.Engine);
-        host.Engine.LoadSceneNow(StageScene.Name);
+        var plan = new StagePlan();
+        plan.Boosts.Add(3);
+        var host = StageHost.Open(RunSession.InMemory(), new StageLaunch { Day = 50, Plan = plan }).Host;
         host.Step();
 
         var db = host.Engine.Single<PlayerDatabase>();

@@ -56,16 +56,10 @@ public sealed class HudBench : IBenchmark
     static (double MedianMs, double BytesPerFrame, int Frames) Play(int seed, bool hud)
     {
         GameRandom.Seed(seed);
-        var host = new HeadlessHost(1280, 720, 1f / 60f);
-        var session = StageSession.Of(host.Engine);
-        session.ProgressInMemory = true;
-        session.Day = 50;
-        session.Gold = 200_000;
-        if (!StagePlan.TryParse(FullDefense(), null, out session.Plan, out var error)) throw new InvalidOperationException(error);
-        GameScenes.Register(host.Engine);
+        if (!StagePlan.TryParse(FullDefense(), null, out var plan, out var error)) throw new InvalidOperationException(error);
         // The same stage with the HUD's manager alone: no screens on the canvas, no tooltips.
-        host.Engine.RegisterScene(Bare, scene => StageScene.Build(scene, StageScreens.BuildMenu));
-        host.Engine.LoadSceneNow(hud ? StageScene.Name : Bare);
+        var host = StageHost.Open(RunSession.InMemory(), new StageLaunch { Day = 50, Gold = 200_000, Plan = plan },
+            hud ? StageScene.Name : Bare, extraScene: (Bare, scene => StageScene.Build(scene, StageScreens.BuildMenu))).Host;
         var ui = host.Engine.Single<UIManager>();
         var costs = new List<double>(1 << 16);
         // Bytes by frame, so the stage's last second (its end and the save) stays out of the steady state.

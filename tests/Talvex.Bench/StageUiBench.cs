@@ -58,15 +58,9 @@ public sealed class StageUiBench : IBenchmark
     {
         Log.ToStandardError = false;
         GameRandom.Seed(7);
-        var host = new HeadlessHost(1280, 720, 1f / 60f);
-        var session = StageSession.Of(host.Engine);
-        session.ProgressInMemory = true;
-        session.Day = Day;
-        session.Gold = Gold;
-        if (!StagePlan.TryParse(Defense, Boosts, out session.Plan, out var error)) throw new InvalidOperationException(error);
-        GameScenes.Register(host.Engine);
-        host.Engine.RegisterScene(BareStage, BuildBare);
-        host.Engine.LoadSceneNow(withUi ? StageScene.Name : BareStage);
+        if (!StagePlan.TryParse(Defense, Boosts, out var plan, out var error)) throw new InvalidOperationException(error);
+        var host = StageHost.Open(RunSession.InMemory(), new StageLaunch { Day = Day, Gold = Gold, Plan = plan },
+            withUi ? StageScene.Name : BareStage, extraScene: (BareStage, BuildBare)).Host;
         host.Step();
 
         var e = host.Engine;

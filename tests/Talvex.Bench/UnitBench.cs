@@ -22,10 +22,7 @@ public sealed class UnitBench : IBenchmark
     {
         Log.ToStandardError = false;
         GameRandom.Seed(11);
-        var host = new HeadlessHost(1280, 720, 1f / 60f);
-        StageSession.Of(host.Engine).ProgressInMemory = true;
-        host.Engine.RegisterScene("Units", Build);
-        host.Engine.LoadSceneNow("Units");
+        var host = StageHost.Open(RunSession.InMemory(), scene: "Units", extraScene: ("Units", Build)).Host;
         host.Step();
         var engine = host.Engine;
         var db = engine.Single<PlayerDatabase>();

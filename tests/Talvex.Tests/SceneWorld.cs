@@ -21,10 +21,7 @@ public abstract class SceneWorld : IDisposable
     {
         GameRandom.Seed(seed);
         Log.Listener = LogLines.Add;
-        Host = new HeadlessHost(1280, 720);
-        StageSession.Of(Host.Engine).ProgressInMemory = true;
-        Host.Engine.RegisterScene(name, build);
-        Host.Engine.LoadSceneNow(name);
+        Host = StageHost.Open(RunSession.InMemory(), scene: name, extraScene: (name, build)).Host;
     }
 
     public void Step(int frames = 1) => Host.Step(frames);

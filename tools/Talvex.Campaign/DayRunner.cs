@@ -75,21 +75,15 @@ public static class DayRunner
         var wall = System.Diagnostics.Stopwatch.StartNew();
         Log.ToStandardError = false;
         GameRandom.Seed(job.Seed);
-        var host = new HeadlessHost(1280, 720, FrameSeconds);
-        var session = StageSession.Of(host.Engine);
-        session.Day = job.Day;
-        session.Plan = new StagePlan();
-        session.Plan.Boosts.AddRange(job.Boosts);
-        session.Bonus = job.Bonus;
-        session.ProgressInMemory = true;
+        var plan = new StagePlan();
+        plan.Boosts.AddRange(job.Boosts);
         // Day 1's guided first builds would make the bot's placements for it; every player plays the bare day.
-        session.SkipTutorial = true;
-        GameScenes.Register(host.Engine);
-        host.Engine.LoadSceneNow(StageScene.Name);
-
+        var launch = new StageLaunch { Day = job.Day, Plan = plan, Bonus = job.Bonus, SkipTutorial = true };
+        var stage = StageHost.Open(RunSession.InMemory(), launch, frameSeconds: FrameSeconds);
+        var host = stage.Host;
         var engine = host.Engine;
-        var ui = engine.FindSingle<UIManager>() ?? throw new InvalidOperationException("the Stage scene has no HUD");
-        var db = engine.FindSingle<PlayerDatabase>(includeInactive: true) ?? throw new InvalidOperationException("the Stage scene has no database");
+        var ui = stage.Ui;
+        var db = stage.Database;
         // The first frame sets the day's gold and the grid's limits.
         host.Step();
         var hands = new StageHands(engine);

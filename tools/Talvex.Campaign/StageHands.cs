@@ -50,14 +50,8 @@ public sealed class StageHands : IPlayerHands
         int before = db.StageGold;
         // The slot press: the grid leaves any mode.
         grid.NoneMode();
-        menu.SelectDefenseSlotIndex = defense;
         menu.SelectUnitIndex = defense;
-        bool ok = false;
-        if (menu.BuyCheck())
-        {
-            grid.DisPosingMode();
-            ok = grid.TryPlace(grid.GridList[cell], cell);
-        }
+        bool ok = grid.ChooseAndPlace(defense, cell) == GridManager.PlaceOutcome.Placed;
         grid.NoneMode();
         menu.SelectDefenseSlotIndex = menu.SelectUnitIndex = -1;
         Count(before);

@@ -43,7 +43,7 @@ public sealed class CommandLineTable
     readonly Option<int?> seed = Whole("--seed", "N", int.MinValue, int.MaxValue, "fixed random draws");
     readonly Option<bool> frameStats = Flag("--frame-stats", "when the window closes, print the median cost of a frame's update, its drawing and the wait for the screen");
     readonly Option<string> scene = Choice("--scene", "NAME", GameScenes.Names, $"the scene to open on; the {GameScenes.Start} screen when not given, or {StageScene.Name} when a stage option is");
-    readonly Option<int?> day = Whole("--day", "N", StageSession.FirstDay, StageSession.LastDay, "the day of the campaign to play");
+    readonly Option<int?> day = Whole("--day", "N", StageLaunch.FirstDay, StageLaunch.LastDay, "the day of the campaign to play");
     readonly Option<string> place = Text("--place", "LIST", "INDEX@CELL pairs",
         "defenses placed as the gold allows, INDEX@CELL pairs (0@83,10@92); cells count up each column from the bottom row, 8 to a column", allowEmpty: true);
     readonly Option<string> boosts = Text("--boosts", "LIST", "boost indexes", "boosts for the day, by index (0,3), on top of those bought in the menu; never saved as bought", allowEmpty: true);

@@ -76,21 +76,13 @@ public static class Simulator
     public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string? dataDir = null, bool skipTutorial = false)
     {
         GameRandom.Seed(seed);
-        var host = new HeadlessHost(1280, 720, 1f / 60f);
-        var session = StageSession.Of(host.Engine);
-        session.Day = day;
-        session.Plan = plan;
-        session.Gold = gold;
-        session.DataDirectory = dataDir;
-        session.ProgressInMemory = dataDir == null;
-        session.SkipTutorial = skipTutorial;
-        GameScenes.Register(host.Engine);
-        host.Engine.LoadSceneNow(StageScene.Name);
+        var run = dataDir == null ? RunSession.InMemory() : RunSession.At(dataDir);
+        var opened = StageHost.Open(run, new StageLaunch { Day = day, Plan = plan, Gold = gold, SkipTutorial = skipTutorial });
+        var host = opened.Host;
 
-        var stage = host.Engine.FindSingle<StageDirector>(includeInactive: true);
-        var ui = host.Engine.FindSingle<UIManager>();
-        var dm = host.Engine.FindSingle<DayManager>();
-        var db = host.Engine.FindSingle<PlayerDatabase>(includeInactive: true);
+        var stage = opened.Find<StageDirector>();
+        var ui = opened.Find<UIManager>();
+        var db = opened.Find<PlayerDatabase>();
         var tagged = new List<SceneObject>(256);
         // Day 1 opens with its tutorial; the simulator plays it as a player would, then the plan.
         var tutorialPlayer = new TutorialPlayer(host);

@@ -2,7 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Talvex.Game.Placement;
 using Talvex.Platform;
-using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
 
 namespace Talvex.Desktop;
@@ -55,11 +54,9 @@ public sealed class TutorialPlayer
         {
             var pointer = panel.FindQuiet(name)?.GetComponent<TutorialPointer>();
             if (pointer == null || !pointer.Object.ActiveInHierarchy || pointer.Cell < 0) continue;
-            var cam = Camera.Main;
             var grid = host.Engine.FindSingle<GridManager>();
-            if (cam == null || grid == null) return;
-            var p = cam.WorldToScreenPoint(grid.GridList[pointer.Cell].Object.Position);
-            Tap(new Vector2(p.X, p.Y));
+            if (grid?.CellOnScreen(pointer.Cell) is not Vector2 cell) return;
+            Tap(cell);
             return;
         }
         // A prompt: press its button.

@@ -73,9 +73,7 @@ public sealed class WindowHost : IDisposable
             audio = RaylibAudio.TryOpen();
             keepAwake = new KeepAwake();
             AudioSystem.Of(engine).Backend = audio;
-            Program.Launch(engine, options);
-            GameScenes.Register(engine);
-            engine.LoadSceneNow(options.StartScene);
+            StageHost.Start(engine, Program.ThisRun(), Program.LaunchOf(options), options.StartScene);
             StartupTrace.Mark("scene-loaded");
             Loop();
             if (options.FrameStats) PrintFrameStats();

@@ -75,7 +75,7 @@ public sealed partial class PlayerDatabase : Behaviour
         Application.Resumed += OnApplicationResumed;
         Application.Quitting += OnApplicationQuitting;
 
-        var session = StageSession.Of(SceneEngine);
+        var session = RunSession.Of(SceneEngine);
         if (session.ProgressInMemory)
         {
             // No file behind the record: it starts as a first start does and goes nowhere.

@@ -16,6 +16,9 @@ public sealed class GridManager : Behaviour
 {
     public enum GridMode { None = 0, DisPose = 1, Select = 2 }
 
+    /// <summary>How a placement by <see cref="ChooseAndPlace"/> went: not affordable (nothing done), placed, or refused by the grid.</summary>
+    public enum PlaceOutcome { NoGold, Placed, Refused }
+
     public const int Columns = 23, Rows = 8;
 
     /// <summary>A placed mercenary (blueprint or soldier) stands this far above his cell, where his waist is.</summary>
@@ -201,6 +204,30 @@ public sealed class GridManager : Behaviour
         }
         if (!warningCorutineC) StartRoutine(PopWarlingC());
         return false;
+    }
+
+    /// <summary>
+    /// A placement as the player's hands make one: the defense's slot chosen, the gold checked, placing
+    /// mode entered and the cell tapped. Whatever plays the stage without a pointer (a plan, a bot)
+    /// places this way, so the menu's and the grid's own tests decide. The slot stays chosen and the
+    /// grid in placing mode afterwards, as after a player's tap; the caller leaves them as it needs.
+    /// </summary>
+    public PlaceOutcome ChooseAndPlace(int defense, int cell)
+    {
+        if (mm == null) return PlaceOutcome.NoGold;
+        mm.SelectDefenseSlotIndex = defense;
+        if (!mm.BuyCheck()) return PlaceOutcome.NoGold;
+        DisPosingMode();
+        return TryPlace(GridList[cell], cell) ? PlaceOutcome.Placed : PlaceOutcome.Refused;
+    }
+
+    /// <summary>Where cell <paramref name="cell"/> is on the screen through the main camera, pixels from the bottom-left; null without a camera.</summary>
+    public Vector2? CellOnScreen(int cell)
+    {
+        var cam = Camera.Main;
+        if (cam == null || cell < 0 || cell >= GridList.Count) return null;
+        var p = cam.WorldToScreenPoint(GridList[cell].Object.Position);
+        return new Vector2(p.X, p.Y);
     }
 
     public void EmptyCtrl(bool on)

@@ -85,7 +85,7 @@ public sealed partial class StageMenuManager
     /// </summary>
     public void TutorialCtrl()
     {
-        bool skip = Talvex.Game.Stage.StageSession.Of(SceneEngine).SkipTutorial;
+        bool skip = Talvex.Game.Stage.StageLaunch.Of(SceneEngine).SkipTutorial;
         if (database != null && database.Day == 1 && !skip && TutorialPanel != null)
         {
             if (gridManager != null) gridManager.TutorialMode = true;

@@ -51,9 +51,13 @@ public sealed class DayManager : Behaviour
     protected override void OnFirstFrame()
     {
         StageDefault();
-        int day = database.Day;
-        database.StageGold = Math.Min(50 * day + 250, 800) + (database.player.consumAble.RewardADwatch ? GameRules.BonusGold : 0);
+        // The one place the stage's gold is set at its start: the first-frame steps all run before
+        // any per-frame step, so the build menu and a plan see this gold from their first frame on.
+        database.StageGold = StageLaunch.Of(SceneEngine).StartingGold(database.Day, database.player.consumAble.RewardADwatch);
     }
+
+    /// <summary>The gold a day opens with by the day's rule, before any bonus.</summary>
+    public static int DayGold(int day) => Math.Min(50 * day + 250, 800);
 
     public static int DropGold(int StageLv) => 4 * StageLv + 5;
     public static int MaximumCount(int StageLv) => Math.Min(StageLv + 10, 40);

@@ -4,11 +4,11 @@ using Talvex.Platform;
 namespace Talvex.Game.Stage;
 
 /// <summary>
-/// Applies the engine's <see cref="StageSession"/> to the Stage scene: the day and the bought
-/// boosts before anything reads them, then the placements and upgrades as a player would make
+/// Takes the stage's <see cref="StageLaunch"/> and applies it to the Stage scene: the day and the
+/// bought boosts before anything reads them, then the placements and upgrades as a player would make
 /// them, through the grid and the build menu: each placement pays its price, counts against its
 /// population limit and stands as a blueprint for its build time; each upgrade waits for the
-/// build and the gold.
+/// build and the gold. The launch's starting gold is the day manager's to apply, with the day's own.
 /// </summary>
 public sealed class StageDirector : Behaviour
 {
@@ -16,8 +16,9 @@ public sealed class StageDirector : Behaviour
     GridManager? grid;
     StageMenuManager? menu;
     StagePlan? plan;
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    StageSession session = null!;
+
+    /// <summary>The launch this stage took.</summary>
+    public StageLaunch Launch { get; private set; } = StageLaunch.None;
 
     /// <summary>Planned defenses put on the grid, and those that could not be (cell taken, population full).</summary>
     public int Placed { get; private set; }
@@ -28,21 +29,20 @@ public sealed class StageDirector : Behaviour
     // Upgrades still to make: the cell, the defense placed there, how many are left.
     readonly List<(int Cell, int Index, int Left)> pending = new();
     int next;
-    bool goldSet;
 
     protected override void OnCreate()
     {
         database = FindSingle<PlayerDatabase>();
         grid = FindSingle<GridManager>();
         menu = FindSingle<StageMenuManager>(includeInactive: true);
-        session = StageSession.Of(SceneEngine).TakeLaunch();
-        plan = session.Plan;
+        var launch = Launch = StageLaunch.Take(SceneEngine);
+        plan = launch.Plan;
         if (database == null) return;
-        if (session.Day > 0) database.Day = session.Day;
+        if (launch.Day > 0) database.Day = launch.Day;
         if (database.Day < 1) database.Day = 1;
         // The launch's boosts and bonus are this stage's alone: played with, never saved as bought.
-        if (session.Bonus || plan?.Boosts.Count > 0)
-            database.AddStageOnlyExtras(plan?.Boosts ?? (IEnumerable<int>)Array.Empty<int>(), session.Bonus);
+        if (launch.Bonus || plan?.Boosts.Count > 0)
+            database.AddStageOnlyExtras(plan?.Boosts ?? (IEnumerable<int>)Array.Empty<int>(), launch.Bonus);
     }
 
     /// <summary>
@@ -54,11 +54,6 @@ public sealed class StageDirector : Behaviour
     {
         // The first-frame steps of the scene (the day's gold, the grid's limits) all run before
         // any per-frame step, so the first one here already sees them.
-        if (!goldSet)
-        {
-            goldSet = true;
-            if (session.Gold > 0 && database != null) database.StageGold = session.Gold;
-        }
         if (plan == null || grid == null || menu == null) return;
         // On day 1 the tutorial leads first; the plan's placements follow once it is over.
         if (grid.TutorialMode) return;
@@ -99,12 +94,11 @@ public sealed class StageDirector : Behaviour
         while (next < plan.Placements.Count)
         {
             var p = plan.Placements[next];
-            menu.SelectDefenseSlotIndex = p.Index;
-            if (!menu.BuyCheck()) break; // wait for the gold
+            var outcome = grid.ChooseAndPlace(p.Index, p.Cell);
+            if (outcome == GridManager.PlaceOutcome.NoGold) break; // wait for the gold
             next++;
             tried = true;
-            grid.DisPosingMode();
-            if (grid.TryPlace(grid.GridList[p.Cell], p.Cell))
+            if (outcome == GridManager.PlaceOutcome.Placed)
             {
                 Placed++;
                 if (p.Upgrades > 0) pending.Add((p.Cell, p.Index, p.Upgrades));

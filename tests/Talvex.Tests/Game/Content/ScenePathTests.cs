@@ -64,10 +64,7 @@ public class ScenePathTests
         Log.Listener = lines.Add;
         try
         {
-            var host = new HeadlessHost(1280, 720);
-            StageSession.Of(host.Engine).ProgressInMemory = true;
-            GameScenes.Register(host.Engine);
-            host.Engine.LoadSceneNow(sceneName);
+            var host = StageHost.Open(RunSession.InMemory(), scene: sceneName).Host;
             host.Step(2);
             Assert.Equal(sceneName, host.Engine.Scene.Name);
 

@@ -45,12 +45,7 @@ public sealed class WindowShapeTests
         {
             GameRandom.Seed(1);
             Log.Listener = lines.Add;
-            Host = resized ? new HeadlessHost(1280, 720) : new HeadlessHost(w, h);
-            var session = StageSession.Of(Host.Engine);
-            session.ProgressInMemory = true;
-            session.Day = 2;
-            GameScenes.Register(Host.Engine);
-            Host.Engine.LoadSceneNow(StageScene.Name);
+            Host = StageHost.Open(RunSession.InMemory(), new StageLaunch { Day = 2 }, width: resized ? 1280 : w, height: resized ? 720 : h).Host;
             Host.Step(2);
             if (resized)
             {

@@ -163,7 +163,7 @@ public class SaveEdgeTests : IDisposable
         fx.WriteSave(save);
 
         var host = fx.NewHost();
-        StageSession.Of(host.Engine).ProgressInMemory = true;
+        RunSession.Of(host.Engine).ProgressInMemory = true;
         host.Engine.RegisterScene("Boot", scene => KeptControllers.Build(scene));
         host.Engine.LoadSceneNow("Boot");
         host.Step();

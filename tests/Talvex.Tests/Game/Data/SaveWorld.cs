@@ -37,7 +37,7 @@ public sealed class SaveWorld : IDisposable
     public HeadlessHost NewHost()
     {
         var host = new HeadlessHost();
-        StageSession.Of(host.Engine).DataDirectory = DataDir;
+        RunSession.At(DataDir).HandTo(host.Engine);
         return host;
     }
 

@@ -8,13 +8,13 @@ namespace Talvex.Tests.Game.Stage;
 /// <summary>The real Stage scene on a headless host, with a data directory of its own.</summary>
 public sealed class StageWorld : IDisposable
 {
-    public readonly HeadlessHost Host;
     public readonly string DataDir;
     public readonly List<string> Lines = new();
 
     /// <param name="tutorial">Day 1 with its guided tutorial; without it, the bare day the day's own tests measure.</param>
     /// <param name="save">The save file's text before the stage opens; null for a first start.</param>
-    public StageWorld(int day, StagePlan? plan = null, int seed = 1, bool bonus = false, bool tutorial = false, string? save = null)
+    /// <param name="gold">The launch's starting gold in place of the day's own; 0 for the day's rule.</param>
+    public StageWorld(int day, StagePlan? plan = null, int seed = 1, bool bonus = false, bool tutorial = false, string? save = null, int gold = 0)
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-stage").FullName;
         if (save != null)
@@ -24,17 +24,11 @@ public sealed class StageWorld : IDisposable
         }
         Log.Listener = Lines.Add;
         GameRandom.Seed(seed);
-        Host = new HeadlessHost(1280, 720, 1f / 60f);
-        var session = StageSession.Of(Host.Engine);
-        session.Day = day;
-        session.Plan = plan;
-        session.Bonus = bonus;
-        session.DataDirectory = DataDir;
-        session.SkipTutorial = !tutorial;
-        GameScenes.Register(Host.Engine);
-        Host.Engine.LoadSceneNow(StageScene.Name);
+        Stage = StageHost.Open(RunSession.At(DataDir), new StageLaunch { Day = day, Plan = plan, Gold = gold, Bonus = bonus, SkipTutorial = !tutorial });
     }
 
+    public readonly StageHost Stage;
+    public HeadlessHost Host => Stage.Host;
     public Talvex.Platform.Engine Engine => Host.Engine;
     public string SavePath => Path.Combine(DataDir, "SaveFolder", "TalvexSave.txt");
     public PlayerDatabase Db => Engine.Single<PlayerDatabase>(includeInactive: true);

@@ -77,10 +77,7 @@ public class LoadingScreenTests
         var dir = Directory.CreateTempSubdirectory("talvex-boot").FullName;
         try
         {
-            var host = new HeadlessHost(1280, 720, 1f / 60f);
-            Talvex.Game.Stage.StageSession.Of(host.Engine).DataDirectory = dir;
-            Talvex.Game.GameScenes.Register(host.Engine);
-            host.Engine.LoadSceneNow(Talvex.Game.GameScenes.Start);
+            var host = Talvex.Game.StageHost.Open(Talvex.Game.Data.RunSession.At(dir), scene: Talvex.Game.GameScenes.Start).Host;
             Assert.Equal(LoadingScene.Name, host.Engine.Scene.Name);
             // The loading scene itself brings nothing that needs the pictures or the sounds.
             Assert.Null(host.Engine.FindSingle<Talvex.Game.Data.PlayerDatabase>(includeInactive: true));

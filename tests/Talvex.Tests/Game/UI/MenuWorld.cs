@@ -39,12 +39,9 @@ public sealed class MenuWorld : IDisposable
             }
             File.WriteAllText(save, Json.ToJson(player));
         }
-        Host = new HeadlessHost(width, height, 1f / 60f);
-        StageSession.Of(Host.Engine).DataDirectory = DataDir;
-        StageSession.Of(Host.Engine).SavingRefused = savingRefused;
-        if (failAdsWith != null) AdService.For(Host.Engine).FailLoadsWith = failAdsWith;
-        GameScenes.Register(Host.Engine);
-        Host.Engine.LoadSceneNow(GameScenes.MainMenu);
+        var run = new RunSession { DataDirectory = DataDir, SavingRefused = savingRefused };
+        Host = StageHost.Open(run, scene: GameScenes.MainMenu, width: width, height: height,
+            prepare: failAdsWith == null ? null : engine => AdService.For(engine).FailLoadsWith = failAdsWith).Host;
         Host.Step(); // the menu's first frame: slots made and filled, music on
     }
 
