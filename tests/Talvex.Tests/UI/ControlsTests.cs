@@ -3,7 +3,7 @@ using Talvex.Platform;
 using Talvex.Tests.Menus;
 using Talvex.Tests.Placement;
 using static Talvex.Game.Placement.GridManager;
-using T = Talvex.Game.Placement.TutorialNames;
+using T = Talvex.Game.Screens.Tutorial.TutorialNames;
 
 namespace Talvex.Tests.UI;
 

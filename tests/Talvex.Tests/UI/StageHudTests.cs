@@ -4,7 +4,7 @@ using Talvex.Platform;
 using Talvex.Platform.Animation;
 using Talvex.Platform.UI;
 using Talvex.Tests.Stage;
-using N = Talvex.Game.UI.HudNames;
+using N = Talvex.Game.Screens.Hud.HudNames;
 
 namespace Talvex.Tests.UI;
 
