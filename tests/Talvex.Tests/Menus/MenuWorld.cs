@@ -44,7 +44,7 @@ public sealed class MenuWorld : IDisposable
         StageSession.Of(Host.Engine).SavingRefused = savingRefused;
         if (failAdsWith != null) AdService.For(Host.Engine).FailLoadsWith = failAdsWith;
         GameScenes.Register(Host.Engine);
-        Host.Engine.LoadSceneNow(GameScenes.MainMenu);
+        Host.Engine.LoadSceneNow(MainMenuScene.Name);
         Host.Step(); // the menu's first frame: slots made and filled, music on
     }
 

@@ -40,7 +40,4 @@ public static class HudNames
 
     /// <summary>The star animator's integer parameter: how many stars the panel shows.</summary>
     public const string StarCount = "StarCount";
-
-    public const string MainMenuScene = "MainMenu";
-    public const string StageScene = "Stage";
 }
