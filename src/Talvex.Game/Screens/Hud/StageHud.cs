@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Talvex.Game.Content;
 using Talvex.Game.UI;
 using Talvex.Platform;
 using Talvex.Platform.Animation;
@@ -53,7 +54,7 @@ public static class StageHud
     static void TopRight(SceneObject canvas, UIManager ui)
     {
         float m = Theme.Space.Margin, gap = Theme.Space.Gap, icon = Theme.Space.IconButton;
-        var pause = ScreenKit.Button(canvas, N.SettingButton, null, Place.TopRight(Vector2.Zero, new Vector2(m)), Theme.Icon, ScreenArt.PauseIcon);
+        var pause = ScreenKit.Button(canvas, N.SettingButton, null, Place.TopRight(Vector2.Zero, new Vector2(m)), Theme.Icon, GameArt.Get("Menu/Pause"));
         pause.OnClick.Bind(ui, u => u.SettingPanelCtrl(true));
         ScreenKit.Tip(pause, "Pause (" + Controls.Caption(GameAction.Back) + ")");
 
@@ -140,8 +141,8 @@ public static class StageHud
             // The middle star stands a little higher and larger, as on a podium.
             float x = (i - 1) * (StarSize.X + StarGap);
             float lift = i == 1 ? 12f : 0f;
-            var slot = ScreenKit.Picture(stars, "Star" + i, Place.Center(StarSize * (i == 1 ? 1.12f : 1f), new Vector2(x, lift - 4)), ScreenArt.StarOff);
-            var on = ScreenKit.Picture(slot.Object, "On", Place.Fill(), ScreenArt.StarOn);
+            var slot = ScreenKit.Picture(stars, "Star" + i, Place.Center(StarSize * (i == 1 ? 1.12f : 1f), new Vector2(x, lift - 4)), GameArt.Get("Menu/EndStarOff"));
+            var on = ScreenKit.Picture(slot.Object, "On", Place.Fill(), GameArt.Get("Menu/EndStar"));
             on.Object.LocalScale = new Vector3(0f, 0f, 1f);
         }
         var animator = stars.AddComponent<Animator>();
@@ -185,7 +186,7 @@ public static class StageHud
     {
         var dia = ScreenKit.Panel(dialog, N.DiaPanel, Place.Top(new Vector2(300, 44), 222f), Theme.CardPanel);
         dia.RaycastTarget = false;
-        ScreenKit.Picture(dia.Object, "Gem", Place.Left(new Vector2(34, 34), Theme.Space.Gap), ScreenArt.GemIcon);
+        ScreenKit.Picture(dia.Object, "Gem", Place.Left(new Vector2(34, 34), Theme.Space.Gap), GameArt.Get("Menu/EndGem"));
         ScreenKit.Label(dia.Object, "Text", FirstClearCaption, Place.Fill(new UiPadding(50, 10, 0, 0)), Theme.Body with { Color = Theme.Palette.Gem, Bold = true });
         dia.Object.SetActive(false);
     }
