@@ -16,7 +16,7 @@ public static class LoadingScene
     /// <summary>The text sizes this screen draws at on a 1280 × 720 window (bold or not), so the host can make those faces early.</summary>
     public static IEnumerable<(int Size, bool Bold)> TextSizes => new[]
     {
-        (MenuStyles.GameName.FontSize, true), (MenuStyles.Tagline.FontSize, false), (Theme.Caption.FontSize, false),
+        (LoadingStyles.GameName.FontSize, true), (LoadingStyles.Tagline.FontSize, false), (Theme.Caption.FontSize, false),
     };
 
     public static void Build(Scene scene)
@@ -25,7 +25,7 @@ public static class LoadingScene
         cam.Tag = "MainCamera";
         cam.AddComponent<Camera>().BackgroundColor = Theme.Palette.Ink;
 
-        var canvas = ScreenKit.Canvas(scene, "Canvas", Theme.Layer.Hud);
+        var canvas = ScreenKit.Canvas(scene, LoadingNames.Canvas, Theme.Layer.Hud);
         canvas.Expand = true;
         var root = canvas.Object;
         ScreenKit.Tint(root, "bg", Place.Fill(), Theme.Palette.Ink, takesTaps: false);
@@ -35,29 +35,32 @@ public static class LoadingScene
         // lets it come up at once on a software renderer too. The bar's rounded frame, a picture,
         // comes with the second frame, so the renderer makes ready for pictures while the bar fills
         // rather than on the main menu's first frame.
-        var frame = ScreenKit.Panel(root, "BarFrame", Place.Bottom(MenuStyles.LoadingBar + new Vector2(8), 106), Theme.TroughPanel).Object;
+        var frame = ScreenKit.Panel(root, LoadingNames.BarFrame, Place.Bottom(LoadingStyles.LoadingBar + new Vector2(8), 106), Theme.TroughPanel).Object;
         frame.SetActive(false);
-        var track = ScreenKit.Tint(root, "BarTrack", Place.Bottom(MenuStyles.LoadingBar, 110), Theme.Palette.TroughRim, takesTaps: false).Object;
+        var track = ScreenKit.Tint(root, LoadingNames.BarTrack, Place.Bottom(LoadingStyles.LoadingBar, 110), Theme.Palette.TroughRim, takesTaps: false).Object;
         var inset = Theme.Bar.Inset / 2f;
         ScreenKit.Tint(track, "Trough", Place.Fill(UiPadding.All(inset)), Theme.Palette.Ink, takesTaps: false);
-        var fill = ScreenKit.Tint(track, "Bar", Place.Fill(UiPadding.All(inset)), Theme.Palette.Gold, takesTaps: false);
+        var fill = ScreenKit.Tint(track, Leaf(LoadingNames.Bar), Place.Fill(UiPadding.All(inset)), Theme.Palette.Gold, takesTaps: false);
         fill.Type = ImageType.Filled;
         fill.Method = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        ScreenKit.Label(root, "Caption", "Loading", Place.Bottom(new Vector2(720, 30), 110 + MenuStyles.LoadingBar.Y + Theme.Space.Gap), Theme.Caption);
+        ScreenKit.Label(root, LoadingNames.Caption, "Loading", Place.Bottom(new Vector2(720, 30), 110 + LoadingStyles.LoadingBar.Y + Theme.Space.Gap), Theme.Caption);
 
         var manager = scene.CreateObject("LoadingSceneManager").AddComponent<LoadingSceneManager>();
         manager.progressBar = fill;
         manager.SecondFrame = frame;
     }
 
+    /// <summary>The object's own name: the last part of its path.</summary>
+    static string Leaf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
     /// <summary>The game's name with its tagline under it, centred on <paramref name="offset"/> from the middle.</summary>
     public static SceneObject Title(SceneObject parent, Vector2 offset)
     {
-        var group = ScreenKit.Group(parent, "Title", Place.Center(MenuStyles.TitleBlock, offset)).Object;
-        ScreenKit.Label(group, "Name", "TALVEX", Place.TopBand(150), MenuStyles.GameName);
+        var group = ScreenKit.Group(parent, LoadingNames.Title, Place.Center(LoadingStyles.TitleBlock, offset)).Object;
+        ScreenKit.Label(group, Leaf(LoadingNames.GameName), "TALVEX", Place.TopBand(150), LoadingStyles.GameName);
         ScreenKit.Tint(group, "Rule", Place.Center(new Vector2(420, 3), new Vector2(0, -44)), Theme.Palette.GoldDeep, takesTaps: false);
-        ScreenKit.Label(group, "Tagline", "HOLD THE LEFT EDGE", Place.BottomBand(40), MenuStyles.Tagline);
+        ScreenKit.Label(group, Leaf(LoadingNames.Tagline), "HOLD THE LEFT EDGE", Place.BottomBand(40), LoadingStyles.Tagline);
         return group;
     }
 }

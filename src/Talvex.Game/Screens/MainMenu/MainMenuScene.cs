@@ -21,7 +21,7 @@ public static class MainMenuScene
     /// <summary>The text sizes the title view and the map draw at on a 1280 × 720 window (bold or not).</summary>
     public static IEnumerable<(int Size, bool Bold)> TextSizes => new[]
     {
-        (MenuStyles.GameName.FontSize, true), (MenuStyles.Tagline.FontSize, false), (Theme.Primary.Caption.FontSize, true),
+        (LoadingStyles.GameName.FontSize, true), (LoadingStyles.Tagline.FontSize, false), (Theme.Primary.Caption.FontSize, true),
         (Theme.Title.FontSize, true), (MenuStyles.Count.FontSize, true), (MenuStyles.DayNumber.FontSize, true),
         (Theme.Caption.FontSize, false), (Theme.Body.FontSize, false), (Theme.Caption.FontSize + 1, true),
     };

@@ -4,15 +4,12 @@ using Talvex.Platform.Drawing;
 namespace Talvex.Game.Screens.MainMenu;
 
 /// <summary>
-/// The loading screen's and the main menu's own styles, made from the theme's palette and sizes:
-/// the game's name, the map's day tiles in their three states, the boost cards, the star tints the
-/// map's rules name, and the few sizes of these screens' pieces.
+/// The main menu's own styles, made from the theme's palette and sizes: the map's day tiles in their
+/// three states, the boost cards, the star tints the map's rules name, and the few sizes of the
+/// menu's pieces. The game's name it shares with the loading screen (<see cref="LoadingStyles"/>).
 /// </summary>
 public static class MenuStyles
 {
-    /// <summary>The game's name on the loading screen and the title view.</summary>
-    public static readonly LabelStyle GameName = new(120, Theme.Palette.Gold, Bold: true, Edge: TextEdge.Shadow);
-    public static readonly LabelStyle Tagline = new(Theme.TextSize.Body, Theme.Palette.Muted);
     /// <summary>The number on a day tile.</summary>
     public static readonly LabelStyle DayNumber = new(56, Theme.Palette.Paper, Bold: true, Edge: TextEdge.Shadow);
     /// <summary>A count shown big beside its icon: the star total, the gems.</summary>
@@ -33,7 +30,6 @@ public static class MenuStyles
     public static Color StarOff => CampainSlot.StarOff;
 
     // Sizes of these screens' pieces, interface units.
-    public static readonly Vector2 TitleBlock = new(900, 230);
     public static readonly Vector2 MenuButton = new(320, 62);
     public static readonly Vector2 DayTile = new(164, 164);
     public static readonly Vector2 DayGap = new(22, 22);
@@ -45,5 +41,4 @@ public static class MenuStyles
     public static readonly Vector2 Counter = new(200, 52);
     public static readonly Vector2 CountIcon = new(44, 44);
     public static readonly Vector2 SmallIcon = new(30, 30);
-    public static readonly Vector2 LoadingBar = new(720, Theme.Space.BarHeight + 6);
 }
