@@ -1,6 +1,6 @@
 using System.Numerics;
+using Talvex.Game.Combat;
 using Talvex.Game.Data;
-using Talvex.Game.Effects;
 using Talvex.Game.Stage;
 using Talvex.Game.Unit;
 using Talvex.Platform;

@@ -48,7 +48,7 @@ public static class StartupTrace
             firstFrame = true;
             Write($"startup first-frame {SinceStart:0} ms scene {engine.Scene.Name} {Memory()}");
         }
-        if (!menuFrame && engine.Scene.Name == Talvex.Game.GameScenes.MainMenu)
+        if (!menuFrame && engine.Scene.Name == MainMenuScene.Name)
         {
             menuFrame = true;
             Write($"startup menu-frame {SinceStart:0} ms {Memory()}");

@@ -191,9 +191,13 @@ public static class GameArt
         AddJob("UI/DelayFill", n => FieldArt.Bar(n, 0.74f, 0.07f, Palette.Blueprint));
 
         // The menus' own pictures.
-        AddJob("Menu/Star", MenuArt.Star);
+        AddJob("Menu/Star", n => MenuArt.Star(n, MenuArt.MapStar));
+        AddJob("Menu/EndStar", n => MenuArt.Star(n, MenuArt.EarnedStar));
+        AddJob("Menu/EndStarOff", n => MenuArt.Star(n, MenuArt.EmptyStar));
         AddJob("Menu/Lock", MenuArt.Lock);
-        AddJob("Menu/Gem", MenuArt.Gem);
+        AddJob("Menu/Gem", n => MenuArt.Gem(n, MenuArt.MenuGem));
+        AddJob("Menu/EndGem", n => MenuArt.Gem(n, MenuArt.EndGem));
+        AddJob("Menu/Pause", MenuArt.Pause);
         AddJob("Menu/Check", MenuArt.Check);
         AddJob("Menu/Chevron", MenuArt.Chevron);
         AddJob("Menu/SoundOn", n => MenuArt.Speaker(n, true));

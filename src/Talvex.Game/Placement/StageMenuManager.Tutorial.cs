@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Talvex.Platform;
 using Talvex.Platform.UI;
-using T = Talvex.Game.Placement.TutorialNames;
+using T = Talvex.Game.Screens.Tutorial.TutorialNames;
 
 namespace Talvex.Game.Placement;
 

@@ -5,16 +5,13 @@ using Talvex.Platform.UI;
 namespace Talvex.Game.UI;
 
 /// <summary>
-/// The loading screen: loads the main menu in the background while its bar fills, and lets the
+/// The loading screen: loads the main menu (<see cref="MainMenuScene.Name"/>) in the background while its bar fills, and lets the
 /// main menu take over only when the bar is full. The bar eases after the real progress rather than
 /// jumping with it: each step goes <see cref="Lerp"/> of the way by a timer that grows with the
 /// frames' game time and starts again whenever the bar has caught up.
 /// </summary>
 public sealed class LoadingSceneManager : Behaviour
 {
-    /// <summary>The scene loaded behind the bar.</summary>
-    public const string NextScene = "MainMenu";
-
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     /// <summary>The bar; its fill amount shows the progress.</summary>
     public Image progressBar = null!;
@@ -31,7 +28,7 @@ public sealed class LoadingSceneManager : Behaviour
     {
         yield return null;
         SecondFrame?.SetActive(true);
-        var op = SceneEngine.LoadSceneInBackground(NextScene);
+        var op = SceneEngine.LoadSceneInBackground(MainMenuScene.Name);
         if (op == null) yield break;
         Load = op;
         op.AllowActivation = false;

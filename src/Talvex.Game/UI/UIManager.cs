@@ -299,7 +299,7 @@ public sealed class UIManager : Behaviour
         adManager?.ShowScreenAd();
         yield return null;
         while (adManager != null && adManager.ShowingScreenAd) yield return null;
-        SceneEngine.LoadScene(HudNames.StageScene);
+        SceneEngine.LoadScene(Content.StageScene.Name);
     }
 
     public void MainMenu()
@@ -309,6 +309,6 @@ public sealed class UIManager : Behaviour
         sound?.SoundAllStop();
         BoostOff();
         database?.PlayerSave();
-        SceneEngine.LoadScene(HudNames.MainMenuScene);
+        SceneEngine.LoadScene(MainMenuScene.Name);
     }
 }

@@ -4,8 +4,8 @@ using Talvex.Platform.Drawing;
 namespace Talvex.Game.Content.Art;
 
 /// <summary>
-/// The menus' own pictures: the map's star and lock, the gem, the bought mark, the paging arrows,
-/// the sound switch, the tutorial's pointer and ring. Painted white or in their own colours at
+/// The screens' own pictures: the stars and gems of the map and of the stage end, the lock, the
+/// bought mark, the paging arrows, the sound switch, the pause sign, the tutorial's pointer and ring. Painted white or in their own colours at
 /// about twice the size they are shown, so they stay crisp on a large window.
 /// </summary>
 public static class MenuArt
@@ -26,14 +26,27 @@ public static class MenuArt
         return pts;
     }
 
-    /// <summary>A white five-pointed star with a dark rim; the map tints it.</summary>
-    public static Sprite Star(string name)
+    /// <summary>
+    /// How a star is painted on its square: the height of its middle, the reach of its points and of
+    /// the notches between them, the light top and the body it shades to, and its rim (pixels).
+    /// </summary>
+    public sealed record StarLook(float CenterY, float Outer, float Inner, Color32 Light, Color32 Body, float RimWidth, Color32 Rim);
+
+    /// <summary>The map's star: white with a dark rim, so the map tints it earned or not.</summary>
+    public static readonly StarLook MapStar = new(IconPixels * 0.53f, IconPixels * 0.46f, IconPixels * 0.2f,
+        H("#ffffff"), H("#e2e2e2"), IconPixels * 0.045f, Edge.WithAlpha(200));
+    /// <summary>The stage end's earned star: gold with a light top and a dark rim.</summary>
+    public static readonly StarLook EarnedStar = new(68, 60, 25, H("#fff3b0"), Theme.Palette.Gold.ToColor32(), 5f, H("#8a5a08"));
+    /// <summary>The stage end's place of a star not earned.</summary>
+    public static readonly StarLook EmptyStar = EarnedStar with { Light = H("#4a515e"), Body = Theme.Palette.StarOff.ToColor32(), Rim = H("#1a1d23") };
+
+    /// <summary>A five-pointed star, centred across its square, as <paramref name="look"/> has it.</summary>
+    public static Sprite Star(string name, StarLook look)
     {
-        float s = IconPixels;
         var p = new Painter(IconPixels, IconPixels);
-        var star = Shape.Polygon(StarPoints(s / 2, s * 0.53f, s * 0.46f, s * 0.2f));
-        p.Fill(star, Brush.Vertical(H("#ffffff"), H("#e2e2e2")));
-        p.Outline(star, s * 0.045f, Edge.WithAlpha(200));
+        var star = Shape.Polygon(StarPoints(IconPixels / 2f, look.CenterY, look.Outer, look.Inner));
+        p.Fill(star, Brush.Vertical(look.Light, look.Body));
+        p.Outline(star, look.RimWidth, look.Rim);
         return p.ToSprite(name);
     }
 
@@ -57,16 +70,53 @@ public static class MenuArt
         return p.ToSprite(name);
     }
 
-    /// <summary>A cut gem, the menus' currency.</summary>
-    public static Sprite Gem(string name)
+    /// <summary>
+    /// How a gem is cut and coloured (pixels of its square): the outline from the table's left
+    /// corner round by the right and the tip, the table (the top facet) down to the girdle, its light
+    /// top and body, and below the table either a filled pavilion or facet lines.
+    /// </summary>
+    public sealed record GemLook(Vector2[] Outline, Vector2[] Table, Color32 Light, Color32 Body, Color32 TableColor,
+        Color32? Pavilion, Color32? FacetLines, float FacetWidth, float RimWidth, Color32 Rim);
+
+    /// <summary>The menus' gem, their currency: a filled pavilion under a pale table.</summary>
+    public static readonly GemLook MenuGem = new(
+        new[] { new Vector2(IconPixels * 0.26f, IconPixels * 0.2f), new Vector2(IconPixels * 0.74f, IconPixels * 0.2f), new Vector2(IconPixels * 0.92f, IconPixels * 0.4f), new Vector2(IconPixels * 0.5f, IconPixels * 0.88f), new Vector2(IconPixels * 0.08f, IconPixels * 0.4f) },
+        new[] { new Vector2(IconPixels * 0.26f, IconPixels * 0.2f), new Vector2(IconPixels * 0.74f, IconPixels * 0.2f), new Vector2(IconPixels * 0.62f, IconPixels * 0.4f), new Vector2(IconPixels * 0.38f, IconPixels * 0.4f) },
+        H("#9cf2ff"), H("#1d8fc0"), H("#d8fbff"), H("#4cc6ea"), null, 0f, IconPixels * 0.04f, Edge);
+    /// <summary>The stage end's gem: lighter, its facets drawn as lines.</summary>
+    public static readonly GemLook EndGem = new(
+        new[] { new Vector2(34, 24), new Vector2(94, 24), new Vector2(118, 52), new Vector2(64, 114), new Vector2(10, 52) },
+        new[] { new Vector2(34, 24), new Vector2(94, 24), new Vector2(80, 52), new Vector2(48, 52) },
+        H("#c9f6ff"), H("#2aa9d6"), H("#e8fbffc0"), null, H("#1d7fa6"), 3f, 5f, H("#0f4f6b"));
+
+    /// <summary>A cut gem, as <paramref name="look"/> has it.</summary>
+    public static Sprite Gem(string name, GemLook look)
     {
-        float s = IconPixels;
         var p = new Painter(IconPixels, IconPixels);
-        var outline = Shape.Polygon(new[] { new Vector2(s * 0.26f, s * 0.2f), new Vector2(s * 0.74f, s * 0.2f), new Vector2(s * 0.92f, s * 0.4f), new Vector2(s * 0.5f, s * 0.88f), new Vector2(s * 0.08f, s * 0.4f) });
-        p.Fill(outline, Brush.Vertical(H("#9cf2ff"), H("#1d8fc0")));
-        p.FillPolygon(new[] { new Vector2(s * 0.26f, s * 0.2f), new Vector2(s * 0.74f, s * 0.2f), new Vector2(s * 0.62f, s * 0.4f), new Vector2(s * 0.38f, s * 0.4f) }, H("#d8fbff"));
-        p.FillPolygon(new[] { new Vector2(s * 0.38f, s * 0.4f), new Vector2(s * 0.62f, s * 0.4f), new Vector2(s * 0.5f, s * 0.88f) }, H("#4cc6ea"));
-        p.Outline(outline, s * 0.04f, Edge);
+        var o = look.Outline;
+        var t = look.Table;
+        var outline = Shape.Polygon(o);
+        p.Fill(outline, Brush.Vertical(look.Light, look.Body));
+        p.FillPolygon(t, look.TableColor);
+        // The pavilion: from the table's foot down to the tip.
+        if (look.Pavilion is { } pavilion) p.FillPolygon(new[] { t[3], t[2], o[3] }, pavilion);
+        if (look.FacetLines is { } ink)
+        {
+            p.Line(o[4].X, o[4].Y, o[2].X, o[2].Y, look.FacetWidth, ink);
+            p.Line(t[3].X, t[3].Y, o[3].X, o[3].Y, look.FacetWidth, ink);
+            p.Line(t[2].X, t[2].Y, o[3].X, o[3].Y, look.FacetWidth, ink);
+        }
+        p.Outline(outline, look.RimWidth, look.Rim);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>The pause sign: two upright bars in the light text colour.</summary>
+    public static Sprite Pause(string name)
+    {
+        var p = new Painter(IconPixels, IconPixels);
+        var ink = Theme.Palette.Paper.ToColor32();
+        p.FillRoundedRect(30, 22, 24, 84, 6, ink);
+        p.FillRoundedRect(74, 22, 24, 84, 6, ink);
         return p.ToSprite(name);
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Talvex.Game.Content.Fx;
+using Talvex.Game.Content.Looks;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;

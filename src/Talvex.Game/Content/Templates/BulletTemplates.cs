@@ -1,4 +1,4 @@
-using Talvex.Game.Content.Fx;
+using Talvex.Game.Content.Looks;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using static Talvex.Game.Content.Templates.Kit;

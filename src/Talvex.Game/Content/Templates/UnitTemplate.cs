@@ -1,6 +1,6 @@
 using System.Numerics;
 using Talvex.Game.Content.Art;
-using Talvex.Game.Content.Fx;
+using Talvex.Game.Content.Looks;
 using Talvex.Platform;
 using Talvex.Platform.Animation;
 using Talvex.Platform.Drawing;

@@ -1,4 +1,5 @@
 using Talvex.Desktop;
+using Talvex.Game.Content;
 
 namespace Talvex.Tests.Desktop;
 
@@ -98,17 +99,17 @@ public class CommandLineTests
     // Lines that must keep working as they did, with what they ask for.
     public static TheoryData<string, Action<Options>> Right => new()
     {
-        { "", o => { Assert.Null(o.Command); Assert.Equal("Loading", o.StartScene); Assert.Null(o.Day); Assert.Equal(-1, o.Frames); Assert.False(o.SkipTutorial); } },
-        { "--day 3", o => { Assert.Equal("Stage", o.StartScene); Assert.Equal(3, o.Day); } },
-        { "--skip-tutorial", o => { Assert.Equal("Stage", o.StartScene); Assert.True(o.SkipTutorial); } },
+        { "", o => { Assert.Null(o.Command); Assert.Equal(LoadingScene.Name, o.StartScene); Assert.Null(o.Day); Assert.Equal(-1, o.Frames); Assert.False(o.SkipTutorial); } },
+        { "--day 3", o => { Assert.Equal(StageScene.Name, o.StartScene); Assert.Equal(3, o.Day); } },
+        { "--skip-tutorial", o => { Assert.Equal(StageScene.Name, o.StartScene); Assert.True(o.SkipTutorial); } },
         { "simulate --day 1 --skip-tutorial", o => Assert.True(o.SkipTutorial) },
-        { "--scene MainMenu", o => Assert.Equal("MainMenu", o.StartScene) },
+        { "--scene MainMenu", o => Assert.Equal(MainMenuScene.Name, o.StartScene) },
         { "--headless --frames 120 --data-dir d --seed -3 --frame-stats",
             o => { Assert.True(o.Headless); Assert.Equal(120, o.Frames); Assert.Null(o.Screenshot); Assert.Equal("d", o.DataDir); Assert.Equal(-3, o.Seed); Assert.True(o.FrameStats); } },
         { "--frames 120 --screenshot shot.png", o => { Assert.False(o.Headless); Assert.Equal(120, o.Frames); Assert.Equal("shot.png", o.Screenshot); } },
         { "--scene Stage --day 3 --place 0@83,10@92 --boosts 0,3 --gold 5000",
-            o => { Assert.Equal("Stage", o.StartScene); Assert.Equal(3, o.Day); Assert.Equal(new[] { new PlannedPlacement(0, 83), new PlannedPlacement(10, 92) }, o.Plan.Placements); Assert.Equal(new[] { 0, 3 }, o.Plan.Boosts); Assert.Equal(5000, o.Gold); } },
-        { "--scene showcase", o => Assert.Equal("Showcase", o.StartScene) },
+            o => { Assert.Equal(StageScene.Name, o.StartScene); Assert.Equal(3, o.Day); Assert.Equal(new[] { new PlannedPlacement(0, 83), new PlannedPlacement(10, 92) }, o.Plan.Placements); Assert.Equal(new[] { 0, 3 }, o.Plan.Boosts); Assert.Equal(5000, o.Gold); } },
+        { "--scene showcase", o => Assert.Equal(Showcase.SceneName, o.StartScene) },
         { "--day=499", o => Assert.Equal(499, o.Day) },
         { "--place \"\"", o => Assert.Empty(o.Plan.Placements) },
         { "simulate --day 1 --seed 1 --place 0@35,0@36 --boosts 2 --gold 900 --max-seconds 90.5 --data-dir sim",

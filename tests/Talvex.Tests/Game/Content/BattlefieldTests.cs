@@ -18,12 +18,12 @@ public class BattlefieldTests
     public void Backdrop_covers_the_view_and_the_rampart_stands_between_the_edge_and_the_grid(int w, int h)
     {
         var host = new HeadlessHost(w, h);
-        host.Engine.RegisterScene("Stage", scene =>
+        host.Engine.RegisterScene(StageScene.Name, scene =>
         {
             SceneParts.MainCamera(scene, BattlefieldArt.Clear);
             BattlefieldArt.Build(scene);
         });
-        host.Engine.LoadSceneNow("Stage");
+        host.Engine.LoadSceneNow(StageScene.Name);
         host.Step();
         var (min, max) = Lookups.MainCamera.ViewBounds();
         var root = host.Engine.Child(BattlefieldArt.RootName);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Talvex.Game;
 using Talvex.Game.Content;
-using Talvex.Game.Content.Fx;
+using Talvex.Game.Content.Looks;
 using Talvex.Game.Content.Templates;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;

@@ -5,7 +5,7 @@ using Talvex.Game.Data;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
-using N = Talvex.Game.Placement.BuildMenuNames;
+using N = Talvex.Game.Screens.BuildMenu.BuildMenuNames;
 
 namespace Talvex.Tests.Game.Content;
 

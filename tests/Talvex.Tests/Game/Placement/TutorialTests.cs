@@ -1,7 +1,7 @@
 using System.Numerics;
 using Talvex.Platform;
 using Talvex.Platform.UI;
-using T = Talvex.Game.Placement.TutorialNames;
+using T = Talvex.Game.Screens.Tutorial.TutorialNames;
 
 namespace Talvex.Tests.Game.Placement;
 

@@ -1,7 +1,7 @@
 using Talvex.Game.Data;
 using Talvex.Platform;
 using Talvex.Platform.UI;
-using N = Talvex.Game.UI.HudNames;
+using N = Talvex.Game.Screens.Hud.HudNames;
 
 namespace Talvex.Tests.Game.Stage;
 

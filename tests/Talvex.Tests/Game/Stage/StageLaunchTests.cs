@@ -4,7 +4,7 @@ using Talvex.Game.Screens;
 using Talvex.Platform;
 using Talvex.Platform.UI;
 using Talvex.Tests.Game.Data;
-using N = Talvex.Game.UI.HudNames;
+using N = Talvex.Game.Screens.Hud.HudNames;
 
 namespace Talvex.Tests.Game.Stage;
 
@@ -54,7 +54,7 @@ public class StageLaunchTests
     {
         const int launchGold = 5000;
         using var w = new StageWorld(3, Plan(place: "0@35", boosts: "1"), bonus: true, gold: launchGold);
-        w.Engine.RegisterScene(N.MainMenuScene, _ => { });
+        w.Engine.RegisterScene(MainMenuScene.Name, _ => { });
         w.Host.Step();
         int price = w.Db.DefenseList[0].Price;
         Assert.Equal(1, w.Stage.Director.Placed);

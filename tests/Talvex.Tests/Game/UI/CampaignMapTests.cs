@@ -257,7 +257,7 @@ public sealed class FailedSaveMenuTests
         Assert.True(w.Shown(MainMenuNames.Notice));
 
         // The menu comes back after every stage; the dialog does not.
-        w.Engine.LoadSceneNow(GameScenes.MainMenu);
+        w.Engine.LoadSceneNow(MainMenuScene.Name);
         w.Host.Step();
         Assert.False(w.Shown(MainMenuNames.InUsePanel));
         Talvex.Platform.Application.RaisePaused(w.Engine);

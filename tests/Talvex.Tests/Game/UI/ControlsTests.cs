@@ -3,7 +3,7 @@ using Talvex.Platform;
 using Talvex.Tests.Game.Placement;
 using Talvex.Tests.Game.UI;
 using static Talvex.Game.Placement.GridManager;
-using T = Talvex.Game.Placement.TutorialNames;
+using T = Talvex.Game.Screens.Tutorial.TutorialNames;
 
 namespace Talvex.Tests.Game.UI;
 

@@ -16,7 +16,7 @@ public class LoadingScreenTests
     {
         var host = new HeadlessHost(1280, 720, 1f / 60f);
         host.Engine.RegisterScene(LoadingScene.Name, LoadingScene.Build);
-        host.Engine.RegisterScene(LoadingSceneManager.NextScene, s => s.CreateObject("menu"), () => prep);
+        host.Engine.RegisterScene(MainMenuScene.Name, s => s.CreateObject("menu"), () => prep);
         host.Engine.LoadSceneNow(LoadingScene.Name);
         return (host, host.Engine.Single<LoadingSceneManager>());
     }
@@ -36,7 +36,7 @@ public class LoadingScreenTests
             Assert.True(bar.FillAmount >= last);
             last = bar.FillAmount;
         }
-        Assert.Equal(LoadingSceneManager.NextScene, host.Engine.Scene.Name);
+        Assert.Equal(MainMenuScene.Name, host.Engine.Scene.Name);
         Assert.Equal(1f, last);
         // It eases rather than jumps, and is full within one second of frames (sooner, once the
         // remaining gap is below what a float tells apart from 1).
@@ -68,7 +68,7 @@ public class LoadingScreenTests
         Assert.Equal(0.72f, bar.FillAmount, 3);
         prep.IsDone = true;
         Assert.True(host.StepUntil(() => host.Engine.Scene.Name != LoadingScene.Name, 120));
-        Assert.Equal(LoadingSceneManager.NextScene, host.Engine.Scene.Name);
+        Assert.Equal(MainMenuScene.Name, host.Engine.Scene.Name);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class MenuWorld : IDisposable
             File.WriteAllText(save, Json.ToJson(player));
         }
         var run = new RunSession { DataDirectory = DataDir, SavingRefused = savingRefused };
-        Host = StageHost.Open(run, scene: GameScenes.MainMenu, width: width, height: height,
+        Host = StageHost.Open(run, scene: MainMenuScene.Name, width: width, height: height,
             prepare: failAdsWith == null ? null : engine => AdService.For(engine).FailLoadsWith = failAdsWith).Host;
         Host.Step(); // the menu's first frame: slots made and filled, music on
     }

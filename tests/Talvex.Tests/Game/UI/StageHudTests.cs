@@ -4,7 +4,7 @@ using Talvex.Platform;
 using Talvex.Platform.Animation;
 using Talvex.Platform.UI;
 using Talvex.Tests.Game.Stage;
-using N = Talvex.Game.UI.HudNames;
+using N = Talvex.Game.Screens.Hud.HudNames;
 
 namespace Talvex.Tests.Game.UI;
 
@@ -20,7 +20,7 @@ public sealed class StageHudTests : IDisposable
     {
         w?.Dispose();
         w = new StageWorld(day, seed: seed, tutorial: tutorial);
-        w.Engine.RegisterScene(N.MainMenuScene, _ => { });
+        w.Engine.RegisterScene(MainMenuScene.Name, _ => { });
         w.Host.Step();
         return w;
     }
@@ -247,7 +247,7 @@ public sealed class StageHudTests : IDisposable
         Lose();
         Click(Panel(false).Child(N.EndButtons + "/" + N.MainMenuButton));
         w.Host.Step();
-        Assert.Equal(N.MainMenuScene, w.Engine.Scene.Name);
+        Assert.Equal(MainMenuScene.Name, w.Engine.Scene.Name);
         Assert.False(ads.ShowingScreenAd);
     }
 

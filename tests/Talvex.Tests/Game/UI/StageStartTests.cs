@@ -13,7 +13,7 @@ public class StageStartTests
         w.Host.Step(40); // the interstitial loads in half a second
     }
 
-    static Talvex.Game.Screens.AdScreen? Panel(MenuWorld w) => w.Engine.Kept.Roots.Select(r => r.GetComponent<Talvex.Game.Screens.AdScreen>()).FirstOrDefault(p => p != null && p.Object.ActiveInHierarchy);
+    static Talvex.Game.Screens.Ad.AdScreen? Panel(MenuWorld w) => w.Engine.Kept.Roots.Select(r => r.GetComponent<Talvex.Game.Screens.Ad.AdScreen>()).FirstOrDefault(p => p != null && p.Object.ActiveInHierarchy);
 
     [Fact]
     public void Day_one_starts_at_once_without_an_advertisement()
@@ -81,7 +81,7 @@ public class StageStartTests
         if (how != Closing.FollowButton) w.Host.Step(3 * 60);
         switch (how)
         {
-            case Closing.FollowButton: w.Click(panel.Object.Child(Talvex.Game.Screens.AdScreen.Paths.Follow)); break;
+            case Closing.FollowButton: w.Click(panel.Object.Child(Talvex.Game.Screens.Ad.AdScreen.Paths.Follow)); break;
             case Closing.CloseButton: w.Click(panel.CloseButton!); break;
             case Closing.Escape: Assert.True(panel.CanClose); w.Key(Key.Escape); break;
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Talvex.Game.Content;
 using Talvex.Platform;
 
 namespace Talvex.Tests.Platform.Core;
@@ -196,7 +197,7 @@ public class MainLoopTests
         Log.Listener = lines.Add;
         try
         {
-            host.Engine.RegisterScene("Stage", s =>
+            host.Engine.RegisterScene(StageScene.Name, s =>
             {
                 s.CreateObject("field").AddComponent<Probe>();
                 // A failing hook is reported and the others still run.
@@ -208,18 +209,18 @@ public class MainLoopTests
                 s.CreateObject("menu");
                 s.Unloading += left => journal.Add(left.Name + " left");
             });
-            host.Engine.LoadSceneNow("Stage");
+            host.Engine.LoadSceneNow(StageScene.Name);
             host.Step(3);
             Assert.Empty(journal);
 
             host.Engine.LoadScene("Menu");
             host.Step(2);
             Assert.Equal(new[] { "Stage left, field there: True" }, journal);
-            Assert.Contains(lines, l => l.Contains("Stage") && l.Contains("hook broke"));
+            Assert.Contains(lines, l => l.Contains(StageScene.Name) && l.Contains("hook broke"));
             Assert.Equal("Menu", host.Engine.Scene.Name);
             Assert.Null(host.Engine.Find("field"));
 
-            host.Engine.LoadScene("Stage");
+            host.Engine.LoadScene(StageScene.Name);
             host.Step();
             Assert.Equal(new[] { "Stage left, field there: True", "Menu left" }, journal);
         }
@@ -266,20 +267,20 @@ public class MainLoopTests
     public void Background_load_holds_at_ninety_percent_until_activation_is_allowed()
     {
         var host = new HeadlessHost();
-        host.Engine.RegisterScene("Loading", s => s.CreateObject("spinner"));
-        host.Engine.RegisterScene("MainMenu", s => s.CreateObject("menu"));
-        host.Engine.LoadSceneNow("Loading");
-        var op = host.Engine.LoadSceneInBackground("MainMenu");
+        host.Engine.RegisterScene(LoadingScene.Name, s => s.CreateObject("spinner"));
+        host.Engine.RegisterScene(MainMenuScene.Name, s => s.CreateObject("menu"));
+        host.Engine.LoadSceneNow(LoadingScene.Name);
+        var op = host.Engine.LoadSceneInBackground(MainMenuScene.Name);
         Assert.NotNull(op);
         op.AllowActivation = false;
         host.Step(30);
         Assert.Equal(0.9f, op.Progress, 3);
         Assert.False(op.IsDone);
-        Assert.Equal("Loading", host.Engine.Scene.Name);
+        Assert.Equal(LoadingScene.Name, host.Engine.Scene.Name);
         op.AllowActivation = true;
         host.Step(2);
         Assert.True(op.IsDone);
-        Assert.Equal("MainMenu", host.Engine.Scene.Name);
+        Assert.Equal(MainMenuScene.Name, host.Engine.Scene.Name);
         Assert.NotNull(host.Engine.Find("menu"));
     }
 

@@ -1,0 +1,272 @@
+using System.Globalization;
+using System.Numerics;
+using Talvex.Game.Content;
+using Talvex.Platform;
+using Talvex.Platform.Drawing;
+using Talvex.Platform.UI;
+using N = Talvex.Game.Screens.MainMenu.MainMenuNames;
+
+namespace Talvex.Game.Screens.MainMenu;
+
+/// <summary>
+/// The "MainMenu" scene: the title view, the campaign map ("CampainPanel"), the boost panel
+/// ("BoostGrid"), the settings panel and the quit question, under "Canvas", with the slot
+/// templates the menu's controller makes its slots from. Laid out for 1280 × 720 and scaled to fit
+/// the window whole; the backdrop stretches to fill whatever is left over.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+
+    /// <summary>The text sizes the title view and the map draw at on a 1280 × 720 window (bold or not).</summary>
+    public static IEnumerable<(int Size, bool Bold)> TextSizes => new[]
+    {
+        (LoadingStyles.GameName.FontSize, true), (LoadingStyles.Tagline.FontSize, false), (Theme.Primary.Caption.FontSize, true),
+        (Theme.Title.FontSize, true), (MenuStyles.Count.FontSize, true), (MenuStyles.DayNumber.FontSize, true),
+        (Theme.Caption.FontSize, false), (Theme.Body.FontSize, false), (Theme.Caption.FontSize + 1, true),
+    };
+
+    static Sprite Art(string name) => GameArt.Get(name);
+
+    /// <summary>The object's own name: the last part of its path under the canvas.</summary>
+    static string Leaf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    public static void Build(Scene scene)
+    {
+        KeptControllers.Build(scene);
+        var cam = scene.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.AddComponent<Camera>().BackgroundColor = Theme.Palette.Ink;
+
+        var canvas = ScreenKit.Canvas(scene, N.Canvas, Theme.Layer.Hud);
+        canvas.Expand = true;
+        var root = canvas.Object;
+        var bg = ScreenKit.Picture(root, "bg", Place.Fill(), Art("Menu/Backdrop"));
+        bg.PreserveAspect = false;
+        TitleView(root);
+        CampainPanel(root);
+        BoostPanel(root);
+        SettingPanel(root);
+        QuitPanel(root);
+        InUsePanel(root);
+
+        var menuObject = scene.CreateObject("TestMainMenuManager");
+        menuObject.SetActive(false);
+        var menu = menuObject.AddComponent<TestMainMenuManager>();
+        menu.CampainSlot = DaySlotTemplate();
+        menu.BoostSlot = BoostSlotTemplate();
+        menu.StagePanelIndex = 0;
+        menuObject.SetActive(true);
+        Bind(root, menu);
+    }
+
+    // ---------------------------------------------------------------- views
+
+    static void TitleView(SceneObject root)
+    {
+        var view = ScreenKit.Group(root, N.TitleView, Place.Fill()).Object;
+        LoadingScene.Title(view, new Vector2(0, 140));
+        float step = MenuStyles.MenuButton.Y + Theme.Space.Gap * 1.6f;
+        ScreenKit.Button(view, Leaf(N.PlayButton), "PLAY", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40)), Theme.Primary);
+        ScreenKit.Button(view, Leaf(N.SettingsButton), "SETTINGS", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - step)), Theme.Secondary);
+        ScreenKit.Button(view, Leaf(N.QuitButton), "QUIT", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - 2 * step)), Theme.Secondary);
+        GemCounter(view, Leaf(N.TitleGems), Place.TopRight(MenuStyles.Counter, new Vector2(Theme.Space.Margin * 2)));
+        ScreenKit.Label(view, "Hint", Controls.Caption(GameAction.Confirm) + ": play     " + Controls.Caption(GameAction.Back) + ": quit", Place.Bottom(new Vector2(900, 30), 64), Theme.Caption);
+        var notice = ScreenKit.Label(view, Leaf(N.Notice), "", Place.BottomBand(50, new UiPadding(40, 40, 0, Theme.Space.Margin)), MenuStyles.Notice);
+        notice.Object.SetActive(false);
+    }
+
+    static void CampainPanel(SceneObject root)
+    {
+        var panel = ScreenKit.Group(root, N.CampainPanel, Place.Fill()).Object;
+        // The map covers the title view; its backdrop takes the taps that miss its controls.
+        var cover = panel.AddComponent<Image>();
+        cover.Sprite = Art("Menu/Backdrop");
+
+        var bar = ScreenKit.Group(panel, Leaf(N.TitleBar), Place.TopBand(110, new UiPadding(0, 0, Theme.Space.Margin, 0))).Object;
+        ScreenKit.Label(bar, "Title", "CAMPAIGN", Place.TopBand(56), Theme.Title);
+        ScreenKit.Label(bar, Leaf(N.Page), "DAYS 1 – 10", Place.Bottom(new Vector2(300, 40), 4), Theme.Heading);
+        ArrowButton(bar, Leaf(N.LeftButton), Place.Bottom(new Vector2(Theme.Space.IconButton), 0, -200), left: true);
+        ArrowButton(bar, Leaf(N.RightButton), Place.Bottom(new Vector2(Theme.Space.IconButton), 0, 200), left: false);
+        ScreenKit.Button(panel, Leaf(N.BackButton), "BACK", Place.TopLeft(new Vector2(150, Theme.Space.ButtonHeight), new Vector2(Theme.Space.Margin * 2)), Theme.Secondary);
+
+        var gridSize = new Vector2(MenuStyles.DayColumns * MenuStyles.DayTile.X + (MenuStyles.DayColumns - 1) * MenuStyles.DayGap.X,
+            2 * MenuStyles.DayTile.Y + MenuStyles.DayGap.Y);
+        var grid = ScreenKit.Group(panel, Leaf(N.CampainGrid), Place.Center(gridSize, new Vector2(0, -4))).Object;
+        var layout = grid.AddComponent<UiGridLayout>();
+        layout.CellSize = MenuStyles.DayTile;
+        layout.Spacing = MenuStyles.DayGap;
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = MenuStyles.DayColumns;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+
+        ScreenKit.Label(panel, Leaf(N.Hover), "", Place.Center(new Vector2(1100, 36), new Vector2(0, -gridSize.Y / 2 - 30)), Theme.Body);
+
+        var bottom = ScreenKit.Group(panel, Leaf(N.BottomBar), Place.BottomBand(80, new UiPadding(0, 0, 0, Theme.Space.Margin))).Object;
+        var stars = ScreenKit.Group(bottom, Leaf(N.StarPanel), Place.Center(MenuStyles.Counter + new Vector2(60, 0), new Vector2(-150, 0))).Object;
+        ScreenKit.Picture(stars, "Icon", Place.Left(MenuStyles.CountIcon), Art("Menu/Star"), MenuStyles.StarOn);
+        ScreenKit.Label(stars, Leaf(N.StartCount), "  0 / 150", Place.Fill(new UiPadding(MenuStyles.CountIcon.X, 0, 0, 0)), MenuStyles.Count);
+        GemCounter(bottom, Leaf(N.MapGems), Place.Center(MenuStyles.Counter, new Vector2(150, 0)));
+    }
+
+    /// <summary>The boost panel's line under its title, with the price of a boost.</summary>
+    public static string BoostSubtitle =>
+        string.Format(CultureInfo.InvariantCulture, "Boosts last for this day only. Each costs {0} gems.", GameRules.BoostPrice);
+    /// <summary>The bonus button's caption, and the mark that stands in for it once the bonus is claimed.</summary>
+    public static string BonusCaption => "BONUS: +" + BonusGoldText;
+    public static string BonusClaimedCaption => "BONUS CLAIMED: +" + BonusGoldText;
+    static string BonusGoldText => GameRules.BonusGold.ToString("N0", CultureInfo.InvariantCulture) + " GOLD";
+
+    static void BoostPanel(SceneObject root)
+    {
+        // The panel is the dimmer over the map; its pieces are its children, so the menu finds them
+        // at "BoostGrid/Grid", "BoostGrid/BottomBar/...".
+        var panel = ScreenKit.Tint(root, N.BoostPanel, Place.Fill(), Theme.Palette.Dimmer).Object;
+        var size = MenuStyles.BoostPanel;
+        ScreenKit.Panel(panel, "Card", Place.Center(size), Theme.DialogPanel);
+        ScreenKit.Label(panel, Leaf(N.BoostTitle), "DAY 1", Place.Center(new Vector2(600, 56), new Vector2(0, size.Y / 2 - 48)), Theme.Title);
+        ScreenKit.Label(panel, "Subtitle", BoostSubtitle,
+            Place.Center(new Vector2(900, 30), new Vector2(0, size.Y / 2 - 90)), Theme.Caption);
+        ScreenKit.Button(panel, Leaf(N.BoostCloseButton), "X", Place.Center(new Vector2(Theme.Space.IconButton), new Vector2(size.X / 2 - 44, size.Y / 2 - 44)), Theme.Icon);
+
+        var gridSize = new Vector2(GameRules.BoostCount * MenuStyles.BoostCard.X + (GameRules.BoostCount - 1) * MenuStyles.BoostGap, MenuStyles.BoostCard.Y);
+        ScreenKit.Row(panel, Leaf(N.BoostSlotGrid), Place.Center(gridSize, new Vector2(0, 30)), spacing: MenuStyles.BoostGap);
+
+        var bottom = ScreenKit.Group(panel, Leaf(N.BoostBottomBar), Place.Center(new Vector2(size.X - 60, 80), new Vector2(0, -size.Y / 2 + 70))).Object;
+        GemCounter(bottom, Leaf(N.DiaPanel), Place.Left(MenuStyles.Counter, Theme.Space.Pad));
+        var rewardSize = new Vector2(360, Theme.Space.ButtonHeight + 4);
+        ScreenKit.Button(bottom, Leaf(N.RewardButton), BonusCaption, Place.Center(rewardSize, new Vector2(-40, 0)), Theme.Secondary, Art("UI/Coin"));
+        var claimed = ScreenKit.Group(bottom, Leaf(N.RewardButtonCheck), Place.Center(rewardSize, new Vector2(-40, 0))).Object;
+        ScreenKit.Picture(claimed, "Check", Place.Left(MenuStyles.CountIcon, Theme.Space.Gap), Art("Menu/Check"));
+        ScreenKit.Label(claimed, "Text", BonusClaimedCaption, Place.Fill(new UiPadding(MenuStyles.CountIcon.X + Theme.Space.Gap * 3, 0, 0, 0)), MenuStyles.Good);
+        ScreenKit.Button(bottom, Leaf(N.StartButton), "START DAY 1", Place.Right(new Vector2(320, Theme.Space.ButtonHeight + 8), Theme.Space.Pad), Theme.Primary);
+    }
+
+    static void SettingPanel(SceneObject root)
+    {
+        ScreenKit.Tint(root, N.SettingShade, Place.Fill(), Theme.Palette.Dimmer);
+        // The dialog itself is the panel; its first two children are the switch's two faces.
+        var panel = ScreenKit.Panel(root, N.SettingPanel, Place.Center(MenuStyles.Dialog), Theme.DialogPanel).Object;
+        var switchSize = new Vector2(360, Theme.Space.ButtonHeight + 20);
+        ScreenKit.Button(panel, Leaf(N.SoundOn), "SOUND: ON", Place.Center(switchSize, new Vector2(0, 10)), Theme.Primary, Art("Menu/SoundOn"));
+        ScreenKit.Button(panel, Leaf(N.SoundOff), "SOUND: OFF", Place.Center(switchSize, new Vector2(0, 10)), Theme.Danger, Art("Menu/SoundOff"));
+        ScreenKit.Label(panel, "Title", "SETTINGS", Place.TopBand(Theme.Title.FontSize * 1.4f, UiPadding.All(Theme.Space.Pad)), Theme.Title);
+        ScreenKit.Button(panel, Leaf(N.SettingClose), "DONE", Place.Bottom(new Vector2(200, Theme.Space.ButtonHeight), Theme.Space.Pad * 1.5f), Theme.Secondary);
+    }
+
+    /// <summary>A dialog's line: wrapped, so a long one (a failed save names its folder) keeps its size.</summary>
+    static readonly LabelStyle DialogText = Theme.Body.Tinted(Theme.Palette.Muted) with { Wrap = true };
+
+    static void QuitPanel(SceneObject root)
+    {
+        var modal = ScreenKit.Modal(root, N.QuitPanel, "Quit Talvex?", MenuStyles.Dialog);
+        ScreenKit.Label(modal.Body, "Text", "Your progress is saved.", Place.Fill(), DialogText);
+        var buttonSize = new Vector2(200, Theme.Space.ButtonHeight);
+        ScreenKit.Button(modal.Buttons, Leaf(N.StayButton), "STAY", Place.Center(buttonSize), Theme.Secondary);
+        ScreenKit.Button(modal.Buttons, Leaf(N.QuitNowButton), "QUIT", Place.Center(buttonSize), Theme.Danger);
+    }
+
+    static void InUsePanel(SceneObject root)
+    {
+        var modal = ScreenKit.Modal(root, N.InUsePanel, "Talvex is already running", MenuStyles.Dialog);
+        ScreenKit.Label(modal.Body, "Text", InUseLine, Place.Fill(), DialogText);
+        ScreenKit.Button(modal.Buttons, Leaf(N.InUseOkButton), "PLAY ON", Place.Center(new Vector2(200, Theme.Space.ButtonHeight)), Theme.Primary);
+        modal.Root.SetActive(false);
+    }
+
+    /// <summary>What the dialog says when another game holds the data folder.</summary>
+    public const string InUseLine = "Another Talvex is using this data folder. This one plays on, but nothing won here is saved.";
+
+    // ---------------------------------------------------------------- pieces
+
+    static void GemCounter(SceneObject parent, string name, Place place)
+    {
+        var o = ScreenKit.Group(parent, name, place).Object;
+        ScreenKit.Picture(o, "Icon", Place.Left(MenuStyles.CountIcon), Art("Menu/Gem"));
+        ScreenKit.Label(o, Leaf(N.DiaText), "0", Place.Fill(new UiPadding(MenuStyles.CountIcon.X + Theme.Space.Gap, 0, 0, 0)), MenuStyles.GemCount);
+    }
+
+    static void ArrowButton(SceneObject parent, string name, Place place, bool left)
+    {
+        var b = ScreenKit.Button(parent, name, null, place, Theme.Icon, Art("Menu/Chevron"));
+        if (left) Parts.Need(b.Object.Find("Icon"), name + "/Icon").LocalScale = new Vector3(-1, 1, 1);
+    }
+
+    /// <summary>The day slot: a button with "Text" (the day), "Image" (the lock) and "stars" (three star images).</summary>
+    static SceneObject DaySlotTemplate()
+    {
+        var o = new SceneObject("CampainSlot");
+        o.AddComponent<UiRect>().SizeDelta = MenuStyles.DayTile;
+        var face = o.AddComponent<Image>();
+        ScreenKit.Face(face, MenuStyles.DayOpen);
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.NormalColor = Theme.Slot.Normal;
+        button.HighlightedColor = Theme.Slot.Hover;
+        button.PressedColor = Theme.Slot.Pressed;
+        float t = MenuStyles.DayTile.Y;
+        ScreenKit.Label(o, N.DaySlot.Caption, "DAY", Place.TopBand(26, new UiPadding(0, 0, 10, 0)), Theme.Caption.Tinted(Theme.Palette.Paper));
+        ScreenKit.Label(o, N.DaySlot.Text, "1", Place.Center(new Vector2(MenuStyles.DayTile.X - 14, 70), new Vector2(0, 6)), MenuStyles.DayNumber);
+        ScreenKit.Picture(o, N.DaySlot.Image, Place.Center(new Vector2(t * 0.5f), new Vector2(0, 4)), Art("Menu/Lock"));
+        var stars = ScreenKit.Group(o, N.DaySlot.Stars, Place.BottomBand(44, new UiPadding(8, 8, 0, 10))).Object;
+        for (int i = 0; i < 3; i++)
+        {
+            var star = ScreenKit.Picture(stars, "Star" + i, Place.Center(new Vector2(40), new Vector2((i - 1) * 44, i == 1 ? 4 : 0)), Art("Menu/Star"));
+            star.Color = MenuStyles.StarOff;
+        }
+        var slot = o.AddComponent<CampainSlot>();
+        slot.OpenFace = MenuStyles.DayOpen.Face;
+        slot.NextFace = MenuStyles.DayNext.Face;
+        slot.LockedFace = MenuStyles.DayLocked.Face;
+        button.OnClick.Bind(slot, s => s.SlotDown());
+        return o;
+    }
+
+    /// <summary>The boost slot: "Title", "Variable", "Image", the buy button "Upgrade" with its "Text", and "UpgradeCompleat".</summary>
+    static SceneObject BoostSlotTemplate()
+    {
+        var o = new SceneObject("BoostSlot");
+        o.AddComponent<UiRect>().SizeDelta = MenuStyles.BoostCard;
+        ScreenKit.Face(o.AddComponent<Image>(), Theme.CardPanel);
+        float pad = Theme.Space.Pad;
+        var picture = ScreenKit.Picture(o, N.BoostSlot.Image, Place.Top(new Vector2(120), pad), null);
+        picture.PreserveAspect = true;
+        ScreenKit.Label(o, N.BoostSlot.Title, "", Place.Center(new Vector2(MenuStyles.BoostCard.X - 12, 44), new Vector2(0, -6)), MenuStyles.CardTitle);
+        ScreenKit.Label(o, N.BoostSlot.Variable, "", Place.Center(new Vector2(MenuStyles.BoostCard.X - 12, 44), new Vector2(0, -52)), MenuStyles.Effect);
+        var buySize = new Vector2(160, Theme.Space.ButtonHeight);
+        ScreenKit.Button(o, N.BoostSlot.Upgrade, GameRules.BoostPrice.ToString(CultureInfo.InvariantCulture), Place.Bottom(buySize, pad), Theme.Primary, Art("Menu/Gem"));
+        var bought = ScreenKit.Group(o, N.BoostSlot.UpgradeCompleat, Place.Bottom(buySize, pad)).Object;
+        ScreenKit.Picture(bought, "Check", Place.Left(new Vector2(40), Theme.Space.Gap), Art("Menu/Check"));
+        ScreenKit.Label(bought, "Text", "BOUGHT", Place.Fill(new UiPadding(40 + Theme.Space.Gap, 0, 0, 0)), MenuStyles.Good);
+
+        var slot = o.AddComponent<UpgradeSlot>();
+        slot.Wire();
+        Parts.Need(o.Find(N.BoostSlot.Upgrade)?.GetComponent<Button>(), "upgrade button").OnClick.Bind(slot, s => s.Upgrade());
+        return o;
+    }
+
+    /// <summary>The bindings of the controls to the menu's handlers (the table of its controls).</summary>
+    static void Bind(SceneObject root, TestMainMenuManager menu)
+    {
+        void On(string path, Action<TestMainMenuManager> call)
+        {
+            var b = root.Find(path)?.GetComponent<Button>();
+            if (b != null) b.OnClick.Bind(menu, call);
+            else Log.Warn($"main menu: no button at {path}");
+        }
+        On(N.PlayButton, m => m.CamPainAcitveButton(true));
+        On(N.SettingsButton, m => m.SettingOpen(true));
+        On(N.QuitButton, m => m.QuitAsk(true));
+        On(N.BackButton, m => m.CamPainAcitveButton(false));
+        On(N.LeftButton, m => m.LeftButton());
+        On(N.RightButton, m => m.RightButton());
+        On(N.BoostCloseButton, m => m.BoostPanelOpen(false));
+        On(N.StartButton, m => m.StageGo());
+        On(N.SoundOn, m => m.SoundButtonCtrl(false));
+        On(N.SoundOff, m => m.SoundButtonCtrl(true));
+        On(N.SettingClose, m => m.SettingOpen(false));
+        On(N.StayButton, m => m.QuitAsk(false));
+        On(N.QuitNowButton, m => m.QuitGame());
+        On(N.InUseOkButton, m => m.InUseClose());
+    }
+}
