@@ -39,6 +39,9 @@ public sealed partial class MemoryPoolManager
         copy.GetComponent<EnemyCtrl>()?.MemoryPoolDefault(enemyBase, 0, true, WeaponIndex, x);
     }
 
+    /// <summary>How far above his cell a mercenary stands.</summary>
+    public const float MercenaryLift = 0.8f;
+
     /// <summary>A recruited mercenary, mirrored, 0.8 above its cell; the cell remembers it.</summary>
     public void MercenaryGenerator(int GridIndex, UnitDataBae unitBase, int WeaponIndex)
     {
@@ -52,7 +55,7 @@ public sealed partial class MemoryPoolManager
         var cam = Camera.Main;
         float z = cam != null ? cam.WorldToScreenPoint(copy.Position).Z : copy.Position.Z;
         copy.LocalScale = new Vector3(-1, 1, 1);
-        copy.Position = new Vector3(p.X, p.Y + 0.8f, z);
+        copy.Position = new Vector3(p.X, p.Y + MercenaryLift, z);
         copy.Rotation = 0;
         copy.GetComponent<EnemyCtrl>()?.MemoryPoolDefault(unitBase, GridIndex, false, WeaponIndex, p.X);
         if (grid != null) grid.gridData[GridIndex].GridObject = copy;

@@ -147,12 +147,12 @@ public sealed partial class EnemyCtrl
 
     /// <summary>
     /// The grid row (1 to 8 from the bottom) this unit walks in: the row whose mercenaries would
-    /// stand at its height (a mercenary stands 0.8 above his cell). 0 without a grid.
+    /// stand at its height. 0 without a grid.
     /// </summary>
     public int GridRow()
     {
         if (grid == null || grid.GridList.Count < GridManager.Rows) return 0;
-        float y = Object.Position.Y - 0.8f;
+        float y = Object.Position.Y - MemoryPoolManager.MercenaryLift;
         int best = 0;
         float bestGap = float.PositiveInfinity;
         for (int row = 0; row < GridManager.Rows; row++)
