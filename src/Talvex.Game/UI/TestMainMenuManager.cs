@@ -258,7 +258,7 @@ public sealed class TestMainMenuManager : Behaviour
 
     /// <summary>The preview's first line, "NEW" in gold: "ENEMY WEAPONS:  PISTOL 6  ·  SWORD 3  ·  RIFLE 9 NEW".</summary>
     public static string PreviewEnemyLine(IEnumerable<EnemyWeaponPreview> kinds)
-        => "ENEMY WEAPONS:  " + DayPreview.EnemyLine(kinds).Replace(" NEW", " <color=#ffcf4a>NEW</color>", StringComparison.Ordinal);
+        => "ENEMY WEAPONS:  " + DayPreview.EnemyLine(kinds).Replace(" NEW", "<color=#ffcf4a> NEW</color>", StringComparison.Ordinal);
 
     // ---------------------------------------------------------------- the boost panel
 

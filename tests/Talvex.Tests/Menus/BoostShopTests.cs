@@ -61,7 +61,7 @@ public class BoostShopTests
         var line = w.Find("BoostGrid/Preview/Enemies").Get<Text>();
         Assert.Equal(enemies, line.PlainText);
         // "NEW" stands out in gold.
-        Assert.Equal(enemies.Contains("NEW"), line.Value.Contains("<color=#ffcf4a>NEW</color>", StringComparison.Ordinal));
+        Assert.Equal(enemies.Contains("NEW"), line.Value.Contains("<color=#ffcf4a> NEW</color>", StringComparison.Ordinal));
         Assert.Equal("YOUR GUNS' RANGE:  FIRE THROWER 4  ·  SHOTGUN 4.5  ·  PISTOL 6  ·  VECTOR 6  ·  RIFLE 9  ·  MINIGUN 9  ·  BAZOOKA 11  ·  LASER LAUNCHER 13  ·  SNIPER 16  ·  FROZEN SNIPER 16",
             w.Find("BoostGrid/Preview/Guns").Get<Text>().Value);
     }
