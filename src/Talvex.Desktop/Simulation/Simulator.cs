@@ -46,6 +46,8 @@ public static class Simulator
         public int tutorialClicks;
         /// <summary>Damage taken by enemies, mercenaries and walls, by source: the stage's ledger.</summary>
         public Dictionary<string, Dictionary<string, double>>? damage;
+        /// <summary>The stage-end recap: where the line broke, what hurt the men, the kills by weapon ...</summary>
+        public RecapReport? recap;
         /// <summary>With a data folder: why the progress is not on file at the end, or null. Not part of the printed line.</summary>
         [System.Text.Json.Serialization.JsonIgnore] public string? SaveProblem;
     }
@@ -132,6 +134,8 @@ public static class Simulator
         r.tutorialClicks = tutorialPlayer.Clicks;
         r.tutorial = r.tutorialClicks > 0 && !tutorialPlayer.Playing;
         r.damage = DamageLedger.Of(host.Engine).Snapshot();
+        // A day cut short by the time limit has no stage end; its recap is made from what was recorded.
+        r.recap = ui?.Recap ?? (db != null ? RecapReport.From(StageRecap.Of(host.Engine), db, win: false) : null);
         return r;
     }
 

@@ -16,6 +16,8 @@ public abstract class AreaBlast : Behaviour
     public float Damage;
     protected Collider? co;
     public string? TargetName;
+    /// <summary>The weapon or trap behind the blast (<see cref="RecapKind"/>), for the day's recap; set by the spawner.</summary>
+    public int Kind = RecapKind.Other;
 
     // Zones already hurt by this blast; a zone that slips out and back in within the window is not hurt again.
     readonly List<Collider> struck = new();
@@ -37,6 +39,7 @@ public abstract class AreaBlast : Behaviour
     {
         StopAllRoutines();
         struck.Clear();
+        Kind = RecapKind.Other;
         if (co != null) co.Enabled = true;
         Object.LocalScale = new Vector3(scale, scale, 1);
         Damage = damage;
@@ -69,6 +72,6 @@ public abstract class AreaBlast : Behaviour
         if (other == null || TargetName == null || other.Object.Tag != TargetName) return;
         if (struck.Contains(other)) return;
         struck.Add(other);
-        UnitLookup.UnitOf(other.Object)?.DamageHitFrom(DamageSource.Explosion, Damage, 2, HitType);
+        UnitLookup.UnitOf(other.Object)?.DamageHitFrom(DamageSource.Explosion, Damage, 2, HitType, Kind);
     }
 }

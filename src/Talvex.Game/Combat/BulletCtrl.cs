@@ -36,6 +36,8 @@ public sealed class BulletCtrl : Behaviour
     public bool BazooKa;
     public bool Laser;
     public bool Trailer;
+    /// <summary>The weapon that fired the shot (<see cref="RecapKind"/>), for the day's recap; set by the spawner.</summary>
+    public int Kind = RecapKind.Other;
 
     // Made per copy when it is created, so a shot's end never builds a wait or a routine body.
     WaitSeconds firstWait = null!;
@@ -92,6 +94,7 @@ public sealed class BulletCtrl : Behaviour
     public void Default(int BulletType, float _yAxis, int _hitType, float damage, float speed, bool chaosing, BulletTarget _bulletTarget)
     {
         StopAllRoutines();
+        Kind = RecapKind.Other;
         yAxis = _yAxis;
         bulletTarget = _bulletTarget;
         if (_bulletTarget == BulletTarget.Player)
@@ -182,7 +185,7 @@ public sealed class BulletCtrl : Behaviour
                 Damage *= 2;
                 isHead = 0;
             }
-            unit.DamageHitFrom(DamageSource.Bullet, Damage, isHead, HitType);
+            unit.DamageHitFrom(DamageSource.Bullet, Damage, isHead, HitType, Kind);
         }
         BulletEndCtrl();
     }
@@ -240,7 +243,7 @@ public sealed class BulletCtrl : Behaviour
         movingBool = false;
         if (BazooKa)
         {
-            mm?.ExplosionFire(bulletTarget == BulletTarget.Enemy, Damage, 1.5f, Object);
+            mm?.ExplosionFire(bulletTarget == BulletTarget.Enemy, Damage, 1.5f, Object, Kind);
             SetEffects(false);
         }
         else if (Laser) SetEffects(false);

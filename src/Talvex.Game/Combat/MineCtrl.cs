@@ -25,8 +25,8 @@ public sealed class MineCtrl : Behaviour
     /// <summary>Sets the mine off; called by the hit zone of the unit that stepped on it.</summary>
     public void Explosion()
     {
-        if (mineType == MineType.Normal) mm?.ExplosionFire(true, 100, 1.5f, Object);
-        else if (mineType == MineType.Frozen) mm?.FrozenExplosionFire(true, 0, 0.5f, Object);
+        if (mineType == MineType.Normal) mm?.ExplosionFire(true, 100, 1.5f, Object, RecapKind.Mine);
+        else if (mineType == MineType.Frozen) mm?.FrozenExplosionFire(true, 0, 0.5f, Object, RecapKind.Mine);
         if (fu != null) fu.UnitDelat();
         else Destroy(Object);
     }

@@ -25,6 +25,9 @@ public static class GameRules
     public static int StarsFor(int mercenariesLost) =>
         mercenariesLost <= ThreeStarsMostLost ? 3 : mercenariesLost <= TwoStarsMostLost ? 2 : 1;
 
+    /// <summary>Reach of every sword, world units (the guns' reach is the designer's, by gun type).</summary>
+    public const float SwordRange = 3f;
+
     /// <summary>Seconds a soldier spends reloading, whatever his gun.</summary>
     public const float ReloadSeconds = 1.5f;
 

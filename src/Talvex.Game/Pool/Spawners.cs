@@ -39,6 +39,9 @@ public sealed partial class MemoryPoolManager
         copy.GetComponent<EnemyCtrl>()?.MemoryPoolDefault(enemyBase, 0, true, WeaponIndex, x);
     }
 
+    /// <summary>How far above his cell a mercenary stands.</summary>
+    public const float MercenaryLift = 0.8f;
+
     /// <summary>A recruited mercenary, mirrored, 0.8 above its cell; the cell remembers it.</summary>
     public void MercenaryGenerator(int GridIndex, UnitDataBae unitBase, int WeaponIndex)
     {
@@ -52,13 +55,14 @@ public sealed partial class MemoryPoolManager
         var cam = Camera.Main;
         float z = cam != null ? cam.WorldToScreenPoint(copy.Position).Z : copy.Position.Z;
         copy.LocalScale = new Vector3(-1, 1, 1);
-        copy.Position = new Vector3(p.X, p.Y + 0.8f, z);
+        copy.Position = new Vector3(p.X, p.Y + MercenaryLift, z);
         copy.Rotation = 0;
         copy.GetComponent<EnemyCtrl>()?.MemoryPoolDefault(unitBase, GridIndex, false, WeaponIndex, p.X);
         if (grid != null) grid.gridData[GridIndex].GridObject = copy;
     }
 
-    public void BulletFire(int BulletType, float yAxis, SceneObject Pos, int hitType, float Damage, float BulletSpeed, int BulletIndex, bool chaosing, int target)
+    /// <summary>A shot from <paramref name="Pos"/>; <paramref name="kind"/> is the weapon that fired it, for the day's recap.</summary>
+    public void BulletFire(int BulletType, float yAxis, SceneObject Pos, int hitType, float Damage, float BulletSpeed, int BulletIndex, bool chaosing, int target, int kind = RecapKind.Other)
     {
         if (BulletType < 0 || BulletType >= BulletMemory.Count)
         {
@@ -69,23 +73,33 @@ public sealed partial class MemoryPoolManager
         if (copy == null) return;
         copy.Position = Pos.Position;
         copy.Rotation = Pos.Rotation;
-        copy.GetComponent<BulletCtrl>()?.Default(BulletType, yAxis, hitType, Damage, BulletSpeed, chaosing, (BulletCtrl.BulletTarget)target);
+        var bullet = copy.GetComponent<BulletCtrl>();
+        if (bullet == null) return;
+        bullet.Default(BulletType, yAxis, hitType, Damage, BulletSpeed, chaosing, (BulletCtrl.BulletTarget)target);
+        bullet.Kind = kind;
     }
 
-    public void ExplosionFire(bool isPlayer, float Damage, float Scale, SceneObject Pos)
+    /// <summary>A blast at <paramref name="Pos"/>; <paramref name="kind"/> is the weapon or trap behind it, for the day's recap.</summary>
+    public void ExplosionFire(bool isPlayer, float Damage, float Scale, SceneObject Pos, int kind = RecapKind.Other)
     {
         var copy = ExplosionMemory?.Take();
         if (copy == null) return;
         copy.Position = Pos.Position;
-        copy.GetComponent<ExplosionCtrl>()?.Default(isPlayer, Damage, Scale);
+        var blast = copy.GetComponent<ExplosionCtrl>();
+        if (blast == null) return;
+        blast.Default(isPlayer, Damage, Scale);
+        blast.Kind = kind;
     }
 
-    public void FrozenExplosionFire(bool isPlayer, float Damage, float Scale, SceneObject Pos)
+    public void FrozenExplosionFire(bool isPlayer, float Damage, float Scale, SceneObject Pos, int kind = RecapKind.Other)
     {
         var copy = FrozenExplosionMemory?.Take();
         if (copy == null) return;
         copy.Position = Pos.Position;
-        copy.GetComponent<FrozenExplosionCtrl>()?.Default(isPlayer, Damage, Scale);
+        var blast = copy.GetComponent<FrozenExplosionCtrl>();
+        if (blast == null) return;
+        blast.Default(isPlayer, Damage, Scale);
+        blast.Kind = kind;
     }
 
     public void MakeScore(SceneObject Pos, float Score)

@@ -110,17 +110,21 @@ public sealed class DayManager : Behaviour
     void SendOne()
     {
         enemyBase = new UnitDataBae(stage.Hp, stage.Aim, stage.Degree, stage.Score, stage.DropGold);
-        int weapon = GameRandom.Range(0, 2) == 0 ? EnemyWeapon() : 100;
+        int weapon = GameRandom.Range(0, SendHalves) == 0 ? EnemyWeapon() : EnemyCtrl.RandomSwordIndex;
         mm?.UnitGenerator(enemyBase, weapon);
     }
 
+    /// <summary>A send draws one of this many halves: the first arms the enemy with a gun, the other with a sword.</summary>
+    public const int SendHalves = 2;
+
     /// <summary>The enemy's gun: one more opens every five days; a draw past the last gun takes the last.</summary>
-    public int EnemyWeapon()
-    {
-        int r = GameRandom.Range(0, database.Day / 5 + 1);
-        int guns = database.Gun.Count;
-        return r < guns ? r : guns - 1;
-    }
+    public int EnemyWeapon() => EnemyGunOf(GameRandom.Range(0, EnemyGunDraws(database.Day)), database.Gun.Count);
+
+    /// <summary>How many gun draws day <paramref name="day"/> has: 0 to <paramref name="day"/> div 5.</summary>
+    public static int EnemyGunDraws(int day) => day / 5 + 1;
+
+    /// <summary>The gun index draw <paramref name="r"/> gives with <paramref name="guns"/> guns: a draw past the last takes the last.</summary>
+    public static int EnemyGunOf(int r, int guns) => r < guns ? r : guns - 1;
 
     protected override void OnFrame()
     {

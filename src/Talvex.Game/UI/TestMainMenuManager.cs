@@ -61,6 +61,8 @@ public sealed class TestMainMenuManager : Behaviour
     public Text? PageText;
     public Text? BoostTitle;
     public Text? StartText;
+    public Text? PreviewEnemies;
+    public Text? PreviewGuns;
     public readonly List<Text> GemTexts = new();
     public Text? NoticeText;
     public Text? QuitText;
@@ -97,6 +99,8 @@ public sealed class TestMainMenuManager : Behaviour
         RewardButtonCheck = canvas.Find(MainMenuNames.RewardButtonCheck);
         BoostTitle = canvas.Find(MainMenuNames.BoostTitle)?.GetComponent<Text>();
         StartText = canvas.Find(MainMenuNames.StartText)?.GetComponent<Text>();
+        PreviewEnemies = canvas.Find(MainMenuNames.PreviewEnemies)?.GetComponent<Text>();
+        PreviewGuns = canvas.Find(MainMenuNames.PreviewGuns)?.GetComponent<Text>();
         SettingPanel = canvas.Find(MainMenuNames.SettingPanel);
         SettingShade = canvas.Find(MainMenuNames.SettingShade);
         if (SettingPanel != null && SettingPanel.ChildCount >= 2)
@@ -241,7 +245,20 @@ public sealed class TestMainMenuManager : Behaviour
         if (database != null) database.Day = Day;
         if (BoostTitle != null) BoostTitle.Value = "DAY " + Day.ToString(CultureInfo.InvariantCulture);
         if (StartText != null) StartText.Value = "START DAY " + Day.ToString(CultureInfo.InvariantCulture);
+        DayPreviewShow(Day);
     }
+
+    /// <summary>The boost panel's preview of day <paramref name="day"/>: its enemy weapons, the new ones marked, and the player's guns.</summary>
+    void DayPreviewShow(int day)
+    {
+        if (database == null) return;
+        if (PreviewEnemies != null) PreviewEnemies.Value = PreviewEnemyLine(DayPreview.For(day, database));
+        if (PreviewGuns != null) PreviewGuns.Value = "YOUR GUNS' RANGE:  " + DayPreview.GunsLine(database);
+    }
+
+    /// <summary>The preview's first line, "NEW" in gold: "ENEMY WEAPONS:  PISTOL 6  ·  SWORD 3  ·  RIFLE 9 NEW".</summary>
+    public static string PreviewEnemyLine(IEnumerable<EnemyWeaponPreview> kinds)
+        => "ENEMY WEAPONS:  " + DayPreview.EnemyLine(kinds).Replace(" NEW", "<color=#ffcf4a> NEW</color>", StringComparison.Ordinal);
 
     // ---------------------------------------------------------------- the boost panel
 
@@ -436,7 +453,7 @@ public sealed class TestMainMenuManager : Behaviour
     {
         int d = slot.DayCount;
         var inv = CultureInfo.InvariantCulture;
-        if (slot.Lock) return string.Format(inv, "Day {0} is locked: win day {1} to open it.", d, d - 1);
+        if (slot.Lock) return string.Format(inv, "Day {0} is locked: win day {1} to open it.", d, d - 1) + (database != null ? DayPreview.NewOn(d, database) : "");
         int stars = database?.player.info.Star[d] ?? 0;
         if (stars > 0) return string.Format(inv, "Day {0}: won with {1} of 3 stars. Play it again for more.", d, stars);
         return string.Format(inv, "Day {0}: ready. Click to choose your boosts and start.", d);

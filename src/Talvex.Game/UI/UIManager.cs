@@ -59,6 +59,8 @@ public sealed class UIManager : Behaviour
     public bool? Outcome { get; private set; }
     /// <summary>Stars of the finished day (0 for a loss).</summary>
     public int Stars { get; private set; }
+    /// <summary>The day's recap, made at the stage's end (null while the day runs).</summary>
+    public RecapReport? Recap { get; private set; }
     /// <summary>Gems this stage's end granted (the first-clear gems on a first clear, else 0).</summary>
     public int GemsEarned { get; private set; }
     public int Minute => minute;
@@ -224,6 +226,10 @@ public sealed class UIManager : Behaviour
         var info = database.stageInfo;
         var progress = database.player.info;
         var result = StageResult.Apply(database.player, database.Day, win, info.DeathPlayerUnit, info.Score);
+        var recap = StageRecap.Of(SceneEngine);
+        if (!win) recap.Lost(ClockText);
+        Recap = RecapReport.From(recap, database, win);
+        StageRecapView.Show(win ? winPanel : losePanel, Recap, win);
         if (!win)
         {
             var values = losePanel?.Find(HudNames.Value);

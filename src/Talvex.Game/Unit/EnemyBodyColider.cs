@@ -40,7 +40,7 @@ public sealed class EnemyBodyColider : Behaviour
                 ec.MovingSpeed = ec.DefaultSpeed * 0.5f;
                 break;
             case GameTags.Spike:
-                ec.DamageHitFrom(DamageSource.Spike, 20f, 2, 0);
+                ec.DamageHitFrom(DamageSource.Spike, 20f, 2, 0, RecapKind.Caltrops);
                 break;
             case GameTags.Mine:
                 fixture.GetComponent<MineCtrl>()?.Explosion();

@@ -45,11 +45,19 @@ public sealed partial class EnemyCtrl
     /// <summary>
     /// <see cref="DamageHit"/> from a known <paramref name="source"/>, booked in the stage's damage
     /// ledger as the health it takes: what bullets, blasts, the nuke, caltrops and swords call.
+    /// <paramref name="kind"/> is the weapon behind it (<see cref="RecapKind"/>), for the day's recap.
     /// </summary>
-    public void DamageHitFrom(DamageSource source, float Damage, int isHead, int HitType)
+    public void DamageHitFrom(DamageSource source, float Damage, int isHead, int HitType, int kind = RecapKind.Other)
     {
         if (enemyStat == null || enemyBool == null) return;
         ledger?.AddToUnit(EnemyClass, source, Damage, enemyStat.hp);
+        if (enemyStat.hp > 0)
+        {
+            recap?.Hurt(EnemyClass, kind, MathF.Min(Damage, enemyStat.hp));
+            lastHitKind = kind;
+        }
+        // The fire that this hit lights is the hitter's; one already burning keeps its own.
+        if (HitType == 1 && !enemyBool.HitFiring) burnKind = kind;
         DamageHit(Damage, isHead, HitType);
     }
 
@@ -84,6 +92,11 @@ public sealed partial class EnemyCtrl
     void Burn(float damage)
     {
         ledger?.AddToUnit(EnemyClass, DamageSource.Burn, damage, enemyStat.hp);
+        if (enemyStat.hp > 0)
+        {
+            recap?.Hurt(EnemyClass, burnKind, MathF.Min(damage, enemyStat.hp));
+            lastHitKind = burnKind;
+        }
         enemyStat.hp -= damage;
     }
 

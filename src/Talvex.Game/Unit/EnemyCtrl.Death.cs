@@ -12,6 +12,7 @@ public sealed partial class EnemyCtrl
     {
         if (enemyBool == null || enemyBool.DieBool) return;
         enemyBool.DieBool = true;
+        recap?.Died(EnemyClass, lastHitKind);
 
         var info = database?.stageInfo;
         if (EnemyClass)

@@ -69,11 +69,12 @@ public sealed partial class EnemyCtrl
         }
         int degree = enemyStat.Degree;
         int target = EnemyClass ? 0 : 1;
+        int kind = RecapKindOfAttack();
         for (int i = 0; i < count; i++)
         {
             // The spawner copies the firing point's rotation, so turning it fans or scatters the shot.
             FirePos.LocalRotation = count == 3 ? -10f + 10f * i : GameRandom.Range(-degree, degree + 1);
-            mm?.BulletFire(enemyWeapon.BulletType, yaxis, FirePos, hitType, enemyWeapon.Damage, speed, 0, enemyBool.Chaosing, target);
+            mm?.BulletFire(enemyWeapon.BulletType, yaxis, FirePos, hitType, enemyWeapon.Damage, speed, 0, enemyBool.Chaosing, target, kind);
         }
         // A fan costs one bullet, and a shot lost to a full pool still costs its bullet.
         enemyWeapon.BulletCount -= 1;
@@ -99,7 +100,7 @@ public sealed partial class EnemyCtrl
         var unit = Target.GetComponent<EnemyCtrl>();
         if (unit != null)
         {
-            unit.DamageHitFrom(DamageSource.Sword, 10f, 1, 0);
+            unit.DamageHitFrom(DamageSource.Sword, 10f, 1, 0, RecapKindOfAttack());
             return;
         }
         // A wall is met by its footing, a part of the piece that carries its health.
@@ -110,6 +111,9 @@ public sealed partial class EnemyCtrl
             wall.Hp -= 10f;
         }
     }
+
+    /// <summary>What this unit's shots and blows are booked under in the recap: its weapon, or a confused enemy's turn on its own side.</summary>
+    int RecapKindOfAttack() => EnemyClass && enemyBool != null && enemyBool.Chaosing ? RecapKind.Confused : enemyWeapon?.WeaponType ?? RecapKind.Other;
 
     /// <summary>The reload: 1.5 seconds without fire, then a full magazine.</summary>
     public IEnumerator ReloadingC()

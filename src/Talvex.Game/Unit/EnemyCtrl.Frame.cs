@@ -130,7 +130,12 @@ public sealed partial class EnemyCtrl
         if (cam != null)
         {
             var v = cam.WorldToViewportPoint(Object.Position);
-            if (v.X < -0.1f && database != null) database.stageInfo.EnemyCameraOut = true;
+            if (v.X < StageRecap.LineX && database != null)
+            {
+                if (!database.stageInfo.EnemyCameraOut && enemyWeapon != null) recap?.Broke(GridRow(), enemyWeapon.WeaponType);
+                database.stageInfo.EnemyCameraOut = true;
+            }
+            if (EnemyClass && enemyBool != null && !enemyBool.DieBool) recap?.Near(v.X);
             outside = v.Y > 1f || v.X > 1f || v.Y < -0.1f;
         }
         else Log.WarnOnce("unit:camera", "no main camera: every unit counts as inside the view");
@@ -138,6 +143,24 @@ public sealed partial class EnemyCtrl
         for (int i = 0; i < 2 && i < colider.Count; i++) colider[i].Enabled = !outside;
         if (rayCast != null) rayCast.MaxDistance = outside ? 0f : Range;
         CameraOut = outside;
+    }
+
+    /// <summary>
+    /// The grid row (1 to 8 from the bottom) this unit walks in: the row whose mercenaries would
+    /// stand at its height. 0 without a grid.
+    /// </summary>
+    public int GridRow()
+    {
+        if (grid == null || grid.GridList.Count < GridManager.Rows) return 0;
+        float y = Object.Position.Y - MemoryPoolManager.MercenaryLift;
+        int best = 0;
+        float bestGap = float.PositiveInfinity;
+        for (int row = 0; row < GridManager.Rows; row++)
+        {
+            float gap = MathF.Abs(grid.ReturnGridPos(row).Y - y);
+            if (gap < bestGap) { bestGap = gap; best = row; }
+        }
+        return best + 1;
     }
 
     /// <summary>Keeps a living target, drops a dead or returned one, or searches when there is none.</summary>

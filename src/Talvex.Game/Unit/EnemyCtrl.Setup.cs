@@ -80,6 +80,8 @@ public sealed partial class EnemyCtrl
 
         BodyDie(false);
         WeaponEquip(weaponIndex);
+        lastHitKind = burnKind = RecapKind.Other;
+        recap?.Entered(EnemyClass, enemyWeapon.WeaponType);
     }
 
     void SetSideTags(string root, string zones)
@@ -155,7 +157,7 @@ public sealed partial class EnemyCtrl
 
         if (weapon.weaponType == Weapon.WeaponType.Sword)
         {
-            Range = DefaultRange = 3f;
+            Range = DefaultRange = GameRules.SwordRange;
             ani?.SetInteger(UnitAnimator.Class, 2);
         }
         else

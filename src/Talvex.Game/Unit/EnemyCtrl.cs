@@ -82,6 +82,9 @@ public sealed partial class EnemyCtrl : Behaviour
     GridManager? grid;
     // Where every hit this unit takes is booked by its source.
     DamageLedger ledger = null!;
+    StageRecap recap = null!;
+    // The weapon kind of the last blow taken alive (the one that kills) and of the fire burning the unit.
+    int lastHitKind = RecapKind.Other, burnKind = RecapKind.Other;
     // Reused every frame by the target search so that searching allocates nothing.
     readonly List<SceneObject> candidates = new();
     // The limb pieces' colliders, bodies and the pose they hang in while the unit lives.
@@ -106,6 +109,7 @@ public sealed partial class EnemyCtrl : Behaviour
         sound = FindSingle<SoundManager>();
         grid = FindSingle<GridManager>();
         ledger = DamageLedger.Of(SceneEngine);
+        recap = StageRecap.Of(SceneEngine);
 
         ani = Object.GetComponent<Animator>();
         rigid = Object.GetComponent<Rigidbody>();

@@ -87,15 +87,18 @@ public static class StageHud
         var win = EndDialog(root, "WinPanel", "VICTORY", Theme.Title, ui, replayFirst: false, WinSize, rowsTop: 282f);
         Stars(win);
         Gems(win);
+        StageRecapView.Build(win, WinSize.Y, win: true);
         var lose = EndDialog(root, "LosePanel", "DEFEAT", Theme.Title with { Color = Theme.Palette.Bad }, ui, replayFirst: true, LoseSize, rowsTop: 150f);
         ScreenKit.Label(lose, "Why", "An enemy broke through the line.", Place.TopBand(30, new UiPadding(20, 20, 90, 0)), Theme.Body with { Color = Theme.Palette.Muted });
+        StageRecapView.Build(lose, LoseSize.Y, win: false);
         root.SetActive(false);
     }
 
     /// <summary>One of the two end dialogs: title, the three values with their captions, the best score and the buttons.</summary>
     static SceneObject EndDialog(SceneObject root, string name, string title, LabelStyle titleStyle, UIManager ui, bool replayFirst, Vector2 size, float rowsTop)
     {
-        var dialog = ScreenKit.Panel(root, name, Place.Center(size), Theme.DialogPanel).Object;
+        // Moved left to leave room for the recap card at its right.
+        var dialog = ScreenKit.Panel(root, name, Place.Center(size, new Vector2(-StageRecapView.DialogShift, 0)), Theme.DialogPanel).Object;
         float pad = Theme.Space.Pad;
         ScreenKit.Label(dialog, "Title", title, Place.TopBand(70, new UiPadding(pad, pad, pad, 0)), titleStyle with { FontSize = Theme.TextSize.Banner });
 

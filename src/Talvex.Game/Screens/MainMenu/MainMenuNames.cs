@@ -47,6 +47,10 @@ public static class MainMenuNames
     /// <summary>The panel's heading, "DAY N".</summary>
     public const string BoostTitle = BoostPanel + "/Title";
     public const string BoostCloseButton = BoostPanel + "/CloseButton";
+    /// <summary>The day's preview under the boosts: the enemy weapons it sends, and the player's guns, with their reach.</summary>
+    public const string BoostPreview = BoostPanel + "/Preview";
+    public const string PreviewEnemies = BoostPreview + "/Enemies";
+    public const string PreviewGuns = BoostPreview + "/Guns";
     public const string BoostBottomBar = BoostPanel + "/BottomBar";
     /// <summary>The gem count on the boost panel.</summary>
     public const string DiaPanel = BoostBottomBar + "/DiaPanel";

@@ -130,7 +130,13 @@ public static class MainMenuScene
         ScreenKit.Button(panel, Leaf(N.BoostCloseButton), "X", Place.Center(new Vector2(Theme.Space.IconButton), new Vector2(size.X / 2 - 44, size.Y / 2 - 44)), Theme.Icon);
 
         var gridSize = new Vector2(GameRules.BoostCount * MenuStyles.BoostCard.X + (GameRules.BoostCount - 1) * MenuStyles.BoostGap, MenuStyles.BoostCard.Y);
-        ScreenKit.Row(panel, Leaf(N.BoostSlotGrid), Place.Center(gridSize, new Vector2(0, 30)), spacing: MenuStyles.BoostGap);
+        const float gridY = 30;
+        ScreenKit.Row(panel, Leaf(N.BoostSlotGrid), Place.Center(gridSize, new Vector2(0, gridY)), spacing: MenuStyles.BoostGap);
+
+        // Between the boosts and the bottom bar: what the day sends against the reach of the player's guns.
+        var preview = ScreenKit.Group(panel, Leaf(N.BoostPreview), Place.Center(new Vector2(size.X - 60, 54), new Vector2(0, gridY - MenuStyles.BoostCard.Y / 2 - 36))).Object;
+        ScreenKit.Label(preview, Leaf(N.PreviewEnemies), "", Place.TopBand(28), Theme.Body.Sized(Theme.TextSize.Small));
+        ScreenKit.Label(preview, Leaf(N.PreviewGuns), "", Place.BottomBand(24), Theme.Caption);
 
         var bottom = ScreenKit.Group(panel, Leaf(N.BoostBottomBar), Place.Center(new Vector2(size.X - 60, 80), new Vector2(0, -size.Y / 2 + 70))).Object;
         GemCounter(bottom, Leaf(N.DiaPanel), Place.Left(MenuStyles.Counter, Theme.Space.Pad));

@@ -117,6 +117,16 @@ public sealed class LabelFitTests
         var info = p.Db.stageInfo;
         info.Score = 9_999_999;
         info.EnemyDeathCount = 99_999;
+        // The longest recap: every weapon on both sides with large counts, the longest names first.
+        var recap = Talvex.Game.Stage.StageRecap.Of(p.Engine);
+        for (int k = 0; k < Talvex.Game.Stage.RecapKind.Count; k++)
+        {
+            recap.Entered(enemy: true, k);
+            recap.Entered(enemy: false, k);
+            recap.Hurt(false, k, 99_999 - k);
+            for (int n = 0; n < 9_000 + k; n++) { recap.Died(true, k); recap.Died(false, k); }
+        }
+        recap.Broke(8, 7);
         p.World.Ui.GameEndCtrl(false);
         p.Host.Step(2);
         check.Look(p.Engine, "lost");

@@ -47,6 +47,25 @@ public class BoostShopTests
         }
     }
 
+    [Theory]
+    [InlineData(1, "ENEMY WEAPONS:  PISTOL 6 NEW  ·  SWORD 3 NEW")]
+    [InlineData(4, "ENEMY WEAPONS:  PISTOL 6  ·  SWORD 3")]
+    [InlineData(5, "ENEMY WEAPONS:  PISTOL 6  ·  RIFLE 9 NEW  ·  SWORD 3")]
+    public void The_boost_panel_previews_the_days_enemy_weapons_beside_the_reach_of_your_guns(int day, string enemies)
+    {
+        using var w = new MenuWorld(won: Enumerable.Repeat(3, day - 1).ToArray());
+        w.OpenMap();
+        w.Click(w.Slots[day - 1].Object);
+        Assert.True(w.Shown("BoostGrid/Preview"));
+        Assert.Equal(day, w.Db.Day);
+        var line = w.Find("BoostGrid/Preview/Enemies").Get<Text>();
+        Assert.Equal(enemies, line.PlainText);
+        // "NEW" stands out in gold.
+        Assert.Equal(enemies.Contains("NEW"), line.Value.Contains("<color=#ffcf4a> NEW</color>", StringComparison.Ordinal));
+        Assert.Equal("YOUR GUNS' RANGE:  FIRE THROWER 4  ·  SHOTGUN 4.5  ·  PISTOL 6  ·  VECTOR 6  ·  RIFLE 9  ·  MINIGUN 9  ·  BAZOOKA 11  ·  LASER LAUNCHER 13  ·  SNIPER 16  ·  FROZEN SNIPER 16",
+            w.Find("BoostGrid/Preview/Guns").Get<Text>().Value);
+    }
+
     [Fact]
     public void The_slots_show_the_catalogues_titles_effects_prices_and_pictures()
     {

@@ -100,7 +100,10 @@ public class CampaignMapTests
         w.Click(w.Slots[4].Object);
         Assert.False(w.Shown("BoostGrid"));
         w.PointAt(w.Slots[4].Object);
-        Assert.Equal("Day 5 is locked: win day 4 to open it.", w.Find("CampainPanel/Hover").Get<Talvex.Platform.UI.Text>().Value);
+        // Day 5 is the first to send rifles, and the line says so.
+        Assert.Equal("Day 5 is locked: win day 4 to open it. New enemy weapon there: RIFLE (range 9).", w.Find("CampainPanel/Hover").Get<Talvex.Platform.UI.Text>().Value);
+        w.PointAt(w.Slots[3].Object);
+        Assert.Equal("Day 4 is locked: win day 3 to open it.", w.Find("CampainPanel/Hover").Get<Talvex.Platform.UI.Text>().Value);
 
         w.Click(w.Slots[1].Object);
         Assert.True(w.Shown("BoostGrid"));
