@@ -14,8 +14,8 @@ namespace Talvex.Game.UI;
 /// On the desktop, Escape closes the topmost panel (the quit question, the boost panel, the
 /// settings, the map) and on the title view asks before quitting; the wheel and the arrow keys page
 /// the map; Enter starts: on the title view it opens the map, on the map it chooses the day to play
-/// next, on the boost panel it starts the day. The quit question and the settings are dialogs that
-/// Enter leaves alone, as the stage's pause panel does: quitting takes its own button.
+/// next, on the boost panel it starts the day. On the quit question Enter stays, as Esc does:
+/// quitting takes its own button. The settings are a dialog that Enter leaves alone.
 /// </para>
 /// </summary>
 public sealed class TestMainMenuManager : Behaviour
@@ -398,9 +398,14 @@ public sealed class TestMainMenuManager : Behaviour
             else QuitAsk(true);
             return;
         }
-        // Enter on the quit question must not quit (the question defaults to staying), nor reach the
-        // title view behind it; the same goes for the settings.
-        if (Open(QuitPanel) || Open(SettingPanel)) return;
+        // Enter on the quit question gives its default answer, staying, and never quits; neither it
+        // nor Enter on the settings reaches the view behind them.
+        if (Open(QuitPanel))
+        {
+            if (Controls.Pressed(input, GameAction.Confirm)) QuitAsk(false);
+            return;
+        }
+        if (Open(SettingPanel)) return;
         if (Open(BoostPanel))
         {
             if (Controls.Pressed(input, GameAction.Confirm)) StageGo();
