@@ -272,7 +272,10 @@ public sealed class TestMainMenuManager : Behaviour
         {
             var u = database.UpgradeList[i];
             BoostSlotCom[i].Default(i, u.sprite, u.Title, UpgradeVariable(i), u.Price);
-            BoostSlotCom[i].SlotUpdate(i < bought.Count && bought[i]);
+            bool done = i < bought.Count && bought[i];
+            BoostSlotCom[i].SlotUpdate(done);
+            // One that cannot be bought (bought already, or too few gems) looks it.
+            BoostSlotCom[i].CanBuy(!done && database.player.info.Dia >= u.Price);
         }
     }
 
@@ -290,14 +293,23 @@ public sealed class TestMainMenuManager : Behaviour
         if (database == null) return;
         var bought = database.player.consumAble.BoostPurchase;
         if (Index < 0 || Index >= bought.Count || Index >= database.UpgradeList.Count) return;
-        if (bought[Index]) return;
+        if (bought[Index]) { RefusalNote.Refuse(this, BoughtAlready); return; }
         int rest = database.player.info.Dia - database.UpgradeList[Index].Price;
-        if (rest < 0) return;
+        if (rest < 0) { RefusalNote.Refuse(this, GemsNeeded(database.UpgradeList[Index].Price)); return; }
         database.player.info.Dia = rest;
         DollorCtrl();
         bought[Index] = true;
         UpgradeSlotsUpdate();
     }
+
+    public const string BoughtAlready = "Bought already for the next day";
+
+    /// <summary>"Not enough gems: 20 needed".</summary>
+    public static string GemsNeeded(int price) => "Not enough gems: " + price.ToString("N0", CultureInfo.InvariantCulture) + " needed";
+
+    /// <summary>"Day 5 is locked: win day 4 first".</summary>
+    public static string DayLocked(int day)
+        => string.Format(CultureInfo.InvariantCulture, "Day {0} is locked: win day {1} first", day, day - 1);
 
     /// <summary>The gem count, with digit groups.</summary>
     public void DollorCtrl()
