@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the stage-play action file for one window size: the cells and the menu's controls move
-with the window (the camera keeps 15 world units of height; the canvas scales by the geometric
-mean of the width and height ratios to 1280x720).
+with the window (the camera keeps 15 world units of height, or the width of 16:9 in a narrower
+window; the canvas scales by the geometric mean of the width and height ratios to 1280x720).
 
     python3 tests/window/make-actions.py 1920x1080 > tests/window/stage-play-1920x1080.actions
 
@@ -9,13 +9,22 @@ With --short it writes the short run that CI plays (keys and clicks at computed 
 of the screen), ending on the stage-end panel of the lost day:
 
     python3 tests/window/make-actions.py --short 1280x720 > tests/window/stage-play-short-1280x720.actions
+
+With --feedback it writes the run of what the stage answers with 50 gold: a purchase floats its
+cost, the next one is refused with its reason, a key for a slot out of reach too, a sale floats
+what it gives back:
+
+    python3 tests/window/make-actions.py --feedback 1024x768 > tests/window/feedback-1024x768.actions
 """
 import math, sys
 
 short = "--short" in sys.argv
-sys.argv = [a for a in sys.argv if a != "--short"]
+feedback = "--feedback" in sys.argv
+sys.argv = [a for a in sys.argv if a not in ("--short", "--feedback")]
 w, h = (int(v) for v in (sys.argv[1] if len(sys.argv) > 1 else "1280x720").split("x"))
-ppu = h / 15.0
+# The camera keeps 15 units of height at 16:9 and wider; a narrower window keeps the width of 16:9
+# instead (more sky and earth), so its cells are smaller than the height alone says.
+ppu = min(h / 15.0, w / (15.0 * 16 / 9))
 s = math.sqrt((w / 1280.0) * (h / 720.0))
 out = sys.argv[2] if len(sys.argv) > 2 else "/tmp/talvex-window"
 
@@ -118,5 +127,34 @@ wait 100
 key f
 wait 26000
 shot {out}/short-4-end.png
+"""
+if feedback:
+    lines = f"""# What the stage answers, in a real window at {w}x{h} (day 2, no tutorial, 50 gold): the pistol
+# by key 1 on one cell floats its cost (-30), a second cell is refused for want of gold with its
+# reason beside the pointer and the prices out of reach dimmed, key 2 (the rifle) is refused too,
+# and the finished pistol, selected by a click on his figure over the cell above his own, is sold
+# with Delete and floats what it gives back (+15). The first enemy comes 15 s in, so the run reads
+# no text on the way (each reading takes seconds). Made by make-actions.py --feedback.
+# Run from the repository's root:
+#   bash tests/window/play --size {w}x{h} --data-dir {out}/data --actions tests/window/<this file> -- --scene Stage --day 2 --gold 50
+wait 5000
+key 1
+click {a[0]} {a[1]}
+wait 250
+shot {out}/{w}-fb-1-bought.png
+click {b[0]} {b[1]}
+wait 400
+shot {out}/{w}-fb-2-refused.png
+wait 1200
+key 2
+wait 400
+shot {out}/{w}-fb-3-refused-key.png
+wait 2600
+click {b[0]} {b[1] + round(0.2 * ppu)}
+wait 400
+shot {out}/{w}-fb-4-selected-by-figure.png
+key Delete
+wait 400
+shot {out}/{w}-fb-5-sold.png
 """
 sys.stdout.write(lines)

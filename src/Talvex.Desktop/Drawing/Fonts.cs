@@ -357,7 +357,7 @@ public static class Fonts
     }
 
     /// <summary>Dashes, quotes, bullet, ellipsis, arrows, stars, the euro and the times sign.</summary>
-    static readonly int[] InterfaceSigns = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x20AC, 0x00D7 };
+    static readonly int[] InterfaceSigns = { 0x2212, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x20AC, 0x00D7 };
 
     /// <summary>
     /// Faces this large set titles ("TALVEX", "VICTORY", day numbers), which are plain ASCII: they

@@ -50,6 +50,8 @@ public sealed class SoundManager : Behaviour
         Upgrade = 4,
         ReSell = 5,
         UnitSelect = 6,
+        /// <summary>A click or key the game will not act on (not enough gold, a taken cell, a locked day).</summary>
+        Refuse = 7,
     }
 
     const float MusicVolume = 0.45f;

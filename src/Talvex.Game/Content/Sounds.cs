@@ -29,7 +29,7 @@ public static class Sounds
 
     // Clips made so far out of all of them, for the loading bar; the music counts for about half.
     static int madeWeight;
-    const int TotalWeight = 19 + 16;
+    const int TotalWeight = 19 + 17;
 
     /// <summary>0 to 1 while the clips are being made (read from any thread); 1 once they are.</summary>
     public static float Progress => all.IsValueCreated ? 1f : Volatile.Read(ref madeWeight) / (float)TotalWeight;
@@ -43,7 +43,7 @@ public static class Sounds
         {
             Button, Win, BodyHit, HeadHit, Gunfire,
             () => Cry(640, 250, 1), () => Cry(520, 210, 2), () => Cry(760, 300, 3), () => Cry(450, 170, 4),
-            Slot, PanelSelect, Recruit, Building, Upgrade, Resell, UnitSelect,
+            Slot, PanelSelect, Recruit, Building, Upgrade, Resell, UnitSelect, Refuse,
         };
         var made = new AudioClip[makers.Length];
         Parallel.For(0, makers.Length, GamePreload.Parallel, i => { made[i] = makers[i](); Interlocked.Increment(ref madeWeight); });
@@ -204,4 +204,12 @@ public static class Sounds
 
     static AudioClip UnitSelect() =>
         Synth.Sequence(Note.Parse("E6 B5", 0.04f, Wave.Triangle, 0.7f), Adsr.Pluck).Normalize(0.5f).Clip("unit select");
+
+    /// <summary>
+    /// A low double buzz, falling a semitone: the game heard the click and will not do it. Short
+    /// and soft, so a player who taps again and again is not shouted at.
+    /// </summary>
+    static AudioClip Refuse() =>
+        Synth.Sequence(Note.Parse("E3 Eb3", 0.07f, Wave.Square, 0.6f), new Adsr(0.003f, 0.05f, 0.5f, 0.04f))
+             .LowPass(1400).Normalize(0.45f).Clip("refuse");
 }

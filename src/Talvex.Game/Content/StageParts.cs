@@ -178,6 +178,7 @@ public static class StageParts
         var canvas = scene.Find(HudNames.Canvas);
         if (canvas != null) StageHud.Build(canvas, ui);
         if (scene.Find("TooltipCanvas") == null) TooltipLayer.Build(scene);
+        if (scene.Find("RefusalCanvas") == null) RefusalNote.Build(scene);
         o.SetActive(true);
         return ui;
     }

@@ -48,7 +48,8 @@ public sealed class BuildMenuShortcuts : Behaviour
         if (Controls.Pressed(GameAction.SwitchTab)) Click(menu.BuildingTabShown ? menu.SelectPanelButton0 : menu.SelectPanelButton1, force: true);
         if (grid.gridMode == GridManager.GridMode.Select)
         {
-            if (Controls.Pressed(GameAction.Upgrade)) Click(menu.UnitSelect?.FindQuiet(BuildMenuNames.UpgradeButton));
+            // A locked or absent upgrade button (no gold, the last level, a building) says why.
+            if (Controls.Pressed(GameAction.Upgrade) && !Click(menu.UnitSelect?.FindQuiet(BuildMenuNames.UpgradeButton))) menu.RefuseUpgrade();
             if (Controls.Pressed(GameAction.Sell)) Click(menu.UnitSelect?.FindQuiet(BuildMenuNames.SellButton));
         }
     }
@@ -75,13 +76,18 @@ public sealed class BuildMenuShortcuts : Behaviour
         menu.DefenseDisPose();
     }
 
-    /// <summary>Clicks a control as a tap would: only when it is on screen and not locked.</summary>
-    static void Click(SceneObject? control, bool force = false)
+    /// <summary>Clicks a control as a tap would: only when it is on screen and not locked; true when it did.</summary>
+    static bool Click(SceneObject? control, bool force = false)
     {
         var b = control?.GetComponent<Button>();
-        if (b == null) return;
+        if (b == null) return false;
         // The tabs are hidden behind the selection panel; switching tabs there still makes sense.
-        if (force && !b.IsLive) { if (b.Interactable) b.OnClick.Invoke(); return; }
-        b.Click();
+        if (force && !b.IsLive)
+        {
+            if (!b.Interactable) return false;
+            b.OnClick.Invoke();
+            return true;
+        }
+        return b.Click();
     }
 }

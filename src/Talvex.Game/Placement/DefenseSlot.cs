@@ -24,6 +24,8 @@ public sealed class DefenseSlot : Behaviour
     public StageMenuManager? main;
     public Image? Icon;
     public Text? Title;
+    /// <summary>The price under the icon; the menu dims it while the gold does not reach it.</summary>
+    public Text? Cost;
     public int SlotIndex;
     public int UnitIndex;
 
@@ -60,7 +62,7 @@ public sealed class DefenseSlot : Behaviour
         if (Icon != null) Icon.Sprite = icon;
         ImageCtrl();
         // The desktop slot also says what it costs and which number key chooses it.
-        var cost = Object.FindQuiet(BuildMenuNames.SlotCost)?.GetComponent<Text>();
+        var cost = Cost = Object.FindQuiet(BuildMenuNames.SlotCost)?.GetComponent<Text>();
         if (cost != null && database != null && unitIndex >= 0 && unitIndex < database.DefenseList.Count)
             cost.Value = database.DefenseList[unitIndex].Price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         var key = Object.FindQuiet(BuildMenuNames.SlotKey)?.GetComponent<Text>();

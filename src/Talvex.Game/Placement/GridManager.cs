@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Talvex.Game.Data;
 using Talvex.Platform;
@@ -152,9 +153,24 @@ public sealed class GridManager : Behaviour
         // A press reported outside the window (a drag that left it, a host's stray event) is no tap.
         if (pointer.X < 0 || pointer.Y < 0 || pointer.X >= Screen.Width || pointer.Y >= Screen.Height) return false;
         var p = cam.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 1));
-        var hit = Physics.OverlapPoint(new Vector2(p.X, p.Y), 1 << Layers.NameToLayer(GameLayers.Names.Grid));
+        var point = new Vector2(p.X, p.Y);
+        var hit = Physics.OverlapPoint(point, 1 << Layers.NameToLayer(GameLayers.Names.Grid));
         if (Pause) return true;
         var c = hit?.Object?.GetComponent<Grid>();
+        // A man is drawn mostly over the cell above his own: outside placing, a click on his figure
+        // there picks him, as a click on his own cell does. A cell that holds something of its own
+        // answers for itself, and while placing a free cell above him is still a place to build.
+        // The first day's tutorial asks for the gunner on his own cell, and keeps to it.
+        if (gridMode != GridMode.DisPose && !TutorialMode && (c == null || !c.In))
+        {
+            int man = FigureAt(point);
+            if (man >= 0)
+            {
+                if (gridMode == GridMode.Select) NoneMode();
+                SelectMode(man, gridData[man].UnitIndex);
+                return true;
+            }
+        }
         if (c == null) return false;
         int i = c.Index;
         switch (gridMode)
@@ -163,12 +179,12 @@ public sealed class GridManager : Behaviour
                 if (TutorialMode) return true;
                 // A fallen man's cell is still taken, but there is nobody there to select: the
                 // selection stays as it is, as it does for a tap on a free cell.
-                if (c.In && !Fallen(i)) { NoneMode(); SelectMode(i, c.UnitIndex); return true; }
+                if (c.In && !Fallen(i)) { NoneMode(); SelectTapped(i, c.UnitIndex); return true; }
                 return false;
             case GridMode.DisPose:
                 if (TutorialMode) { mm?.TutorialDispose(c, i); return true; }
-                if (c.In) return true;
-                TryPlace(c, i);
+                if (c.In) { Refuse(CellTaken); return true; }
+                if (!TryPlace(c, i)) RefusePlacing();
                 return true;
             default:
                 if (TutorialMode)
@@ -176,9 +192,68 @@ public sealed class GridManager : Behaviour
                     if (i == 83 && TutorialUnitSelectMode) { NoneMode(); SelectMode(83, c.UnitIndex); mm?.TutorialUnitSelectCtrl(); }
                     return true;
                 }
-                if (c.In) { SelectMode(i, c.UnitIndex); return true; }
+                if (c.In) { SelectTapped(i, c.UnitIndex); return true; }
                 return false;
         }
+    }
+
+    readonly List<Collider> figureHits = new(4);
+
+    /// <summary>
+    /// The cell of the standing mercenary whose drawn figure (his body and head zones) covers
+    /// <paramref name="point"/>, or −1.
+    /// </summary>
+    public int FigureAt(Vector2 point)
+    {
+        figureHits.Clear();
+        Physics.OverlapCircleAll(point, 0.001f, figureHits, 1 << GameLayers.PlayerBody);
+        for (int k = 0; k < figureHits.Count; k++)
+        {
+            var zone = figureHits[k].Object;
+            var unit = zone.GetComponent<EnemyCtrl>() ?? zone.Parent?.GetComponent<EnemyCtrl>();
+            if (unit == null || unit.EnemyClass) continue;
+            int g = unit.UnitGridIndex;
+            if (Selectable(g) && IsMercenary(gridData[g].UnitIndex) && ReferenceEquals(gridData[g].GridObject, unit.Object)) return g;
+        }
+        return -1;
+    }
+
+    // A tap that selects: a blueprint cannot be selected yet, and the player is told so.
+    void SelectTapped(int gridIndex, int unitIndex)
+    {
+        SelectMode(gridIndex, unitIndex);
+        if (gridMode != GridMode.Select && GridList[gridIndex].In && !gridData[gridIndex].BluePrintDone) Refuse(StillBuilding);
+    }
+
+    // ------------------------------------------------------------------ refusals the player hears
+
+    public const string CellTaken = "Cell taken", StillBuilding = "Still being built";
+
+    /// <summary>"Not enough gold: 30 needed".</summary>
+    public static string GoldNeeded(int price) => "Not enough gold: " + price.ToString("N0", CultureInfo.InvariantCulture) + " needed";
+
+    /// <summary>"16 of 16 mercenaries", "30 of 30 buildings".</summary>
+    public static string PopulationFull(bool mercenaries, int count, int limit)
+        => count.ToString(CultureInfo.InvariantCulture) + " of " + limit.ToString(CultureInfo.InvariantCulture) + (mercenaries ? " mercenaries" : " buildings");
+
+    void Refuse(string reason) => RefusalNote.Refuse(this, reason);
+
+    // Why a tap on a free cell placed nothing: the gold, or the population.
+    void RefusePlacing()
+    {
+        if (mm == null) return;
+        int index = mm.SelectDefenseSlotIndex;
+        if (!IsOffered(index) || database == null) return;
+        if (!mm.BuyCheck()) { Refuse(GoldNeeded(database.DefenseList[index].Price)); return; }
+        bool unit = IsMercenary(index);
+        int count = unit ? UnitTotalCount : BuildingTotalCount, limit = unit ? UnitMaxCount : BuildingMaxCount;
+        if (count >= limit) Refuse(PopulationFull(unit, count, limit));
+    }
+
+    /// <summary>Floats the gold a purchase, upgrade or sale on cell <paramref name="cell"/> moved, from the cell.</summary>
+    void FloatGold(int cell, int change)
+    {
+        if (change != 0 && cell >= 0 && cell < GridList.Count) memory?.MakeGoldChange(GridList[cell].Object, change);
     }
 
     /// <summary>
@@ -198,7 +273,9 @@ public sealed class GridManager : Behaviour
         {
             gridData[i].UnitLv = 0;
             if (!UnitInstantiate(c.Object.Position, i, index)) { gridData[i].UnitLv = -1; return false; }
+            int before = GoldNow;
             mm.BuySucceses(index);
+            FloatGold(i, GoldNow - before);
             PopCtrl();
             return true;
         }
@@ -371,7 +448,9 @@ public sealed class GridManager : Behaviour
             gridData[g].GridObject?.GetComponent<EnemyCtrl>()?.PlayerUnitUpgrade(gridData[g].UnitLv);
         }
         else gridData[g].UnitLv++;
+        int before = GoldNow;
         mm.UpgradeSucceses(g, u, gridData[g].UnitLv);
+        FloatGold(g, GoldNow - before);
         return true;
     }
 
@@ -381,7 +460,9 @@ public sealed class GridManager : Behaviour
         // Nothing is refunded for an object that is gone (a wall broken, a mine set off, a man
         // killed) or that is not the one selected.
         if (gridMode != GridMode.Select || !Selectable(g) || gridData[g].UnitIndex != selectData.SelectFieldUnitIndex) return;
+        int before = GoldNow;
         mm?.SellSucceses(g, selectData.SelectFieldUnitIndex, gridData[g].UnitLv);
+        FloatGold(g, GoldNow - before);
         UnitDeleat(g);
         NoneMode();
         PopCtrl();
@@ -428,6 +509,8 @@ public sealed class GridManager : Behaviour
         if (d.UnitIndex < 0 || !IsMercenary(d.UnitIndex) || !d.BluePrintDone || !SceneObject.Exists(d.GridObject)) return false;
         return d.GridObject.GetComponent<EnemyCtrl>()?.enemyBool?.DieBool == true;
     }
+
+    int GoldNow => database?.StageGold ?? 0;
 
     public Vector3 ReturnGridPos(int GridIndex) => GridList[GridIndex].Object.Position;
 

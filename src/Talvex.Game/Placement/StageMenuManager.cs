@@ -165,7 +165,51 @@ public sealed partial class StageMenuManager : Behaviour
     protected override void OnFrame()
     {
         GoldCtrl();
+        DimPrices();
+        // A press on the locked upgrade button is heard, and answered with why it is locked.
+        if (upgradeControl != null && !upgradeControl.Interactable && LockedPress.On(SceneEngine, upgradeControl)) RefuseUpgrade();
         TutorialKeys();
+    }
+
+    // ------------------------------------------------------------------ prices the gold does not reach
+
+    // Whether each slot's price was shown dimmed, so colours change only when the gold crosses a price.
+    readonly List<bool> slotDimmed = new();
+    bool describedDimmed, upgradeDimmed;
+
+    /// <summary>True when the price of slot <paramref name="index"/> is shown dimmed: the gold does not reach it.</summary>
+    public bool SlotPriceDimmed(int index) => index >= 0 && index < slotDimmed.Count && slotDimmed[index];
+
+    /// <summary>True when the selected object's upgrade price is shown dimmed (the gold does not reach it, or there is no level left).</summary>
+    public bool UpgradePriceDimmed => upgradeDimmed;
+
+    /// <summary>A colour kept at the part of its strength a price the player cannot pay shows with.</summary>
+    static Color Dimmed(Color c, bool dim) => c.WithAlpha(dim ? Theme.DimmedAlpha : 1f);
+
+    /// <summary>
+    /// Dims each slot's price and icon, and the description's price, while the gold is below it; the
+    /// labels are touched only when that changes, so a frame of a battle costs a comparison a slot.
+    /// </summary>
+    void DimPrices()
+    {
+        if (database == null) return;
+        int gold = database.StageGold;
+        while (slotDimmed.Count < DefenseSlotCom.Count) slotDimmed.Add(false);
+        for (int i = 0; i < DefenseSlotCom.Count; i++)
+        {
+            bool dim = gold < PriceOf(i);
+            if (dim == slotDimmed[i]) continue;
+            slotDimmed[i] = dim;
+            var slot = DefenseSlotCom[i].GetComponent<DefenseSlot>();
+            if (slot?.Cost != null) slot.Cost.Color = Dimmed(slot.Cost.Color, dim);
+            if (slot?.Icon != null) slot.Icon.Color = Dimmed(slot.Icon.Color, dim);
+        }
+        bool described = this.described >= 0 && gold < PriceOf(this.described);
+        if (described != describedDimmed && description?.Find(N.Price)?.GetComponent<Text>() is Text price)
+        {
+            describedDimmed = described;
+            price.Color = Dimmed(price.Color, described);
+        }
     }
 
     void GoldCtrl()
@@ -345,7 +389,7 @@ public sealed partial class StageMenuManager : Behaviour
         // The button is hidden unless the chosen defense is described on the tab shown.
         if (!ChoiceShown) return;
         DefenseSound(SoundManager.DefenseSoundType.Slot);
-        if (!BuyCheck()) return;
+        if (!BuyCheck()) { RefusalNote.Refuse(this, GridManager.GoldNeeded(PriceOf(SelectDefenseSlotIndex))); return; }
         gridManager?.NoneMode();
         gridManager?.DisPosingMode();
     }
@@ -411,7 +455,27 @@ public sealed partial class StageMenuManager : Behaviour
         DefenseSound(SoundManager.DefenseSoundType.ReSell);
     }
 
-    public void UpgradeButton() => gridManager?.Upgrade();
+    public void UpgradeButton()
+    {
+        var g = gridManager;
+        if (g != null && !g.UpgradeAt(g.selectData.SelectGridIndex, g.selectData.SelectFieldUnitIndex)) RefuseUpgrade();
+    }
+
+    public const string AtMax = "Already at MAX level", NoUpgrade = "Buildings have no upgrades";
+
+    /// <summary>Says why the selected object cannot go up a level now: its last level, the gold, or a building.</summary>
+    public void RefuseUpgrade()
+    {
+        var g = gridManager;
+        if (g == null || database == null || g.TutorialMode || g.gridMode != GridManager.GridMode.Select) return;
+        int cell = g.selectData.SelectGridIndex, unit = g.selectData.SelectFieldUnitIndex;
+        if (!g.Selectable(cell) || !GridManager.IsOffered(unit)) return;
+        int level = g.gridData[cell].UnitLv;
+        string reason = !GridManager.IsMercenary(unit) ? NoUpgrade
+            : level >= MaxLevel(unit) ? AtMax
+            : GridManager.GoldNeeded(UpgradePrice(unit, level));
+        RefusalNote.Refuse(this, reason);
+    }
 
     public void SellButton() => gridManager?.Sell();
 
@@ -429,6 +493,11 @@ public sealed partial class StageMenuManager : Behaviour
         // The upgrade button reads as locked when there is no level left or not gold enough.
         bool open = UpgradeCheck(UnitIndex, UnitLv);
         if (upgradeControl != null && open != shownUpgradeOpen) { upgradeControl.Interactable = open; shownUpgradeOpen = open; }
+        if (upgradePrice != null && open == upgradeDimmed)
+        {
+            upgradeDimmed = !open;
+            upgradePrice.Color = Dimmed(upgradePrice.Color, upgradeDimmed);
+        }
         var key = (On, GridIndex, UnitIndex, UnitLv);
         if (key == shownSelection || database == null || UnitIndex < 0 || UnitIndex >= database.DefenseList.Count) return;
         shownSelection = key;

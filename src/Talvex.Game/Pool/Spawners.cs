@@ -110,4 +110,17 @@ public sealed partial class MemoryPoolManager
         copy.LocalScale = Vector3.One;
         copy.GetComponent<ScoreCtrl>()?.Default(Pos, Score);
     }
+
+    /// <summary>
+    /// Floats gold the player spent (negative) or got back (positive) over <paramref name="Pos"/>, as
+    /// a kill floats its gold, from the same pool: when it is full, nothing floats.
+    /// </summary>
+    public void MakeGoldChange(SceneObject Pos, int change)
+    {
+        var copy = ScoreMemory?.Take();
+        if (copy == null) return;
+        copy.Position = Vector3.Zero;
+        copy.LocalScale = Vector3.One;
+        copy.GetComponent<ScoreCtrl>()?.GoldChange(Pos, change);
+    }
 }

@@ -94,6 +94,9 @@ public static class Theme
         public const float TipOffset = 18f;
     }
 
+    /// <summary>The part of its colour's strength a price the player cannot pay keeps (a slot's, a button's).</summary>
+    public const float DimmedAlpha = 0.4f;
+
     /// <summary>Seconds of real time the pointer rests on a control before its tooltip shows.</summary>
     public const float TipDelay = 0.35f;
 

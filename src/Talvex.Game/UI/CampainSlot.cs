@@ -6,7 +6,7 @@ namespace Talvex.Game.UI;
 
 /// <summary>
 /// One day of the campaign map: its number and up to three stars once it has been won or is next
-/// to play, a lock otherwise. A tap on an open day chooses it; a locked day ignores the tap.
+/// to play, a lock otherwise. A tap on an open day chooses it; a locked day refuses the tap.
 /// </summary>
 public sealed class CampainSlot : Behaviour
 {
@@ -64,8 +64,10 @@ public sealed class CampainSlot : Behaviour
         if (face != null && !Lock) face.Sprite = current ? NextFace : OpenFace;
     }
 
+    /// <summary>Chooses the day; a locked day says what opens it.</summary>
     public void SlotDown()
     {
         if (!Lock) testMain?.SelectDay(DayCount);
+        else RefusalNote.Refuse(this, TestMainMenuManager.DayLocked(DayCount));
     }
 }

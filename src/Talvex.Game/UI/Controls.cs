@@ -23,6 +23,12 @@ public enum GameAction
     Slot1, Slot2, Slot3, Slot4, Slot5,
     /// <summary>The window fills the screen, or goes back to its own size; the desktop host does it.</summary>
     Fullscreen,
+    /// <summary>The stage-end panel's REPLAY.</summary>
+    Replay,
+    /// <summary>The stage-end panel's MAIN MENU.</summary>
+    ToMainMenu,
+    /// <summary>The advertisement's X, once it is offered.</summary>
+    CloseAd,
 }
 
 /// <summary>Where an action is heard; a key gives at most one action in each.</summary>
@@ -33,7 +39,11 @@ public enum ControlContext
     Stage = 2,
     /// <summary>The first day's tutorial, over the stage.</summary>
     Tutorial = 4,
-    Everywhere = Menu | Stage | Tutorial,
+    /// <summary>The stage-end panel, over a finished stage: only its two buttons' keys.</summary>
+    StageEnd = 8,
+    /// <summary>The full-screen advertisement, over whatever screen asked for it.</summary>
+    Advertisement = 16,
+    Everywhere = Menu | Stage | Tutorial | StageEnd | Advertisement,
 }
 
 /// <summary>One action: its key, a second key that does the same (or <see cref="Key.None"/>), the caption the screens show for it, and where it is heard.</summary>
@@ -49,7 +59,7 @@ public static class Controls
 
     static readonly Control[] Table =
     {
-        new(GameAction.Back, Key.Escape, Key.None, "Esc", ControlContext.Everywhere),
+        new(GameAction.Back, Key.Escape, Key.None, "Esc", ControlContext.Menu | Playing),
         new(GameAction.Confirm, Key.Enter, Key.KeypadEnter, "Enter", ControlContext.Menu | ControlContext.Tutorial),
         new(GameAction.Continue, Key.Space, Key.None, "Space", ControlContext.Tutorial),
         new(GameAction.PageLeft, Key.Left, Key.None, "←", ControlContext.Menu),
@@ -64,6 +74,9 @@ public static class Controls
         new(GameAction.Slot4, Key.Digit4, Key.Keypad4, "4", Playing),
         new(GameAction.Slot5, Key.Digit5, Key.Keypad5, "5", Playing),
         new(GameAction.Fullscreen, Key.F11, Key.None, "F11", ControlContext.Everywhere),
+        new(GameAction.Replay, Key.Enter, Key.KeypadEnter, "Enter", ControlContext.StageEnd),
+        new(GameAction.ToMainMenu, Key.Escape, Key.None, "Esc", ControlContext.StageEnd),
+        new(GameAction.CloseAd, Key.Escape, Key.None, "Esc", ControlContext.Advertisement),
     };
 
     /// <summary>Every action, in the order of <see cref="GameAction"/>.</summary>

@@ -8,7 +8,10 @@ using Talvex.Platform.UI;
 
 namespace Talvex.Game.UI;
 
-/// <summary>The pooled floating gold text that rises and fades over a fallen enemy.</summary>
+/// <summary>
+/// The pooled floating gold text that rises and fades over a fallen enemy, and over a cell where
+/// gold was spent or got back: "−30" in the colour of a loss, "+75" in that of a gain.
+/// </summary>
 public sealed class ScoreCtrl : Behaviour
 {
     public Text? elementalText;
@@ -21,14 +24,44 @@ public sealed class ScoreCtrl : Behaviour
     float shownScore = float.NaN;
     // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
     string shownText = null!;
+    // The kill's colour, which a text that showed spending gets back at its next kill.
+    Color killColor;
+    int shownChange;
+    string? changeText;
+
+    /// <summary>The minus sign of a loss, the typographic one rather than a hyphen.</summary>
+    public const string Minus = "\u2212";
 
     protected override void OnCreate()
     {
         elementalText = Object.GetComponent<Text>();
         CoinImage = Object.ChildCount > 0 ? Object.GetChild(0).GetComponent<Image>() : null;
+        killColor = elementalText?.Color ?? Theme.Floating.Color;
     }
 
+    /// <summary>"−30" for gold spent, "+75" for gold got back, with digit groups.</summary>
+    public static string ChangeText(int change)
+        => (change < 0 ? Minus : "+") + Math.Abs((long)change).ToString("N0", CultureInfo.InvariantCulture);
+
     public void Default(SceneObject Target, float Score)
+    {
+        if (elementalText != null) elementalText.Color = killColor;
+        Rise(Target, Score);
+    }
+
+    /// <summary>Floats a change of the gold over <paramref name="Target"/>: a loss in the theme's colour of loss, a gain in that of gain.</summary>
+    public void GoldChange(SceneObject Target, int change)
+    {
+        if (elementalText != null)
+        {
+            if (change != shownChange || changeText == null) { shownChange = change; changeText = ChangeText(change); }
+            elementalText.Value = changeText;
+            elementalText.Color = change < 0 ? Theme.Palette.Bad : Theme.Palette.Good;
+        }
+        Rise(Target, float.NaN);
+    }
+
+    void Rise(SceneObject Target, float Score)
     {
         StopAllRoutines();
         Object.Tag = GameTags.Untagged;
@@ -38,8 +71,11 @@ public sealed class ScoreCtrl : Behaviour
         if (elementalText != null)
         {
             var c = elementalText.Color; c.A = 1; elementalText.Color = c;
-            if (Score != shownScore) { shownScore = Score; shownText = Score.ToString("N0", CultureInfo.InvariantCulture); }
-            elementalText.Value = shownText;
+            if (!float.IsNaN(Score))
+            {
+                if (Score != shownScore) { shownScore = Score; shownText = Score.ToString("N0", CultureInfo.InvariantCulture); }
+                elementalText.Value = shownText;
+            }
             elementalText.FontSize = 28;
         }
         if (CoinImage != null) { var c = CoinImage.Color; c.A = 1; CoinImage.Color = c; }

@@ -14,8 +14,8 @@ namespace Talvex.Game.UI;
 /// On the desktop, Escape closes the topmost panel (the quit question, the boost panel, the
 /// settings, the map) and on the title view asks before quitting; the wheel and the arrow keys page
 /// the map; Enter starts: on the title view it opens the map, on the map it chooses the day to play
-/// next, on the boost panel it starts the day. The quit question and the settings are dialogs that
-/// Enter leaves alone, as the stage's pause panel does: quitting takes its own button.
+/// next, on the boost panel it starts the day. On the quit question Enter stays, as Esc does:
+/// quitting takes its own button. The settings are a dialog that Enter leaves alone.
 /// </para>
 /// </summary>
 public sealed class TestMainMenuManager : Behaviour
@@ -289,7 +289,10 @@ public sealed class TestMainMenuManager : Behaviour
         {
             var u = database.UpgradeList[i];
             BoostSlotCom[i].Default(i, u.sprite, u.Title, UpgradeVariable(i), u.Price);
-            BoostSlotCom[i].SlotUpdate(i < bought.Count && bought[i]);
+            bool done = i < bought.Count && bought[i];
+            BoostSlotCom[i].SlotUpdate(done);
+            // One that cannot be bought (bought already, or too few gems) looks it.
+            BoostSlotCom[i].CanBuy(!done && database.player.info.Dia >= u.Price);
         }
     }
 
@@ -307,14 +310,23 @@ public sealed class TestMainMenuManager : Behaviour
         if (database == null) return;
         var bought = database.player.consumAble.BoostPurchase;
         if (Index < 0 || Index >= bought.Count || Index >= database.UpgradeList.Count) return;
-        if (bought[Index]) return;
+        if (bought[Index]) { RefusalNote.Refuse(this, BoughtAlready); return; }
         int rest = database.player.info.Dia - database.UpgradeList[Index].Price;
-        if (rest < 0) return;
+        if (rest < 0) { RefusalNote.Refuse(this, GemsNeeded(database.UpgradeList[Index].Price)); return; }
         database.player.info.Dia = rest;
         DollorCtrl();
         bought[Index] = true;
         UpgradeSlotsUpdate();
     }
+
+    public const string BoughtAlready = "Bought already for the next day";
+
+    /// <summary>"Not enough gems: 20 needed".</summary>
+    public static string GemsNeeded(int price) => "Not enough gems: " + price.ToString("N0", CultureInfo.InvariantCulture) + " needed";
+
+    /// <summary>"Day 5 is locked: win day 4 first".</summary>
+    public static string DayLocked(int day)
+        => string.Format(CultureInfo.InvariantCulture, "Day {0} is locked: win day {1} first", day, day - 1);
 
     /// <summary>The gem count, with digit groups.</summary>
     public void DollorCtrl()
@@ -415,9 +427,14 @@ public sealed class TestMainMenuManager : Behaviour
             else QuitAsk(true);
             return;
         }
-        // Enter on the quit question must not quit (the question defaults to staying), nor reach the
-        // title view behind it; the same goes for the settings.
-        if (Open(QuitPanel) || Open(SettingPanel)) return;
+        // Enter on the quit question gives its default answer, staying, and never quits; neither it
+        // nor Enter on the settings reaches the view behind them.
+        if (Open(QuitPanel))
+        {
+            if (Controls.Pressed(input, GameAction.Confirm)) QuitAsk(false);
+            return;
+        }
+        if (Open(SettingPanel)) return;
         if (Open(BoostPanel))
         {
             if (Controls.Pressed(input, GameAction.Confirm)) StageGo();

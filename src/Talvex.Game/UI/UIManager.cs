@@ -14,7 +14,8 @@ namespace Talvex.Game.UI;
 /// the stage-end panel (boosts cleared, stars, kills, time, score, best score, first-clear gems, the
 /// save) with its replay and main-menu buttons. On the desktop it also answers Esc (after the
 /// stage's other Esc handlers, see <see cref="Escape"/>), opens the pause panel when the window
-/// loses the focus, and runs the speed control.
+/// loses the focus, and runs the speed control; on the stage-end panel Enter replays and Esc goes to
+/// the main menu.
 /// </summary>
 public sealed class UIManager : Behaviour
 {
@@ -156,8 +157,23 @@ public sealed class UIManager : Behaviour
 
     void Keys()
     {
+        if (IsEnded) { EndKeys(); return; }
         if (Controls.Pressed(GameAction.Back)) EscapePressed();
-        if (Controls.Pressed(GameAction.Speed) && !IsEnded && !AdOnScreen) SpeedButton();
+        if (Controls.Pressed(GameAction.Speed) && !AdOnScreen) SpeedButton();
+    }
+
+    // Set by the stage-end panel's two ways out: once one is on its way, no key starts another.
+    bool leaving;
+
+    /// <summary>
+    /// The stage-end panel's keys, as its buttons: Enter replays, Esc goes to the main menu. Nothing
+    /// answers while an advertisement covers the window or once the player has chosen.
+    /// </summary>
+    void EndKeys()
+    {
+        if (leaving || AdOnScreen || GameEndPanel == null || !GameEndPanel.ActiveInHierarchy) return;
+        if (Controls.Pressed(GameAction.Replay)) RePlay();
+        else if (Controls.Pressed(GameAction.ToMainMenu)) MainMenu();
     }
 
     bool AdOnScreen => adManager != null && adManager.ShowingScreenAd;
@@ -292,6 +308,7 @@ public sealed class UIManager : Behaviour
 
     public void RePlay()
     {
+        leaving = true;
         speed.Normal();
         Time.TimeScale = 1;
         sound?.SoundAllStop();
@@ -310,6 +327,7 @@ public sealed class UIManager : Behaviour
 
     public void MainMenu()
     {
+        leaving = true;
         speed.Normal();
         Time.TimeScale = 1;
         sound?.SoundAllStop();

@@ -55,4 +55,28 @@ public sealed class UpgradeSlot : Behaviour
         BoostButton?.SetActive(!Check);
         BoostCompleat?.SetActive(Check);
     }
+
+    /// <summary>True while the boost can be bought now; it is dimmed, its buy button locked, when not.</summary>
+    public bool Buyable { get; private set; } = true;
+
+    Button? buy;
+
+    /// <summary>
+    /// Shows whether the boost can be bought now: its buy button locks and its picture dims when it
+    /// is bought already or the gems do not reach its price. A press on it is still answered (why not).
+    /// </summary>
+    public void CanBuy(bool can)
+    {
+        Buyable = can;
+        buy ??= BoostButton?.GetComponent<Button>();
+        if (buy != null) buy.Interactable = can;
+        if (Image != null) Image.Color = Image.Color.WithAlpha(can ? 1f : Theme.DimmedAlpha);
+        if (Title != null) Title.Color = Title.Color.WithAlpha(can ? 1f : 0.6f);
+    }
+
+    protected override void OnFrame()
+    {
+        // The toolkit gives a locked button no click; the refusal comes from the menu's own test.
+        if (buy != null && LockedPress.On(SceneEngine, buy)) Upgrade();
+    }
 }

@@ -89,7 +89,7 @@ public sealed class AdScreen : Behaviour
     protected override void OnFrame()
     {
         Refresh();
-        if (CanClose && Controls.Pressed(SceneEngine.Input, GameAction.Back)) Ad.ReportClosed();
+        if (CanClose && Controls.Pressed(SceneEngine.Input, GameAction.CloseAd)) Ad.ReportClosed();
     }
 
     void Refresh()

@@ -124,10 +124,10 @@ public static class StageHud
         var button = Place.Center(new Vector2(230, Theme.Space.ButtonHeight));
         var replay = ScreenKit.Button(buttons, N.ReplayButton, "REPLAY", button, replayFirst ? Theme.Primary : Theme.Secondary);
         replay.OnClick.Bind(ui, u => u.RePlay());
-        ScreenKit.Tip(replay, "Play this day again");
+        ScreenKit.Tip(replay, "Play this day again (" + Controls.Caption(GameAction.Replay) + ")");
         var menu = ScreenKit.Button(buttons, N.MainMenuButton, "MAIN MENU", button, replayFirst ? Theme.Secondary : Theme.Primary);
         menu.OnClick.Bind(ui, u => u.MainMenu());
-        ScreenKit.Tip(menu, "Back to the campaign map");
+        ScreenKit.Tip(menu, "Back to the campaign map (" + Controls.Caption(GameAction.ToMainMenu) + ")");
         return dialog;
     }
 

@@ -58,6 +58,7 @@ public static class MainMenuScene
         menu.StagePanelIndex = 0;
         menuObject.SetActive(true);
         Bind(root, menu);
+        RefusalNote.Build(scene);
     }
 
     // ---------------------------------------------------------------- views
@@ -242,12 +243,18 @@ public static class MainMenuScene
         var buySize = new Vector2(160, Theme.Space.ButtonHeight);
         ScreenKit.Button(o, N.BoostSlot.Upgrade, GameRules.BoostPrice.ToString(CultureInfo.InvariantCulture), Place.Bottom(buySize, pad), Theme.Primary, Art("Menu/Gem"));
         var bought = ScreenKit.Group(o, N.BoostSlot.UpgradeCompleat, Place.Bottom(buySize, pad)).Object;
+        // The bought mark takes a click, so that buying again is answered with why not.
+        var again = bought.AddComponent<Image>();
+        again.Color = Color.Clear;
+        var againButton = bought.AddComponent<Button>();
+        againButton.NormalColor = againButton.HighlightedColor = againButton.PressedColor = Color.White;
         ScreenKit.Picture(bought, "Check", Place.Left(new Vector2(40), Theme.Space.Gap), Art("Menu/Check"));
         ScreenKit.Label(bought, "Text", "BOUGHT", Place.Fill(new UiPadding(40 + Theme.Space.Gap, 0, 0, 0)), MenuStyles.Good);
 
         var slot = o.AddComponent<UpgradeSlot>();
         slot.Wire();
         Parts.Need(o.Find(N.BoostSlot.Upgrade)?.GetComponent<Button>(), "upgrade button").OnClick.Bind(slot, s => s.Upgrade());
+        againButton.OnClick.Bind(slot, s => s.Upgrade());
         return o;
     }
 

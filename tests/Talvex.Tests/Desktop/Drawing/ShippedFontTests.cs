@@ -58,14 +58,15 @@ public sealed class ShippedFontTests
     [InlineData("Game speed ×3 (F)", null)]
     [InlineData("DAYS 11 – 20", null)]
     [InlineData("Reloading…", null)]
-    [InlineData("a − b", "U+2212 '−' is drawn as \"?\"")] // in Inter, but no face is rasterised with it
+    [InlineData("−30", null)] // the minus of gold spent
+    [InlineData("a ≈ b", "U+2248 '≈' is drawn as \"?\"")] // in Inter, but no face is rasterised with it
     [InlineData("홈", "U+D648 '홈' is drawn as \"?\"")]
     public void A_character_outside_the_rasterised_set_or_the_font_is_told(string text, string? fault)
     {
         var found = Unshown(text, Fonts.Codepoints(24), bold: false).ToArray();
         if (fault == null) Assert.Empty(found);
         else Assert.StartsWith(fault, Assert.Single(found), StringComparison.Ordinal);
-        Assert.True(Regular.Has('A') && Regular.Has(0x2212) && !Regular.Has(0xD648) && !Regular.Has(0x1F600));
+        Assert.True(Regular.Has('A') && Regular.Has(0x2212) && Regular.Has(0x2248) && !Regular.Has(0xD648) && !Regular.Has(0x1F600));
     }
 
     /// <summary>The character sets of the faces below title size and of the title faces.</summary>

@@ -11,7 +11,7 @@ public class SoundManagerSoundsTests
     {
         var s = Sounds.All;
         var clips = new[] { s.Music, s.Button, s.Win, s.BodyHit, s.HeadHit, s.Gunfire }.Concat(s.DeathCries).Concat(s.DefenseSounds).ToList();
-        Assert.Equal(7, s.DefenseSounds.Count);
+        Assert.Equal(8, s.DefenseSounds.Count);
         Assert.True(s.DeathCries.Count >= 2);
         Assert.All(clips, c =>
         {

@@ -47,7 +47,7 @@ public class BuildMenuTests
     }
 
     [Fact]
-    public void At_max_the_upgrade_button_is_locked_and_a_tap_on_it_changes_nothing_and_logs_nothing()
+    public void At_max_the_upgrade_button_is_locked_and_a_tap_on_it_changes_nothing_but_the_refusal_and_logs_nothing()
     {
         using var p = new PlayStage(gold: 5000);
         p.Build(Pistol, 40);
@@ -59,6 +59,7 @@ public class BuildMenuTests
         int gold = p.Gold, score = p.Db.stageInfo.Score, lines = p.Log.Count;
         p.Heard();
         p.Click(Select + "ButtonGrid/UpgradeButton");
+        Assert.Equal(new[] { Refuse }, p.Heard());
         p.Grid.Upgrade();
         Assert.Equal(2, p.Grid.gridData[40].UnitLv);
         Assert.Equal(gold, p.Gold);
@@ -115,13 +116,13 @@ public class BuildMenuTests
     }
 
     [Fact]
-    public void Without_the_gold_the_buy_button_only_clicks_and_the_grid_stays_as_it_was()
+    public void Without_the_gold_the_buy_button_clicks_and_refuses_and_the_grid_stays_as_it_was()
     {
         using var p = new PlayStage(gold: 20);
         p.ChooseSlot(Pistol);
         p.Heard();
         p.Click("DefensePanel/Description/BuyButton");
-        Assert.Equal(new[] { Slot }, p.Heard());
+        Assert.Equal(new[] { Slot, Refuse }, p.Heard().Order());
         Assert.Equal(GridMode.None, p.Grid.gridMode);
         p.TapCell(50);
         Assert.False(p.Grid.GridList[50].In);

@@ -28,19 +28,30 @@ public sealed class PlayStage : IDisposable
     readonly Talvex.Tests.Platform.Audio.RecordingBackend device = new();
     int heardUpTo;
 
-    /// <summary>The build-menu sounds started since the last call, in order.</summary>
+    /// <summary>The build-menu sounds started since the last call (to this or <see cref="HeardClips"/>), in order.</summary>
     public List<SoundManager.DefenseSoundType> Heard()
+        => HeardClips().Select(name => (SoundManager.DefenseSoundType)ClipNames().IndexOf(name)).ToList();
+
+    static List<string> ClipNames() => Talvex.Game.Content.Sounds.All.DefenseSounds.Select(c => c.Name).ToList();
+
+    /// <summary>The names of the build-menu clips started since the last call, in order ("slot", "refuse").</summary>
+    public List<string> HeardClips()
     {
-        var clips = Talvex.Game.Content.Sounds.All.DefenseSounds;
-        var heard = new List<SoundManager.DefenseSoundType>();
+        var names = ClipNames();
+        var heard = new List<string>();
         for (; heardUpTo < device.Calls.Count; heardUpTo++)
         {
             var call = device.Calls[heardUpTo];
-            for (int i = 0; i < clips.Count; i++)
-                if (call.StartsWith("start " + clips[i].Name + " ", StringComparison.Ordinal)) heard.Add((SoundManager.DefenseSoundType)i);
+            foreach (var name in names)
+                if (call.StartsWith("start " + name + " ", StringComparison.Ordinal)) heard.Add(name);
         }
         return heard;
     }
+
+    /// <summary>The reason the refusal note shows now, or null when it shows none.</summary>
+    public string? Refusal => Shown(Engine.Find("RefusalCanvas/Note")) ? Engine.Child("RefusalCanvas/Note/Text").Get<Text>().Value : null;
+
+    static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
 
     public HeadlessHost Host => World.Host;
     public PlayerDatabase Db => World.Db;

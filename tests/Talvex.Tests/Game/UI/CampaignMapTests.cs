@@ -138,22 +138,20 @@ public class CampaignMapTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Enter_on_the_quit_question_neither_quits_nor_goes_on_behind_it(bool askedByButton)
+    public void Enter_on_the_quit_question_stays_and_never_quits_nor_goes_on_behind_it(bool askedByButton)
     {
         using var w = new MenuWorld();
         if (askedByButton) w.Click("TitleView/Quit");
         else w.Key(Key.Escape);
         Assert.True(w.Shown("QuitPanel"));
 
-        w.Key(Key.Enter);
+        // Enter gives the question's default answer, staying, and that press goes no further.
         w.Key(Key.Enter);
         Assert.False(w.Engine.QuitRequested);
-        Assert.True(w.Shown("QuitPanel"));
+        Assert.False(w.Shown("QuitPanel"));
         Assert.False(w.Shown("CampainPanel"));
 
         // Staying gives the title view its keys back.
-        w.Key(Key.Escape);
-        Assert.False(w.Shown("QuitPanel"));
         w.Key(Key.Enter);
         Assert.True(w.Shown("CampainPanel"));
         Assert.False(w.Engine.QuitRequested);

@@ -30,6 +30,8 @@ public class ControlsTests
     [InlineData(ControlContext.Menu)]
     [InlineData(ControlContext.Stage)]
     [InlineData(ControlContext.Tutorial)]
+    [InlineData(ControlContext.StageEnd)]
+    [InlineData(ControlContext.Advertisement)]
     public void No_two_actions_heard_in_one_context_share_a_key(ControlContext context)
     {
         var shared = Controls.All.Where(c => c.Context.HasFlag(context))

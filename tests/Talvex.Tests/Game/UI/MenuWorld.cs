@@ -5,6 +5,7 @@ using Talvex.Game.Data;
 using Talvex.Game.Stage;
 using Talvex.Platform;
 using Talvex.Platform.Ads;
+using Talvex.Platform.Audio;
 using Talvex.Platform.UI;
 
 namespace Talvex.Tests.Game.UI;
@@ -41,8 +42,41 @@ public sealed class MenuWorld : IDisposable
         }
         var run = new RunSession { DataDirectory = DataDir, SavingRefused = savingRefused };
         Host = StageHost.Open(run, scene: MainMenuScene.Name, width: width, height: height,
-            prepare: failAdsWith == null ? null : engine => AdService.For(engine).FailLoadsWith = failAdsWith).Host;
+            prepare: engine =>
+            {
+                AudioSystem.Of(engine).Backend = device;
+                if (failAdsWith != null) AdService.For(engine).FailLoadsWith = failAdsWith;
+            }).Host;
         Host.Step(); // the menu's first frame: slots made and filled, music on
+    }
+
+    readonly Talvex.Tests.Platform.Audio.RecordingBackend device = new();
+    int heardUpTo;
+
+    /// <summary>The names of the clips started since the last call, in order ("button", "refuse").</summary>
+    public List<string> HeardClips()
+    {
+        var heard = new List<string>();
+        for (; heardUpTo < device.Calls.Count; heardUpTo++)
+        {
+            var call = device.Calls[heardUpTo];
+            if (!call.StartsWith("start ", StringComparison.Ordinal)) continue;
+            var name = call["start ".Length..];
+            if (name.EndsWith(" loop", StringComparison.Ordinal)) name = name[..^" loop".Length];
+            int cut = name.LastIndexOf(' ');
+            heard.Add(cut > 0 ? name[..cut] : name);
+        }
+        return heard;
+    }
+
+    /// <summary>The reason the refusal note shows now, or null when it shows none.</summary>
+    public string? Refusal
+    {
+        get
+        {
+            var note = Engine.Scene.Find("RefusalCanvas/Note");
+            return note != null && note.ActiveInHierarchy ? note.Child("Text").Get<Text>().Value : null;
+        }
     }
 
     public Talvex.Platform.Engine Engine => Host.Engine;

@@ -251,6 +251,40 @@ public sealed class StageHudTests : IDisposable
         Assert.False(ads.ShowingScreenAd);
     }
 
+    [Theory]
+    [InlineData(true, Talvex.Platform.Key.Enter)]
+    [InlineData(false, Talvex.Platform.Key.Enter)]
+    [InlineData(false, Talvex.Platform.Key.KeypadEnter)]
+    [InlineData(true, Talvex.Platform.Key.Escape)]
+    [InlineData(false, Talvex.Platform.Key.Escape)]
+    public void The_stage_end_panel_answers_enter_with_a_replay_and_esc_with_the_main_menu(bool win, Talvex.Platform.Key key)
+    {
+        Open();
+        var ads = w.Engine.Single<AdManager>();
+        Assert.True(w.Host.StepUntil(() => ads.screenAd?.IsLoaded() == true, 120));
+        if (win) Win(); else Lose();
+        var oldUi = w.Ui;
+        Key(key);
+        if (key == Talvex.Platform.Key.Escape)
+        {
+            w.Host.Step();
+            Assert.Equal(MainMenuScene.Name, w.Engine.Scene.Name);
+            Assert.False(ads.ShowingScreenAd);
+            return;
+        }
+        // As the REPLAY button: behind the advertisement, and a second Enter starts nothing more.
+        w.Host.Step(30);
+        Assert.True(ads.ShowingScreenAd);
+        Key(Talvex.Platform.Key.Enter);
+        Key(Talvex.Platform.Key.Escape);
+        Assert.Same(oldUi, w.Ui);
+        Assert.Equal(StageScene.Name, w.Engine.Scene.Name);
+        CloseAdIfShown();
+        Assert.True(w.Host.StepUntil(() => w.Ui != null && !ReferenceEquals(w.Ui, oldUi), 10));
+        Assert.Null(w.Ui.Outcome);
+        Assert.Equal(StageScene.Name, w.Engine.Scene.Name);
+    }
+
     [Fact]
     public void Esc_opens_and_closes_the_pause_after_the_other_screens_have_left_what_they_had_open()
     {
@@ -279,10 +313,10 @@ public sealed class StageHudTests : IDisposable
         Click(Canvas.Child(N.SettingPanel).Child("Dialog/Buttons/" + N.ResumeButton));
         Assert.False(w.Ui.IsPaused);
 
-        // After the end there is nothing to pause.
+        // After the end there is nothing to pause: Esc is the end panel's MAIN MENU.
         Lose();
         Key(Talvex.Platform.Key.Escape);
-        Assert.False(w.Ui.IsPaused);
+        Assert.Equal(MainMenuScene.Name, w.Engine.Scene.Name);
     }
 
     [Fact]
