@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Talvex.Game.Screens;
+using Talvex.Game.Screens.HowToPlay;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
@@ -47,6 +48,7 @@ public static class MainMenuScene
         CampainPanel(root);
         BoostPanel(root);
         SettingPanel(root);
+        HowToPlayScreen.Build(root, N.HowToPlayPanel, Leaf(N.HowToPlayClose));
         QuitPanel(root);
         InUsePanel(root);
 
@@ -68,8 +70,12 @@ public static class MainMenuScene
         LoadingScene.Title(view, new Vector2(0, 140));
         float step = MenuStyles.MenuButton.Y + Theme.Space.Gap * 1.6f;
         ScreenKit.Button(view, Leaf(N.PlayButton), "PLAY", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40)), Theme.Primary);
-        ScreenKit.Button(view, Leaf(N.SettingsButton), "SETTINGS", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - step)), Theme.Secondary);
-        ScreenKit.Button(view, Leaf(N.QuitButton), "QUIT", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - 2 * step)), Theme.Secondary);
+        ScreenKit.Button(view, Leaf(N.HowToPlayButton), "HOW TO PLAY", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - step)), Theme.Secondary);
+        // Settings and quitting share the last row, so the column ends where it always has.
+        var half = new Vector2((MenuStyles.MenuButton.X - Theme.Space.Gap) / 2, MenuStyles.MenuButton.Y);
+        float side = (half.X + Theme.Space.Gap) / 2;
+        ScreenKit.Button(view, Leaf(N.SettingsButton), "SETTINGS", Place.Center(half, new Vector2(-side, -40 - 2 * step)), Theme.Secondary);
+        ScreenKit.Button(view, Leaf(N.QuitButton), "QUIT", Place.Center(half, new Vector2(side, -40 - 2 * step)), Theme.Secondary);
         GemCounter(view, Leaf(N.TitleGems), Place.TopRight(MenuStyles.Counter, new Vector2(Theme.Space.Margin * 2)));
         ScreenKit.Label(view, "Hint", Controls.Caption(GameAction.Confirm) + ": play     " + Controls.Caption(GameAction.Back) + ": quit", Place.Bottom(new Vector2(900, 30), 64), Theme.Caption);
         var notice = ScreenKit.Label(view, Leaf(N.Notice), "", Place.BottomBand(50, new UiPadding(40, 40, 0, Theme.Space.Margin)), MenuStyles.Notice);
@@ -112,6 +118,9 @@ public static class MainMenuScene
     /// <summary>The boost panel's line under its title, with the price of a boost.</summary>
     public static string BoostSubtitle =>
         string.Format(CultureInfo.InvariantCulture, "Boosts last for this day only. Each costs {0} gems.", GameRules.BoostPrice);
+    /// <summary>What the boost panel says a win is, and what the first one pays.</summary>
+    public static string WinRule => string.Format(CultureInfo.InvariantCulture,
+        "Win the day by holding the line until its last soldier has come and gone. The first win of a day pays {0} gems.", GameRules.FirstClearGems);
     /// <summary>The bonus button's caption, and the mark that stands in for it once the bonus is claimed.</summary>
     public static string BonusCaption => "BONUS: +" + BonusGoldText;
     public static string BonusClaimedCaption => "BONUS CLAIMED: +" + BonusGoldText;
@@ -131,6 +140,8 @@ public static class MainMenuScene
 
         var gridSize = new Vector2(GameRules.BoostCount * MenuStyles.BoostCard.X + (GameRules.BoostCount - 1) * MenuStyles.BoostGap, MenuStyles.BoostCard.Y);
         ScreenKit.Row(panel, Leaf(N.BoostSlotGrid), Place.Center(gridSize, new Vector2(0, 30)), spacing: MenuStyles.BoostGap);
+        // Just under the boosts; the band between it and the bottom bar is left free.
+        ScreenKit.Label(panel, Leaf(N.WinRule), WinRule, Place.Center(new Vector2(size.X - 80, 28), new Vector2(0, 30 - gridSize.Y / 2 - 22)), Theme.Small.Tinted(Theme.Palette.Muted));
 
         var bottom = ScreenKit.Group(panel, Leaf(N.BoostBottomBar), Place.Center(new Vector2(size.X - 60, 80), new Vector2(0, -size.Y / 2 + 70))).Object;
         GemCounter(bottom, Leaf(N.DiaPanel), Place.Left(MenuStyles.Counter, Theme.Space.Pad));
@@ -256,6 +267,8 @@ public static class MainMenuScene
         }
         On(N.PlayButton, m => m.CamPainAcitveButton(true));
         On(N.SettingsButton, m => m.SettingOpen(true));
+        On(N.HowToPlayButton, m => m.HowToPlayOpen(true));
+        On(N.HowToPlayClose, m => m.HowToPlayOpen(false));
         On(N.QuitButton, m => m.QuitAsk(true));
         On(N.BackButton, m => m.CamPainAcitveButton(false));
         On(N.LeftButton, m => m.LeftButton());

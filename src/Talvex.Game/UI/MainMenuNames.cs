@@ -14,6 +14,7 @@ public static class MainMenuNames
     public const string PlayButton = TitleView + "/Play";
     public const string SettingsButton = TitleView + "/Settings";
     public const string QuitButton = TitleView + "/Quit";
+    public const string HowToPlayButton = TitleView + "/HowToPlay";
     /// <summary>The gem count on the title view.</summary>
     public const string TitleGems = TitleView + "/Gems";
     public const string TitleGemsText = TitleGems + "/" + CounterText;
@@ -47,6 +48,8 @@ public static class MainMenuNames
     /// <summary>The panel's heading, "DAY N".</summary>
     public const string BoostTitle = BoostPanel + "/Title";
     public const string BoostCloseButton = BoostPanel + "/CloseButton";
+    /// <summary>The line under the boosts: what winning a day means and what the first win pays.</summary>
+    public const string WinRule = BoostPanel + "/WinRule";
     public const string BoostBottomBar = BoostPanel + "/BottomBar";
     /// <summary>The gem count on the boost panel.</summary>
     public const string DiaPanel = BoostBottomBar + "/DiaPanel";
@@ -62,6 +65,10 @@ public static class MainMenuNames
     public const string SoundOn = SettingPanel + "/SoundOn";
     public const string SoundOff = SettingPanel + "/SoundOff";
     public const string SettingClose = SettingPanel + "/Close";
+
+    // The rules on one screen, opened from the title view.
+    public const string HowToPlayPanel = "HowToPlay";
+    public const string HowToPlayClose = HowToPlayPanel + "/Dialog/Buttons/Close";
 
     // The quit question.
     public const string QuitPanel = "QuitPanel";

@@ -56,6 +56,7 @@ public sealed class TestMainMenuManager : Behaviour
     public SceneObject? TitleView;
     public SceneObject? QuitPanel;
     public SceneObject? InUsePanel;
+    public SceneObject? HowToPlayPanel;
     public SceneObject? SettingShade;
     public Text? HoverText;
     public Text? PageText;
@@ -83,6 +84,7 @@ public sealed class TestMainMenuManager : Behaviour
         TitleView = canvas.Find(MainMenuNames.TitleView);
         QuitPanel = canvas.Find(MainMenuNames.QuitPanel);
         InUsePanel = canvas.Find(MainMenuNames.InUsePanel);
+        HowToPlayPanel = canvas.Find(MainMenuNames.HowToPlayPanel);
         CampainPanel = canvas.Find(MainMenuNames.CampainPanel);
         CampainGrid = canvas.Find(MainMenuNames.CampainGrid);
         LeftButtonObject = canvas.Find(MainMenuNames.LeftButton);
@@ -352,6 +354,13 @@ public sealed class TestMainMenuManager : Behaviour
         SettingShade?.SetActive(on);
     }
 
+    /// <summary>Opens or closes the page of the rules and the keys.</summary>
+    public void HowToPlayOpen(bool on)
+    {
+        sound?.ButtonSound();
+        HowToPlayPanel?.SetActive(on);
+    }
+
     /// <summary>Asks before quitting (on) or takes the question back (off).</summary>
     public void QuitAsk(bool on)
     {
@@ -392,6 +401,7 @@ public sealed class TestMainMenuManager : Behaviour
         if (Controls.Pressed(input, GameAction.Back))
         {
             if (Open(QuitPanel)) QuitAsk(false);
+            else if (Open(HowToPlayPanel)) HowToPlayOpen(false);
             else if (Open(BoostPanel)) BoostPanelOpen(false);
             else if (Open(SettingPanel)) SettingOpen(false);
             else if (Open(CampainPanel)) CamPainAcitveButton(false);
@@ -399,8 +409,8 @@ public sealed class TestMainMenuManager : Behaviour
             return;
         }
         // Enter on the quit question must not quit (the question defaults to staying), nor reach the
-        // title view behind it; the same goes for the settings.
-        if (Open(QuitPanel) || Open(SettingPanel)) return;
+        // title view behind it; the same goes for the settings and the rules.
+        if (Open(QuitPanel) || Open(SettingPanel) || Open(HowToPlayPanel)) return;
         if (Open(BoostPanel))
         {
             if (Controls.Pressed(input, GameAction.Confirm)) StageGo();

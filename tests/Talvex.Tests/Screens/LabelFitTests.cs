@@ -15,7 +15,7 @@ namespace Talvex.Tests.Screens;
 /// line of the draw list is measured at the pixel size it is drawn at against its label's rectangle
 /// on the screen, in every state that shows a different text: both pages and the building tab, every
 /// defense's description and selection panel, the pause and both end panels, the map's pages, the
-/// boost panel, the settings and the quit question. Long numbers stand in for the counters. Every
+/// boost panel, the settings, the page of the rules and the quit question. Long numbers stand in for the counters. Every
 /// character of those lines has a glyph in the face it is drawn with (none falls back to "?").
 /// </summary>
 public sealed class LabelFitTests
@@ -117,6 +117,7 @@ public sealed class LabelFitTests
         var info = p.Db.stageInfo;
         info.Score = 9_999_999;
         info.EnemyDeathCount = 99_999;
+        info.DeathPlayerUnit = 99_999;
         p.World.Ui.GameEndCtrl(false);
         p.Host.Step(2);
         check.Look(p.Engine, "lost");
@@ -153,6 +154,10 @@ public sealed class LabelFitTests
         m.Host.Step(2);
         check.Look(m.Engine, "settings");
         m.Menu.SettingOpen(false);
+        m.Menu.HowToPlayOpen(true);
+        m.Host.Step(2);
+        check.Look(m.Engine, "how to play");
+        m.Menu.HowToPlayOpen(false);
         m.Menu.QuitAsk(true);
         m.Host.Step(2);
         check.Look(m.Engine, "quit question");
