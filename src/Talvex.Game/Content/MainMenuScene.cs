@@ -157,12 +157,37 @@ public static class MainMenuScene
     {
         ScreenKit.Tint(root, N.SettingShade, Place.Fill(), Theme.Palette.Dimmer);
         // The dialog itself is the panel; its first two children are the switch's two faces.
-        var panel = ScreenKit.Panel(root, N.SettingPanel, Place.Center(MenuStyles.Dialog), Theme.DialogPanel).Object;
+        var panel = ScreenKit.Panel(root, N.SettingPanel, Place.Center(MenuStyles.SettingsDialog), Theme.DialogPanel).Object;
         var switchSize = new Vector2(360, Theme.Space.ButtonHeight + 20);
-        ScreenKit.Button(panel, Leaf(N.SoundOn), "SOUND: ON", Place.Center(switchSize, new Vector2(0, 10)), Theme.Primary, Art("Menu/SoundOn"));
-        ScreenKit.Button(panel, Leaf(N.SoundOff), "SOUND: OFF", Place.Center(switchSize, new Vector2(0, 10)), Theme.Danger, Art("Menu/SoundOff"));
+        ScreenKit.Button(panel, Leaf(N.SoundOn), "SOUND: ON", Place.Center(switchSize, new Vector2(0, 80)), Theme.Primary, Art("Menu/SoundOn"));
+        ScreenKit.Button(panel, Leaf(N.SoundOff), "SOUND: OFF", Place.Center(switchSize, new Vector2(0, 80)), Theme.Danger, Art("Menu/SoundOff"));
+        Slider(panel, Leaf(N.MusicSlider), "MUSIC", Platform.Audio.AudioBus.Music, -4, "How loud the music plays; kept for the next start");
+        Slider(panel, Leaf(N.EffectsSlider), "EFFECTS", Platform.Audio.AudioBus.Effects, -64, "How loud the battle and the clicks are; kept for the next start");
         ScreenKit.Label(panel, "Title", "SETTINGS", Place.TopBand(Theme.Title.FontSize * 1.4f, UiPadding.All(Theme.Space.Pad)), Theme.Title);
         ScreenKit.Button(panel, Leaf(N.SettingClose), "DONE", Place.Bottom(new Vector2(200, Theme.Space.ButtonHeight), Theme.Space.Pad * 1.5f), Theme.Secondary);
+    }
+
+    /// <summary>A volume slider's row: its caption, the track with its fill and knob, and the value.</summary>
+    static void Slider(SceneObject panel, string name, string caption, Platform.Audio.AudioBus bus, float y, string tip)
+    {
+        const float captionW = 130, trackW = 270, valueW = 70, rowH = 44;
+        var row = ScreenKit.Group(panel, name, Place.Center(new Vector2(captionW + trackW + valueW + 2 * Theme.Space.Gap, rowH), new Vector2(0, y))).Object;
+        ScreenKit.Label(row, "Caption", caption, Place.Left(new Vector2(captionW, rowH)), Theme.Body.Aligned(TextAnchor.MiddleLeft) with { Bold = true });
+        // The track is a clear strip as tall as the row, so a press a little off the bar still counts.
+        var track = ScreenKit.Tint(row, N.SliderTrack, Place.Left(new Vector2(trackW, rowH), captionW + Theme.Space.Gap), Color.Clear);
+        var fill = ScreenKit.Bar(track.Object, "Bar", Place.Center(new Vector2(trackW, Theme.Space.BarHeight)), Theme.Bar);
+        fill.Color = Theme.Palette.Gold;
+        var knob = ScreenKit.Panel(track.Object, "Knob", Place.Left(new Vector2(20, 34)), Theme.Primary.Face);
+        knob.RaycastTarget = false;
+        ScreenKit.Label(row, N.SliderValue, "100%", Place.Right(new Vector2(valueW, rowH)), Theme.Body.Aligned(TextAnchor.MiddleRight));
+        ScreenKit.Tip(track, tip);
+
+        var slider = row.AddComponent<VolumeSlider>();
+        slider.Bus = bus;
+        slider.Track = track.Rect;
+        slider.Fill = fill;
+        slider.Knob = knob.Rect;
+        slider.ValueText = Parts.Need(row.Find(N.SliderValue)?.GetComponent<Text>(), name + "/" + N.SliderValue);
     }
 
     /// <summary>A dialog's line: wrapped, so a long one (a failed save names its folder) keeps its size.</summary>

@@ -65,6 +65,11 @@ public static class MainMenuNames
     public const string SoundOn = SettingPanel + "/SoundOn";
     public const string SoundOff = SettingPanel + "/SoundOff";
     public const string SettingClose = SettingPanel + "/Close";
+    /// <summary>The volume sliders; each has its "Track" (which takes the presses), "Value" and "Caption".</summary>
+    public const string MusicSlider = SettingPanel + "/Music";
+    public const string EffectsSlider = SettingPanel + "/Effects";
+    public const string SliderTrack = "Track";
+    public const string SliderValue = "Value";
 
     // The rules on one screen, opened from the title view.
     public const string HowToPlayPanel = "HowToPlay";

@@ -20,7 +20,9 @@ public sealed class MenuWorld : IDisposable
     public readonly List<string> Lines = new();
 
     /// <param name="won">Stars per won day, from day 1 on; the other days are not won.</param>
-    public MenuWorld(int[]? won = null, int gems = 0, string? failAdsWith = null, Action<string>? prepareSave = null, int width = 1280, int height = 720, string? savingRefused = null)
+    /// <param name="beforeLoad">What the host does with the engine and the data directory before the menu loads (the window's settings).</param>
+    public MenuWorld(int[]? won = null, int gems = 0, string? failAdsWith = null, Action<string>? prepareSave = null, int width = 1280, int height = 720, string? savingRefused = null,
+        Action<Talvex.Platform.Engine, string>? beforeLoad = null)
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-menu").FullName;
         Log.Listener = Lines.Add;
@@ -44,6 +46,7 @@ public sealed class MenuWorld : IDisposable
         StageSession.Of(Host.Engine).SavingRefused = savingRefused;
         if (failAdsWith != null) AdService.For(Host.Engine).FailLoadsWith = failAdsWith;
         GameScenes.Register(Host.Engine);
+        beforeLoad?.Invoke(Host.Engine, DataDir);
         Host.Engine.LoadSceneNow(GameScenes.MainMenu);
         Host.Step(); // the menu's first frame: slots made and filled, music on
     }
