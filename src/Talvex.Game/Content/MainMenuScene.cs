@@ -19,12 +19,14 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    /// <summary>The text sizes the title view and the map draw at on a 1280 × 720 window (bold or not).</summary>
+    /// <summary>The text sizes the title view, the map and the page of the rules draw at on a 1280 × 720 window (bold or not).</summary>
     public static IEnumerable<(int Size, bool Bold)> TextSizes => new[]
     {
         (MenuStyles.GameName.FontSize, true), (MenuStyles.Tagline.FontSize, false), (Theme.Primary.Caption.FontSize, true),
         (Theme.Title.FontSize, true), (MenuStyles.Count.FontSize, true), (MenuStyles.DayNumber.FontSize, true),
         (Theme.Caption.FontSize, false), (Theme.Body.FontSize, false), (Theme.Caption.FontSize + 1, true),
+        // The page of the rules: its text and the keys' captions.
+        (Theme.Small.FontSize, false), (Theme.Small.FontSize, true),
     };
 
     static Sprite Art(string name) => GameArt.Get(name);
