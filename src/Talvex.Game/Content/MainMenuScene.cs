@@ -176,12 +176,12 @@ public static class MainMenuScene
         var row = ScreenKit.Group(panel, name, Place.Center(new Vector2(captionW + trackW + valueW + 2 * Theme.Space.Gap, rowH), new Vector2(0, y))).Object;
         ScreenKit.Label(row, "Caption", caption, Place.Left(new Vector2(captionW, rowH)), Theme.Body.Aligned(TextAnchor.MiddleLeft) with { Bold = true });
         // The track is a clear strip as tall as the row, so a press a little off the bar still counts.
-        var track = ScreenKit.Tint(row, N.SliderTrack, Place.Left(new Vector2(trackW, rowH), captionW + Theme.Space.Gap), Color.Clear);
+        var track = ScreenKit.Tint(row, N.Slider.Track, Place.Left(new Vector2(trackW, rowH), captionW + Theme.Space.Gap), Color.Clear);
         var fill = ScreenKit.Bar(track.Object, "Bar", Place.Center(new Vector2(trackW, Theme.Space.BarHeight)), Theme.Bar);
         fill.Color = Theme.Palette.Gold;
         var knob = ScreenKit.Panel(track.Object, "Knob", Place.Left(new Vector2(20, 34)), Theme.Primary.Face);
         knob.RaycastTarget = false;
-        ScreenKit.Label(row, N.SliderValue, "100%", Place.Right(new Vector2(valueW, rowH)), Theme.Body.Aligned(TextAnchor.MiddleRight));
+        ScreenKit.Label(row, N.Slider.Value, "100%", Place.Right(new Vector2(valueW, rowH)), Theme.Body.Aligned(TextAnchor.MiddleRight));
         ScreenKit.Tip(track, tip);
 
         var slider = row.AddComponent<VolumeSlider>();
@@ -189,7 +189,7 @@ public static class MainMenuScene
         slider.Track = track.Rect;
         slider.Fill = fill;
         slider.Knob = knob.Rect;
-        slider.ValueText = Parts.Need(row.Find(N.SliderValue)?.GetComponent<Text>(), name + "/" + N.SliderValue);
+        slider.ValueText = Parts.Need(row.Find(N.Slider.Value)?.GetComponent<Text>(), name + "/" + N.Slider.Value);
     }
 
     /// <summary>A dialog's line: wrapped, so a long one (a failed save names its folder) keeps its size.</summary>

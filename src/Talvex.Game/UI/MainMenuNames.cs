@@ -65,11 +65,9 @@ public static class MainMenuNames
     public const string SoundOn = SettingPanel + "/SoundOn";
     public const string SoundOff = SettingPanel + "/SoundOff";
     public const string SettingClose = SettingPanel + "/Close";
-    /// <summary>The volume sliders; each has its "Track" (which takes the presses), "Value" and "Caption".</summary>
+    /// <summary>The volume sliders; their parts are in <see cref="Slider"/>.</summary>
     public const string MusicSlider = SettingPanel + "/Music";
     public const string EffectsSlider = SettingPanel + "/Effects";
-    public const string SliderTrack = "Track";
-    public const string SliderValue = "Value";
 
     // The rules on one screen, opened from the title view.
     public const string HowToPlayPanel = "HowToPlay";
@@ -102,6 +100,15 @@ public static class MainMenuNames
         public const string Image = "Image";
         /// <summary>The three star images.</summary>
         public const string Stars = "stars";
+    }
+
+    /// <summary>The parts of a volume slider, under the slider.</summary>
+    public static class Slider
+    {
+        /// <summary>The strip that takes the presses, holding the bar and the knob.</summary>
+        public const string Track = "Track";
+        /// <summary>The value, "75%".</summary>
+        public const string Value = "Value";
     }
 
     /// <summary>The parts of a boost slot, under the slot.</summary>

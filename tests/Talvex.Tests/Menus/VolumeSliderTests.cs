@@ -16,12 +16,12 @@ public sealed class VolumeSliderTests
     /// <summary>Presses the slider's track at a fraction of its length, as the pointer would, and lets go on the next frame.</summary>
     static void Press(MenuWorld w, string slider, float at)
     {
-        var r = w.Find(slider + "/" + N.SliderTrack).Get<UiRect>().GetScreenRect();
+        var r = w.Find(slider + "/" + N.Slider.Track).Get<UiRect>().GetScreenRect();
         w.Host.Tap(new Vector2(r.X + at * r.Width, r.Y + r.Height / 2));
         w.Host.Step(2);
     }
 
-    static string Shown(MenuWorld w, string slider) => w.Find(slider + "/" + N.SliderValue).Get<Text>().Value;
+    static string Shown(MenuWorld w, string slider) => w.Find(slider + "/" + N.Slider.Value).Get<Text>().Value;
 
     /// <summary>What the desktop's window does with the file: the mix's volumes written once they have stood a moment.</summary>
     static void KeepSettings(MenuWorld w)
