@@ -1,4 +1,5 @@
 using Raylib_cs;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Talvex.Platform.Audio;
 
@@ -31,6 +32,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     readonly List<int> keys = new();
     int nextHandle;
     bool ownsDevice;
+    bool limiting;
+
+    // The device's mixed output passes through this on the sound library's thread. One device, one
+    // limiter: the processor is a plain function the library calls, so its state is static.
+    static readonly MixLimiter limiter = new();
 
     RaylibAudio() { }
 
@@ -64,6 +70,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
                 a.IsReady = Raylib.IsAudioDeviceReady();
                 a.ownsDevice = a.IsReady;
             }
+            if (a.IsReady) a.AttachLimiter();
         }
         catch (Exception)
         {
@@ -126,10 +133,27 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         return sound.FrameCount > 0;
     }
 
+    unsafe void AttachLimiter()
+    {
+        limiter.Reset();
+        Raylib.AttachAudioMixedProcessor(&LimitMixed);
+        limiting = true;
+    }
+
+    /// <summary>Raylib mixes every voice into stereo float frames and hands them here before the device takes them.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static unsafe void LimitMixed(void* buffer, uint frames)
+    {
+        // An exception must never unwind into the native mixer; a frame left as it was is the lesser harm.
+        try { limiter.Process(new Span<float>(buffer, checked((int)frames * 2))); }
+        catch (Exception) { }
+    }
+
     /// <summary>Stops everything, lets every Sound go and closes the device if this backend opened it.</summary>
     public void Close()
     {
         if (!IsReady) return;
+        if (limiting) { unsafe { Raylib.DetachAudioMixedProcessor(&LimitMixed); } limiting = false; }
         foreach (var v in voices.Values) { Raylib.StopSound(v.Alias); Raylib.UnloadSoundAlias(v.Alias); }
         voices.Clear();
         foreach (var stack in idle.Values) foreach (var a in stack) Raylib.UnloadSoundAlias(a);

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Talvex.Platform;
+using Talvex.Platform.Audio;
 
 namespace Talvex.Desktop;
 
@@ -14,6 +15,7 @@ public sealed class GameWindow
 {
     readonly WindowSettingsFile file;
     WindowSettingsKeeper keeper = new(null);
+    WindowSettings? saved;
     WindowSize windowed;
 
     public GameWindow(WindowSettingsFile file) { this.file = file; }
@@ -21,7 +23,7 @@ public sealed class GameWindow
     /// <summary>Opens the window; false when the window library could not.</summary>
     public bool Open(string title)
     {
-        var saved = file.Load();
+        saved = file.Load();
         // Hidden until it has its size and place, so it never shows at the wrong size first.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowPlacement.Preferred.Width, WindowPlacement.Preferred.Height, title);
@@ -43,9 +45,16 @@ public sealed class GameWindow
         if (saved is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
         // A saved size that the screen could not hold was brought into it, but the file keeps the
         // player's own size until the player changes something: the next, larger screen gets it back.
-        keeper = new WindowSettingsKeeper(saved == null ? null : new WindowSettings(windowed, saved.Fullscreen));
+        keeper = new WindowSettingsKeeper(saved == null ? null : new WindowSettings(windowed, saved.Fullscreen, saved.MusicVolume, saved.EffectsVolume));
         Log.Info($"window {windowed} on a screen of {screen}{(saved is { Fullscreen: true } ? ", fullscreen" : "")}");
         return true;
+    }
+
+    /// <summary>The engine's mix takes the volumes the file kept, and from now on they are kept with the window.</summary>
+    public void Attach(AudioMix mix)
+    {
+        WindowSettings.Restore(saved, mix);
+        keeper.Mix = mix;
     }
 
     /// <summary>The emblem in the title bar and the task switcher (macOS takes the bundle's icon instead).</summary>

@@ -73,6 +73,8 @@ public sealed class WindowHost : IDisposable
             audio = RaylibAudio.TryOpen();
             keepAwake = new KeepAwake();
             AudioSystem.Of(engine).Backend = audio;
+            // The volume sliders' settings, from the file beside the save.
+            window.Attach(AudioSystem.Of(engine).Mix);
             StageHost.Start(engine, Program.ThisRun(), Program.LaunchOf(options), options.StartScene);
             StartupTrace.Mark("scene-loaded");
             Loop();

@@ -1,19 +1,50 @@
 using Talvex.Platform;
+using Talvex.Platform.Audio;
 
 namespace Talvex.Desktop;
 
 /// <summary>
 /// How the player left the window: its size when it was last a window (not the screen it filled
-/// in fullscreen), and whether it was fullscreen.
+/// in fullscreen), and whether it was fullscreen; and how loud the music and the effects were set
+/// (files from before the sliders have no volumes, and play at the defaults).
 /// </summary>
 public sealed class WindowSettings
 {
     public int Width;
     public int Height;
     public bool Fullscreen;
+    public float MusicVolume = AudioMix.DefaultGain;
+    public float EffectsVolume = AudioMix.DefaultGain;
 
     public WindowSettings() { }
     public WindowSettings(WindowSize windowed, bool fullscreen) { Width = windowed.Width; Height = windowed.Height; Fullscreen = fullscreen; }
+    public WindowSettings(WindowSize windowed, bool fullscreen, float music, float effects) : this(windowed, fullscreen)
+    {
+        MusicVolume = music;
+        EffectsVolume = effects;
+    }
+
+    /// <summary>Gives the mix the volumes kept here; without settings, the mix keeps its defaults.</summary>
+    public static void Restore(WindowSettings? saved, AudioMix mix)
+    {
+        ArgumentNullException.ThrowIfNull(mix);
+        if (saved == null) return;
+        mix.MusicGain = saved.MusicVolume;
+        mix.EffectsGain = saved.EffectsVolume;
+    }
+
+    /// <summary>A volume that is not one the sliders make (outside 0 to 1) goes back to the default; says which, or null.</summary>
+    public string? CleanVolumes()
+    {
+        string? fault = null;
+        if (!(MusicVolume >= 0f && MusicVolume <= 1f)) { fault = FormattableString.Invariant($"a music volume of {MusicVolume}"); MusicVolume = AudioMix.DefaultGain; }
+        if (!(EffectsVolume >= 0f && EffectsVolume <= 1f))
+        {
+            fault = (fault == null ? "" : fault + " and ") + FormattableString.Invariant($"an effects volume of {EffectsVolume}");
+            EffectsVolume = AudioMix.DefaultGain;
+        }
+        return fault;
+    }
 
     public WindowSize Windowed => new(Width, Height);
 
@@ -76,6 +107,9 @@ public sealed class WindowSettingsFile
             Log.Warn($"window settings {Path} are not usable ({fault}); the window opens at its usual size");
             return null;
         }
+        // A wrong volume costs only itself: the window keeps its size.
+        var loud = s.CleanVolumes();
+        if (loud != null) Log.Warn($"window settings {Path} hold {loud}, which no slider sets; it plays at full volume");
         return s;
     }
 
@@ -103,9 +137,9 @@ public sealed class WindowSettingsFile
 }
 
 /// <summary>
-/// Decides when the window's settings are written: once the window has held a new size or state
-/// for <see cref="SettleSeconds"/>, so dragging a window's corner writes once at the end rather than
-/// every frame, and the file is current even if the game is ended without closing its window.
+/// Decides when the window's settings are written: once the window has held a new size or state (or
+/// the volumes a new setting) for <see cref="SettleSeconds"/>, so dragging a window's corner or a
+/// slider writes once at the end rather than every frame, and the file is current even if the game is ended without closing its window.
 /// </summary>
 public sealed class WindowSettingsKeeper
 {
@@ -118,6 +152,18 @@ public sealed class WindowSettingsKeeper
     /// <param name="written">What the file holds now (null: nothing yet).</param>
     public WindowSettingsKeeper(WindowSettings? written) { this.written = written; }
 
+    /// <summary>The mix whose volumes are kept with the window's size; null keeps the volumes the file had.</summary>
+    public AudioMix? Mix { get; set; }
+
+    (float Music, float Effects) Volumes => Mix != null ? (Mix.MusicGain, Mix.EffectsGain)
+        : written != null ? (written.MusicVolume, written.EffectsVolume) : (AudioMix.DefaultGain, AudioMix.DefaultGain);
+
+    WindowSettings Current(WindowSize windowed, bool fullscreen)
+    {
+        var (music, effects) = Volumes;
+        return new WindowSettings(windowed, fullscreen, music, effects);
+    }
+
     /// <summary>
     /// Reports the window as it is at <paramref name="now"/> seconds; returns the settings to write
     /// now, or null. Called every frame, it makes nothing while the window stays as it is.
@@ -127,7 +173,7 @@ public sealed class WindowSettingsKeeper
         if (Matches(written, windowed, fullscreen)) { pending = null; return null; }
         if (!Matches(pending, windowed, fullscreen))
         {
-            var current = new WindowSettings(windowed, fullscreen);
+            var current = Current(windowed, fullscreen);
             if (current.Fault() != null) return null;
             pending = current;
             pendingSince = now;
@@ -141,14 +187,18 @@ public sealed class WindowSettingsKeeper
     public WindowSettings? Closing(WindowSize windowed, bool fullscreen)
     {
         if (Matches(written, windowed, fullscreen)) return null;
-        var current = new WindowSettings(windowed, fullscreen);
+        var current = Current(windowed, fullscreen);
         if (current.Fault() != null) return null;
         pending = current;
         return Take();
     }
 
-    static bool Matches(WindowSettings? s, WindowSize windowed, bool fullscreen) =>
-        s != null && s.Width == windowed.Width && s.Height == windowed.Height && s.Fullscreen == fullscreen;
+    bool Matches(WindowSettings? s, WindowSize windowed, bool fullscreen)
+    {
+        var (music, effects) = Volumes;
+        return s != null && s.Width == windowed.Width && s.Height == windowed.Height && s.Fullscreen == fullscreen
+            && s.MusicVolume == music && s.EffectsVolume == effects;
+    }
 
     WindowSettings? Take()
     {

@@ -66,6 +66,8 @@ public sealed class SoundManager : Behaviour
 
         var music = sourceMaker(BGMClip, MusicVolume);
         music.Loop = true;
+        // The player's music slider; every other source is an effect.
+        music.Bus = AudioBus.Music;
         BGMSource = music;
         UnitSoundDefault(music);
     }

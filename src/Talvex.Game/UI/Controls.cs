@@ -90,6 +90,22 @@ public static class Controls
     /// <summary>The caption of the action's key, as the screens' hints write it ("Esc", "U").</summary>
     public static string Caption(GameAction action) => Of(action).Caption;
 
+    /// <summary>What the action does, in a few words, for the screens that list the keys (how to play).</summary>
+    public static string What(GameAction action) => action switch
+    {
+        GameAction.Back => "Close a panel, leave placing, pause",
+        GameAction.Confirm => "Go on: the map, the next day, start",
+        GameAction.Continue => "Go on in the first day's lessons",
+        GameAction.PageLeft or GameAction.PageRight => "Page the campaign map",
+        GameAction.Speed => "Game speed ×1, ×2, ×3",
+        GameAction.Upgrade => "Upgrade the chosen man",
+        GameAction.Sell => "Sell the chosen defense",
+        GameAction.SwitchTab => "Build menu: men or buildings",
+        >= GameAction.Slot1 and <= GameAction.Slot5 => "Build menu: a slot of the page",
+        GameAction.Fullscreen => "Fill the screen, or back",
+        _ => action.ToString(),
+    };
+
     /// <summary>The action of the k-th slot of the shown page, k from 0.</summary>
     public static GameAction Slot(int k)
     {

@@ -56,6 +56,7 @@ public sealed class TestMainMenuManager : Behaviour
     public SceneObject? TitleView;
     public SceneObject? QuitPanel;
     public SceneObject? InUsePanel;
+    public SceneObject? HowToPlayPanel;
     public SceneObject? SettingShade;
     public Text? HoverText;
     public Text? PageText;
@@ -85,6 +86,7 @@ public sealed class TestMainMenuManager : Behaviour
         TitleView = canvas.Find(MainMenuNames.TitleView);
         QuitPanel = canvas.Find(MainMenuNames.QuitPanel);
         InUsePanel = canvas.Find(MainMenuNames.InUsePanel);
+        HowToPlayPanel = canvas.Find(MainMenuNames.HowToPlayPanel);
         CampainPanel = canvas.Find(MainMenuNames.CampainPanel);
         CampainGrid = canvas.Find(MainMenuNames.CampainGrid);
         LeftButtonObject = canvas.Find(MainMenuNames.LeftButton);
@@ -381,6 +383,13 @@ public sealed class TestMainMenuManager : Behaviour
         SettingShade?.SetActive(on);
     }
 
+    /// <summary>Opens or closes the page of the rules and the keys.</summary>
+    public void HowToPlayOpen(bool on)
+    {
+        sound?.ButtonSound();
+        HowToPlayPanel?.SetActive(on);
+    }
+
     /// <summary>Asks before quitting (on) or takes the question back (off).</summary>
     public void QuitAsk(bool on)
     {
@@ -421,6 +430,7 @@ public sealed class TestMainMenuManager : Behaviour
         if (Controls.Pressed(input, GameAction.Back))
         {
             if (Open(QuitPanel)) QuitAsk(false);
+            else if (Open(HowToPlayPanel)) HowToPlayOpen(false);
             else if (Open(BoostPanel)) BoostPanelOpen(false);
             else if (Open(SettingPanel)) SettingOpen(false);
             else if (Open(CampainPanel)) CamPainAcitveButton(false);
@@ -428,13 +438,13 @@ public sealed class TestMainMenuManager : Behaviour
             return;
         }
         // Enter on the quit question gives its default answer, staying, and never quits; neither it
-        // nor Enter on the settings reaches the view behind them.
+        // nor Enter on the settings or the rules reaches the view behind them.
         if (Open(QuitPanel))
         {
             if (Controls.Pressed(input, GameAction.Confirm)) QuitAsk(false);
             return;
         }
-        if (Open(SettingPanel)) return;
+        if (Open(SettingPanel) || Open(HowToPlayPanel)) return;
         if (Open(BoostPanel))
         {
             if (Controls.Pressed(input, GameAction.Confirm)) StageGo();

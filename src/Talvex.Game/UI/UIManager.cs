@@ -53,7 +53,8 @@ public sealed class UIManager : Behaviour
     Text? clockText;
     Text? speedText;
     Tooltip? speedTip;
-    int shownSeconds = -1, shownSpeed = -1;
+    Tooltip? levelTip;
+    int shownSeconds = -1, shownSpeed = -1, shownDifficulty = -1;
     bool stoppedUnderPause;
 
     /// <summary>Null while the day runs; then whether it was won.</summary>
@@ -87,6 +88,7 @@ public sealed class UIManager : Behaviour
         canvas = SceneEngine.Find(HudNames.Canvas);
         LvPanel = canvas?.Find(HudNames.LvPanel);
         LvFill = LvPanel?.Find(HudNames.DelayBar)?.GetComponent<Image>();
+        levelTip = LvPanel?.GetComponent<Tooltip>();
         SettingButton = canvas?.Find(HudNames.SettingButton);
         SettingPanel = canvas?.Find(HudNames.SettingPanel);
         GameEndPanel = canvas?.Find(HudNames.GameEndPanel);
@@ -119,8 +121,27 @@ public sealed class UIManager : Behaviour
         var info = database.stageInfo;
         float fill = info.StageEndTime > 0 ? info.StageNowTime / info.StageEndTime : 0f;
         LvFill.FillAmount = Math.Clamp(fill, 0f, 1f);
-        if (dayManager != null) LvFill.Color = DifficultyColors[Math.Clamp((int)dayManager.difficulty, 0, DifficultyColors.Length - 1)];
+        if (dayManager == null) return;
+        int d = Math.Clamp((int)dayManager.difficulty, 0, DifficultyColors.Length - 1);
+        LvFill.Color = DifficultyColors[d];
+        // The tip names the difficulty the colour stands for; rewritten only when it changes.
+        if (d != shownDifficulty && levelTip != null) levelTip.Text = LevelBarTip((DayManager.Difficulty)d);
+        shownDifficulty = d;
     }
+
+    /// <summary>What the level bar's tooltip says: what fills it, and the difficulty its colour shows now.</summary>
+    public static string LevelBarTip(DayManager.Difficulty difficulty) =>
+        "The day's sending time: the bar fills as it passes, and once it is full no more enemies come. " +
+        "Its colour is the difficulty now: " + DifficultyName(difficulty) + " (green very easy, yellow normal, red very hard).";
+
+    public static string DifficultyName(DayManager.Difficulty difficulty) => difficulty switch
+    {
+        DayManager.Difficulty.VeryEasy => "very easy",
+        DayManager.Difficulty.Easy => "easy",
+        DayManager.Difficulty.Normal => "normal",
+        DayManager.Difficulty.Hard => "hard",
+        _ => "very hard",
+    };
 
     void ClockCtrl()
     {
@@ -261,6 +282,8 @@ public sealed class UIManager : Behaviour
         sound?.WinSound();
         Stars = result.Stars;
         winPanel?.Find(HudNames.Stars)?.GetComponent<Animator>()?.SetInteger(HudNames.StarCount, Stars);
+        var rule = winPanel?.Find(HudNames.StarRule)?.GetComponent<Text>();
+        if (rule != null) rule.Value = StarLine(info.DeathPlayerUnit);
         var winValues = winPanel?.Find(HudNames.Value);
         SetChildText(winValues, HudNames.TimeValueChild, ClockText);
         SetChildText(winValues, HudNames.KillsValueChild, info.EnemyDeathCount.ToString(CultureInfo.InvariantCulture));
@@ -270,6 +293,23 @@ public sealed class UIManager : Behaviour
         winPanel?.Find(HudNames.DiaPanel)?.SetActive(result.FirstClear);
         database.PlayerSave();
         ShowSaveNotice(winPanel);
+    }
+
+    /// <summary>
+    /// How a win's stars were earned: the band the men lost fell in, and how many that was
+    /// ("3 stars: 0–2 men lost. You lost 1 man."), so a player sees what a better result takes.
+    /// </summary>
+    public static string StarLine(int mercenariesLost)
+    {
+        int lost = Math.Max(0, mercenariesLost);
+        var inv = CultureInfo.InvariantCulture;
+        string band = GameRules.StarsFor(lost) switch
+        {
+            3 => string.Format(inv, "3 stars: 0–{0} men lost", GameRules.ThreeStarsMostLost),
+            2 => string.Format(inv, "2 stars: {0}–{1} men lost", GameRules.ThreeStarsMostLost + 1, GameRules.TwoStarsMostLost),
+            _ => string.Format(inv, "1 star: {0} or more men lost", GameRules.TwoStarsMostLost + 1),
+        };
+        return string.Format(inv, "{0}. You lost {1} {2}.", band, lost.ToString("N0", inv), lost == 1 ? "man" : "men");
     }
 
     static void SetChildText(SceneObject? parent, int child, string text)

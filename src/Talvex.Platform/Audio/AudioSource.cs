@@ -27,6 +27,7 @@ public sealed class AudioSource : Component
     AudioClip? clip;
     float volume = 1f;
     bool mute;
+    AudioBus bus;
     bool loop;
     bool pendingCreatePlay;
     bool volumeDirty;
@@ -64,6 +65,9 @@ public sealed class AudioSource : Component
     }
 
     public bool Mute { get => mute; set { if (mute != value) { mute = value; volumeDirty = true; } } }
+
+    /// <summary>Which of the mix's gains (<see cref="AudioMix"/>) the source is heard through; the effects' by default.</summary>
+    public AudioBus Bus { get => bus; set { if (bus != value) { bus = value; volumeDirty = true; } } }
 
     /// <summary>The own clip starts again from the beginning each time it ends (one-shots never loop).</summary>
     public bool Loop { get => loop; set => loop = value; }
@@ -115,11 +119,14 @@ public sealed class AudioSource : Component
 
     int FrameNow() => Engine?.Clock.FrameCount ?? 0;
 
-    float Loudness(float scale) => mute ? 0f : Math.Clamp(volume * scale, 0f, 1f);
+    // The source's own loudness, then the player's gain for its bus.
+    float Loudness(float scale) => mute ? 0f : Math.Clamp(volume * scale, 0f, 1f) * (owner?.Mix.Gain(bus) ?? 1f);
 
-    /// <summary>Moves playback on by <paramref name="dt"/> seconds; voices started during this frame start from 0.</summary>
-    internal void Advance(double dt, int frame, IAudioBackend backend)
+    /// <summary>Moves playback on by <paramref name="dt"/> seconds; voices started during this frame start from 0.
+    /// With <paramref name="mixChanged"/> the loudness of every voice is sent again.</summary>
+    internal void Advance(double dt, int frame, IAudioBackend backend, bool mixChanged = false)
     {
+        if (mixChanged) volumeDirty = true;
         if (mainPlaying)
         {
             if (!Step(ref main, dt, frame, backend, loop))

@@ -10,6 +10,7 @@ public sealed class AudioSystem : IEngineSystem
 {
     readonly List<AudioSource> sources = new();
     IAudioBackend backend = NullAudioBackend.Instance;
+    int mixSent;
 
     AudioSystem() { }
 
@@ -22,6 +23,9 @@ public sealed class AudioSystem : IEngineSystem
 
     /// <summary>Where sound goes; null means silence. Voices already playing stay with the backend that started them.</summary>
     public IAudioBackend Backend { get => backend; set => backend = value ?? NullAudioBackend.Instance; }
+
+    /// <summary>The player's gains for the music and the effects.</summary>
+    public AudioMix Mix { get; } = new();
 
     /// <summary>Live sources, in no particular order.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
@@ -42,9 +46,12 @@ public sealed class AudioSystem : IEngineSystem
     {
         double dt = engine.Clock.UnscaledDeltaTime;
         int frame = engine.Clock.FrameCount;
+        // A gain moved (a slider dragged): every voice playing hears it this frame.
+        bool mixChanged = Mix.Version != mixSent;
+        mixSent = Mix.Version;
         for (int i = 0; i < sources.Count; i++)
         {
-            try { sources[i].Advance(dt, frame, backend); }
+            try { sources[i].Advance(dt, frame, backend, mixChanged); }
             catch (Exception e) { Log.Error($"audio source on {sources[i].Object?.Path} failed: {e}"); }
         }
         try { backend.Update(); }

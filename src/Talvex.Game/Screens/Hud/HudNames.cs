@@ -26,6 +26,8 @@ public static class HudNames
     public const string Value = "Value";
     public const int ScoreValueChild = 0, KillsValueChild = 1, TimeValueChild = 2;
     public const string DiaPanel = "DiaPanel";
+    /// <summary>The win panel's line under the stars: how they were earned, with the men lost.</summary>
+    public const string StarRule = "StarRule";
     /// <summary>The best score, beside the three values of each panel.</summary>
     public const string Best = "Best";
     /// <summary>The end dialog's line for a save that failed or is not made; empty while the progress is saved.</summary>

@@ -22,7 +22,7 @@ public static class StageHud
     const float LevelBarTop = 52f;
     static readonly Vector2 ClockSize = new(128f, Theme.Space.IconButton);
     static readonly Vector2 PauseSize = new(460f, 330f);
-    static readonly Vector2 WinSize = new(560f, 560f);
+    static readonly Vector2 WinSize = new(560f, 600f);
     static readonly Vector2 LoseSize = new(560f, 440f);
     static readonly Vector2 StarSize = new(96f, 96f);
     const float StarGap = 14f;
@@ -46,7 +46,7 @@ public static class StageHud
         fill.Color = UIManager.DifficultyColors[0];
         // The bar's frame is the fill's parent, an image with its rect, as ScreenKit.Bar makes it.
         var frame = Parts.Need(fill.Object.Parent?.GetComponent<Image>(), fill);
-        ScreenKit.Tip(frame.Rect, "Time left to send enemies: the colour shows how hard the day has become");
+        ScreenKit.Tip(frame.Rect, UIManager.LevelBarTip(DayManager.Difficulty.VeryEasy));
         // The bar takes no taps of its own; its tooltip needs the pointer to land on it.
         frame.RaycastTarget = true;
     }
@@ -84,8 +84,9 @@ public static class StageHud
         // The dimmer is the panel; its children by position are the win and the lose panels.
         var root = ScreenKit.Tint(canvas, N.GameEndPanel, Place.Fill(), Theme.Palette.Dimmer).Object;
         root.AddComponent<FitInParent>().Margin = Theme.Space.Margin;
-        var win = EndDialog(root, "WinPanel", "VICTORY", Theme.Title, ui, replayFirst: false, WinSize, rowsTop: 282f);
+        var win = EndDialog(root, "WinPanel", "VICTORY", Theme.Title, ui, replayFirst: false, WinSize, rowsTop: 318f);
         Stars(win);
+        StarRule(win);
         Gems(win);
         StageRecapView.Build(win, WinSize.Y, win: true);
         var lose = EndDialog(root, "LosePanel", "DEFEAT", Theme.Title with { Color = Theme.Palette.Bad }, ui, replayFirst: true, LoseSize, rowsTop: 150f);
@@ -182,12 +183,16 @@ public static class StageHud
         return clip;
     }
 
+    /// <summary>Under the stars, the rule they were earned by; <see cref="UIManager"/> writes it at the end.</summary>
+    static void StarRule(SceneObject dialog) =>
+        ScreenKit.Label(dialog, N.StarRule, UIManager.StarLine(0), Place.Top(new Vector2(500, 30), 220f), Theme.Body with { Color = Theme.Palette.Muted });
+
     /// <summary>The won panel's gem line, shown on a day's first win.</summary>
     public static string FirstClearCaption => "FIRST CLEAR  +" + GameRules.FirstClearGems.ToString("N0", CultureInfo.InvariantCulture);
 
     static void Gems(SceneObject dialog)
     {
-        var dia = ScreenKit.Panel(dialog, N.DiaPanel, Place.Top(new Vector2(300, 44), 222f), Theme.CardPanel);
+        var dia = ScreenKit.Panel(dialog, N.DiaPanel, Place.Top(new Vector2(300, 44), 258f), Theme.CardPanel);
         dia.RaycastTarget = false;
         ScreenKit.Picture(dia.Object, "Gem", Place.Left(new Vector2(34, 34), Theme.Space.Gap), GameArt.Get("Menu/EndGem"));
         ScreenKit.Label(dia.Object, "Text", FirstClearCaption, Place.Fill(new UiPadding(50, 10, 0, 0)), Theme.Body with { Color = Theme.Palette.Gem, Bold = true });

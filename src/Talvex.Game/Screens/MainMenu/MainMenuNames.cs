@@ -14,6 +14,7 @@ public static class MainMenuNames
     public const string PlayButton = TitleView + "/Play";
     public const string SettingsButton = TitleView + "/Settings";
     public const string QuitButton = TitleView + "/Quit";
+    public const string HowToPlayButton = TitleView + "/HowToPlay";
     /// <summary>The gem count on the title view.</summary>
     public const string TitleGems = TitleView + "/Gems";
     public const string TitleGemsText = TitleGems + "/" + CounterText;
@@ -51,6 +52,8 @@ public static class MainMenuNames
     public const string BoostPreview = BoostPanel + "/Preview";
     public const string PreviewEnemies = BoostPreview + "/Enemies";
     public const string PreviewGuns = BoostPreview + "/Guns";
+    /// <summary>The line under the boosts: what winning a day means and what the first win pays.</summary>
+    public const string WinRule = BoostPanel + "/WinRule";
     public const string BoostBottomBar = BoostPanel + "/BottomBar";
     /// <summary>The gem count on the boost panel.</summary>
     public const string DiaPanel = BoostBottomBar + "/DiaPanel";
@@ -66,6 +69,13 @@ public static class MainMenuNames
     public const string SoundOn = SettingPanel + "/SoundOn";
     public const string SoundOff = SettingPanel + "/SoundOff";
     public const string SettingClose = SettingPanel + "/Close";
+    /// <summary>The volume sliders; their parts are in <see cref="Slider"/>.</summary>
+    public const string MusicSlider = SettingPanel + "/Music";
+    public const string EffectsSlider = SettingPanel + "/Effects";
+
+    // The rules on one screen, opened from the title view.
+    public const string HowToPlayPanel = "HowToPlay";
+    public const string HowToPlayClose = HowToPlayPanel + "/Dialog/Buttons/Close";
 
     // The quit question.
     public const string QuitPanel = "QuitPanel";
@@ -94,6 +104,15 @@ public static class MainMenuNames
         public const string Image = "Image";
         /// <summary>The three star images.</summary>
         public const string Stars = "stars";
+    }
+
+    /// <summary>The parts of a volume slider, under the slider.</summary>
+    public static class Slider
+    {
+        /// <summary>The strip that takes the presses, holding the bar and the knob.</summary>
+        public const string Track = "Track";
+        /// <summary>The value, "75%".</summary>
+        public const string Value = "Value";
     }
 
     /// <summary>The parts of a boost slot, under the slot.</summary>

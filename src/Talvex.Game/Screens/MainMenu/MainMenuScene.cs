@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Talvex.Game.Content;
+using Talvex.Game.Screens.HowToPlay;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
@@ -18,12 +19,14 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    /// <summary>The text sizes the title view and the map draw at on a 1280 × 720 window (bold or not).</summary>
+    /// <summary>The text sizes the title view, the map and the page of the rules draw at on a 1280 × 720 window (bold or not).</summary>
     public static IEnumerable<(int Size, bool Bold)> TextSizes => new[]
     {
         (LoadingStyles.GameName.FontSize, true), (LoadingStyles.Tagline.FontSize, false), (Theme.Primary.Caption.FontSize, true),
         (Theme.Title.FontSize, true), (MenuStyles.Count.FontSize, true), (MenuStyles.DayNumber.FontSize, true),
         (Theme.Caption.FontSize, false), (Theme.Body.FontSize, false), (Theme.Caption.FontSize + 1, true),
+        // The page of the rules: its text and the keys' captions.
+        (Theme.Small.FontSize, false), (Theme.Small.FontSize, true),
     };
 
     static Sprite Art(string name) => GameArt.Get(name);
@@ -47,6 +50,7 @@ public static class MainMenuScene
         CampainPanel(root);
         BoostPanel(root);
         SettingPanel(root);
+        HowToPlayScreen.Build(root, N.HowToPlayPanel, Leaf(N.HowToPlayClose));
         QuitPanel(root);
         InUsePanel(root);
 
@@ -69,8 +73,12 @@ public static class MainMenuScene
         LoadingScene.Title(view, new Vector2(0, 140));
         float step = MenuStyles.MenuButton.Y + Theme.Space.Gap * 1.6f;
         ScreenKit.Button(view, Leaf(N.PlayButton), "PLAY", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40)), Theme.Primary);
-        ScreenKit.Button(view, Leaf(N.SettingsButton), "SETTINGS", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - step)), Theme.Secondary);
-        ScreenKit.Button(view, Leaf(N.QuitButton), "QUIT", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - 2 * step)), Theme.Secondary);
+        ScreenKit.Button(view, Leaf(N.HowToPlayButton), "HOW TO PLAY", Place.Center(MenuStyles.MenuButton, new Vector2(0, -40 - step)), Theme.Secondary);
+        // Settings and quitting share the last row, so the column ends where it always has.
+        var half = new Vector2((MenuStyles.MenuButton.X - Theme.Space.Gap) / 2, MenuStyles.MenuButton.Y);
+        float side = (half.X + Theme.Space.Gap) / 2;
+        ScreenKit.Button(view, Leaf(N.SettingsButton), "SETTINGS", Place.Center(half, new Vector2(-side, -40 - 2 * step)), Theme.Secondary);
+        ScreenKit.Button(view, Leaf(N.QuitButton), "QUIT", Place.Center(half, new Vector2(side, -40 - 2 * step)), Theme.Secondary);
         GemCounter(view, Leaf(N.TitleGems), Place.TopRight(MenuStyles.Counter, new Vector2(Theme.Space.Margin * 2)));
         ScreenKit.Label(view, "Hint", Controls.Caption(GameAction.Confirm) + ": play     " + Controls.Caption(GameAction.Back) + ": quit", Place.Bottom(new Vector2(900, 30), 64), Theme.Caption);
         var notice = ScreenKit.Label(view, Leaf(N.Notice), "", Place.BottomBand(50, new UiPadding(40, 40, 0, Theme.Space.Margin)), MenuStyles.Notice);
@@ -113,6 +121,9 @@ public static class MainMenuScene
     /// <summary>The boost panel's line under its title, with the price of a boost.</summary>
     public static string BoostSubtitle =>
         string.Format(CultureInfo.InvariantCulture, "Boosts last for this day only. Each costs {0} gems.", GameRules.BoostPrice);
+    /// <summary>What the boost panel says a win is, and what the first one pays.</summary>
+    public static string WinRule => string.Format(CultureInfo.InvariantCulture,
+        "Win the day by holding the line until its last soldier has come and gone. The first win of a day pays {0} gems.", GameRules.FirstClearGems);
     /// <summary>The bonus button's caption, and the mark that stands in for it once the bonus is claimed.</summary>
     public static string BonusCaption => "BONUS: +" + BonusGoldText;
     public static string BonusClaimedCaption => "BONUS CLAIMED: +" + BonusGoldText;
@@ -131,11 +142,13 @@ public static class MainMenuScene
         ScreenKit.Button(panel, Leaf(N.BoostCloseButton), "X", Place.Center(new Vector2(Theme.Space.IconButton), new Vector2(size.X / 2 - 44, size.Y / 2 - 44)), Theme.Icon);
 
         var gridSize = new Vector2(GameRules.BoostCount * MenuStyles.BoostCard.X + (GameRules.BoostCount - 1) * MenuStyles.BoostGap, MenuStyles.BoostCard.Y);
-        const float gridY = 30;
+        // The boosts sit as high as the subtitle allows, so that the band down to the bottom bar holds
+        // two lines: what a win is, then what the day sends against the reach of the player's guns.
+        const float gridY = 44;
         ScreenKit.Row(panel, Leaf(N.BoostSlotGrid), Place.Center(gridSize, new Vector2(0, gridY)), spacing: MenuStyles.BoostGap);
-
-        // Between the boosts and the bottom bar: what the day sends against the reach of the player's guns.
-        var preview = ScreenKit.Group(panel, Leaf(N.BoostPreview), Place.Center(new Vector2(size.X - 60, 54), new Vector2(0, gridY - MenuStyles.BoostCard.Y / 2 - 36))).Object;
+        float under = gridY - gridSize.Y / 2;
+        ScreenKit.Label(panel, Leaf(N.WinRule), WinRule, Place.Center(new Vector2(size.X - 80, 24), new Vector2(0, under - 15)), Theme.Small.Tinted(Theme.Palette.Muted));
+        var preview = ScreenKit.Group(panel, Leaf(N.BoostPreview), Place.Center(new Vector2(size.X - 60, 52), new Vector2(0, under - 56))).Object;
         ScreenKit.Label(preview, Leaf(N.PreviewEnemies), "", Place.TopBand(28), Theme.Body.Sized(Theme.TextSize.Small));
         ScreenKit.Label(preview, Leaf(N.PreviewGuns), "", Place.BottomBand(24), Theme.Caption);
 
@@ -153,12 +166,37 @@ public static class MainMenuScene
     {
         ScreenKit.Tint(root, N.SettingShade, Place.Fill(), Theme.Palette.Dimmer);
         // The dialog itself is the panel; its first two children are the switch's two faces.
-        var panel = ScreenKit.Panel(root, N.SettingPanel, Place.Center(MenuStyles.Dialog), Theme.DialogPanel).Object;
+        var panel = ScreenKit.Panel(root, N.SettingPanel, Place.Center(MenuStyles.SettingsDialog), Theme.DialogPanel).Object;
         var switchSize = new Vector2(360, Theme.Space.ButtonHeight + 20);
-        ScreenKit.Button(panel, Leaf(N.SoundOn), "SOUND: ON", Place.Center(switchSize, new Vector2(0, 10)), Theme.Primary, Art("Menu/SoundOn"));
-        ScreenKit.Button(panel, Leaf(N.SoundOff), "SOUND: OFF", Place.Center(switchSize, new Vector2(0, 10)), Theme.Danger, Art("Menu/SoundOff"));
+        ScreenKit.Button(panel, Leaf(N.SoundOn), "SOUND: ON", Place.Center(switchSize, new Vector2(0, 80)), Theme.Primary, Art("Menu/SoundOn"));
+        ScreenKit.Button(panel, Leaf(N.SoundOff), "SOUND: OFF", Place.Center(switchSize, new Vector2(0, 80)), Theme.Danger, Art("Menu/SoundOff"));
+        Slider(panel, Leaf(N.MusicSlider), "MUSIC", Platform.Audio.AudioBus.Music, -4, "How loud the music plays; kept for the next start");
+        Slider(panel, Leaf(N.EffectsSlider), "EFFECTS", Platform.Audio.AudioBus.Effects, -64, "How loud the battle and the clicks are; kept for the next start");
         ScreenKit.Label(panel, "Title", "SETTINGS", Place.TopBand(Theme.Title.FontSize * 1.4f, UiPadding.All(Theme.Space.Pad)), Theme.Title);
         ScreenKit.Button(panel, Leaf(N.SettingClose), "DONE", Place.Bottom(new Vector2(200, Theme.Space.ButtonHeight), Theme.Space.Pad * 1.5f), Theme.Secondary);
+    }
+
+    /// <summary>A volume slider's row: its caption, the track with its fill and knob, and the value.</summary>
+    static void Slider(SceneObject panel, string name, string caption, Platform.Audio.AudioBus bus, float y, string tip)
+    {
+        const float captionW = 130, trackW = 270, valueW = 70, rowH = 44;
+        var row = ScreenKit.Group(panel, name, Place.Center(new Vector2(captionW + trackW + valueW + 2 * Theme.Space.Gap, rowH), new Vector2(0, y))).Object;
+        ScreenKit.Label(row, "Caption", caption, Place.Left(new Vector2(captionW, rowH)), Theme.Body.Aligned(TextAnchor.MiddleLeft) with { Bold = true });
+        // The track is a clear strip as tall as the row, so a press a little off the bar still counts.
+        var track = ScreenKit.Tint(row, N.Slider.Track, Place.Left(new Vector2(trackW, rowH), captionW + Theme.Space.Gap), Color.Clear);
+        var fill = ScreenKit.Bar(track.Object, "Bar", Place.Center(new Vector2(trackW, Theme.Space.BarHeight)), Theme.Bar);
+        fill.Color = Theme.Palette.Gold;
+        var knob = ScreenKit.Panel(track.Object, "Knob", Place.Left(new Vector2(20, 34)), Theme.Primary.Face);
+        knob.RaycastTarget = false;
+        ScreenKit.Label(row, N.Slider.Value, "100%", Place.Right(new Vector2(valueW, rowH)), Theme.Body.Aligned(TextAnchor.MiddleRight));
+        ScreenKit.Tip(track, tip);
+
+        var slider = row.AddComponent<VolumeSlider>();
+        slider.Bus = bus;
+        slider.Track = track.Rect;
+        slider.Fill = fill;
+        slider.Knob = knob.Rect;
+        slider.ValueText = Parts.Need(row.Find(N.Slider.Value)?.GetComponent<Text>(), name + "/" + N.Slider.Value);
     }
 
     /// <summary>A dialog's line: wrapped, so a long one (a failed save names its folder) keeps its size.</summary>
@@ -269,6 +307,8 @@ public static class MainMenuScene
         }
         On(N.PlayButton, m => m.CamPainAcitveButton(true));
         On(N.SettingsButton, m => m.SettingOpen(true));
+        On(N.HowToPlayButton, m => m.HowToPlayOpen(true));
+        On(N.HowToPlayClose, m => m.HowToPlayOpen(false));
         On(N.QuitButton, m => m.QuitAsk(true));
         On(N.BackButton, m => m.CamPainAcitveButton(false));
         On(N.LeftButton, m => m.LeftButton());

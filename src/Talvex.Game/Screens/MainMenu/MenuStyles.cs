@@ -38,6 +38,8 @@ public static class MenuStyles
     public const float BoostGap = 14f;
     public static readonly Vector2 BoostPanel = new(1150, 620);
     public static readonly Vector2 Dialog = new(560, 330);
+    /// <summary>The settings: the sound switch over the two volume sliders.</summary>
+    public static readonly Vector2 SettingsDialog = new(560, 450);
     public static readonly Vector2 Counter = new(200, 52);
     public static readonly Vector2 CountIcon = new(44, 44);
     public static readonly Vector2 SmallIcon = new(30, 30);

@@ -192,6 +192,8 @@ public class ScenePathTests
                 Assert.True(menu.CampainSlotList.Count > 0 && menu.BoostSlotCom.Count > 0, "the main menu made no slots to check");
                 foreach (var slot in menu.CampainSlotList) Missing(missing, $"day slot {slot.Object.Name}", slot.Object, PathsOf(typeof(MainMenuNames.DaySlot)));
                 foreach (var slot in menu.BoostSlotCom) Missing(missing, $"boost slot {slot.Object.Name}", slot.Object, PathsOf(typeof(MainMenuNames.BoostSlot)));
+                foreach (var slider in new[] { MainMenuNames.MusicSlider, MainMenuNames.EffectsSlider })
+                    Missing(missing, $"the slider {slider}", canvas.Child(slider), PathsOf(typeof(MainMenuNames.Slider)));
             }
             Assert.True(missing.Count == 0, string.Join("\n", missing));
             // A lookup that found nothing would have said so once in the log.

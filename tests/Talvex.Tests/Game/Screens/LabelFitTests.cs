@@ -15,7 +15,7 @@ namespace Talvex.Tests.Game.Screens;
 /// line of the draw list is measured at the pixel size it is drawn at against its label's rectangle
 /// on the screen, in every state that shows a different text: both pages and the building tab, every
 /// defense's description and selection panel, the pause and both end panels, the map's pages, the
-/// boost panel, the settings and the quit question. Long numbers stand in for the counters. Every
+/// boost panel, the settings, the page of the rules and the quit question. Long numbers stand in for the counters. Every
 /// character of those lines has a glyph in the face it is drawn with (none falls back to "?").
 /// </summary>
 public sealed class LabelFitTests
@@ -127,6 +127,7 @@ public sealed class LabelFitTests
             for (int n = 0; n < 9_000 + k; n++) { recap.Died(true, k); recap.Died(false, k); }
         }
         recap.Broke(8, 7);
+        info.DeathPlayerUnit = 99_999;
         p.World.Ui.GameEndCtrl(false);
         p.Host.Step(2);
         check.Look(p.Engine, "lost");
@@ -163,6 +164,10 @@ public sealed class LabelFitTests
         m.Host.Step(2);
         check.Look(m.Engine, "settings");
         m.Menu.SettingOpen(false);
+        m.Menu.HowToPlayOpen(true);
+        m.Host.Step(2);
+        check.Look(m.Engine, "how to play");
+        m.Menu.HowToPlayOpen(false);
         m.Menu.QuitAsk(true);
         m.Host.Step(2);
         check.Look(m.Engine, "quit question");

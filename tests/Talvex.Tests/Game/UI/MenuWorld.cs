@@ -21,7 +21,9 @@ public sealed class MenuWorld : IDisposable
     public readonly List<string> Lines = new();
 
     /// <param name="won">Stars per won day, from day 1 on; the other days are not won.</param>
-    public MenuWorld(int[]? won = null, int gems = 0, string? failAdsWith = null, Action<string>? prepareSave = null, int width = 1280, int height = 720, string? savingRefused = null)
+    /// <param name="beforeLoad">What the host does with the engine and the data directory before the menu loads (the window's settings).</param>
+    public MenuWorld(int[]? won = null, int gems = 0, string? failAdsWith = null, Action<string>? prepareSave = null, int width = 1280, int height = 720, string? savingRefused = null,
+        Action<Talvex.Platform.Engine, string>? beforeLoad = null)
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-menu").FullName;
         Log.Listener = Lines.Add;
@@ -46,6 +48,7 @@ public sealed class MenuWorld : IDisposable
             {
                 AudioSystem.Of(engine).Backend = device;
                 if (failAdsWith != null) AdService.For(engine).FailLoadsWith = failAdsWith;
+                beforeLoad?.Invoke(engine, DataDir);
             }).Host;
         Host.Step(); // the menu's first frame: slots made and filled, music on
     }

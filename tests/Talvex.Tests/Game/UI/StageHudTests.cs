@@ -85,6 +85,46 @@ public sealed class StageHudTests : IDisposable
         Assert.Equal(stars, w.Db.player.info.Star[2]);
     }
 
+    [Theory]
+    [InlineData(0, "3 stars: 0–2 men lost. You lost 0 men.")]
+    [InlineData(1, "3 stars: 0–2 men lost. You lost 1 man.")]
+    [InlineData(2, "3 stars: 0–2 men lost. You lost 2 men.")]
+    [InlineData(3, "2 stars: 3–5 men lost. You lost 3 men.")]
+    [InlineData(5, "2 stars: 3–5 men lost. You lost 5 men.")]
+    [InlineData(6, "1 star: 6 or more men lost. You lost 6 men.")]
+    [InlineData(1234, "1 star: 6 or more men lost. You lost 1,234 men.")]
+    public void The_win_panel_says_how_its_stars_were_earned_with_the_men_lost(int lost, string line)
+    {
+        Open();
+        w.Info.DeathPlayerUnit = lost;
+        Win();
+        var rule = Panel(true).Child(N.StarRule);
+        Assert.True(rule.ActiveInHierarchy);
+        Assert.Equal(line, rule.Get<Text>().Value);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0, "very easy")]
+    [InlineData(1.5f, 1, "easy")]
+    [InlineData(2.5f, 2, "normal")]
+    [InlineData(3.5f, 3, "hard")]
+    [InlineData(4.5f, 4, "very hard")]
+    public void The_level_bars_tooltip_says_what_fills_it_and_names_the_difficulty_its_colour_shows(float steps, int colour, string difficulty)
+    {
+        Open();
+        Quiet();
+        w.Info.StageNowTime = steps * w.Day.StepLength;
+        var frame = Canvas.Child(N.LvPanel);
+        w.Host.PointAt(frame.Get<UiRect>().GetScreenRect().Center);
+        w.Host.Step(40);
+        var shown = w.Engine.Single<TooltipLayer>().Showing;
+        Assert.NotNull(shown);
+        Assert.Same(frame.Get<Tooltip>(), shown);
+        Assert.Contains("the bar fills as it passes, and once it is full no more enemies come", shown.Text);
+        Assert.Contains("colour is the difficulty now: " + difficulty + " (", shown.Text);
+        Assert.Equal(UIManager.DifficultyColors[colour], frame.Child(N.DelayBar).Get<Image>().Color);
+    }
+
     [Fact]
     public void A_day_keeps_its_best_stars_and_the_best_score_while_the_panel_shows_this_result()
     {
