@@ -68,7 +68,7 @@ public class ScenePathTests
         var buttons = new[] { HudNames.EndButtons, HudNames.EndButtons + "/" + HudNames.ReplayButton, HudNames.EndButtons + "/" + HudNames.MainMenuButton };
         var common = new[] { HudNames.Value, HudNames.Best, HudNames.SaveNotice }.Concat(buttons);
         string Dialog(int child) => canvas + "/" + HudNames.GameEndPanel + "/" + (child < end.ChildCount ? end.GetChild(child).Name : "child " + child);
-        yield return (Dialog(HudNames.WinPanelChild), common.Concat(new[] { HudNames.Stars, HudNames.DiaPanel }).ToArray());
+        yield return (Dialog(HudNames.WinPanelChild), common.Concat(new[] { HudNames.Stars, HudNames.StarRule, HudNames.DiaPanel }).ToArray());
         yield return (Dialog(HudNames.LosePanelChild), common.ToArray());
     }
 
