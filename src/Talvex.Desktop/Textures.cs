@@ -51,6 +51,12 @@ public static class Textures
         return e.Texture;
     }
 
+    /// <summary>Counts a texture as drawn this frame without drawing it (its pixels live on in a composed picture).</summary>
+    public static void Touch(PixelBuffer buffer)
+    {
+        if (cache.TryGetValue(buffer, out var e)) e.LastUsed = frame;
+    }
+
     static unsafe Texture2D Upload(PixelBuffer buffer)
     {
         Texture2D tex;
