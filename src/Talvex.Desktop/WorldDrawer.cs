@@ -28,6 +28,12 @@ public sealed class WorldDrawer
 
     public int SpritesDrawn { get; private set; }
 
+    /// <summary>Whether still renderers are composed (on unless a benchmark measures the frame without it).</summary>
+    public bool ComposeStill { get; set; } = true;
+
+    /// <summary>When set, every sprite drawn to the window is noted here as its call (for the window-frames benchmark's bare replay).</summary>
+    public List<DrawnSprite>? Record { get; set; }
+
     /// <summary>How many renderers the last frame took from the composed picture.</summary>
     public int Composed { get; private set; }
 
@@ -57,7 +63,7 @@ public sealed class WorldDrawer
         if (cam == null) return;
         var view = new ScreenView(cam, width, height);
         var renderers = list.InDrawOrder();
-        int run = still.Measure(renderers);
+        int run = ComposeStill ? still.Measure(renderers) : 0;
         int first = 0;
         if (run > 0 && width > 0 && height > 0)
         {
@@ -125,7 +131,9 @@ public sealed class WorldDrawer
     void DrawSprite(SpriteRenderer r, in ScreenView view)
     {
         if (r.Sprite is not { } sprite || r.Color.A <= 0f || !SpritePlacement.TryPlace(r, view, out var q)) return;
-        Raylib.DrawTexturePro(Textures.Get(sprite.Texture), q.Source, q.Dest, q.Origin, q.Rotation, ToRaylib(r.Color));
+        var texture = Textures.Get(sprite.Texture);
+        Raylib.DrawTexturePro(texture, q.Source, q.Dest, q.Origin, q.Rotation, ToRaylib(r.Color));
+        Record?.Add(new DrawnSprite(texture, q.Source, q.Dest, q.Origin, q.Rotation, ToRaylib(r.Color)));
         SpritesDrawn++;
     }
 
@@ -174,3 +182,6 @@ public sealed class WorldDrawer
         return new RColor(b.R, b.G, b.B, b.A);
     }
 }
+
+/// <summary>One textured-rectangle call of the world drawer, as Raylib took it.</summary>
+public readonly record struct DrawnSprite(Texture2D Texture, Rectangle Source, Rectangle Dest, Vector2 Origin, float Rotation, RColor Tint);

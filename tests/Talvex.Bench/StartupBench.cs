@@ -161,14 +161,14 @@ public sealed class StartupBench : IBenchmark
     }
 
     /// <summary>An Xvfb server of our own on a free display number, ended with the benchmark.</summary>
-    sealed class VirtualScreen : IDisposable
+    internal sealed class VirtualScreen : IDisposable
     {
         readonly Process server;
         public string Display { get; }
 
         VirtualScreen(Process server, string display) { this.server = server; Display = display; }
 
-        public static VirtualScreen? Start()
+        public static VirtualScreen? Start(int width = ScreenWidth, int height = ScreenHeight)
         {
             for (int n = 90; n < 140; n++)
             {
@@ -176,7 +176,7 @@ public sealed class StartupBench : IBenchmark
                 Process? p;
                 try
                 {
-                    p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {ScreenWidth}x{ScreenHeight}x24 -nolisten tcp")
+                    p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {width}x{height}x24 -nolisten tcp")
                     { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true });
                 }
                 catch (System.ComponentModel.Win32Exception) { return null; }
