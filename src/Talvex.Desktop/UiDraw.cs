@@ -38,6 +38,8 @@ public static class UiDraw
             else DrawText(c, height);
         }
         CommandsDrawn = span.Length;
+        // After the frame's own drawing: a picture the next screen will need, if one is asked for.
+        Textures.WarmOne();
     }
 
     static void DrawQuad(in UiDrawCommand c, int height)

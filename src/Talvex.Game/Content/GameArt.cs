@@ -252,7 +252,6 @@ public static class GameArt
         // go on pages of their own, so the main menu brings only those to the GPU. The coin is drawn
         // only by the interface (the main menu's reward button, the build bar's prices), never in the
         // world: on the field's page it made the main menu upload a whole 2048-wide page for itself.
-        bool MenuPage(string name) => name.StartsWith("Icon/", StringComparison.Ordinal) || name.StartsWith("Menu/", StringComparison.Ordinal) || name == "UI/Coin";
         var field = SpriteAtlas.Pack(d.Where(kv => !MenuPage(kv.Key)).Select(kv => kv.Value));
         var menu = SpriteAtlas.Pack(d.Where(kv => MenuPage(kv.Key)).Select(kv => kv.Value), pageSize: 1024);
         foreach (var name in d.Keys.ToList()) d[name] = MenuPage(name) ? menu[d[name]] : field[d[name]];
@@ -262,6 +261,13 @@ public static class GameArt
         Parallel.ForEach(finished, GamePreload.Parallel, b => b.Park());
         return d;
     }
+
+    // The pictures the menus draw, packed on pages of their own.
+    static bool MenuPage(string name) => name.StartsWith("Icon/", StringComparison.Ordinal) || name.StartsWith("Menu/", StringComparison.Ordinal) || name == "UI/Coin";
+
+    /// <summary>The pages the menus' pictures are packed on (what the main menu's first frame draws of the art).</summary>
+    public static IReadOnlyList<PixelBuffer> MenuPages =>
+        all.Value.Where(kv => MenuPage(kv.Key)).Select(kv => kv.Value.Texture).Distinct(ReferenceEqualityComparer.Instance).Cast<PixelBuffer>().ToList();
 
     // The pictures that take longest to paint, the size of a screen or more.
     static readonly HashSet<string> LargePictures = new(StringComparer.Ordinal)
