@@ -57,8 +57,9 @@ public static class GamePreload
                 .Add("the sounds", 3f, () => _ = Sounds.All, () => Sounds.Progress)
                 .Add("the advertisement", 0.3f, () => { if (!ShowsNothing) _ = HouseAd.Picture; })
                 // Painting and synthesising leave a hundred megabytes of spent buffers behind; hand
-                // their memory back now rather than carry it through the whole run.
-                .Then(() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true))
+                // their memory back now rather than carry it through the whole run. Stand-ins leave
+                // next to nothing, and a blocking collection would only stop the run's first frames.
+                .Then(() => { if (!ShowsNothing) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true); })
                 .Start();
             return work;
         }
