@@ -11,7 +11,7 @@ namespace Talvex.Desktop;
 public static class StartupTrace
 {
     static readonly bool on = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TALVEX_STARTUP_TRACE"));
-    static bool firstFrame, menuFrame;
+    static bool firstFrame, barFull, menuFrame;
 
     public static bool On => on;
 
@@ -47,6 +47,14 @@ public static class StartupTrace
         {
             firstFrame = true;
             Write($"startup first-frame {SinceStart:0} ms scene {engine.Scene.Name} {Memory()}");
+        }
+        // The loading bar has eased to its end and lets the menu in: what the menu's first frame
+        // comes after.
+        if (!barFull && engine.Scene.Name == Talvex.Game.Content.LoadingScene.Name
+            && engine.FindSingle<Talvex.Game.UI.LoadingSceneManager>()?.Load is { AllowActivation: true })
+        {
+            barFull = true;
+            Write($"startup bar-full {SinceStart:0} ms");
         }
         if (!menuFrame && engine.Scene.Name == Talvex.Game.GameScenes.MainMenu)
         {

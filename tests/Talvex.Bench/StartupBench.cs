@@ -19,7 +19,7 @@ public sealed class StartupBench : IBenchmark
     public string Name => "startup";
 
     const int Launches = 5;
-    const double FirstFrameTarget = 500, MenuTarget = 1600, MemoryTargetMb = 160;
+    const double FirstFrameTarget = 500, MenuTarget = 1600, MemoryTargetMb = 160, AfterBarTarget = 50;
 
     public void Run()
     {
@@ -50,12 +50,12 @@ public sealed class StartupBench : IBenchmark
         foreach (var (label, program) in programs)
         {
             Console.WriteLine(label + ":");
-            var (first, menu, memory) = LaunchFive(program, screen.Display);
+            var (first, menu, memory, afterBar) = LaunchFive(program, screen.Display);
             if (first.Count == 0) return;
             if (peak.Count == 0) peak = memory;
             string line = string.Format(CultureInfo.InvariantCulture,
-                "median of {0}: loading screen's first frame {1:0} ms (target {2:0}), main menu's first frame {3:0} ms (target {4:0}), peak resident memory {5:0} MB (target {6:0})",
-                first.Count, Measure.Median(first), FirstFrameTarget, Measure.Median(menu), MenuTarget, Measure.Median(memory), MemoryTargetMb);
+                "median of {0}: loading screen's first frame {1:0} ms (target {2:0}), main menu's first frame {3:0} ms (target {4:0}), {7:0} ms after the loading bar's end (target {8:0}), peak resident memory {5:0} MB (target {6:0})",
+                first.Count, Measure.Median(first), FirstFrameTarget, Measure.Median(menu), MenuTarget, Measure.Median(memory), MemoryTargetMb, Measure.Median(afterBar), AfterBarTarget);
             Console.WriteLine(line);
             medians.Add($"{label}: {line}");
         }
@@ -81,22 +81,22 @@ public sealed class StartupBench : IBenchmark
     const int ScreenWidth = 1280, ScreenHeight = 720;
 
     /// <summary>One launch that warms the file cache (not counted), then five, each printed.</summary>
-    static (List<double> first, List<double> menu, List<double> peak) LaunchFive(string program, string display)
+    static (List<double> first, List<double> menu, List<double> peak, List<double> afterBar) LaunchFive(string program, string display)
     {
         Launch(program, display);
-        var first = new List<double>(); var menu = new List<double>(); var peak = new List<double>();
+        var first = new List<double>(); var menu = new List<double>(); var peak = new List<double>(); var afterBar = new List<double>();
         for (int i = 0; i < Launches; i++)
         {
             var r = Launch(program, display);
             if (r == null) { Console.WriteLine($"launch {i + 1}: the game did not reach the main menu"); continue; }
-            first.Add(r.Value.first); menu.Add(r.Value.menu); peak.Add(r.Value.peakMb);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "launch {0}: loading screen {1:0} ms, main menu {2:0} ms, peak memory {3:0} MB", i + 1, r.Value.first, r.Value.menu, r.Value.peakMb));
+            first.Add(r.Value.first); menu.Add(r.Value.menu); peak.Add(r.Value.peakMb); afterBar.Add(r.Value.afterBar);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "launch {0}: loading screen {1:0} ms, main menu {2:0} ms ({4:0} ms after the bar's end), peak memory {3:0} MB", i + 1, r.Value.first, r.Value.menu, r.Value.peakMb, r.Value.afterBar));
         }
-        return (first, menu, peak);
+        return (first, menu, peak, afterBar);
     }
 
     /// <summary>Without arguments, the game on a fresh data directory.</summary>
-    static (double first, double menu, double peakMb)? Launch(string program, string display, string[]? arguments = null)
+    static (double first, double menu, double peakMb, double afterBar)? Launch(string program, string display, string[]? arguments = null)
     {
         var data = Directory.CreateTempSubdirectory("talvex-startup").FullName;
         var psi = new ProcessStartInfo(program, arguments ?? new[] { "--data-dir", data })
@@ -107,7 +107,7 @@ public sealed class StartupBench : IBenchmark
         };
         psi.Environment["DISPLAY"] = display;
         psi.Environment["TALVEX_STARTUP_TRACE"] = "1";
-        double first = double.NaN, menu = double.NaN;
+        double first = double.NaN, menu = double.NaN, bar = double.NaN;
         var menuSeen = new ManualResetEventSlim();
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
@@ -116,6 +116,7 @@ public sealed class StartupBench : IBenchmark
             if (e.Data == null) return;
             double now = clock.Elapsed.TotalMilliseconds;
             if (e.Data.StartsWith("startup first-frame", StringComparison.Ordinal)) first = now;
+            if (e.Data.StartsWith("startup bar-full", StringComparison.Ordinal)) bar = now;
             if (e.Data.StartsWith("startup menu-frame", StringComparison.Ordinal)) { menu = now; menuSeen.Set(); }
         };
         p.ErrorDataReceived += (_, _) => { };
@@ -130,7 +131,7 @@ public sealed class StartupBench : IBenchmark
         }
         try { p.Kill(entireProcessTree: true); p.WaitForExit(5000); } catch { }
         try { Directory.Delete(data, true); } catch { }
-        return reached ? (first, menu, peakMb) : null;
+        return reached ? (first, menu, peakMb, menu - bar) : null;
     }
 
     /// <summary>The process's high-water mark of resident memory (VmHWM), megabytes.</summary>
