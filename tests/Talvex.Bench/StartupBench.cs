@@ -68,7 +68,10 @@ public sealed class StartupBench : IBenchmark
         int width = ScreenWidth * 9 / 10, height = ScreenHeight * 9 / 10;
         for (int i = 0; i < Launches && File.Exists(self); i++)
         {
-            var r = Launch(self, screen.Display, new[] { BareWindow.Command, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture) });
+            var bareArgs = new List<string> { BareWindow.Command, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture) };
+            // Run as "dotnet Talvex.Bench.dll", the host needs the assembly named again.
+            if (Path.GetFileNameWithoutExtension(self) == "dotnet") bareArgs.Insert(0, typeof(StartupBench).Assembly.Location);
+            var r = Launch(self, screen.Display, bareArgs.ToArray());
             if (r == null) continue;
             bare.Add(r.Value.peakMb); bareFirst.Add(r.Value.first);
         }
