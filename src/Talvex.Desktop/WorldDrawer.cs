@@ -69,8 +69,9 @@ public sealed class WorldDrawer
         {
             if (!hasComposite || composition.Stale(run, view)) Compose(engine, renderers, run, view, width, height);
             DrawComposite(width, height);
-            // The composed pictures' textures count as drawn: let go, they would have to come back
-            // to the GPU at the next composition, a stall of tens of milliseconds for a large page.
+            // The composed pictures' textures count as drawn: were they let go, they would have to
+            // come back to the GPU at the next composition, a stall of tens of milliseconds for a
+            // large page.
             for (int i = 0; i < composedTextures.Count; i++) Textures.Touch(composedTextures[i]);
             first = run;
             Composed = run;
@@ -126,7 +127,6 @@ public sealed class WorldDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
-
 
     void DrawSprite(SpriteRenderer r, in ScreenView view)
     {
