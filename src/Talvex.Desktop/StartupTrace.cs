@@ -11,7 +11,8 @@ namespace Talvex.Desktop;
 public static class StartupTrace
 {
     static readonly bool on = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TALVEX_STARTUP_TRACE"));
-    static bool firstFrame, barFull, menuFrame;
+    static bool firstFrame, menuFrame;
+    static double lastLoadingFrame;
 
     public static bool On => on;
 
@@ -48,14 +49,11 @@ public static class StartupTrace
             firstFrame = true;
             Write($"startup first-frame {SinceStart:0} ms scene {engine.Scene.Name} {Memory()}");
         }
-        // The loading bar has eased to its end and lets the menu in: what the menu's first frame
-        // comes after.
-        if (!barFull && engine.Scene.Name == Talvex.Game.Content.LoadingScene.Name
-            && engine.FindSingle<Talvex.Game.UI.LoadingSceneManager>()?.Load is { AllowActivation: true })
-        {
-            barFull = true;
-            Write($"startup bar-full {SinceStart:0} ms");
-        }
+        // The bar fills up in the frame that lets the menu in, so the menu's first frame counts from
+        // the end of the loading screen's last one: what the menu itself adds after the bar's easing.
+        if (engine.Scene.Name == Talvex.Game.Content.LoadingScene.Name) lastLoadingFrame = SinceStart;
+        if (!menuFrame && engine.Scene.Name == Talvex.Game.GameScenes.MainMenu && lastLoadingFrame > 0)
+            Write($"startup bar-full {lastLoadingFrame:0} ms");
         if (!menuFrame && engine.Scene.Name == Talvex.Game.GameScenes.MainMenu)
         {
             menuFrame = true;

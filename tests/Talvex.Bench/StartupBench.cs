@@ -110,7 +110,7 @@ public sealed class StartupBench : IBenchmark
         };
         psi.Environment["DISPLAY"] = display;
         psi.Environment["TALVEX_STARTUP_TRACE"] = "1";
-        double first = double.NaN, menu = double.NaN, bar = double.NaN;
+        double first = double.NaN, menu = double.NaN, bar = double.NaN, menuClock = double.NaN;
         var menuSeen = new ManualResetEventSlim();
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
@@ -119,7 +119,9 @@ public sealed class StartupBench : IBenchmark
             if (e.Data == null) return;
             double now = clock.Elapsed.TotalMilliseconds;
             if (e.Data.StartsWith("startup first-frame", StringComparison.Ordinal)) first = now;
-            if (e.Data.StartsWith("startup bar-full", StringComparison.Ordinal)) bar = now;
+            // Both lines carry the game's own clock; the menu's delay after the bar is read from them.
+            if (e.Data.StartsWith("startup bar-full", StringComparison.Ordinal)) bar = GameClock(e.Data);
+            if (e.Data.StartsWith("startup menu-frame", StringComparison.Ordinal)) menuClock = GameClock(e.Data);
             if (e.Data.StartsWith("startup menu-frame", StringComparison.Ordinal)) { menu = now; menuSeen.Set(); }
         };
         p.ErrorDataReceived += (_, _) => { };
@@ -134,7 +136,14 @@ public sealed class StartupBench : IBenchmark
         }
         try { p.Kill(entireProcessTree: true); p.WaitForExit(5000); } catch { }
         try { Directory.Delete(data, true); } catch { }
-        return reached ? (first, menu, peakMb, menu - bar) : null;
+        return reached ? (first, menu, peakMb, menuClock - bar) : null;
+    }
+
+    /// <summary>The milliseconds in a trace line ("startup menu-frame 1234 ms ...").</summary>
+    static double GameClock(string line)
+    {
+        var words = line.Split(' ');
+        return words.Length > 2 && double.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : double.NaN;
     }
 
     /// <summary>The process's high-water mark of resident memory (VmHWM), megabytes.</summary>
