@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.InteropServices;
 using Talvex.Game;
 using Talvex.Game.Content;
@@ -83,6 +84,9 @@ public static partial class Program
             // Painting, synthesising and packing run on worker threads. The simulator starts them now;
             // the window starts them once it is open (see WindowHost).
             bool window = !options.Headless && options.Command == null;
+            // A run without a window never shows a picture or plays a sound: it makes stand-ins of
+            // them. Only when this program is the process (the tests call Main among other work).
+            if (!window && Assembly.GetEntryAssembly() == typeof(Program).Assembly) GamePreload.ForAProcessThatShowsNothing();
             if (!window) GamePreload.Start();
             if (simulate) return Simulator.Run(options);
             if (options.Seed is int seed) GameRandom.Seed(seed);

@@ -15,6 +15,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 3 && args[0] == BareWindow.Command) return BareWindow.Run(args);
+        if (args.Length == 3 && args[0] == WindowFramesBench.Command) return WindowFramesBench.RunInWindow(args);
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
             .Select(t => (IBenchmark)(Activator.CreateInstance(t) ?? throw new InvalidOperationException($"could not make {t.Name}")))

@@ -19,7 +19,7 @@ public sealed class StartupBench : IBenchmark
     public string Name => "startup";
 
     const int Launches = 5;
-    const double FirstFrameTarget = 500, MenuTarget = 1600, MemoryTargetMb = 160;
+    const double FirstFrameTarget = 500, MenuTarget = 1600, MemoryTargetMb = 160, AfterBarTarget = 50;
 
     public void Run()
     {
@@ -50,12 +50,12 @@ public sealed class StartupBench : IBenchmark
         foreach (var (label, program) in programs)
         {
             Console.WriteLine(label + ":");
-            var (first, menu, memory) = LaunchFive(program, screen.Display);
+            var (first, menu, memory, afterBar) = LaunchFive(program, screen.Display);
             if (first.Count == 0) return;
             if (peak.Count == 0) peak = memory;
             string line = string.Format(CultureInfo.InvariantCulture,
-                "median of {0}: loading screen's first frame {1:0} ms (target {2:0}), main menu's first frame {3:0} ms (target {4:0}), peak resident memory {5:0} MB (target {6:0})",
-                first.Count, Measure.Median(first), FirstFrameTarget, Measure.Median(menu), MenuTarget, Measure.Median(memory), MemoryTargetMb);
+                "median of {0}: loading screen's first frame {1:0} ms (target {2:0}), main menu's first frame {3:0} ms (target {4:0}), {7:0} ms after the loading bar's end (target {8:0}), peak resident memory {5:0} MB (target {6:0})",
+                first.Count, Measure.Median(first), FirstFrameTarget, Measure.Median(menu), MenuTarget, Measure.Median(memory), MemoryTargetMb, Measure.Median(afterBar), AfterBarTarget);
             Console.WriteLine(line);
             medians.Add($"{label}: {line}");
         }
@@ -68,7 +68,10 @@ public sealed class StartupBench : IBenchmark
         int width = ScreenWidth * 9 / 10, height = ScreenHeight * 9 / 10;
         for (int i = 0; i < Launches && File.Exists(self); i++)
         {
-            var r = Launch(self, screen.Display, new[] { BareWindow.Command, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture) });
+            var bareArgs = new List<string> { BareWindow.Command, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture) };
+            // Run as "dotnet Talvex.Bench.dll", the host needs the assembly named again.
+            if (Path.GetFileNameWithoutExtension(self) == "dotnet") bareArgs.Insert(0, typeof(StartupBench).Assembly.Location);
+            var r = Launch(self, screen.Display, bareArgs.ToArray());
             if (r == null) continue;
             bare.Add(r.Value.peakMb); bareFirst.Add(r.Value.first);
         }
@@ -81,22 +84,22 @@ public sealed class StartupBench : IBenchmark
     const int ScreenWidth = 1280, ScreenHeight = 720;
 
     /// <summary>One launch that warms the file cache (not counted), then five, each printed.</summary>
-    static (List<double> first, List<double> menu, List<double> peak) LaunchFive(string program, string display)
+    static (List<double> first, List<double> menu, List<double> peak, List<double> afterBar) LaunchFive(string program, string display)
     {
         Launch(program, display);
-        var first = new List<double>(); var menu = new List<double>(); var peak = new List<double>();
+        var first = new List<double>(); var menu = new List<double>(); var peak = new List<double>(); var afterBar = new List<double>();
         for (int i = 0; i < Launches; i++)
         {
             var r = Launch(program, display);
             if (r == null) { Console.WriteLine($"launch {i + 1}: the game did not reach the main menu"); continue; }
-            first.Add(r.Value.first); menu.Add(r.Value.menu); peak.Add(r.Value.peakMb);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "launch {0}: loading screen {1:0} ms, main menu {2:0} ms, peak memory {3:0} MB", i + 1, r.Value.first, r.Value.menu, r.Value.peakMb));
+            first.Add(r.Value.first); menu.Add(r.Value.menu); peak.Add(r.Value.peakMb); afterBar.Add(r.Value.afterBar);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "launch {0}: loading screen {1:0} ms, main menu {2:0} ms ({4:0} ms after the bar's end), peak memory {3:0} MB", i + 1, r.Value.first, r.Value.menu, r.Value.peakMb, r.Value.afterBar));
         }
-        return (first, menu, peak);
+        return (first, menu, peak, afterBar);
     }
 
     /// <summary>Without arguments, the game on a fresh data directory.</summary>
-    static (double first, double menu, double peakMb)? Launch(string program, string display, string[]? arguments = null)
+    static (double first, double menu, double peakMb, double afterBar)? Launch(string program, string display, string[]? arguments = null)
     {
         var data = Directory.CreateTempSubdirectory("talvex-startup").FullName;
         var psi = new ProcessStartInfo(program, arguments ?? new[] { "--data-dir", data })
@@ -107,7 +110,7 @@ public sealed class StartupBench : IBenchmark
         };
         psi.Environment["DISPLAY"] = display;
         psi.Environment["TALVEX_STARTUP_TRACE"] = "1";
-        double first = double.NaN, menu = double.NaN;
+        double first = double.NaN, menu = double.NaN, bar = double.NaN, menuClock = double.NaN;
         var menuSeen = new ManualResetEventSlim();
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
@@ -116,6 +119,9 @@ public sealed class StartupBench : IBenchmark
             if (e.Data == null) return;
             double now = clock.Elapsed.TotalMilliseconds;
             if (e.Data.StartsWith("startup first-frame", StringComparison.Ordinal)) first = now;
+            // Both lines carry the game's own clock; the menu's delay after the bar is read from them.
+            if (e.Data.StartsWith("startup bar-full", StringComparison.Ordinal)) bar = GameClock(e.Data);
+            if (e.Data.StartsWith("startup menu-frame", StringComparison.Ordinal)) menuClock = GameClock(e.Data);
             if (e.Data.StartsWith("startup menu-frame", StringComparison.Ordinal)) { menu = now; menuSeen.Set(); }
         };
         p.ErrorDataReceived += (_, _) => { };
@@ -130,7 +136,14 @@ public sealed class StartupBench : IBenchmark
         }
         try { p.Kill(entireProcessTree: true); p.WaitForExit(5000); } catch { }
         try { Directory.Delete(data, true); } catch { }
-        return reached ? (first, menu, peakMb) : null;
+        return reached ? (first, menu, peakMb, menuClock - bar) : null;
+    }
+
+    /// <summary>The milliseconds in a trace line ("startup menu-frame 1234 ms ...").</summary>
+    static double GameClock(string line)
+    {
+        var words = line.Split(' ');
+        return words.Length > 2 && double.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : double.NaN;
     }
 
     /// <summary>The process's high-water mark of resident memory (VmHWM), megabytes.</summary>
@@ -161,14 +174,14 @@ public sealed class StartupBench : IBenchmark
     }
 
     /// <summary>An Xvfb server of our own on a free display number, ended with the benchmark.</summary>
-    sealed class VirtualScreen : IDisposable
+    internal sealed class VirtualScreen : IDisposable
     {
         readonly Process server;
         public string Display { get; }
 
         VirtualScreen(Process server, string display) { this.server = server; Display = display; }
 
-        public static VirtualScreen? Start()
+        public static VirtualScreen? Start(int width = ScreenWidth, int height = ScreenHeight)
         {
             for (int n = 90; n < 140; n++)
             {
@@ -176,7 +189,7 @@ public sealed class StartupBench : IBenchmark
                 Process? p;
                 try
                 {
-                    p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {ScreenWidth}x{ScreenHeight}x24 -nolisten tcp")
+                    p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {width}x{height}x24 -nolisten tcp")
                     { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true });
                 }
                 catch (System.ComponentModel.Win32Exception) { return null; }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Talvex.Game;
 using Talvex.Game.Content;
 
@@ -22,7 +23,10 @@ public static class Program
         // Without a complete weapon table there are no catalogues and nothing can be played.
         var fault = GameBoot.CheckPackaging();
         if (fault != null) { Console.Error.WriteLine("talvex: " + fault); return 3; }
-        // The pictures and sounds are made on workers while the first days are set up.
+        // The bot plays without a window or sound: pictures and sounds are stand-ins, made on
+        // workers while the first days are set up. Only when this tool is the process (the tests
+        // call Main among other work that paints).
+        if (Assembly.GetEntryAssembly() == typeof(Program).Assembly) GamePreload.ForAProcessThatShowsNothing();
         GamePreload.Start();
         return CampaignCommand.Run(options);
     }

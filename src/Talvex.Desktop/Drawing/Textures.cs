@@ -51,6 +51,21 @@ public static class Textures
         return e.Texture;
     }
 
+    /// <summary>
+    /// Brings one picture a coming screen asked for (<see cref="TextureWarmup"/>) to the GPU, if one
+    /// waits: one a frame, so the frames of the screen before it stay even.
+    /// </summary>
+    public static void WarmOne()
+    {
+        if (TextureWarmup.TryTake(out var picture) && !cache.ContainsKey(picture)) Get(picture);
+    }
+
+    /// <summary>Counts a texture as drawn this frame without drawing it (its pixels live on in a composed picture).</summary>
+    public static void Touch(PixelBuffer buffer)
+    {
+        if (cache.TryGetValue(buffer, out var e)) e.LastUsed = frame;
+    }
+
     static unsafe Texture2D Upload(PixelBuffer buffer)
     {
         Texture2D tex;

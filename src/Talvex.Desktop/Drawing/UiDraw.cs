@@ -17,6 +17,9 @@ public static class UiDraw
 {
     static readonly UiDrawList list = new();
 
+    /// <summary>When set, every quad and text drawn is noted here as its call (for the window-frames benchmark's bare replay).</summary>
+    public static List<DrawnUi>? Record { get; set; }
+
     /// <summary>Steps drawn in the last frame, for the frame statistics.</summary>
     public static int CommandsDrawn { get; private set; }
 
@@ -35,6 +38,8 @@ public static class UiDraw
             else DrawText(c, height);
         }
         CommandsDrawn = span.Length;
+        // After the frame's own drawing: a picture the next screen will need, if one is asked for.
+        Textures.WarmOne();
     }
 
     static void DrawQuad(in UiDrawCommand c, int height)
@@ -62,6 +67,11 @@ public static class UiDraw
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (Record != null)
+        {
+            var q = area <= 0 ? new Quad(p0, p1, p2, p3, c.T0, c.T1, c.T2, c.T3) : new Quad(p0, p3, p2, p1, c.T0, c.T3, c.T2, c.T1);
+            Record.Add(new DrawnUi(texture, q, color, default, null, default, 0, 0, 0));
+        }
     }
 
     static void Vertex(Vector2 p, Vector2 uv)
@@ -82,6 +92,7 @@ public static class UiDraw
         var at = Flip(c.P0, height);
         if (c.Rotation == 0f) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
         Raylib.DrawTextPro(font, c.Text, at, Vector2.Zero, -c.Rotation, px, Fonts.Spacing(px), color);
+        Record?.Add(new DrawnUi(0, default, color, font, c.Text, at, -c.Rotation, px, Fonts.Spacing(px)));
         // Without a bold face a heavier line is drawn by going over it again a pixel to the right.
         if (c.Bold && Fonts.BoldPath == null)
         {
@@ -96,3 +107,9 @@ public static class UiDraw
 
     static RColor ToRaylib(DColor c) => WorldDrawer.ToRaylib(c);
 }
+
+/// <summary>A quad's corners in the order they went to the batch, with their texture coordinates.</summary>
+public readonly record struct Quad(Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3, Vector2 T0, Vector2 T1, Vector2 T2, Vector2 T3);
+
+/// <summary>One call of the interface drawer: a quad (Text null) or a line of text, as Raylib took it.</summary>
+public readonly record struct DrawnUi(uint Texture, Quad Quad, RColor Color, Font Font, string? Text, Vector2 At, float Rotation, float Size, float Spacing);

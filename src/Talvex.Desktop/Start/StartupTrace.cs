@@ -12,6 +12,7 @@ public static class StartupTrace
 {
     static readonly bool on = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TALVEX_STARTUP_TRACE"));
     static bool firstFrame, menuFrame;
+    static double lastLoadingFrame;
 
     public static bool On => on;
 
@@ -48,6 +49,11 @@ public static class StartupTrace
             firstFrame = true;
             Write($"startup first-frame {SinceStart:0} ms scene {engine.Scene.Name} {Memory()}");
         }
+        // The bar fills up in the frame that lets the menu in, so the menu's first frame counts from
+        // the end of the loading screen's last one: what the menu itself adds after the bar's easing.
+        if (engine.Scene.Name == LoadingScene.Name) lastLoadingFrame = SinceStart;
+        if (!menuFrame && engine.Scene.Name == MainMenuScene.Name && lastLoadingFrame > 0)
+            Write($"startup bar-full {lastLoadingFrame:0} ms");
         if (!menuFrame && engine.Scene.Name == MainMenuScene.Name)
         {
             menuFrame = true;

@@ -29,6 +29,7 @@ public static class HouseAd
     // A sunset battlefield: our gunner behind sandbags on the left, the enemy walking in from the right.
     static Sprite PaintPicture()
     {
+        if (Talvex.Game.Content.GamePreload.ShowsNothing) return new Sprite("house ad", new PixelBuffer(PictureWidth, PictureHeight), new Vector2(0.5f, 0.5f));
         const int w = PictureWidth, h = PictureHeight;
         const float ground = 196;
         var p = new Painter(w, h);

@@ -59,12 +59,36 @@ public abstract class AreaBlast : Behaviour
         StartRoutine(Delay());
     }
 
-    IEnumerator Delay()
+    // One blast runs one delay at a time (a new fire stops the last), so its steps are one object
+    // wound back for every blast instead of a new iterator per shell.
+    RoutineSteps Delay() => (delay ??= new DelaySteps(this)).Rewind();
+
+    DelaySteps? delay;
+
+    sealed class DelaySteps : RoutineSteps
     {
-        yield return window;
-        if (co != null) co.Enabled = false;
-        yield return linger;
-        Object.Tag = GameTags.Remove;
+        readonly AreaBlast blast;
+        public DelaySteps(AreaBlast blast) => this.blast = blast;
+
+        protected override bool Step(int index, out object? wait)
+        {
+            var b = blast;
+            wait = null;
+            switch (index)
+            {
+                case 0:
+                    wait = b.window;
+                    return true;
+                case 1:
+                    if (b.co != null) b.co.Enabled = false;
+                    wait = b.linger;
+                    return true;
+                case 2:
+                    b.Object.Tag = GameTags.Remove;
+                    break;
+            }
+            return false;
+        }
     }
 
     protected override void OnContactBegin(Collider other)

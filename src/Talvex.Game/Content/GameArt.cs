@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Talvex.Game.Content.Art;
@@ -61,13 +62,25 @@ public static class GameArt
 
     [ThreadStatic] static List<Sprite>? paintedByThisJob;
 
-    static Dictionary<string, Sprite> Paint()
+    static Dictionary<string, Sprite> Paint() => Paint(standIns: GamePreload.ShowsNothing);
+
+    /// <summary>
+    /// Every picture by name; with <paramref name="standIns"/>, blank stand-ins under the same names,
+    /// painted and packed not at all.
+    /// </summary>
+    internal static Dictionary<string, Sprite> Paint(bool standIns)
     {
         var d = new Dictionary<string, Sprite>();
         // Each job paints pictures that do not depend on each other, so they run side by side on the
         // cores there are; the atlas is packed once all of them are done.
-        var jobs = new List<Action>();
-        void Job(Action a) => jobs.Add(a);
+        var jobs = new List<(Action paint, bool large)>();
+        // The names each job adds, for the stand-ins.
+        var names = new List<string>();
+        void Job(Action a, params string[] made)
+        {
+            jobs.Add((a, made.Any(LargePictures.Contains)));
+            names.AddRange(made);
+        }
         void Add(string name, Sprite s)
         {
             lock (d) d[name] = s;
@@ -81,8 +94,8 @@ public static class GameArt
             Add(name, s);
             return s;
         }
-        void PartJob(string name, float w, float h, float ox, float oy, Action<Pad> draw) => Job(() => Part(name, w, h, ox, oy, draw));
-        void AddJob(string name, Func<string, Sprite> make) => Job(() => Add(name, make(name)));
+        void PartJob(string name, float w, float h, float ox, float oy, Action<Pad> draw) => Job(() => Part(name, w, h, ox, oy, draw), name);
+        void AddJob(string name, Func<string, Sprite> make) => Job(() => Add(name, make(name)), name);
 
         // The soldier, one sprite per animated part.
         PartJob("Unit/HighBody", 0.45f, 0.46f, 0.2f, 0.06f, SoldierArt.Torso);
@@ -127,7 +140,7 @@ public static class GameArt
                 var plan = ArtFx.Blueprint(fig.P.Buffer);
                 ArtFx.FlipX(plan);
                 Add("Blueprint/Mercenary" + index, new Sprite("Blueprint/Mercenary" + index, plan, new Vector2(1f - fig.Pivot.X, fig.Pivot.Y), fig.Ppu));
-            });
+            }, "Blueprint/Mercenary" + index);
         }
 
         // Bullets and what flies with them.
@@ -160,7 +173,7 @@ public static class GameArt
             {
                 var s = Part("Building/" + name, 1.1f, maxY - minY, 0.55f, -minY, paint);
                 Add("Blueprint/" + name, ArtFx.Blueprint(s, "Blueprint/" + name));
-            });
+            }, "Building/" + name, "Blueprint/" + name);
             float mid = (minY + maxY) / 2, half = MathF.Max(iconHalfWidth, (maxY - minY) / 2);
             AddJob("Icon/Defense/" + index, n => IconArt.Building(paint, -iconHalfWidth, iconHalfWidth, mid - half, mid + half, n));
         }
@@ -207,11 +220,23 @@ public static class GameArt
         AddJob("Menu/Glow", MenuArt.Glow);
         AddJob("Menu/Backdrop", MenuArt.Backdrop);
 
+        if (standIns)
+        {
+            // Nothing is ever drawn: one blank page serves every name, and no page is packed.
+            var blank = new PixelBuffer(4, 4);
+            foreach (var name in names) d[name] = new Sprite(name, blank, new Vector2(0.5f, 0.5f));
+            return d;
+        }
+
+        // The few large pictures first, each to a worker of its own, then the many small ones handed
+        // out one at a time to whichever worker is free: handed out in ranges, the large ones that sit
+        // side by side in the list fell to one worker, back to back, while the others stood idle.
+        var order = jobs.Where(j => j.large).Concat(jobs.Where(j => !j.large)).Select(j => j.paint).ToArray();
         Volatile.Write(ref jobsDone, 0);
         Volatile.Write(ref jobsTotal, jobs.Count);
-        Parallel.For(0, jobs.Count, GamePreload.Parallel, i =>
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), GamePreload.Parallel, job =>
         {
-            jobs[i]();
+            job();
             // A job's pictures are finished when it ends (no job draws on another's): they wait
             // deflated for the packing, so that all of them unpacked never sit in memory at once.
             if (paintedByThisJob != null)
@@ -231,7 +256,6 @@ public static class GameArt
         // go on pages of their own, so the main menu brings only those to the GPU. The coin is drawn
         // only by the interface (the main menu's reward button, the build bar's prices), never in the
         // world: on the field's page it made the main menu upload a whole 2048-wide page for itself.
-        bool MenuPage(string name) => name.StartsWith("Icon/", StringComparison.Ordinal) || name.StartsWith("Menu/", StringComparison.Ordinal) || name == "UI/Coin";
         var field = SpriteAtlas.Pack(d.Where(kv => !MenuPage(kv.Key)).Select(kv => kv.Value));
         var menu = SpriteAtlas.Pack(d.Where(kv => MenuPage(kv.Key)).Select(kv => kv.Value), pageSize: 1024);
         foreach (var name in d.Keys.ToList()) d[name] = MenuPage(name) ? menu[d[name]] : field[d[name]];
@@ -241,6 +265,19 @@ public static class GameArt
         Parallel.ForEach(finished, GamePreload.Parallel, b => b.Park());
         return d;
     }
+
+    // The pictures the menus draw, packed on pages of their own.
+    static bool MenuPage(string name) => name.StartsWith("Icon/", StringComparison.Ordinal) || name.StartsWith("Menu/", StringComparison.Ordinal) || name == "UI/Coin";
+
+    /// <summary>The pages the menus' pictures are packed on (what the main menu's first frame draws of the art).</summary>
+    public static IReadOnlyList<PixelBuffer> MenuPages =>
+        all.Value.Where(kv => MenuPage(kv.Key)).Select(kv => kv.Value.Texture).Distinct(ReferenceEqualityComparer.Instance).Cast<PixelBuffer>().ToList();
+
+    // The pictures that take longest to paint, the size of a screen or more.
+    static readonly HashSet<string> LargePictures = new(StringComparer.Ordinal)
+    {
+        "Field/Sky", "Field/Ground", "Field/Bank", "Menu/Backdrop", "Field/Rampart",
+    };
 
     /// <summary>Reach of the chaos field's zone and picture at scale 1.</summary>
     public const float ChaosRadius = 2.5f;

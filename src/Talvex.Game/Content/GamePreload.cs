@@ -22,6 +22,29 @@ public static class GamePreload
     public static ParallelOptions Parallel => new() { MaxDegreeOfParallelism = Workers };
     static BackgroundWork? work;
 
+    /// <summary>
+    /// True in a process that shows and plays nothing (the day simulator, <c>--headless</c>, the
+    /// campaign tool): every picture is then a blank stand-in of its own name and pivot, and every
+    /// sound a silent clip of its true length, so the play is the same to the frame (sound sources
+    /// stay busy exactly as long, and the draws that wait on them fall alike) without the third of a
+    /// second that painting and synthesising take.
+    /// </summary>
+    public static bool ShowsNothing { get; private set; }
+
+    /// <summary>
+    /// Makes this process one that <see cref="ShowsNothing"/>. Only for a process's own entry point,
+    /// before anything is painted: the pictures and sounds are made once per process.
+    /// </summary>
+    public static void ForAProcessThatShowsNothing()
+    {
+        lock (gate)
+        {
+            if (GameArt.IsPainted || Sounds.IsMade || work != null)
+                throw new InvalidOperationException("pictures or sounds were made already");
+            ShowsNothing = true;
+        }
+    }
+
     /// <summary>The run's preparation, started on the first call.</summary>
     public static BackgroundWork Start()
     {
@@ -32,10 +55,11 @@ public static class GamePreload
                 // Weights are the shares of the bar, about what each takes on one core.
                 .Add("the pictures", 6f, GameArt.RegisterAll, () => GameArt.PaintProgress)
                 .Add("the sounds", 3f, () => _ = Sounds.All, () => Sounds.Progress)
-                .Add("the advertisement", 0.3f, () => _ = HouseAd.Picture)
+                .Add("the advertisement", 0.3f, () => { if (!ShowsNothing) _ = HouseAd.Picture; })
                 // Painting and synthesising leave a hundred megabytes of spent buffers behind; hand
-                // their memory back now rather than carry it through the whole run.
-                .Then(() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true))
+                // their memory back now rather than carry it through the whole run. Stand-ins leave
+                // next to nothing, and a blocking collection would only stop the run's first frames.
+                .Then(() => { if (!ShowsNothing) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true); })
                 .Start();
             return work;
         }

@@ -36,9 +36,14 @@ public static class Sounds
 
     // The music renders on a worker of its own while the short clips are made side by side on a
     // few others; none of them shares anything with another.
-    static GameSounds Make()
+    static GameSounds Make() => Make(silent: GamePreload.ShowsNothing);
+
+    /// <summary>Every clip; with <paramref name="silent"/>, silent ones of the same lengths, computing no sample.</summary>
+    internal static GameSounds Make(bool silent)
     {
-        var music = Task.Run(() => { var m = Music(); Interlocked.Add(ref madeWeight, 19); return m; });
+        // A process that plays nothing gets the clips at their true lengths, silent: its sound
+        // sources are busy as long as the game's, so the play goes the same way.
+        var music = Task.Run(() => { using var quiet = Synth.Silently(silent); var m = Music(); Interlocked.Add(ref madeWeight, 19); return m; });
         var makers = new Func<AudioClip>[]
         {
             Button, Win, BodyHit, HeadHit, Gunfire,
@@ -46,7 +51,12 @@ public static class Sounds
             Slot, PanelSelect, Recruit, Building, Upgrade, Resell, UnitSelect, Refuse,
         };
         var made = new AudioClip[makers.Length];
-        Parallel.For(0, makers.Length, GamePreload.Parallel, i => { made[i] = makers[i](); Interlocked.Increment(ref madeWeight); });
+        Parallel.For(0, makers.Length, GamePreload.Parallel, i =>
+        {
+            using var quiet = Synth.Silently(silent);
+            made[i] = makers[i]();
+            Interlocked.Increment(ref madeWeight);
+        });
         return new GameSounds
         {
             Music = music.Result,

@@ -1,5 +1,7 @@
 using System.Collections;
+using Talvex.Game.Content;
 using Talvex.Platform;
+using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
 
 namespace Talvex.Game.UI;
@@ -33,6 +35,7 @@ public sealed class LoadingSceneManager : Behaviour
         Load = op;
         op.AllowActivation = false;
         float timer = 0f;
+        bool warmed = false;
         while (!op.IsDone)
         {
             yield return null;
@@ -44,6 +47,13 @@ public sealed class LoadingSceneManager : Behaviour
             }
             else
             {
+                // The work is done and the bar eases to its end: the window brings the main menu's
+                // pages to the GPU meanwhile, not in the menu's first frame.
+                if (!warmed)
+                {
+                    warmed = true;
+                    foreach (var page in GameArt.MenuPages) TextureWarmup.Ask(page);
+                }
                 progressBar.FillAmount = Lerp(progressBar.FillAmount, 1f, timer);
                 if (progressBar.FillAmount == 1f)
                 {

@@ -137,19 +137,39 @@ public sealed class EnemyBodyColor : Behaviour
     /// <summary>The head-shot marker fades out over one second while it drifts up and aside.</summary>
     public IEnumerator HeadShotColor(SceneObject HeadShot)
     {
-        var sprite = HeadShot.GetComponent<SpriteRenderer>();
-        if (sprite == null) Log.WarnOnce("unit:headshot", $"head-shot marker {HeadShot.Path} has no sprite");
-        var c = sprite != null ? sprite.Color : Color.White;
-        float t = 0f;
-        while (true)
+        // Every head shot starts a fade, also while the last one still runs, so the fades are a
+        // pool of steps objects, each wound back for its next head shot.
+        fades ??= new RoutineStepsPool<FadeSteps>();
+        var fade = fades.Free() ?? fades.Add(new FadeSteps());
+        fade.HeadShot = HeadShot;
+        return fade.Rewind();
+    }
+
+    RoutineStepsPool<FadeSteps>? fades;
+
+    sealed class FadeSteps : RoutineSteps
+    {
+        public SceneObject HeadShot = null!;
+        SpriteRenderer? sprite;
+        Color c;
+        float t;
+
+        protected override bool Step(int index, out object? wait)
         {
+            wait = null;
+            if (index == 0)
+            {
+                sprite = HeadShot.GetComponent<SpriteRenderer>();
+                if (sprite == null) Log.WarnOnce("unit:headshot", $"head-shot marker {HeadShot.Path} has no sprite");
+                c = sprite != null ? sprite.Color : Color.White;
+                t = 0f;
+            }
             t += Time.DeltaTime;
             float alpha = 0.5f + (0f - 0.5f) * Math.Clamp(t, 0f, 1f);
             if (sprite != null) sprite.Color = new Color(c.R, c.G, c.B, alpha);
             var p = HeadShot.LocalPosition;
             HeadShot.LocalPosition = new Vector3(p.X + t / 80f, p.Y + t / 100f, 0f);
-            if (alpha <= 0f) yield break;
-            yield return null;
+            return alpha > 0f;
         }
     }
 

@@ -72,21 +72,45 @@ public sealed partial class EnemyCtrl
     /// </summary>
     public IEnumerator FireHitC(float damage)
     {
-        FireEffectCtrl(true);
-        double start = Time.GameTimeExact;
-        int counter = 1;
-        Burn(damage);
-        yield return null;
-        while (counter < BurnFrames)
+        var steps = Steps(ref burnSteps, static u => new BurnSteps(u));
+        steps.damage = damage;
+        return steps;
+    }
+
+    RoutineStepsPool<BurnSteps>? burnSteps;
+
+    sealed class BurnSteps : UnitSteps
+    {
+        public float damage;
+        double start;
+        int counter;
+
+        public BurnSteps(EnemyCtrl unit) : base(unit) { }
+
+        protected override bool Step(int index, out object? wait)
         {
-            int due = Math.Min(BurnFrames, 1 + (int)Math.Round((Time.GameTimeExact - start) * BurnStepsPerSecond));
-            bool over = dayManager != null && dayManager.IsGameEnd;
-            for (; counter < due; counter++)
-                if (!over) Burn(damage);
-            yield return null;
+            var u = Unit;
+            wait = null;
+            if (index == 0)
+            {
+                u.FireEffectCtrl(true);
+                start = Time.GameTimeExact;
+                counter = 1;
+                u.Burn(damage);
+                return true;
+            }
+            if (counter < BurnFrames)
+            {
+                int due = Math.Min(BurnFrames, 1 + (int)Math.Round((Time.GameTimeExact - start) * BurnStepsPerSecond));
+                bool over = u.dayManager != null && u.dayManager.IsGameEnd;
+                for (; counter < due; counter++)
+                    if (!over) u.Burn(damage);
+                return true;
+            }
+            u.enemyBool.HitFiring = false;
+            u.FireEffectCtrl(false);
+            return false;
         }
-        enemyBool.HitFiring = false;
-        FireEffectCtrl(false);
     }
 
     void Burn(float damage)
@@ -101,11 +125,43 @@ public sealed partial class EnemyCtrl
     }
 
     /// <summary>Freezing: 1.5 seconds from the first frozen hit, then back to the side colour.</summary>
-    public IEnumerator FrozenHitC()
+    public IEnumerator FrozenHitC() => Steps(ref frozenSteps, static u => new FrozenSteps(u));
+
+    RoutineStepsPool<FrozenSteps>? frozenSteps;
+
+    sealed class FrozenSteps : UnitSteps
     {
-        yield return Wait.Seconds(1.5f);
-        bodyColor?.DefaultColor();
-        enemyBool.Frozing = false;
+        public FrozenSteps(EnemyCtrl unit) : base(unit) { }
+
+        protected override bool Step(int index, out object? wait)
+        {
+            wait = null;
+            if (index == 0)
+            {
+                wait = Wait.Seconds(1.5f);
+                return true;
+            }
+            Unit.bodyColor?.DefaultColor();
+            Unit.enemyBool.Frozing = false;
+            return false;
+        }
+    }
+
+    // The routines a hit starts (burning, freezing, the fire delay and the reload) run thousands of
+    // times a battle, so each is a steps object kept by its unit and wound back for the next run
+    // rather than a new iterator per start.
+    abstract class UnitSteps : RoutineSteps
+    {
+        protected readonly EnemyCtrl Unit;
+        protected UnitSteps(EnemyCtrl unit) => Unit = unit;
+    }
+
+    T Steps<T>(ref RoutineStepsPool<T>? pool, Func<EnemyCtrl, T> make) where T : UnitSteps
+    {
+        pool ??= new RoutineStepsPool<T>();
+        var steps = pool.Free() ?? pool.Add(make(this));
+        steps.Rewind();
+        return steps;
     }
 
     /// <summary>Confuses an enemy for seven seconds: it hunts and shoots its own side. Mercenaries keep their heads.</summary>

@@ -42,15 +42,31 @@ public sealed partial class EnemyCtrl
     }
 
     /// <summary>A short random pause before the attack animation starts, so a line of units does not fire in step.</summary>
-    public IEnumerator FireDelay()
+    public IEnumerator FireDelay() => Steps(ref fireDelaySteps, static u => new FireDelaySteps(u));
+
+    RoutineStepsPool<FireDelaySteps>? fireDelaySteps;
+
+    sealed class FireDelaySteps : UnitSteps
     {
-        enemyBool.Firing = true;
-        yield return Wait.Seconds(GameRandom.Range(0.2f, 0.8f));
-        if (ani != null)
+        public FireDelaySteps(EnemyCtrl unit) : base(unit) { }
+
+        protected override bool Step(int index, out object? wait)
         {
-            // The rate is read here, so an upgrade shows from the next start of the attack.
-            ani.SetFloat(UnitAnimator.FireSpeed, enemyWeapon.FireSpeed / 10f);
-            ani.SetBool(UnitAnimator.Attack, true);
+            var u = Unit;
+            wait = null;
+            if (index == 0)
+            {
+                u.enemyBool.Firing = true;
+                wait = Wait.Seconds(GameRandom.Range(0.2f, 0.8f));
+                return true;
+            }
+            if (index == 1 && u.ani != null)
+            {
+                // The rate is read here, so an upgrade shows from the next start of the attack.
+                u.ani.SetFloat(UnitAnimator.FireSpeed, u.enemyWeapon.FireSpeed / 10f);
+                u.ani.SetBool(UnitAnimator.Attack, true);
+            }
+            return false;
         }
     }
 
@@ -116,12 +132,31 @@ public sealed partial class EnemyCtrl
     int RecapKindOfAttack() => EnemyClass && enemyBool != null && enemyBool.Chaosing ? RecapKind.Confused : enemyWeapon?.WeaponType ?? RecapKind.Other;
 
     /// <summary>The reload: 1.5 seconds without fire, then a full magazine.</summary>
-    public IEnumerator ReloadingC()
+    public IEnumerator ReloadingC() => Steps(ref reloadSteps, static u => new ReloadSteps(u));
+
+    RoutineStepsPool<ReloadSteps>? reloadSteps;
+
+    sealed class ReloadSteps : UnitSteps
     {
-        enemyBool.Reloading = true;
-        yield return Wait.Seconds(GameRules.ReloadSeconds);
-        enemyBool.Reloading = false;
-        enemyWeapon.BulletCount = enemyWeapon.MaxBullet;
+        public ReloadSteps(EnemyCtrl unit) : base(unit) { }
+
+        protected override bool Step(int index, out object? wait)
+        {
+            var u = Unit;
+            wait = null;
+            if (index == 0)
+            {
+                u.enemyBool.Reloading = true;
+                wait = Wait.Seconds(GameRules.ReloadSeconds);
+                return true;
+            }
+            if (index == 1)
+            {
+                u.enemyBool.Reloading = false;
+                u.enemyWeapon.BulletCount = u.enemyWeapon.MaxBullet;
+            }
+            return false;
+        }
     }
 
     /// <summary>Cancels a running reload; the next one starts over from the beginning.</summary>

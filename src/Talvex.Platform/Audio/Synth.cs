@@ -43,6 +43,28 @@ public sealed class Synth
 {
     public int SampleRate { get; }
 
+    [ThreadStatic] static bool silent;
+
+    /// <summary>
+    /// While the scope lasts (on this thread), sounds are made at their true lengths but silent: no
+    /// sample is computed. For a process that plays nothing yet needs to know how long each sound
+    /// would keep its source busy.
+    /// </summary>
+    public static SilentScope Silently(bool on = true)
+    {
+        var scope = new SilentScope(silent);
+        silent = on || silent;
+        return scope;
+    }
+
+    /// <summary>Ends a <see cref="Silently"/> scope: the thread makes sounds as it did before.</summary>
+    public readonly struct SilentScope : IDisposable
+    {
+        readonly bool was;
+        internal SilentScope(bool was) => this.was = was;
+        public void Dispose() => silent = was;
+    }
+
     /// <summary>The samples, open for effects this class does not have; they are not clamped until <see cref="Clip"/>.</summary>
     public float[] Samples { get; private set; }
 
@@ -88,7 +110,7 @@ public sealed class Synth
         float duty = 0.5f, float vibratoHz = 0f, float vibratoSemitones = 0f, int seed = 0, int sampleRate = AudioClip.DefaultSampleRate)
     {
         var s = new Synth(seconds, sampleRate);
-        Oscillator.Render(s.Samples, wave, fromHz, toHz, curve, sampleRate, duty, vibratoHz, vibratoSemitones, seed);
+        if (!silent) Oscillator.Render(s.Samples, wave, fromHz, toHz, curve, sampleRate, duty, vibratoHz, vibratoSemitones, seed);
         return s;
     }
 
@@ -96,7 +118,7 @@ public sealed class Synth
     public static Synth Noise(NoiseColor color, float seconds, int seed = 0, int sampleRate = AudioClip.DefaultSampleRate)
     {
         var s = new Synth(seconds, sampleRate);
-        Oscillator.Noise(s.Samples, color, seed);
+        if (!silent) Oscillator.Noise(s.Samples, color, seed);
         return s;
     }
 
@@ -126,6 +148,7 @@ public sealed class Synth
     {
         ArgumentNullException.ThrowIfNull(notes);
         var list = notes as IList<Note> ?? notes.ToList();
+        if (silent) return this;
         float release = MathF.Max(envelope.Release, Adsr.MinimumEdge);
         // Notes of one length share a voice buffer: the tone overwrites every sample of it, and a
         // long piece has thousands of notes but only a few lengths.
@@ -177,6 +200,7 @@ public sealed class Synth
 
     Synth AddAt(Synth other, long offset, float volume, bool wrap)
     {
+        if (silent) return this;
         int n = Samples.Length;
         var src = other.Samples;
         if (n == 0 || src.Length == 0) return this;
@@ -227,6 +251,7 @@ public sealed class Synth
 
     public Synth Gain(float gain)
     {
+        if (silent) return this;
         for (int i = 0; i < Samples.Length; i++) Samples[i] *= gain;
         return this;
     }
@@ -245,6 +270,7 @@ public sealed class Synth
 
     Synth ApplyEnvelope(Adsr envelope, float held)
     {
+        if (silent) return this;
         float release = MathF.Max(envelope.Release, Adsr.MinimumEdge);
         int last = Samples.Length - 1;
         for (int i = 0; i <= last; i++)
@@ -263,6 +289,7 @@ public sealed class Synth
     public Synth Decay(float seconds)
     {
         if (!(seconds > 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a decay needs a positive time");
+        if (silent) return this;
         double k = Math.Log(1000) / (seconds * SampleRate);
         for (int i = 0; i < Samples.Length; i++) Samples[i] *= (float)Math.Exp(-k * i);
         return FadeOut(0.005f);
@@ -271,6 +298,7 @@ public sealed class Synth
     /// <summary>Linear ramp from silence over the first seconds.</summary>
     public Synth FadeIn(float seconds)
     {
+        if (silent) return this;
         int n = Math.Min(SamplesFor(seconds, SampleRate), Samples.Length);
         for (int i = 0; i < n; i++) Samples[i] *= i / (float)n;
         return this;
@@ -279,6 +307,7 @@ public sealed class Synth
     /// <summary>Linear ramp to silence over the last seconds, ending at zero on the last sample.</summary>
     public Synth FadeOut(float seconds)
     {
+        if (silent) return this;
         int n = Math.Min(SamplesFor(seconds, SampleRate), Samples.Length);
         int last = Samples.Length - 1;
         for (int i = 0; i < n; i++) Samples[last - i] *= i / (float)n;
@@ -291,6 +320,7 @@ public sealed class Synth
     /// <summary>Low-pass whose cutoff glides (exponentially) from one frequency to the other over the buffer.</summary>
     public Synth LowPass(float fromHz, float toHz)
     {
+        if (silent) return this;
         float y = 0f, a = LowPassCoefficient(fromHz);
         bool glide = fromHz != toHz;
         for (int i = 0; i < Samples.Length; i++)
@@ -311,6 +341,7 @@ public sealed class Synth
 
     public Synth HighPass(float fromHz, float toHz)
     {
+        if (silent) return this;
         float y = 0f, previous = 0f, a = HighPassCoefficient(fromHz);
         bool glide = fromHz != toHz;
         for (int i = 0; i < Samples.Length; i++)
@@ -334,6 +365,7 @@ public sealed class Synth
     /// <summary>Soft saturation (tanh) that adds grit and loudness; the level at full scale stays full scale.</summary>
     public Synth Drive(float amount)
     {
+        if (silent) return this;
         if (amount <= 0f) return this;
         float norm = 1f / MathF.Tanh(amount);
         for (int i = 0; i < Samples.Length; i++) Samples[i] = MathF.Tanh(Samples[i] * amount) * norm;
@@ -343,6 +375,7 @@ public sealed class Synth
     /// <summary>Feedback echo inside the buffer: each repeat comes delay seconds later, feedback (0..0.95) times as loud.</summary>
     public Synth Echo(float delay, float feedback)
     {
+        if (silent) return this;
         int d = SamplesFor(MathF.Max(delay, 0f), SampleRate);
         if (d == 0) return this;
         feedback = Math.Clamp(feedback, 0f, 0.95f);
@@ -353,6 +386,7 @@ public sealed class Synth
     /// <summary>Scales the buffer so its peak is the given level; silence stays silence.</summary>
     public Synth Normalize(float peak = 0.9f)
     {
+        if (silent) return this;
         float current = Peak;
         return current > 0f ? Gain(peak / current) : this;
     }
@@ -364,6 +398,7 @@ public sealed class Synth
     public Synth Limit(float ceiling = 1f)
     {
         if (!(ceiling > 0f)) throw new ArgumentOutOfRangeException(nameof(ceiling), ceiling, "the ceiling must be positive");
+        if (silent) return this;
         float knee = ceiling * 0.8f, room = ceiling - knee;
         for (int i = 0; i < Samples.Length; i++)
         {
@@ -396,6 +431,7 @@ public sealed class Synth
 
     static void ClampInto(float[] from, float[] to)
     {
+        if (silent) return;
         for (int i = 0; i < to.Length; i++)
         {
             float s = from[i];

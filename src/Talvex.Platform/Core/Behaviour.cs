@@ -97,6 +97,8 @@ public abstract class Behaviour : Component
         AllocationLedger.Started(body);
         var state = engine.Routines.Rent(this, body);
         var handle = new Routine(state);
+        // A steps object knows its run, so that it is not wound back for another while this one runs.
+        if (body is RoutineSteps steps) steps.run = handle;
         routines.Add(state);
         engine.Routines.Start(state);
         return handle;

@@ -44,6 +44,22 @@ public class LoadingScreenTests
     }
 
     [Fact]
+    public void Once_the_work_is_done_the_menus_pages_are_asked_for_while_the_bar_eases_and_before_the_menu()
+    {
+        var prep = new Prep { Progress = 0.5f };
+        var (host, m) = Boot(prep);
+        host.Step(10);
+        prep.Progress = 1f;
+        prep.IsDone = true;
+        host.Step(2);
+        Assert.Equal(LoadingScene.Name, host.Engine.Scene.Name);
+        Assert.True(m.progressBar.FillAmount < 1f);
+        var pages = GameArt.MenuPages;
+        Assert.NotEmpty(pages);
+        Assert.All(pages, p => Assert.True(Talvex.Platform.Drawing.TextureWarmup.WasAsked(p)));
+    }
+
+    [Fact]
     public void While_the_load_stays_below_its_end_the_bar_catches_up_without_passing_it()
     {
         var prep = new Prep { Progress = 0.5f };

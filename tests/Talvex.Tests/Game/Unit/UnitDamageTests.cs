@@ -76,6 +76,39 @@ public class UnitDamageTests : IDisposable
     }
 
     [Fact]
+    public void Once_warm_the_routines_a_hit_starts_allocate_nothing_and_overlapping_head_shots_each_fade()
+    {
+        var e = w.Enemy(0, 0, hp: 1e6f);
+        e.MovingSpeed = e.DefaultSpeed = 0;
+        var marker = e.HeadShot.Present("HeadShot");
+        var sprite = marker.Get<SpriteRenderer>();
+        long Round()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            e.DamageHit(1, 2, 1);          // burning
+            e.DamageHit(1, 2, 2);          // freezing
+            e.HeadShotCtrl(true);
+            e.HeadShotCtrl(true);          // a second head shot while the first marker still fades
+            e.GunFire();
+            e.ReloadingStop();
+            e.reloadingC = e.StartRoutine(e.ReloadingC());
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(e.enemyBool.HitFiring && e.enemyBool.Frozing && e.enemyBool.Firing && e.enemyBool.Reloading);
+            w.Seconds(0.5f);
+            // Both fades run on the one marker, as two fresh ones did.
+            Assert.InRange(sprite.Color.A, 0.05f, 0.3f);
+            e.GunFireStop();
+            w.Seconds(6f);
+            Assert.False(e.enemyBool.HitFiring || e.enemyBool.Frozing || e.enemyBool.Reloading);
+            Assert.Equal(0f, sprite.Color.A);
+            return bytes;
+        }
+        Round();
+        Round();
+        Assert.Equal(0, Round());
+    }
+
+    [Fact]
     public void A_fire_hit_of_20_takes_20_at_once_then_1_a_frame_for_300_frames()
     {
         var e = w.Enemy(0, 0, hp: 1000);

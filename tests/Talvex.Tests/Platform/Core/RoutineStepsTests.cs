@@ -45,6 +45,88 @@ public class RoutineStepsTests
     }
 }
 
+public class RoutineStepsPoolTests
+{
+    /// <summary>Writes "start" at its first step, then counts its later steps a frame apart, up to three.</summary>
+    sealed class Fade : RoutineSteps
+    {
+        public readonly List<string> Seen = new();
+        int later;
+        protected override bool Step(int index, out object? wait)
+        {
+            wait = null;
+            if (index == 0) { later = 0; Seen.Add("start"); return true; }
+            Seen.Add("step " + ++later);
+            return later < 3;
+        }
+    }
+
+    static Fade Rent(RoutineStepsPool<Fade> pool) => (Fade)(pool.Free() ?? pool.Add(new Fade())).Rewind();
+
+    [Theory]
+    [InlineData("ended")]
+    [InlineData("stopped")]
+    [InlineData("owner made inactive")]
+    public void A_steps_object_is_handed_out_again_once_its_run_is_over_and_runs_as_a_fresh_one(string how)
+    {
+        var host = World.Empty();
+        var h = host.Engine.Add<Host>();
+        var pool = new RoutineStepsPool<Fade>();
+        var first = Rent(pool);
+        var run = h.StartRoutine(first);
+        Assert.True(first.IsRunning);
+        Assert.Null(pool.Free());
+        host.Step();
+        switch (how)
+        {
+            case "ended": host.Step(5); break;
+            case "stopped": h.StopRoutine(run); break;
+            case "owner made inactive": h.Object.SetActive(false); h.Object.SetActive(true); break;
+        }
+        Assert.False(first.IsRunning);
+        first.Seen.Clear();
+
+        var again = Rent(pool);
+        Assert.Same(first, again);
+        h.StartRoutine(again);
+        host.Step(10);
+        Assert.Equal(new[] { "start", "step 1", "step 2", "step 3" }, again.Seen);
+        Assert.Equal(1, pool.Count);
+    }
+
+    [Fact]
+    public void Runs_that_overlap_each_get_an_object_of_their_own()
+    {
+        var host = World.Empty();
+        var h = host.Engine.Add<Host>();
+        var pool = new RoutineStepsPool<Fade>();
+        var a = Rent(pool);
+        h.StartRoutine(a);
+        host.Step();
+        var b = Rent(pool);
+        Assert.NotSame(a, b);
+        h.StartRoutine(b);
+        host.Step(10);
+        Assert.Equal(new[] { "start", "step 1", "step 2", "step 3" }, a.Seen);
+        Assert.Equal(new[] { "start", "step 1", "step 2", "step 3" }, b.Seen);
+        // Both are free again, and the pool made no more than the two that ran at once.
+        Assert.Same(a, pool.Free());
+        Assert.Equal(2, pool.Count);
+    }
+
+    [Fact]
+    public void A_steps_object_whose_start_was_refused_on_an_inactive_object_is_still_free()
+    {
+        var host = World.Empty();
+        var h = host.Engine.Add<Host>();
+        h.Object.SetActive(false);
+        var pool = new RoutineStepsPool<Fade>();
+        var a = Rent(pool);
+        Assert.False(h.StartRoutine(a).IsRunning);
+        Assert.Same(a, pool.Free());
+    }
+}
+
 public class AllocationLedgerTests
 {
     sealed class Hoarder : Behaviour
