@@ -25,7 +25,7 @@ public sealed class CommandLineTable
 
     /// <summary>What <c>talvex campaign</c> says now that the campaign bot is a developer's tool of its own, outside the player's build.</summary>
     public const string CampaignMoved = "campaign is no longer a command of the game; the campaign bot is run as " +
-                                        "dotnet run -c Release --project tools/Talvex.Campaign -- [--days A-B] [--seeds N] [--jobs J] [--out DIR]";
+                                        "dotnet run -c Release --project tools/Talvex.Campaign -- [--days A-B] [--seeds N] [--players LIST] [--jobs J] [--out DIR]";
     /// <summary>The most gold a day can be started with: room for a day's earnings on top without overflow.</summary>
     public const int MaxGold = 1_000_000_000;
     /// <summary>The longest a simulated day may run: a whole day of game time.</summary>
