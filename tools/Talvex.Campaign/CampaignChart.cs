@@ -3,7 +3,7 @@ using ScottPlot;
 namespace Talvex.Campaign;
 
 /// <summary>
-/// campaign.png: the margin of every day for the three players, one colour each, a line through the
+/// campaign.png: the margin of every day for the players, one colour each, a line through the
 /// mean of the seeds, a filled circle for each seed's win and a cross for each loss; the zero line
 /// parts wins from losses.
 /// </summary>
@@ -27,6 +27,7 @@ public static class CampaignChart
     static readonly Dictionary<string, Color> Colours = new()
     {
         [Strategies.Bot] = new Color(31, 119, 180),
+        [Strategies.Holder] = new Color(44, 160, 44),
         [Strategies.Idle] = new Color(127, 127, 127),
         [Strategies.Pistols] = new Color(255, 127, 14),
     };
@@ -40,7 +41,7 @@ public static class CampaignChart
         // The native drawing library comes without a font finder; a font file found here keeps the text.
         if (UseFont()) plot.Font.Set(FontName);
 
-        foreach (var name in Strategies.Names)
+        foreach (var name in report.Names)
         {
             var colour = Colours[name];
             var days = Enumerable.Range(report.FirstDay, report.LastDay - report.FirstDay + 1).ToArray();

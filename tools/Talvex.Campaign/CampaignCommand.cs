@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace Talvex.Campaign;
 
 /// <summary>
-/// <c>talvex campaign</c>: plays the range of days with the three players and writes the balance report.
+/// <c>talvex campaign</c>: plays the range of days with the four players and writes the balance report.
 /// J workers, each on its own thread with one engine at a time, take days from the plan; the engines
 /// share nothing, and each day's outcome depends only on its day, seed, player and what was bought for
 /// it, so the report is the same however many workers played it.
@@ -21,7 +21,7 @@ public static class CampaignCommand
 
     /// <summary>The room the report of <paramref name="options"/> asks for on its disk.</summary>
     public static long ReportBytes(CampaignOptions options) =>
-        BytesBesides + BytesPerDay * (options.LastDay - options.FirstDay + 1) * options.Seeds * Strategies.Names.Count;
+        BytesBesides + BytesPerDay * (options.LastDay - options.FirstDay + 1) * options.Seeds * (options.Players.Count + (options.Players.Contains(Strategies.Bot) ? DayJob.Attempts.Count - 1 : 0));
 
     /// <param name="create">Opens each report file for writing; tests give a failing one to stand for a full disk.</param>
     public static int Run(CampaignOptions options, Func<string, Stream>? create = null)
@@ -35,10 +35,10 @@ public static class CampaignCommand
         }
 
         var wall = Stopwatch.StartNew();
-        var plan = Play(options.FirstDay, options.LastDay, options.Seeds, options.Jobs, showProgress: true);
+        var plan = Play(options.FirstDay, options.LastDay, options.Seeds, options.Jobs, showProgress: true, players: options.Players);
         wall.Stop();
 
-        var report = new CampaignReport(plan.FirstDay, plan.LastPlayed, plan.Seeds, plan.Outcomes());
+        var report = new CampaignReport(plan.FirstDay, plan.LastPlayed, plan.Seeds, plan.Outcomes(), plan.Players);
         List<string> files;
         string? failed = null;
         try { files = report.Write(outDir, new RunFacts(options.Jobs, wall.Elapsed.TotalSeconds, Environment.ProcessorCount), create); }
@@ -89,9 +89,9 @@ public static class CampaignCommand
     }
 
     /// <summary>Plays the whole plan with <paramref name="jobs"/> workers and returns it with every outcome in.</summary>
-    public static CampaignPlan Play(int firstDay, int lastDay, int seeds, int jobs, bool showProgress = false)
+    public static CampaignPlan Play(int firstDay, int lastDay, int seeds, int jobs, bool showProgress = false, IReadOnlyList<string>? players = null)
     {
-        var plan = new CampaignPlan(firstDay, lastDay, seeds);
+        var plan = new CampaignPlan(firstDay, lastDay, seeds, players);
         var workers = new List<Thread>();
         for (int j = 0; j < jobs; j++)
         {

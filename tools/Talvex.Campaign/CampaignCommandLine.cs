@@ -18,22 +18,23 @@ public sealed class CampaignCommandLine
     public const int ExitUsage = 2;
 
     public const string Usage =
-        "usage: dotnet run -c Release --project tools/Talvex.Campaign -- [--days A-B] [--seeds N] [--jobs J] [--out DIR]\n" +
+        "usage: dotnet run -c Release --project tools/Talvex.Campaign -- [--days A-B] [--seeds N] [--players LIST] [--jobs J] [--out DIR]\n" +
         "       --help   tells what each option does";
 
     readonly Option<(int, int)?> days = DayRange("--days", "A-B", "the days of the campaign to play, a range A-B (1-50 when not given)");
-    readonly Option<int?> seeds = Whole("--seeds", "N", 1, 1000, "seeds played per day (3 when not given)");
+    readonly Option<int?> seeds = Whole("--seeds", "N", 1, 1000, "seeds played per day (10 when not given)");
+    readonly Option<IReadOnlyList<string>> players = Names("--players", "LIST", Strategies.Names, "the players, by name (all of them when not given)");
     readonly Option<int?> jobs = Whole("--jobs", "J", 1, 1024, "days played at once, each on its own engine (the machine's cores when not given)");
     readonly Option<string> outDir = Text("--out", "DIR", "a folder path", "where campaign.json, campaign.md and campaign.png are written (campaign when not given)");
 
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Option, string> expects = new();
 
-    readonly RootCommand root = new("The campaign bot: plays the campaign's days headless with three players (the bot, idle, pistols), " +
+    readonly RootCommand root = new("The campaign bot: plays the campaign's days headless with four players (the bot, holder, idle, pistols), " +
                                     "several days at once, and writes a balance report: campaign.json, campaign.md and campaign.png.");
 
     CampaignCommandLine()
     {
-        foreach (var o in new Option[] { days, seeds, jobs, outDir }) root.Options.Add(o);
+        foreach (var o in new Option[] { days, seeds, players, jobs, outDir }) root.Options.Add(o);
         root.SetAction(_ => 0);
     }
 
@@ -58,6 +59,7 @@ public sealed class CampaignCommandLine
         var o = new CampaignOptions();
         (o.FirstDay, o.LastDay) = result.GetValue(days) ?? (o.FirstDay, o.LastDay);
         o.Seeds = result.GetValue(seeds) ?? o.Seeds;
+        o.Players = result.GetValue(players) ?? o.Players;
         o.Jobs = result.GetValue(jobs) ?? o.Jobs;
         o.Out = result.GetValue(outDir) ?? o.Out;
         return new Outcome(o, null, null, null);
@@ -136,6 +138,33 @@ public sealed class CampaignCommandLine
                 if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
                 if (string.IsNullOrWhiteSpace(v)) { r.AddError($"{name} expects {what}, not an empty text"); return null; }
                 return v;
+            },
+        };
+        expects.AddOrUpdate(option, what);
+        return option;
+    }
+
+    // "bot,holder": names from the list, each once, in any order; the report keeps its own order.
+    static Option<IReadOnlyList<string>> Names(string name, string valueName, IReadOnlyList<string> names, string description)
+    {
+        string what = "names from " + string.Join(", ", names) + ", separated by commas";
+        var option = new Option<IReadOnlyList<string>>(name)
+        {
+            Description = $"{description} ({what})",
+            HelpName = valueName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string v = r.Tokens[0].Value;
+                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
+                var chosen = new List<string>();
+                foreach (var item in v.Split(',', StringSplitOptions.TrimEntries))
+                {
+                    if (!names.Contains(item)) { r.AddError(item.Length == 0 ? $"{name} expects {what}, not \"{v}\"" : $"{name} expects {what}, not \"{item}\""); return null; }
+                    if (chosen.Contains(item)) { r.AddError($"{name}: {item} is given more than once; each player once"); return null; }
+                    chosen.Add(item);
+                }
+                return names.Where(chosen.Contains).ToList();
             },
         };
         expects.AddOrUpdate(option, what);

@@ -5,7 +5,9 @@ public sealed class CampaignOptions
 {
     /// <summary>The days played, seeds a day, days played at once and report folder.</summary>
     public int FirstDay = 1, LastDay = CampaignPlan.LastDay;
-    public int Seeds = 3;
+    public int Seeds = 10;
+    /// <summary>The players, in the report's order.</summary>
+    public IReadOnlyList<string> Players = Strategies.Names;
     public int Jobs = Environment.ProcessorCount;
     public string Out = "campaign";
 }

@@ -13,7 +13,16 @@ namespace Talvex.Campaign;
 /// <summary>One day to play: which, with which seed and player, and what was bought for it.</summary>
 public sealed record DayJob(string Strategy, int Seed, int Day, string Attempt, IReadOnlyList<int> Boosts, bool Bonus)
 {
-    public const string First = "first", Boosted = "boosted", Everything = "everything";
+    /// <summary>
+    /// The bot's four first tries at a day: bare; with the free starting-gold bonus alone; with the gem
+    /// boosts its gems buy then (also its replay, when the bare try was lost); with all five boosts and
+    /// the bonus. The other players try each day bare.
+    /// </summary>
+    public const string First = "first", BonusAlone = "bonus", Boosted = "boosted", Everything = "everything";
+    public static readonly IReadOnlyList<string> Attempts = new[] { First, BonusAlone, Boosted, Everything };
+
+    /// <summary>The game seed the day is played on: the report's seed with the day mixed in.</summary>
+    public int PlaySeed => DaySeed.Of(Seed, Day);
 }
 
 /// <summary>What one played day came to.</summary>
@@ -23,6 +32,8 @@ public sealed class DayOutcome
     public int seed;
     public int day;
     public required string attempt;
+    /// <summary>The game seed it was played on (<c>simulate --seed</c> replays it).</summary>
+    public int playSeed;
     public required List<int> boosts;
     public bool bonus;
     /// <summary>"win", "loss", or "timeout" when the day had not ended long after its sending time.</summary>
@@ -37,6 +48,12 @@ public sealed class DayOutcome
     public int placed;
     public int upgraded;
     public int sold;
+    /// <summary>The holder's held defenses bought again on their freed cells.</summary>
+    public int rebought;
+    /// <summary>How near the enemies came to the left edge: the smallest share of the field any of them had left (0: one walked out).</summary>
+    public double wallGap;
+    /// <summary>The holder's layout, as <c>simulate --hold</c> takes it.</summary>
+    public string? layout;
     /// <summary>Game seconds from the start until the win or the loss.</summary>
     public double seconds;
     /// <summary>Win: the share of the kills made before half the field. Loss: how far into the sending time it came.</summary>
@@ -74,7 +91,7 @@ public static class DayRunner
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
         Log.ToStandardError = false;
-        GameRandom.Seed(job.Seed);
+        GameRandom.Seed(job.PlaySeed);
         var plan = new StagePlan();
         plan.Boosts.AddRange(job.Boosts);
         // Day 1's guided first builds would make the bot's placements for it; every player plays the bare day.
@@ -84,10 +101,13 @@ public static class DayRunner
         var engine = host.Engine;
         var ui = stage.Ui;
         var db = stage.Database;
+        var armory = Armory.From(db);
+        // The holder's layout is the stage's own plan, held; the stage reads it on its first frame.
+        if (job.Strategy == Strategies.Holder) plan.Placements.AddRange(HolderLayout.For(job.Day, armory));
         // The first frame sets the day's gold and the grid's limits.
         host.Step();
         var hands = new StageHands(engine);
-        var strategy = Strategies.Make(job.Strategy, Armory.From(db));
+        var strategy = Strategies.Make(job.Strategy, armory);
         var seen = new Situation();
         var watch = new KillWatch();
 
@@ -114,9 +134,10 @@ public static class DayRunner
         }
 
         var info = db.stageInfo;
+        var director = engine.FindSingle<StageDirector>(includeInactive: true);
         var r = new DayOutcome
         {
-            strategy = job.Strategy, seed = job.Seed, day = job.Day, attempt = job.Attempt,
+            strategy = job.Strategy, seed = job.Seed, day = job.Day, attempt = job.Attempt, playSeed = job.PlaySeed,
             boosts = job.Boosts.ToList(), bonus = job.Bonus,
             outcome = ui.Outcome switch { true => "win", false => "loss", null => "timeout" },
             stars = ui.Outcome == true ? ui.Stars : 0,
@@ -130,7 +151,17 @@ public static class DayRunner
             score = info.Score,
             clock = ui.ClockText,
             damage = DamageLedger.Of(engine).Snapshot(),
+            wallGap = Math.Round(watch.Gap.Nearest, 4),
         };
+        if (director != null && plan.Placements.Count > 0)
+        {
+            // The stage placed the plan, not the hands: what it spent is what the day paid in, less what is left.
+            r.placed = director.Placed + director.Rebought;
+            r.upgraded = director.Upgraded;
+            r.rebought = director.Rebought;
+            r.goldSpent = director.StartGold + info.EnemyDeathCount * DayManager.DropGold(job.Day) - db.StageGold;
+            r.layout = StagePlan.Items(plan.Placements);
+        }
         r.wallSeconds = wall.Elapsed.TotalSeconds;
         r.margin = Math.Round(r.Won
             ? (r.kills > 0 ? (double)watch.BeforeHalf / r.kills : 1)
@@ -141,7 +172,7 @@ public static class DayRunner
     /// <summary>A day that could not be played: its error stands in the report instead of an outcome.</summary>
     public static DayOutcome Failed(DayJob job, Exception e) => new()
     {
-        strategy = job.Strategy, seed = job.Seed, day = job.Day, attempt = job.Attempt,
+        strategy = job.Strategy, seed = job.Seed, day = job.Day, attempt = job.Attempt, playSeed = job.PlaySeed,
         boosts = job.Boosts.ToList(), bonus = job.Bonus, outcome = "error", error = e.GetType().Name + ": " + e.Message,
     };
 
@@ -150,11 +181,13 @@ public static class DayRunner
     {
         List<SceneObject> alive = new(64), now = new(64);
         public int BeforeHalf;
+        public readonly WallGap Gap = new();
 
         public void Look(Engine engine)
         {
             now.Clear();
             engine.FindWithTag(GameTags.Enemy, now);
+            Gap.Look(now);
             var cam = Camera.Main;
             foreach (var o in alive)
             {

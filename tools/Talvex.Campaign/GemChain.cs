@@ -59,22 +59,24 @@ public sealed class GemChain
     public (int Low, int High) GemsBefore(int day)
     {
         int low = StartGems, high = StartGems;
+        const int Clear = GameRules.FirstClearGems, AllBoosts = GameRules.BoostPrice * GameRules.BoostCount;
         for (int d = firstDay; d < day; d++)
         {
             var e = At(d);
-            var (l, h) = e.First switch
+            // A won first try earns the clear; a lost one spends the boosts of the replay, whose win earns it.
+            var (l, h) = e.Bought switch
             {
-                State.Won => (GameRules.FirstClearGems, GameRules.FirstClearGems),
-                State.Pending => (-GameRules.BoostPrice * BoostShop.Order.Length, GameRules.FirstClearGems),
-                _ => e.Bought switch
+                null => e.First == State.Won ? (Clear, Clear) : (-AllBoosts, Clear),
+                int k => e.First switch
                 {
-                    null => (-GameRules.BoostPrice * BoostShop.Order.Length, GameRules.FirstClearGems),
-                    int k => e.Replay switch
+                    State.Won => (Clear, Clear),
+                    State.Lost => e.Replay switch
                     {
-                        State.Won => (GameRules.FirstClearGems - GameRules.BoostPrice * k, GameRules.FirstClearGems - GameRules.BoostPrice * k),
+                        State.Won => (Clear - GameRules.BoostPrice * k, Clear - GameRules.BoostPrice * k),
                         State.Lost => (-GameRules.BoostPrice * k, -GameRules.BoostPrice * k),
-                        _ => (-GameRules.BoostPrice * k, GameRules.FirstClearGems - GameRules.BoostPrice * k),
+                        _ => (-GameRules.BoostPrice * k, Clear - GameRules.BoostPrice * k),
                     },
+                    _ => (-GameRules.BoostPrice * k, Clear),
                 },
             };
             // Gems never go below nothing: what can't be paid for isn't bought.
@@ -88,14 +90,22 @@ public sealed class GemChain
     /// For a day lost at the first try whose replay is not decided yet: the boosts bought for the replay
     /// once the gems are known well enough (an empty list: no replay), else null.
     /// </summary>
-    public IReadOnlyList<int>? DecideReplay(int day)
+    public IReadOnlyList<int>? DecideReplay(int day) => At(day).First == State.Lost ? DecideBoosts(day) : null;
+
+    /// <summary>
+    /// The boosts the player's gems buy when day <paramref name="day"/> starts, once they are known well
+    /// enough, whatever its first try came to (the bot tries every day with them; after a lost first try
+    /// that try is its replay); null while undecided or once decided before.
+    /// </summary>
+    public IReadOnlyList<int>? DecideBoosts(int day)
     {
         var e = At(day);
-        if (e.First != State.Lost || e.Bought != null) return null;
+        if (e.Bought != null) return null;
         var (low, high) = GemsBefore(day);
         int k = BoostShop.Affordable(low);
         if (BoostShop.Affordable(high) != k) return null;
         e.Bought = k;
+        // No boost, no replay: a lost first try stays lost.
         if (k == 0) e.Replay = State.Lost;
         return BoostShop.Choose(low);
     }
@@ -106,4 +116,14 @@ public sealed class GemChain
         for (int d = firstDay; d < firstDay + days.Length; d++)
             if (At(d).First == State.Lost && At(d).Bought == null) yield return d;
     }
+
+    /// <summary>Days whose boosts still wait on earlier days, whatever their first try.</summary>
+    public IEnumerable<int> Unpriced()
+    {
+        for (int d = firstDay; d < firstDay + days.Length; d++)
+            if (At(d).Bought == null) yield return d;
+    }
+
+    /// <summary>Whether the try with boosts counts as the replay of a lost day (false while the first try is not known).</summary>
+    public bool IsReplay(int day) => At(day).First == State.Lost;
 }

@@ -10,16 +10,17 @@ public interface IStrategy
     void Done(PlayerAction action, bool ok) { }
 }
 
-/// <summary>The campaign's three players by name.</summary>
+/// <summary>The campaign's four players by name.</summary>
 public static class Strategies
 {
-    public const string Bot = "bot", Idle = "idle", Pistols = "pistols";
-    /// <summary>In the order the reports list them: the bot, then the two bounds.</summary>
-    public static readonly IReadOnlyList<string> Names = new[] { Bot, Idle, Pistols };
+    public const string Bot = "bot", Holder = "holder", Idle = "idle", Pistols = "pistols";
+    /// <summary>In the order the reports list them: the two who play the whole day, then the two bounds.</summary>
+    public static readonly IReadOnlyList<string> Names = new[] { Bot, Holder, Idle, Pistols };
 
     public static IStrategy Make(string name, Armory armory) => name switch
     {
         Bot => new BotStrategy(armory),
+        Holder => new HolderStrategy(),
         Idle => new IdleStrategy(armory),
         Pistols => new PistolStrategy(armory),
         _ => throw new ArgumentException($"no strategy \"{name}\"", nameof(name)),

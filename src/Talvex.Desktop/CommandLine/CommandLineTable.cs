@@ -25,7 +25,7 @@ public sealed class CommandLineTable
 
     /// <summary>What <c>talvex campaign</c> says now that the campaign bot is a developer's tool of its own, outside the player's build.</summary>
     public const string CampaignMoved = "campaign is no longer a command of the game; the campaign bot is run as " +
-                                        "dotnet run -c Release --project tools/Talvex.Campaign -- [--days A-B] [--seeds N] [--jobs J] [--out DIR]";
+                                        "dotnet run -c Release --project tools/Talvex.Campaign -- [--days A-B] [--seeds N] [--players LIST] [--jobs J] [--out DIR]";
     /// <summary>The most gold a day can be started with: room for a day's earnings on top without overflow.</summary>
     public const int MaxGold = 1_000_000_000;
     /// <summary>The longest a simulated day may run: a whole day of game time.</summary>
@@ -46,6 +46,8 @@ public sealed class CommandLineTable
     readonly Option<int?> day = Whole("--day", "N", StageLaunch.FirstDay, StageLaunch.LastDay, "the day of the campaign to play");
     readonly Option<string> place = Text("--place", "LIST", "INDEX@CELL pairs",
         "defenses placed as the gold allows, INDEX@CELL pairs (0@83,10@92); cells count up each column from the bottom row, 8 to a column", allowEmpty: true);
+    readonly Option<string> hold = Text("--hold", "LIST", "INDEX@CELL pairs",
+        "defenses placed as --place places them, after its own, and held: each bought again, upgrades and all, whenever its cell is free and the gold allows", allowEmpty: true);
     readonly Option<string> boosts = Text("--boosts", "LIST", "boost indexes", "boosts for the day, by index (0,3), on top of those bought in the menu; never saved as bought", allowEmpty: true);
     readonly Option<int?> gold = Whole("--gold", "N", 1, MaxGold, "the day starts with N gold");
     readonly Option<bool> skipTutorial = Flag("--skip-tutorial", "day 1 without its guided first builds, for the bare day");
@@ -54,10 +56,10 @@ public sealed class CommandLineTable
     readonly Argument<string> iconDir = new("DIR") { Description = "the folder the icon files are written into" };
 
     /// <summary>Options that only the Stage scene reads.</summary>
-    IEnumerable<Option> StageOnly => new Option[] { day, place, boosts, gold, skipTutorial };
+    IEnumerable<Option> StageOnly => new Option[] { day, place, hold, boosts, gold, skipTutorial };
 
-    IEnumerable<Option> GameOptions => new Option[] { headless, frames, screenshot, dataDir, seed, frameStats, scene, day, place, boosts, gold, skipTutorial };
-    IEnumerable<Option> SimulateOptions => new Option[] { day, place, boosts, seed, gold, skipTutorial, maxSeconds, dataDir };
+    IEnumerable<Option> GameOptions => new Option[] { headless, frames, screenshot, dataDir, seed, frameStats, scene, day, place, hold, boosts, gold, skipTutorial };
+    IEnumerable<Option> SimulateOptions => new Option[] { day, place, hold, boosts, seed, gold, skipTutorial, maxSeconds, dataDir };
 
     /// <summary>What each option expects, for the line that says a value is missing.</summary>
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Option, string> expects = new();
@@ -87,8 +89,8 @@ public sealed class CommandLineTable
     /// <summary>The usage, printed after a command-line error.</summary>
     public static string Usage =>
         "usage: talvex [--headless | --screenshot PATH] [--frames N] [--data-dir DIR] [--seed N] [--frame-stats]\n" +
-        "              [--scene NAME] [--day N] [--place LIST] [--boosts LIST] [--gold N]\n" +
-        "       talvex simulate --day N [--place LIST] [--boosts LIST] [--seed N] [--gold N] [--max-seconds T] [--data-dir DIR]\n" +
+        "              [--scene NAME] [--day N] [--place LIST] [--hold LIST] [--boosts LIST] [--gold N]\n" +
+        "       talvex simulate --day N [--place LIST] [--hold LIST] [--boosts LIST] [--seed N] [--gold N] [--max-seconds T] [--data-dir DIR]\n" +
         "       talvex check-png FILE\n" +
         "       talvex --help   tells what each option does";
 
@@ -149,7 +151,7 @@ public sealed class CommandLineTable
             if (result.GetResult(stageOption) is { Implicit: false }) o.StageAsked = true;
 
         // The plan's own language and checks belong to the stage; its message names the option.
-        if (!StagePlan.TryParse(result.GetValue(place), result.GetValue(boosts), out var plan, out var planError))
+        if (!StagePlan.TryParse(result.GetValue(place), result.GetValue(boosts), result.GetValue(hold), out var plan, out var planError))
             return Fail(planError);
         o.Plan = plan;
         return new Outcome(o, null, null, null);

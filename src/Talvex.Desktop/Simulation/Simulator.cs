@@ -41,6 +41,10 @@ public static class Simulator
         public int placed;
         public int skipped;
         public int upgraded;
+        /// <summary>Held defenses (<c>--hold</c>) bought again on their freed cells.</summary>
+        public int rebought;
+        /// <summary>How near the enemies came to the left edge: the smallest share of the field any of them had left (0: one walked out).</summary>
+        public double wallGap;
         /// <summary>Day 1's tutorial was played through (its clicks), before the plan.</summary>
         public bool tutorial;
         public int tutorialClicks;
@@ -88,6 +92,7 @@ public static class Simulator
         var tagged = new List<SceneObject>(256);
         // Day 1 opens with its tutorial; the simulator plays it as a player would, then the plan.
         var tutorialPlayer = new TutorialPlayer(host);
+        var gap = new WallGap();
         var r = new Result { day = day, seed = seed };
         int maxFrames = (int)Math.Ceiling(maxSeconds * 60);
         // Room for the longest run up front: a list growing mid-run would count in the bytes per frame.
@@ -106,6 +111,7 @@ public static class Simulator
             // Steady state: after the first half minute of play, when pools, caches and routines are warm.
             if (f >= 1800) { if (allocFrames == 0) allocStart = before; allocFrames++; allocEnd = after; }
             r.peakEnemies = Math.Max(r.peakEnemies, Count(host.Engine, GameTags.Enemy, tagged));
+            gap.Look(tagged);
             r.peakMercenaries = Math.Max(r.peakMercenaries, Count(host.Engine, GameTags.Player, tagged));
             r.peakBullets = Math.Max(r.peakBullets, Count(host.Engine, GameTags.Bullet, tagged) + Count(host.Engine, GameTags.EnemyBullet, tagged));
             if (ui?.Outcome != null) break;
@@ -130,7 +136,8 @@ public static class Simulator
             r.bestScore = db.player.info.BestScore;
             if (dataDir != null) r.SaveProblem = db.SaveProblem ?? (db.SavesToFile ? null : "nothing was saved");
         }
-        if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; r.upgraded = stage.Upgraded; }
+        if (stage != null) { r.placed = stage.Placed; r.skipped = stage.Skipped; r.upgraded = stage.Upgraded; r.rebought = stage.Rebought; }
+        r.wallGap = Math.Round(gap.Nearest, 4);
         r.tutorialClicks = tutorialPlayer.Clicks;
         r.tutorial = r.tutorialClicks > 0 && !tutorialPlayer.Playing;
         r.damage = DamageLedger.Of(host.Engine).Snapshot();

@@ -25,10 +25,17 @@ public sealed class StageDirector : Behaviour
     public int Skipped { get; private set; }
     /// <summary>Planned upgrades made.</summary>
     public int Upgraded { get; private set; }
+    /// <summary>Held defenses bought on their cells after the plan's first pass: the fallen rebought, or a skipped one once there was room.</summary>
+    public int Rebought => held?.Rebought ?? 0;
+    /// <summary>The gold the day started with, before the plan spent any.</summary>
+    public int StartGold { get; private set; }
 
     // Upgrades still to make: the cell, the defense placed there, how many are left.
     readonly List<(int Cell, int Index, int Left)> pending = new();
     int next;
+    bool goldSet;
+    HeldLayout? held;
+    bool heldRead;
 
     protected override void OnCreate()
     {
@@ -48,17 +55,26 @@ public sealed class StageDirector : Behaviour
     /// <summary>
     /// Each frame: the upgrades whose builds are done, as far as the gold goes; then the placements
     /// in order, what the gold allows now and the rest as the day's earnings pay for them. An entry
-    /// that cannot be placed is skipped with a log line; the plan never waits on it.
+    /// that cannot be placed is skipped with a log line; the plan never waits on it. Held entries
+    /// whose cells are free again are then bought back (<see cref="HeldLayout"/>).
     /// </summary>
     protected override void OnFrame()
     {
         // The first-frame steps of the scene (the day's gold, the grid's limits) all run before
         // any per-frame step, so the first one here already sees them.
+        if (!goldSet)
+        {
+            // The day manager has set the starting gold by now; what was spent is reckoned from it.
+            goldSet = true;
+            StartGold = database?.StageGold ?? 0;
+        }
         if (plan == null || grid == null || menu == null) return;
+        // The plan is read as the day starts to play, so a caller may fill it in after the scene is made.
+        if (!heldRead) { heldRead = true; if (plan.Holds) held = new HeldLayout(plan); }
         // On day 1 the tutorial leads first; the plan's placements follow once it is over.
         if (grid.TutorialMode) return;
         Upgrades(grid);
-        if (next < plan.Placements.Count) Placements(plan, grid, menu);
+        if (next < plan.Placements.Count || held != null) Placements(plan, grid, menu);
     }
 
     void Upgrades(GridManager grid)
@@ -94,23 +110,29 @@ public sealed class StageDirector : Behaviour
         while (next < plan.Placements.Count)
         {
             var p = plan.Placements[next];
-            var outcome = grid.ChooseAndPlace(p.Index, p.Cell);
+            var outcome = TryPlace(p, grid);
             if (outcome == GridManager.PlaceOutcome.NoGold) break; // wait for the gold
             next++;
             tried = true;
-            if (outcome == GridManager.PlaceOutcome.Placed)
-            {
-                Placed++;
-                if (p.Upgrades > 0) pending.Add((p.Cell, p.Index, p.Upgrades));
-            }
+            if (outcome == GridManager.PlaceOutcome.Placed) Placed++;
             else
             {
                 Skipped++;
                 Log.Warn($"planned defense {p.Index} on cell {p.Cell} was not placed (cell taken or the population is full)");
             }
         }
+        if (held != null) tried |= held.Rebuy(grid, next, p => TryPlace(p, grid));
         // Whatever the player had chosen and was doing stays as it was.
         menu.SelectDefenseSlotIndex = chosen;
         if (tried && mode != GridManager.GridMode.DisPose) grid.NoneMode();
+    }
+
+    // The grid's one sequence (slot chosen, gold checked, placing mode, the tap on the cell); the
+    // upgrades of what was placed wait for its build.
+    GridManager.PlaceOutcome TryPlace(PlannedPlacement p, GridManager grid)
+    {
+        var outcome = grid.ChooseAndPlace(p.Index, p.Cell);
+        if (outcome == GridManager.PlaceOutcome.Placed && p.Upgrades > 0) pending.Add((p.Cell, p.Index, p.Upgrades));
+        return outcome;
     }
 }

@@ -4,21 +4,38 @@ using Talvex.Game.Data;
 
 namespace Talvex.Game.Stage;
 
-/// <summary>One planned defense: what goes on which cell, and how many times to upgrade it once built.</summary>
-public readonly record struct PlannedPlacement(int Index, int Cell, int Upgrades = 0);
+/// <summary>
+/// One planned defense: what goes on which cell, how many times to upgrade it once built, and whether
+/// it is held: bought again, upgrades and all, whenever its cell is free.
+/// </summary>
+public readonly record struct PlannedPlacement(int Index, int Cell, int Upgrades = 0, bool Hold = false);
 
 /// <summary>
 /// A planned battle from the command line: defenses to place ("INDEX@CELL" items, "0@83,10@92";
 /// "INDEX@CELL+N" also upgrades that mercenary N times once he stands) and boosts bought for the day
-/// ("0,1,3"). Only what the build menu offers can be planned, and every item that does not read
-/// is an error that names it.
+/// ("0,1,3"). Held defenses ("--hold", the same items) are placed after the others and bought again
+/// whenever their cell is free, as a player holding a line rebuys the fallen. Only what the build
+/// menu offers can be planned, and every item that does not read is an error that names it.
 /// </summary>
 public sealed class StagePlan
 {
     public readonly List<PlannedPlacement> Placements = new();
     public readonly List<int> Boosts = new();
 
+    /// <summary>True when some placement is held.</summary>
+    public bool Holds => Placements.Exists(p => p.Hold);
+
+    /// <summary>Placements as the command line writes them, "0@83+2,10@92".</summary>
+    public static string Items(IEnumerable<PlannedPlacement> placements)
+        => string.Join(",", placements.Select(p => p.Upgrades > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{p.Index}@{p.Cell}+{p.Upgrades}")
+            : string.Create(CultureInfo.InvariantCulture, $"{p.Index}@{p.Cell}")));
+
     public static bool TryParse(string? place, string? boosts, out StagePlan plan, [NotNullWhen(false)] out string? error)
+        => TryParse(place, boosts, null, out plan, out error);
+
+    /// <param name="hold">The held items, read as <paramref name="place"/>'s; each cell held once, and none also placed.</param>
+    public static bool TryParse(string? place, string? boosts, string? hold, out StagePlan plan, [NotNullWhen(false)] out string? error)
     {
         plan = new StagePlan();
         error = null;
@@ -27,6 +44,22 @@ public sealed class StagePlan
             error = Placement(item, out var placement);
             if (error != null) { error = "--place: " + error; return false; }
             plan.Placements.Add(placement);
+        }
+        foreach (var item in Split(hold))
+        {
+            error = Placement(item, out var placement);
+            if (error != null) { error = "--hold: " + error; return false; }
+            // A held cell is the one place its defense is rebought on: two held on it, or one placed
+            // there once and another held, would fight over it.
+            foreach (var other in plan.Placements)
+                if (other.Cell == placement.Cell)
+                {
+                    error = other.Hold
+                        ? $"--hold: cell {placement.Cell} is held twice (\"{item}\" and an item before it); each cell once"
+                        : $"--hold: cell {placement.Cell} in \"{item}\" is in --place too; a cell is placed once or held";
+                    return false;
+                }
+            plan.Placements.Add(placement with { Hold = true });
         }
         foreach (var item in Split(boosts))
         {

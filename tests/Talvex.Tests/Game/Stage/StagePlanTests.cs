@@ -40,6 +40,30 @@ public class StagePlanTests
         Assert.Contains(named, error);
     }
 
+    [Theory]
+    [InlineData("0@83", null, "0@83")]
+    [InlineData("3@10+2,10@50", "0@35", "0@35,3@10+2,10@50")]
+    public void Held_items_read_as_placements_after_the_placed_ones(string hold, string? place, string all)
+    {
+        Assert.True(StagePlan.TryParse(place, null, hold, out var plan, out var error), error);
+        Assert.Equal(all, StagePlan.Items(plan.Placements));
+        Assert.Equal(place == null ? 0 : 1, plan.Placements.Count(p => !p.Hold));
+        Assert.True(plan.Holds);
+    }
+
+    [Theory]
+    [InlineData("0@5+3", null, "\"0@5+3\"")]
+    [InlineData("0@1,", null, "empty item")]
+    [InlineData("16@3", null, "defense index 16")]
+    [InlineData("0@3,1@3", null, "cell 3 is held twice")]
+    [InlineData("0@3", "1@3", "cell 3 in \"0@3\" is in --place too")]
+    public void Every_malformed_held_item_is_an_error_that_names_hold(string hold, string? place, string named)
+    {
+        Assert.False(StagePlan.TryParse(place, null, hold, out _, out var error));
+        Assert.StartsWith("--hold: ", error);
+        Assert.Contains(named, error);
+    }
+
     [Fact]
     public void A_planned_stage_pays_for_each_placement_keeps_it_a_blueprint_for_its_build_time_and_upgrades_it_when_built()
     {

@@ -7,9 +7,9 @@ namespace Talvex.Tests.Tools.Campaign;
 public sealed class CampaignCommandTests
 {
     [Theory]
-    [InlineData(new[] { "campaign" }, 1, 50, 3)]
+    [InlineData(new[] { "campaign" }, 1, 50, 10)]
     [InlineData(new[] { "campaign", "--days", "4-9", "--seeds", "2", "--jobs", "5", "--out", "x" }, 4, 9, 2)]
-    [InlineData(new[] { "campaign", "--days", "7" }, 7, 7, 3)]
+    [InlineData(new[] { "campaign", "--days", "7" }, 7, 7, 10)]
     [InlineData(new[] { "--days", "2-3", "--seeds", "4" }, 2, 3, 4)]
     public void Options_read(string[] args, int first, int last, int seeds)
     {
@@ -18,6 +18,18 @@ public sealed class CampaignCommandTests
         Assert.NotNull(read.Options);
         Assert.Equal((first, last, seeds), (read.Options.FirstDay, read.Options.LastDay, read.Options.Seeds));
         Assert.True(read.Options.Jobs >= 1);
+        Assert.Equal(Strategies.Names, read.Options.Players);
+    }
+
+    [Theory]
+    [InlineData("holder", new[] { "holder" })]
+    [InlineData("pistols,bot", new[] { "bot", "pistols" })]
+    [InlineData(" idle , holder ", new[] { "holder", "idle" })]
+    public void Players_are_chosen_by_name_and_listed_in_the_reports_order(string list, string[] players)
+    {
+        var read = CampaignCommandLine.Parse(new[] { "--players", list });
+        Assert.Null(read.Error);
+        Assert.Equal(players, read.Options!.Players);
     }
 
     [Theory]
@@ -30,11 +42,37 @@ public sealed class CampaignCommandTests
     [InlineData("--seeds", "two")]
     [InlineData("--jobs", "0")]
     [InlineData("--jobs", "-3")]
+    [InlineData("--players", "robot")]
+    [InlineData("--players", "bot,,idle")]
+    [InlineData("--players", "")]
+    [InlineData("--players", "bot,bot")]
+    [InlineData("--players", "--seeds")]
     public void A_malformed_value_is_an_error_naming_its_option(string option, string value)
     {
         var read = CampaignCommandLine.Parse(new[] { "campaign", option, value });
         Assert.Equal(CampaignCommandLine.ExitUsage, read.Exit);
         Assert.Contains(option, read.Error);
+        Assert.DoesNotContain("\n", read.Error);
+    }
+
+    [Theory]
+    [InlineData("--seeds 0", "--seeds expects a whole number from 1 to 1,000, not 0")]
+    [InlineData("--players robot", "--players expects names from bot, holder, idle, pistols, separated by commas, not \"robot\"")]
+    [InlineData("--players bot,robot", "--players expects names from bot, holder, idle, pistols, separated by commas, not \"robot\"")]
+    [InlineData("--players bot,bot", "--players: bot is given more than once; each player once")]
+    [InlineData("--players", "--players needs a value: names from bot, holder, idle, pistols, separated by commas")]
+    public void A_bad_new_option_is_one_line_naming_it_and_exit_2_in_a_real_run(string line, string error)
+    {
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        int exit;
+        try { exit = Program.Main(line.Split(' ')); }
+        finally { Console.SetError(old); }
+        Assert.Equal(CampaignCommandLine.ExitUsage, exit);
+        var lines = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("talvex: " + error, lines[0]);
+        Assert.StartsWith("usage:", lines[1]);
     }
 
     [Fact]
