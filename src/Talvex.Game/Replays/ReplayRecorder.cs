@@ -36,6 +36,9 @@ public sealed class ReplayRecorder : IFrameFeed
     /// <summary>The last replay written, or null.</summary>
     public string? LastKept { get; private set; }
 
+    /// <summary>Why the last replay could not be written, or null.</summary>
+    public string? LastProblem { get; private set; }
+
     ReplayRecorder(Engine engine, string gameVersion, Func<int, string> pathFor, string? folder, int? seed, bool roundSteps, int stages)
     {
         this.engine = engine;
@@ -222,6 +225,7 @@ public sealed class ReplayRecorder : IFrameFeed
         }
         catch (Exception e)
         {
+            LastProblem = e.Message;
             Log.Warn($"the replay of day {t.launch.day} could not be kept{(path != null ? " in " + path : "")}: {e.Message}");
             return null;
         }

@@ -38,10 +38,10 @@ public static class ReplayTaps
             case "control":
                 return e.c != null && Find(engine, e.c) is { } o ? PointOn(engine, o) : null;
             case "cell":
-                {
-                    var grid = engine.FindSingle<GridManager>();
-                    return e.cell is int c ? grid?.CellOnScreen(c) : null;
-                }
+            {
+                var grid = engine.FindSingle<GridManager>();
+                return e.cell is int c ? grid?.CellOnScreen(c) : null;
+            }
             case "field":
                 if (cam == null) return null;
                 var p = cam.WorldToScreenPoint(new Vector3(e.x ?? 0, e.y ?? 0, 1));
