@@ -8,4 +8,6 @@ public sealed class CampaignOptions
     public int Seeds = 3;
     public int Jobs = Environment.ProcessorCount;
     public string Out = "campaign";
+    /// <summary>The folder every day played is kept in as a replay; null for none.</summary>
+    public string? Record;
 }

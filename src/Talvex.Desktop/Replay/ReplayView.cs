@@ -17,10 +17,10 @@ public sealed class ReplayView
 
     ReplayView(ReplayPlayer player) { this.player = player; }
 
-    public static ReplayView Start(Engine engine, ReplayFile file, float[] steps)
+    /// <param name="resizeWindow">The window takes the recorded size (a replay opened on its own); the stage-end panel's replay plays in the window as it is.</param>
+    public static ReplayView Start(Engine engine, ReplayFile file, float[] steps, bool resizeWindow = true)
     {
-        Raylib.SetWindowSize(file.width, file.height);
-        Raylib.SetWindowTitle($"{GameVersion.Title} - replay of day {file.launch.day}");
+        if (resizeWindow) Raylib.SetWindowSize(file.width, file.height);
         return new ReplayView(ReplayPlayer.Start(engine, file, steps));
     }
 

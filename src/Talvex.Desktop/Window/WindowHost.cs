@@ -145,7 +145,7 @@ public sealed class WindowHost : IDisposable
             if (resized) GameWindow.ToggleFullscreen();
             // A replay shown is not the player's window: its size is the recorded one and is not kept.
             if (view == null) window.Frame();
-            else if (view.Leave(engine.Input)) return;
+            else if (view.Leave(engine.Input)) { if (!StopWatching()) return; continue; }
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             engine.ScreenWidth = w;
@@ -156,6 +156,7 @@ public sealed class WindowHost : IDisposable
             else engine.RunFrame(Raylib.GetFrameTime());
             if (options.FrameStats) updateMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             keepAwake?.Tick(engine.KeepAwake, Raylib.GetTime());
+            if (view == null && Talvex.Game.Replays.WatchReplay.Take(engine) is string asked) StartWatching(asked);
 
             frames++;
             SettleNativeHeap();
@@ -164,6 +165,31 @@ public sealed class WindowHost : IDisposable
             StartupTrace.Drawn(engine);
             if (last) return;
         }
+    }
+
+    // The game's own engine while the stage-end panel's replay is shown on one of its own.
+    Engine? game;
+
+    void StartWatching(string path)
+    {
+        var file = Talvex.Game.Replays.ReplayFile.Read(path, out var problem, out var steps);
+        if (file == null) { Log.Warn($"the replay {path} cannot be shown: {problem}"); return; }
+        game = engine;
+        engine = new Engine { ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() };
+        Platform.UI.UiSystem.Of(engine).TextMeasurer = Fonts.Measurer;
+        if (audio != null) AudioSystem.Of(engine).Backend = audio;
+        view = ReplayView.Start(engine, file, steps, resizeWindow: false);
+    }
+
+    // Back to the game after watching; false when there is no game to go back to (replay --window).
+    bool StopWatching()
+    {
+        if (game == null) return false;
+        engine = game;
+        engine.MakeCurrent();
+        game = null;
+        view = null;
+        return true;
     }
 
     Scene? settledScene;

@@ -96,6 +96,7 @@ public sealed class ReplayRecorder : IFrameFeed
         if (tape != null) Finish(ended: false);
         if (scene != Content.StageScene.Name || stagesLeft <= 0) return;
         stagesLeft--;
+        LastKept = null;
         int seed = fixedSeed ?? seeds?.Next() ?? Random.Shared.Next();
         // Everything the new stage draws comes from here on, so the seed alone repeats it.
         GameRandom.Seed(seed);
