@@ -15,7 +15,7 @@ public sealed class WatchReplay : Behaviour
     /// <summary>Adds the button to an end panel's <paramref name="dialog"/>.</summary>
     public static void AddTo(SceneObject dialog)
     {
-        var button = ScreenKit.Button(dialog, ButtonName, "WATCH REPLAY", Place.TopRight(new Vector2(170, 34), new Vector2(14, 14)), Theme.Secondary);
+        var button = ScreenKit.Button(dialog, ButtonName, "WATCH REPLAY", Place.TopRight(new Vector2(160, 32), new Vector2(10, 10)), Theme.Secondary);
         var watch = button.Object.AddComponent<WatchReplay>();
         button.OnClick.Bind(watch, w => w.Watch());
         ScreenKit.Tip(button, "Watch this day again as it was played");

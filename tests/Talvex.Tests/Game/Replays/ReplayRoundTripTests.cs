@@ -1,4 +1,5 @@
 using Talvex.Game.Replays;
+using Talvex.Game.UI;
 using Talvex.Platform;
 using Talvex.Tests.Game.Placement;
 
@@ -107,5 +108,33 @@ public sealed class ReplayRoundTripTests : IDisposable
         var left = Directory.GetFiles(dir, "*" + ReplayFile.Extension).Order(StringComparer.Ordinal).ToList();
         Assert.Equal(names.Skip(3), left);
         Assert.True(File.Exists(other));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_stage_end_panel_offers_the_replay_just_kept_only_where_replays_are_kept(bool kept)
+    {
+        ReplayRecorder? recorder = null;
+        using var p = new PlayStage(prepare: kept ? e => recorder = ReplayRecorder.KeepIn(e, dir, "test", seed: 3) : null);
+        // No defense: the first enemy through the line ends the day.
+        Assert.True(p.Host.StepUntil(() => p.World.Ui.Outcome != null, 60 * 120));
+        p.Host.Step();
+        var buttons = Named(p.Engine.Child("Canvas/" + HudNames.GameEndPanel), WatchReplay.ButtonName).ToList();
+        Assert.NotEmpty(buttons);
+        var shown = buttons.Where(b => b.ActiveInHierarchy).ToList();
+        Assert.Equal(kept ? 1 : 0, shown.Count);
+        if (!kept) return;
+        p.Click(shown[0]);
+        Assert.Equal(recorder!.LastKept, WatchReplay.Take(p.Engine));
+        Assert.True(File.Exists(recorder.LastKept));
+        Assert.Null(WatchReplay.Take(p.Engine));
+    }
+
+    static IEnumerable<SceneObject> Named(SceneObject o, string name)
+    {
+        if (o.Name == name) yield return o;
+        for (int i = 0; i < o.ChildCount; i++)
+            foreach (var f in Named(o.GetChild(i), name)) yield return f;
     }
 }
