@@ -49,6 +49,12 @@ public static partial class Program
         // The day simulator keeps away from the player's data directory: without --data-dir it
         // writes nothing at all, not even a log.
         bool simulate = options.Command == "simulate";
+        // A replay plays on a record in memory: it neither reads nor writes the save, nor takes its folder.
+        if (options.Command == "replay")
+        {
+            if (!options.Window) GamePreload.Start();
+            return ReplayCommand.Run(options);
+        }
         // One game per data folder: two that both write their whole record back would undo each
         // other's days. The lock is held until this method returns, and by the OS no longer than the
         // process lives.

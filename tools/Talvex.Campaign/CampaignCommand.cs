@@ -34,6 +34,7 @@ public static class CampaignCommand
             return CampaignCommandLine.ExitUsage;
         }
 
+        DayRunner.RecordIn = options.Record;
         var wall = Stopwatch.StartNew();
         var plan = Play(options.FirstDay, options.LastDay, options.Seeds, options.Jobs, showProgress: true, players: options.Players);
         wall.Stop();

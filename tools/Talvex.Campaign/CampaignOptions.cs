@@ -10,4 +10,6 @@ public sealed class CampaignOptions
     public IReadOnlyList<string> Players = Strategies.Names;
     public int Jobs = Environment.ProcessorCount;
     public string Out = "campaign";
+    /// <summary>The folder every day played is kept in as a replay; null for none.</summary>
+    public string? Record;
 }

@@ -87,6 +87,9 @@ public static class DayRunner
     /// <summary>The viewport line that halves the field between the left edge and the enemies' way in.</summary>
     public const float HalfField = 0.5f;
 
+    /// <summary>With --record: the folder each day played is kept in as a replay; null for none.</summary>
+    public static string? RecordIn { get; set; }
+
     public static DayOutcome Play(DayJob job)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
@@ -96,7 +99,11 @@ public static class DayRunner
         plan.Boosts.AddRange(job.Boosts);
         // Day 1's guided first builds would make the bot's placements for it; every player plays the bare day.
         var launch = new StageLaunch { Day = job.Day, Plan = plan, Bonus = job.Bonus, SkipTutorial = true };
-        var stage = StageHost.Open(RunSession.InMemory(), launch, frameSeconds: FrameSeconds);
+        Talvex.Game.Replays.ReplayRecorder? recorder = null;
+        var recordIn = RecordIn;
+        var stage = StageHost.Open(RunSession.InMemory(), launch, frameSeconds: FrameSeconds, prepare: recordIn == null ? null : e =>
+            recorder = Talvex.Game.Replays.ReplayRecorder.RecordTo(e, Path.Combine(recordIn, $"{job.Strategy}-seed{job.Seed}-day{job.Day:000}-{job.Attempt}{Talvex.Game.Replays.ReplayFile.Extension}"),
+                "campaign " + (typeof(StageHost).Assembly.GetName().Version?.ToString(3) ?? "unknown"), job.Seed));
         var host = stage.Host;
         var engine = host.Engine;
         var ui = stage.Ui;
@@ -126,6 +133,7 @@ public static class DayRunner
                         ActionKind.Sell => hands.Sell(action.Cell),
                         _ => false,
                     };
+                    recorder?.Hands(action.Kind.ToString().ToLowerInvariant(), action.Cell, action.Kind == ActionKind.Place ? action.Defense : -1);
                     strategy.Done(action, ok);
                     if (!ok) break;
                 }
@@ -133,6 +141,7 @@ public static class DayRunner
             watch.Look(engine);
         }
 
+        recorder?.Finish(ended: true);
         var info = db.stageInfo;
         var director = engine.FindSingle<StageDirector>(includeInactive: true);
         var r = new DayOutcome

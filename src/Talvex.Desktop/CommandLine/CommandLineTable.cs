@@ -52,14 +52,17 @@ public sealed class CommandLineTable
     readonly Option<int?> gold = Whole("--gold", "N", 1, MaxGold, "the day starts with N gold");
     readonly Option<bool> skipTutorial = Flag("--skip-tutorial", "day 1 without its guided first builds, for the bare day");
     readonly Option<double?> maxSeconds = Number("--max-seconds", "T", MaxSimulatedSeconds, "stop after T seconds of game time (3600 when not given)");
+    readonly Option<string> record = Text("--record", "FILE", "a file path", "also keep the day as a replay in FILE, which replay FILE plays again");
+    readonly Option<bool> window = Flag("--window", "show the replay in a window (F: ×1, ×2, ×3; Esc leaves) instead of printing its outcome");
     readonly Argument<string> pngFile = new("FILE") { Description = "the PNG to check" };
+    readonly Argument<string> replayFile = new("FILE") { Description = "the replay to play" };
     readonly Argument<string> iconDir = new("DIR") { Description = "the folder the icon files are written into" };
 
     /// <summary>Options that only the Stage scene reads.</summary>
     IEnumerable<Option> StageOnly => new Option[] { day, place, hold, boosts, gold, skipTutorial };
 
     IEnumerable<Option> GameOptions => new Option[] { headless, frames, screenshot, dataDir, seed, frameStats, scene, day, place, hold, boosts, gold, skipTutorial };
-    IEnumerable<Option> SimulateOptions => new Option[] { day, place, hold, boosts, seed, gold, skipTutorial, maxSeconds, dataDir };
+    IEnumerable<Option> SimulateOptions => new Option[] { day, place, hold, boosts, seed, gold, skipTutorial, maxSeconds, dataDir, record };
 
     /// <summary>What each option expects, for the line that says a value is missing.</summary>
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Option, string> expects = new();
@@ -67,6 +70,8 @@ public sealed class CommandLineTable
     readonly RootCommand root = new("Talvex, a side-view defense game: hold the left edge against the soldiers of each day.");
     readonly Command simulate = new("simulate", "play one day headless as fast as the machine allows and print one JSON line of its outcome; " +
                                                 "the progress is a fresh record in memory unless --data-dir is given");
+    readonly Command replay = new("replay", "play a kept day again headless and print the same JSON line as simulate (exit 1 when it does not end as " +
+                                            "recorded, 2 when the file is not a replay this game reads); it never touches the save");
     readonly Command checkPng = new("check-png", "say whether a PNG shows a picture (exit 0) or is one flat colour (exit 1)");
     // For the packaging script: the game's icon as PNGs, .ico and .icns. Not a player's command.
     readonly Command exportIcon = new("export-icon", "write the game's icon as PNGs, a Windows .ico and a macOS .icns into DIR") { Hidden = true };
@@ -75,13 +80,16 @@ public sealed class CommandLineTable
     {
         foreach (var o in GameOptions) root.Options.Add(o);
         foreach (var o in SimulateOptions) simulate.Options.Add(o);
+        replay.Arguments.Add(replayFile);
+        replay.Options.Add(window);
+        root.Subcommands.Add(replay);
         checkPng.Arguments.Add(pngFile);
         exportIcon.Arguments.Add(iconDir);
         root.Subcommands.Add(simulate);
         root.Subcommands.Add(checkPng);
         root.Subcommands.Add(exportIcon);
         // Each command runs as the program decides; the parser only says which and with what.
-        foreach (var c in new[] { root, simulate, checkPng, exportIcon }) c.SetAction(_ => 0);
+        foreach (var c in new[] { root, simulate, replay, checkPng, exportIcon }) c.SetAction(_ => 0);
         // --version names the game's own version; the parser's would name whatever program hosts it.
         foreach (var v in root.Options.OfType<VersionOption>()) v.Action = new PrintVersion();
     }
@@ -91,6 +99,8 @@ public sealed class CommandLineTable
         "usage: talvex [--headless | --screenshot PATH] [--frames N] [--data-dir DIR] [--seed N] [--frame-stats]\n" +
         "              [--scene NAME] [--day N] [--place LIST] [--hold LIST] [--boosts LIST] [--gold N]\n" +
         "       talvex simulate --day N [--place LIST] [--hold LIST] [--boosts LIST] [--seed N] [--gold N] [--max-seconds T] [--data-dir DIR]\n" +
+        "       talvex simulate ... --record FILE\n" +
+        "       talvex replay FILE [--window]\n" +
         "       talvex check-png FILE\n" +
         "       talvex --help   tells what each option does";
 
@@ -134,7 +144,9 @@ public sealed class CommandLineTable
             Gold = result.GetValue(gold) ?? 0,
             MaxSeconds = result.GetValue(maxSeconds) ?? 3600,
             SkipTutorial = result.GetValue(skipTutorial),
-            File = command == checkPng ? result.GetValue(pngFile) : command == exportIcon ? result.GetValue(iconDir) : null,
+            File = command == checkPng ? result.GetValue(pngFile) : command == exportIcon ? result.GetValue(iconDir) : command == replay ? result.GetValue(replayFile) : null,
+            Record = command == simulate ? result.GetValue(record) : null,
+            Window = command == replay && result.GetValue(window),
         };
 
         // The picture is read back from the window's screen; a run without a window draws nothing to read.
@@ -191,6 +203,8 @@ public sealed class CommandLineTable
             }
             case ArgumentResult a when a.Argument == pngFile:
                 return "check-png needs FILE, the PNG to check";
+            case ArgumentResult a when a.Argument == replayFile:
+                return "replay needs FILE, the replay to play";
             case ArgumentResult a when a.Argument == iconDir:
                 return "export-icon needs DIR, the folder to write the icons into";
         }

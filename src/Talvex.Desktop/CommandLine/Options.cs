@@ -5,7 +5,7 @@ namespace Talvex.Desktop;
 /// <summary>What the command line asked for, once it has been read and checked (see <see cref="CommandLine"/>).</summary>
 public sealed class Options
 {
-    /// <summary>Null for the game itself, else "simulate", "check-png" or "export-icon".</summary>
+    /// <summary>Null for the game itself, else "simulate", "replay", "check-png" or "export-icon".</summary>
     public string? Command;
 
     public bool Headless;
@@ -28,6 +28,11 @@ public sealed class Options
     public StagePlan Plan = new();
     /// <summary>The file <c>check-png</c> looks at, or the folder <c>export-icon</c> writes into.</summary>
     public string? File;
+
+    /// <summary>simulate's <c>--record FILE</c>: the replay to write; null for none.</summary>
+    public string? Record;
+    /// <summary>replay's <c>--window</c>: show it instead of printing its outcome.</summary>
+    public bool Window;
 
     /// <summary>Day 1 without its guided first builds.</summary>
     public bool SkipTutorial;

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Talvex.Game;
 using Talvex.Game.Content;
 using Talvex.Game.Data;
+using Talvex.Game.Replays;
 using Talvex.Game.Stage;
 using Talvex.Platform;
 
@@ -54,17 +55,44 @@ public static class Simulator
         public RecapReport? recap;
         /// <summary>With a data folder: why the progress is not on file at the end, or null. Not part of the printed line.</summary>
         [System.Text.Json.Serialization.JsonIgnore] public string? SaveProblem;
+        /// <summary>With --record: why the replay was not written, or null. Not part of the printed line.</summary>
+        [System.Text.Json.Serialization.JsonIgnore] public string? RecordProblem;
+
+        /// <summary>The fields a replay keeps of this line: all but the machine's (wall time, frame costs, bytes allocated).</summary>
+        public ReplayOutcome Kept() => new()
+        {
+            day = day, seed = seed, outcome = outcome, stars = stars, kills = kills, mercenariesLost = mercenariesLost,
+            score = score, bestScore = bestScore, gemsEarned = gemsEarned, clock = clock, goldEnd = goldEnd, frames = frames,
+            gameSeconds = gameSeconds, peakEnemies = peakEnemies, peakMercenaries = peakMercenaries, peakBullets = peakBullets,
+            placed = placed, skipped = skipped, upgraded = upgraded, rebought = rebought, wallGap = wallGap, tutorial = tutorial, tutorialClicks = tutorialClicks,
+            damage = damage, recap = recap,
+        };
+
+        /// <summary>A line from a replay's outcome, with the machine's fields of the run that played it.</summary>
+        public static Result From(ReplayOutcome o) => new()
+        {
+            day = o.day, seed = o.seed, outcome = o.outcome, stars = o.stars, kills = o.kills, mercenariesLost = o.mercenariesLost,
+            score = o.score, bestScore = o.bestScore, gemsEarned = o.gemsEarned, clock = o.clock, goldEnd = o.goldEnd, frames = o.frames,
+            gameSeconds = o.gameSeconds, peakEnemies = o.peakEnemies, peakMercenaries = o.peakMercenaries, peakBullets = o.peakBullets,
+            placed = o.placed, skipped = o.skipped, upgraded = o.upgraded, rebought = o.rebought, wallGap = o.wallGap, tutorial = o.tutorial, tutorialClicks = o.tutorialClicks,
+            damage = o.damage, recap = o.recap,
+        };
     }
 
-    static readonly JsonSerializerOptions ResultJson = new() { IncludeFields = true };
+    internal static readonly JsonSerializerOptions ResultJson = new() { IncludeFields = true };
 
     /// <summary>Runs the day the checked command line asks for and prints its result.</summary>
     public static int Run(Options options)
     {
         // The JSON line is the output; the game's log lines would only be noise around it.
         Log.ToStandardError = false;
-        var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir, options.SkipTutorial);
+        var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir, options.SkipTutorial, options.Record);
         Console.WriteLine(JsonSerializer.Serialize(result, ResultJson));
+        if (options.Record != null && result.RecordProblem != null)
+        {
+            Console.Error.WriteLine($"talvex: the replay could not be written to {options.Record}: {result.RecordProblem}");
+            return 1;
+        }
         // A day whose progress did not reach the save must not pass for one that did.
         if (result.SaveProblem != null)
         {
@@ -79,11 +107,14 @@ public static class Simulator
     /// result depends on nothing a save holds and no save is touched; with <paramref name="dataDir"/>
     /// the run reads and writes the save there, as the game would.
     /// </summary>
-    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string? dataDir = null, bool skipTutorial = false)
+    /// <param name="record">A file to keep the day in as a replay; null for none.</param>
+    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string? dataDir = null, bool skipTutorial = false, string? record = null)
     {
         GameRandom.Seed(seed);
         var run = dataDir == null ? RunSession.InMemory() : RunSession.At(dataDir);
-        var opened = StageHost.Open(run, new StageLaunch { Day = day, Plan = plan, Gold = gold, SkipTutorial = skipTutorial });
+        ReplayRecorder? recorder = null;
+        var opened = StageHost.Open(run, new StageLaunch { Day = day, Plan = plan, Gold = gold, SkipTutorial = skipTutorial },
+            prepare: record == null ? null : e => recorder = ReplayRecorder.RecordTo(e, record, GameVersion.Text, seed));
         var host = opened.Host;
 
         var stage = opened.Find<StageDirector>();
@@ -143,6 +174,7 @@ public static class Simulator
         r.damage = DamageLedger.Of(host.Engine).Snapshot();
         // A day cut short by the time limit has no stage end; its recap is made from what was recorded.
         r.recap = ui?.Recap ?? (db != null ? RecapReport.From(StageRecap.Of(host.Engine), db, win: false) : null);
+        if (recorder != null && recorder.Finish(ended: true, r.Kept()) == null) r.RecordProblem = recorder.LastProblem ?? "nothing was recorded";
         return r;
     }
 

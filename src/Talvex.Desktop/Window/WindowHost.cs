@@ -31,6 +31,10 @@ public sealed class WindowHost : IDisposable
 
     public WindowHost(Options options) { this.options = options; }
 
+    /// <summary>A replay to show instead of the game (replay FILE --window); null for the game.</summary>
+    public (Talvex.Game.Replays.ReplayFile File, float[] Steps)? Replay { get; init; }
+    ReplayView? view;
+
     public int Run()
     {
         // Each of these would otherwise end in a crash inside the native library, or an exception
@@ -75,7 +79,13 @@ public sealed class WindowHost : IDisposable
             AudioSystem.Of(engine).Backend = audio;
             // The volume sliders' settings, from the file beside the save.
             window.Attach(AudioSystem.Of(engine).Mix);
-            StageHost.Start(engine, Program.ThisRun(), Program.LaunchOf(options), options.StartScene);
+            if (Replay is var (file, steps)) view = ReplayView.Start(engine, file, steps);
+            else
+            {
+                // Every stage the player plays is kept as a replay in the data directory.
+                Talvex.Game.Replays.ReplayRecorder.KeepIn(engine, Path.Combine(Storage.DataDirectory, Talvex.Game.Replays.ReplayFile.FolderName), GameVersion.Text, options.Seed);
+                StageHost.Start(engine, Program.ThisRun(), Program.LaunchOf(options), options.StartScene);
+            }
             StartupTrace.Mark("scene-loaded");
             Loop();
             if (options.FrameStats) PrintFrameStats();
@@ -84,7 +94,7 @@ public sealed class WindowHost : IDisposable
         }
         finally
         {
-            window.Closing();
+            if (view == null) window.Closing();
             audio?.Close();
             Dispose();
             Textures.UnloadAll();
@@ -135,16 +145,20 @@ public sealed class WindowHost : IDisposable
             // input like every other key. The pointer is then counted again from the new size.
             bool resized = Controls.Pressed(engine.Input, GameAction.Fullscreen);
             if (resized) GameWindow.ToggleFullscreen();
-            window.Frame();
+            // A replay shown is not the player's window: its size is the recorded one and is not kept.
+            if (view == null) window.Frame();
+            else if (view.Leave(engine.Input)) { if (!StopWatching()) return; continue; }
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             engine.ScreenWidth = w;
             engine.ScreenHeight = h;
             if (resized) WindowInput.Feed(engine.Input, h);
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            engine.RunFrame(Raylib.GetFrameTime());
+            if (view != null) view.Frames(engine, Raylib.GetFrameTime());
+            else engine.RunFrame(Raylib.GetFrameTime());
             if (options.FrameStats) updateMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             keepAwake?.Tick(engine.KeepAwake, Raylib.GetTime());
+            if (view == null && Talvex.Game.Replays.WatchReplay.Take(engine) is string asked) StartWatching(asked);
 
             frames++;
             SettleNativeHeap();
@@ -153,6 +167,31 @@ public sealed class WindowHost : IDisposable
             StartupTrace.Drawn(engine);
             if (last) return;
         }
+    }
+
+    // The game's own engine while the stage-end panel's replay is shown on one of its own.
+    Engine? game;
+
+    void StartWatching(string path)
+    {
+        var file = Talvex.Game.Replays.ReplayFile.Read(path, out var problem, out var steps);
+        if (file == null) { Log.Warn($"the replay {path} cannot be shown: {problem}"); return; }
+        game = engine;
+        engine = new Engine { ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() };
+        Platform.UI.UiSystem.Of(engine).TextMeasurer = Fonts.Measurer;
+        if (audio != null) AudioSystem.Of(engine).Backend = audio;
+        view = ReplayView.Start(engine, file, steps, resizeWindow: false);
+    }
+
+    // Back to the game after watching; false when there is no game to go back to (replay --window).
+    bool StopWatching()
+    {
+        if (game == null) return false;
+        engine = game;
+        engine.MakeCurrent();
+        game = null;
+        view = null;
+        return true;
     }
 
     Scene? settledScene;

@@ -119,6 +119,7 @@ public sealed partial class Engine
         var scene = new Scene(this, name);
         Scene = scene;
         deferredAwake = new List<SceneObject>();
+        SceneBuilding?.Invoke(name);
         try { sceneBuilders[name](scene); }
         catch (Exception e) { Log.Error($"building scene \"{name}\" failed: {e}"); }
         var toWake = deferredAwake;
@@ -137,4 +138,7 @@ public sealed partial class Engine
 
     /// <summary>Raised after a scene has been built and its creation steps have run.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised as a scene's objects are about to be made: nothing of it exists yet.</summary>
+    public event Action<string>? SceneBuilding;
 }

@@ -42,6 +42,9 @@ public sealed partial class Engine
     /// <summary>Set by the host for quitting (closing the window, --frames).</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>Sees (or supplies) each frame's input and time step before the frame runs; null for none.</summary>
+    public IFrameFeed? Feed { get; set; }
+
     public Engine()
     {
         current = this;
@@ -75,6 +78,7 @@ public sealed partial class Engine
     public void RunFrame(float unscaledDelta)
     {
         current = this;
+        Feed?.BeforeFrame(this, ref unscaledDelta);
         var clock = Clock;
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;
         unscaledDelta = MathF.Min(unscaledDelta, 0.25f); // a stall must not turn into a burst of catch-up

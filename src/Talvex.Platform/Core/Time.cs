@@ -33,4 +33,19 @@ public sealed class Clock
     internal float TimeScaleDuringStep = 1f;
     internal double PhysicsAccumulator;
     public float TimeScale { get => timeScale; set => timeScale = value < 0 || float.IsNaN(value) ? 0 : value; }
+
+    /// <summary>The game time not yet run as physics steps.</summary>
+    public double PhysicsBacklog => PhysicsAccumulator;
+
+    /// <summary>
+    /// Sets the running totals, so that a scene started on another engine at these totals (a replay of
+    /// it) sees the same times, casts and physics steps as it did there.
+    /// </summary>
+    public void ContinueFrom(double gameTime, double unscaledTime, double physicsBacklog, float scale)
+    {
+        GameTime = gameTime;
+        UnscaledTime = unscaledTime;
+        PhysicsAccumulator = physicsBacklog;
+        TimeScale = scale;
+    }
 }

@@ -129,6 +129,7 @@ public static class StageHud
         var menu = ScreenKit.Button(buttons, N.MainMenuButton, "MAIN MENU", button, replayFirst ? Theme.Secondary : Theme.Primary);
         menu.OnClick.Bind(ui, u => u.MainMenu());
         ScreenKit.Tip(menu, "Back to the campaign map (" + Controls.Caption(GameAction.ToMainMenu) + ")");
+        Replays.WatchReplay.AddTo(dialog);
         return dialog;
     }
 

@@ -16,9 +16,10 @@ public sealed class PlayStage : IDisposable
     public readonly StageWorld World;
 
     /// <param name="plan">Placements and boosts as the command line's <c>--place</c> and <c>--boosts</c> give them.</param>
-    public PlayStage(int day = 2, int gold = -1, bool tutorial = false, StagePlan? plan = null)
+    /// <param name="prepare">Runs on the new engine before the stage is built.</param>
+    public PlayStage(int day = 2, int gold = -1, bool tutorial = false, StagePlan? plan = null, Action<Talvex.Platform.Engine>? prepare = null)
     {
-        World = new StageWorld(day, plan, tutorial: tutorial);
+        World = new StageWorld(day, plan, tutorial: tutorial, prepare: prepare);
         AudioSystem.Of(World.Engine).Backend = device;
         World.Host.Step(); // first frames: the day's gold, the grid's limits, the menu set up
         if (gold >= 0) Db.StageGold = gold;

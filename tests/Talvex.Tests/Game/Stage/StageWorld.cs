@@ -14,7 +14,9 @@ public sealed class StageWorld : IDisposable
     /// <param name="tutorial">Day 1 with its guided tutorial; without it, the bare day the day's own tests measure.</param>
     /// <param name="save">The save file's text before the stage opens; null for a first start.</param>
     /// <param name="gold">The launch's starting gold in place of the day's own; 0 for the day's rule.</param>
-    public StageWorld(int day, StagePlan? plan = null, int seed = 1, bool bonus = false, bool tutorial = false, string? save = null, int gold = 0)
+    /// <param name="prepare">Runs on the new engine before the stage is built (a replay recorder set up, say).</param>
+    public StageWorld(int day, StagePlan? plan = null, int seed = 1, bool bonus = false, bool tutorial = false, string? save = null, int gold = 0,
+        Action<Talvex.Platform.Engine>? prepare = null)
     {
         DataDir = Directory.CreateTempSubdirectory("talvex-stage").FullName;
         if (save != null)
@@ -24,7 +26,7 @@ public sealed class StageWorld : IDisposable
         }
         Log.Listener = Lines.Add;
         GameRandom.Seed(seed);
-        Stage = StageHost.Open(RunSession.At(DataDir), new StageLaunch { Day = day, Plan = plan, Gold = gold, Bonus = bonus, SkipTutorial = !tutorial });
+        Stage = StageHost.Open(RunSession.At(DataDir), new StageLaunch { Day = day, Plan = plan, Gold = gold, Bonus = bonus, SkipTutorial = !tutorial }, prepare: prepare);
     }
 
     public readonly StageHost Stage;
