@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using static Talvex.CommandLine.OptionKit;
 
 namespace Talvex.Campaign;
 
@@ -27,8 +28,6 @@ public sealed class CampaignCommandLine
     readonly Option<int?> jobs = Whole("--jobs", "J", 1, 1024, "days played at once, each on its own engine (the machine's cores when not given)");
     readonly Option<string> recordDir = Text("--record", "DIR", "a folder path", "also keep every day played as a replay in DIR, which the game's replay FILE plays again");
     readonly Option<string> outDir = Text("--out", "DIR", "a folder path", "where campaign.json, campaign.md and campaign.png are written (campaign when not given)");
-
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Option, string> expects = new();
 
     readonly RootCommand root = new("The campaign bot: plays the campaign's days headless with four players (the bot, holder, idle, pistols), " +
                                     "several days at once, and writes a balance report: campaign.json, campaign.md and campaign.png.");
@@ -92,85 +91,21 @@ public sealed class CampaignCommandLine
         return error.Message.Replace("\r", " ").Replace("\n", " ");
     }
 
-    static string Expects(Option o) => expects.TryGetValue(o, out var what) ? what : "a value";
-
-    static Option? OptionOf(SymbolResult r) => r switch
-    {
-        OptionResult o => o.Option,
-        ArgumentResult { Parent: OptionResult o } => o.Option,
-        _ => null,
-    };
-
-    // "--out --jobs": the next option is not the value of this one.
-    static bool LooksLikeOption(string v) => v.StartsWith("--", StringComparison.Ordinal);
-
-    static string NeedsValue(string name, string what, string next) => $"{name} needs a value: {what} (\"{next}\" is an option)";
-
-    static Option<int?> Whole(string name, string valueName, int min, int max, string description)
-    {
-        string what = $"a whole number from {min} to {max.ToString("N0", CultureInfo.InvariantCulture)}";
-        var option = new Option<int?>(name)
-        {
-            Description = $"{description} ({what})",
-            HelpName = valueName,
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r =>
-            {
-                string v = r.Tokens[0].Value;
-                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
-                if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n)) { r.AddError($"{name} expects {what}, not \"{v}\""); return null; }
-                if (n < min || n > max) { r.AddError($"{name} expects {what}, not {v}"); return null; }
-                return (int)n;
-            },
-        };
-        expects.AddOrUpdate(option, what);
-        return option;
-    }
-
-    static Option<string> Text(string name, string valueName, string what, string description)
-    {
-        var option = new Option<string>(name)
-        {
-            Description = description,
-            HelpName = valueName,
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r =>
-            {
-                string v = r.Tokens[0].Value;
-                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
-                if (string.IsNullOrWhiteSpace(v)) { r.AddError($"{name} expects {what}, not an empty text"); return null; }
-                return v;
-            },
-        };
-        expects.AddOrUpdate(option, what);
-        return option;
-    }
-
     // "bot,holder": names from the list, each once, in any order; the report keeps its own order.
     static Option<IReadOnlyList<string>> Names(string name, string valueName, IReadOnlyList<string> names, string description)
     {
         string what = "names from " + string.Join(", ", names) + ", separated by commas";
-        var option = new Option<IReadOnlyList<string>>(name)
+        return OneValue<IReadOnlyList<string>>(name, valueName, what, $"{description} ({what})", (v, r) =>
         {
-            Description = $"{description} ({what})",
-            HelpName = valueName,
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r =>
+            var chosen = new List<string>();
+            foreach (var item in v.Split(',', StringSplitOptions.TrimEntries))
             {
-                string v = r.Tokens[0].Value;
-                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
-                var chosen = new List<string>();
-                foreach (var item in v.Split(',', StringSplitOptions.TrimEntries))
-                {
-                    if (!names.Contains(item)) { r.AddError(item.Length == 0 ? $"{name} expects {what}, not \"{v}\"" : $"{name} expects {what}, not \"{item}\""); return null; }
-                    if (chosen.Contains(item)) { r.AddError($"{name}: {item} is given more than once; each player once"); return null; }
-                    chosen.Add(item);
-                }
-                return names.Where(chosen.Contains).ToList();
-            },
-        };
-        expects.AddOrUpdate(option, what);
-        return option;
+                if (!names.Contains(item)) { r.AddError(item.Length == 0 ? $"{name} expects {what}, not \"{v}\"" : $"{name} expects {what}, not \"{item}\""); return null!; }
+                if (chosen.Contains(item)) { r.AddError($"{name}: {item} is given more than once; each player once"); return null!; }
+                chosen.Add(item);
+            }
+            return names.Where(chosen.Contains).ToList();
+        });
     }
 
     // "1-50", or one day alone ("7"); the first day no later than the last.
@@ -178,24 +113,14 @@ public sealed class CampaignCommandLine
     {
         int last = CampaignPlan.LastDay;
         string what = $"a range of days A-B from 1 to {last}";
-        var option = new Option<(int, int)?>(name)
+        return OneValue<(int, int)?>(name, valueName, what, $"{description} ({what})", (v, r) =>
         {
-            Description = $"{description} ({what})",
-            HelpName = valueName,
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r =>
-            {
-                string v = r.Tokens[0].Value;
-                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
-                var parts = v.Split('-');
-                bool Day(string t, out int d) => int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out d) && d >= 1 && d <= last;
-                if (parts.Length == 1 && Day(parts[0], out int only)) return (only, only);
-                if (parts.Length == 2 && Day(parts[0], out int a) && Day(parts[1], out int b) && a <= b) return (a, b);
-                r.AddError($"{name} expects {what}, not \"{v}\"");
-                return null;
-            },
-        };
-        expects.AddOrUpdate(option, what);
-        return option;
+            var parts = v.Split('-');
+            bool Day(string t, out int d) => int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out d) && d >= 1 && d <= last;
+            if (parts.Length == 1 && Day(parts[0], out int only)) return (only, only);
+            if (parts.Length == 2 && Day(parts[0], out int a) && Day(parts[1], out int b) && a <= b) return (a, b);
+            r.AddError($"{name} expects {what}, not \"{v}\"");
+            return null;
+        });
     }
 }

@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Talvex.Game;
+using static Talvex.CommandLine.OptionKit;
 
 namespace Talvex.Desktop;
 
@@ -63,9 +64,6 @@ public sealed class CommandLineTable
 
     IEnumerable<Option> GameOptions => new Option[] { headless, frames, screenshot, dataDir, seed, frameStats, scene, day, place, hold, boosts, gold, skipTutorial };
     IEnumerable<Option> SimulateOptions => new Option[] { day, place, hold, boosts, seed, gold, skipTutorial, maxSeconds, dataDir, record };
-
-    /// <summary>What each option expects, for the line that says a value is missing.</summary>
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Option, string> expects = new();
 
     readonly RootCommand root = new("Talvex, a side-view defense game: hold the left edge against the soldiers of each day.");
     readonly Command simulate = new("simulate", "play one day headless as fast as the machine allows and print one JSON line of its outcome; " +
@@ -230,15 +228,6 @@ public sealed class CommandLineTable
         return dashes >= 0 && args.Skip(dashes + 1).Contains(token);
     }
 
-    static string Expects(Option o) => expects.TryGetValue(o, out var what) ? what : "a value";
-
-    static Option? OptionOf(SymbolResult r) => r switch
-    {
-        OptionResult o => o.Option,
-        ArgumentResult { Parent: OptionResult o } => o.Option,
-        _ => null,
-    };
-
     static int CountGiven(ParseResult result, Option option)
     {
         int n = 0;
@@ -279,11 +268,6 @@ public sealed class CommandLineTable
         return d[a.Length, b.Length];
     }
 
-    // "--frames --headless": the next option is not the value of this one.
-    static bool LooksLikeOption(string v) => v.StartsWith("--", StringComparison.Ordinal);
-
-    static string NeedsValue(string name, string what, string next) => $"{name} needs a value: {what} (\"{next}\" is an option)";
-
     static string OneLine(string s) => (s ?? "").Replace("\r", " ").Replace("\n", " ");
 
     // ---- the kinds of value ----
@@ -294,16 +278,6 @@ public sealed class CommandLineTable
         Arity = ArgumentArity.Zero,
     };
 
-    static Option<int?> Whole(string name, string valueName, int min, int max, string description)
-    {
-        string what = min == int.MinValue ? "a whole number"
-            : max == int.MaxValue ? $"a whole number, {min} or more"
-            : $"a whole number from {min} to {max.ToString("N0", CultureInfo.InvariantCulture)}";
-        return Ranged<int>(name, valueName, what, description, v =>
-            !long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? (false, 0)
-            : (true, n < min || n > max ? null : (int)n));
-    }
-
     static Option<double?> Number(string name, string valueName, double max, string description)
     {
         string what = $"a number of seconds above 0, at most {max.ToString("N0", CultureInfo.InvariantCulture)}";
@@ -312,70 +286,15 @@ public sealed class CommandLineTable
             : (true, x <= 0 || x > max ? null : x));
     }
 
-    /// <summary>
-    /// An option taking one number: <paramref name="read"/> says whether the text is a number at all
-    /// and gives its value, or null when it lies out of range, so the two faults read differently.
-    /// </summary>
-    static Option<T?> Ranged<T>(string name, string valueName, string what, string description, Func<string, (bool IsNumber, T? Value)> read)
-        where T : struct
-    {
-        var option = new Option<T?>(name)
-        {
-            Description = $"{description} ({what})",
-            HelpName = valueName,
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r =>
-            {
-                string v = r.Tokens[0].Value;
-                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
-                var (isNumber, value) = read(v);
-                if (!isNumber) { r.AddError($"{name} expects {what}, not \"{v}\""); return null; }
-                if (value == null) { r.AddError($"{name} expects {what}, not {v}"); return null; }
-                return value;
-            },
-        };
-        expects.AddOrUpdate(option, what);
-        return option;
-    }
-
-    static Option<string> Text(string name, string valueName, string what, string description, bool allowEmpty = false)
-    {
-        var option = new Option<string>(name)
-        {
-            Description = description,
-            HelpName = valueName,
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r =>
-            {
-                string v = r.Tokens[0].Value;
-                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
-                if (!allowEmpty && string.IsNullOrWhiteSpace(v)) { r.AddError($"{name} expects {what}, not an empty text"); return null; }
-                return v;
-            },
-        };
-        expects.AddOrUpdate(option, what);
-        return option;
-    }
-
     static Option<string> Choice(string name, string valueName, IReadOnlyList<string> names, string description)
     {
         string what = "one of " + string.Join(", ", names);
-        var option = new Option<string>(name)
+        return OneValue<string>(name, valueName, what, description + " (" + string.Join(", ", names) + ")", (v, r) =>
         {
-            Description = description + " (" + string.Join(", ", names) + ")",
-            HelpName = valueName,
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r =>
-            {
-                string v = r.Tokens[0].Value;
-                if (LooksLikeOption(v)) { r.AddError(NeedsValue(name, what, v)); return null; }
-                foreach (var n in names)
-                    if (string.Equals(n, v, StringComparison.OrdinalIgnoreCase)) return n;
-                r.AddError($"{name} expects {what}, not \"{v}\"");
-                return null;
-            },
-        };
-        expects.AddOrUpdate(option, what);
-        return option;
+            foreach (var n in names)
+                if (string.Equals(n, v, StringComparison.OrdinalIgnoreCase)) return n;
+            r.AddError($"{name} expects {what}, not \"{v}\"");
+            return null!;
+        });
     }
 }
