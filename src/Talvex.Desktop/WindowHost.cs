@@ -118,9 +118,16 @@ public sealed class WindowHost : IDisposable
         return Program.ExitCannotStart;
     }
 
+    // Whether each frame is painted, and the fingerprint of what it would paint.
+    readonly RedrawGate gate = new();
+    readonly ScreenSignature signature = new();
+    const double FrameSeconds = 1.0 / 60.0;
+
     void Loop()
     {
         int frames = 0;
+        double lastStart = Raylib.GetTime(), polledAt = lastStart;
+        bool firstFrame = true;
         while (true)
         {
             if (Raylib.WindowShouldClose() || engine.QuitRequested)
@@ -141,19 +148,51 @@ public sealed class WindowHost : IDisposable
             engine.ScreenWidth = w;
             engine.ScreenHeight = h;
             if (resized) WindowInput.Feed(engine.Input, h);
+            bool input = engine.Input.AnyPressed;
+            // The frame's own length, painted or not: a frame left unpainted never reaches Raylib's
+            // end of frame, whose frame time would then count all the frames left out before it.
+            double start = Raylib.GetTime();
+            float dt = firstFrame ? Raylib.GetFrameTime() : (float)(start - lastStart);
+            lastStart = start;
+            firstFrame = false;
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            engine.RunFrame(Raylib.GetFrameTime());
+            engine.RunFrame(dt);
             if (options.FrameStats) updateMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             keepAwake?.Tick(engine.KeepAwake, Raylib.GetTime());
 
             frames++;
             SettleNativeHeap();
             bool last = options.Frames >= 0 && frames >= options.Frames;
-            DrawFrame(capture: last && options.Screenshot != null);
-            StartupTrace.Drawn(engine);
+            var ui = UiDraw.Build(engine);
+            bool visible = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+            long restFrames = gate.RestFrames;
+            bool paint = gate.ShouldPaint(signature.Of(engine, ui, w, h), input, visible, Raylib.IsWindowFocused(), w, h, start) || last;
+            if (paint)
+            {
+                DrawFrame(capture: last && options.Screenshot != null, ui);
+                StartupTrace.Drawn(engine);
+                // Raylib's end of frame has waited for the frame's time and read the input.
+                double shown = Raylib.GetTime();
+                if (input && restFrames >= RestTraceFrames) StartupTrace.Write(FormattableString.Invariant($"idle input-frame {(shown - polledAt) * 1000:0.0} ms after {restFrames} frames at rest"));
+                polledAt = shown;
+            }
+            else
+            {
+                // Nothing new to show: keep the picture on the screen, wait out the frame and read
+                // the input as Raylib's end of frame would have.
+                double left = polledAt + FrameSeconds - Raylib.GetTime();
+                if (left > 0) Raylib.WaitTime(left);
+                Raylib.PollInputEvents();
+                polledAt = Raylib.GetTime();
+            }
+            if (gate.RestFrames == RestTraceFrames) StartupTrace.Write($"idle rest scene {engine.Scene.Name}");
+            if (StartupTrace.On && frames % 300 == 0) StartupTrace.Write($"idle painted {gate.Painted} skipped {gate.Skipped} scene {engine.Scene.Name}");
             if (last) return;
         }
     }
+
+    // Half a second of frames left unpainted: an input after it is an input "at rest".
+    const int RestTraceFrames = 30;
 
     Scene? settledScene;
     int sceneFrames;
@@ -166,14 +205,14 @@ public sealed class WindowHost : IDisposable
         if (++sceneFrames == 30) NativeHeap.GiveBackFreePages();
     }
 
-    void DrawFrame(bool capture)
+    void DrawFrame(bool capture, Platform.UI.UiDrawList? ui = null)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(WorldDrawer.Background(engine));
         world.Draw(engine, w, h);
-        UiDraw.Draw(engine, w, h);
+        UiDraw.Draw(ui ?? UiDraw.Build(engine), h);
         // Read the picture before the buffers swap, so it is exactly this frame.
         if (capture && options.Screenshot != null) WriteScreenshot(options.Screenshot);
         // The batch goes to the GPU here rather than inside the swap, so drawing and waiting are told apart.

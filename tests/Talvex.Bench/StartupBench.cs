@@ -161,7 +161,7 @@ public sealed class StartupBench : IBenchmark
     }
 
     /// <summary>An Xvfb server of our own on a free display number, ended with the benchmark.</summary>
-    sealed class VirtualScreen : IDisposable
+    internal sealed class VirtualScreen : IDisposable
     {
         readonly Process server;
         public string Display { get; }
