@@ -131,7 +131,11 @@ public sealed class IdleBench : IBenchmark
                 // A click on the open ground left of the title's buttons, after the time at rest.
                 Xdotool(display, $"mousemove {ScreenWidth / 5} {ScreenHeight / 2}");
                 Thread.Sleep(500);
-                Xdotool(display, "click 1");
+                // Held a tenth of a second, as a hand does: Raylib reads a press and its release
+                // in the same frame as no press at all.
+                Xdotool(display, "mousedown 1");
+                Thread.Sleep(100);
+                Xdotool(display, "mouseup 1");
                 answered.Wait(TimeSpan.FromSeconds(3));
             }
         }

@@ -35,7 +35,10 @@ public sealed class RedrawGate
     public long Painted { get; private set; }
     public long Skipped { get; private set; }
 
-    /// <summary>Frames in a row left out up to the last one (0 when the last frame was painted).</summary>
+    /// <summary>
+    /// Frames in a row up to the last one in which nothing changed and the player did nothing (0 when
+    /// the last frame showed a change or answered an input); a repaint of the same picture keeps counting.
+    /// </summary>
     public long RestFrames { get; private set; }
 
     /// <summary>
@@ -52,9 +55,17 @@ public sealed class RedrawGate
         }
         if (focused) everFocused = true;
         bool sized = screenWidth != width || screenHeight != height;
-        bool must = !everPainted || hidden || sized || input || now - shownAt >= RestRepaintSeconds;
+        bool must = !everPainted || hidden || sized || input;
         bool changed = signature != shown;
-        if (!must && !changed) return Skip();
+        if (!must && !changed)
+        {
+            if (now - shownAt < RestRepaintSeconds) return Skip();
+            // The same picture again, only so the window keeps it: still at rest.
+            shownAt = now;
+            Painted++;
+            RestFrames++;
+            return true;
+        }
         // Unfocused, what moves on its own is shown at a lower rate; the picture that differs is
         // still owed, and goes up once the interval has passed.
         if (!must && !focused && everFocused && now - shownAt < UnfocusedInterval) return Skip();
