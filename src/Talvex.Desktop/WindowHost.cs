@@ -105,6 +105,34 @@ public sealed class WindowHost : IDisposable
         static string Median(List<double> v) => v.Count == 0 ? "-" : FrameCosts.Percentile(v, 0.5).ToString("F3", System.Globalization.CultureInfo.InvariantCulture);
         Console.WriteLine($"frames {drawMs.Count}: update median {Median(updateMs)} ms, drawing {Median(drawMs)} ms, " +
             $"swap and frame-rate wait {Median(swapMs)} ms; last frame {world.SpritesDrawn} sprites and {UiDraw.CommandsDrawn} interface steps, textures on the GPU {Textures.Count}");
+        int painted = drawMs.Count - faultsFrom.Painted;
+        if (faultsFrom.Faults >= 0 && painted > 0)
+        {
+            var late = drawMs.Skip(faultsFrom.Painted).ToList();
+            Console.WriteLine(FormattableString.Invariant($"after frame {FaultsFromFrame}: {painted} frames painted, {(MinorFaults() - faultsFrom.Faults) / (double)painted:0.0} minor page faults a painted frame, drawing median {Median(late)} ms, swap median {Median(swapMs.Skip(faultsFrom.Painted).ToList())} ms, resident {Resident()}"));
+        }
+    }
+
+    // Counted from ten seconds in, past the start and the first uploads of each scene's pictures.
+    const int FaultsFromFrame = 600;
+
+    static string Resident()
+    {
+        try { return File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal))?[6..].Trim() ?? "-"; }
+        catch (IOException) { return "-"; }
+    }
+    (long Faults, int Painted) faultsFrom = (-1, 0);
+
+    /// <summary>The process's minor page faults so far (Linux; -1 elsewhere).</summary>
+    static long MinorFaults()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/self/stat");
+            return long.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[7], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (IOException) { return -1; }
+        catch (UnauthorizedAccessException) { return -1; }
     }
 
     internal static int NoWindow(string why) => CannotStart($"cannot open a window: {why}; run with --headless to play without one");
@@ -161,6 +189,7 @@ public sealed class WindowHost : IDisposable
             keepAwake?.Tick(engine.KeepAwake, Raylib.GetTime());
 
             frames++;
+            if (options.FrameStats && frames == FaultsFromFrame) faultsFrom = (MinorFaults(), drawMs.Count);
             SettleNativeHeap();
             bool last = options.Frames >= 0 && frames >= options.Frames;
             var ui = UiDraw.Build(engine);
@@ -198,11 +227,18 @@ public sealed class WindowHost : IDisposable
     int sceneFrames;
 
     // Half a second into each screen its faces and textures are made: give the pages the
-    // native heaps freed on the way back to the system.
+    // native heaps freed on the way back to the system. The first screen past the loading screen
+    // also ends the start's fixed mapping threshold (see NativeHeap). A screen that comes to rest
+    // gives its free pages back again: whatever it made since has been freed by then.
     void SettleNativeHeap()
     {
         if (!ReferenceEquals(engine.Scene, settledScene)) { settledScene = engine.Scene; sceneFrames = 0; }
-        if (++sceneFrames == 30) NativeHeap.GiveBackFreePages();
+        if (++sceneFrames == 30)
+        {
+            if (engine.Scene.Name != LoadingScene.Name) NativeHeap.LetLargeBlocksShare();
+            NativeHeap.GiveBackFreePages();
+        }
+        else if (gate.RestFrames == RestTraceFrames) NativeHeap.GiveBackFreePages();
     }
 
     void DrawFrame(bool capture, Platform.UI.UiDrawList? ui = null)
