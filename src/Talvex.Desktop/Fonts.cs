@@ -239,6 +239,35 @@ public static class Fonts
         faces.Remove(oldest);
     }
 
+    /// <summary>A mark of the faces' use so far: faces not used after it can be let go with <see cref="ReleaseUnusedSince"/>.</summary>
+    public static long UseMark => useClock;
+
+    /// <summary>
+    /// Unloads every face not drawn or measured since <paramref name="mark"/> (but the measuring
+    /// face), so the faces of a screen left behind, or of the sizes a title passed through as it
+    /// grew (seven faces of a megapixel each for the title's entrance), do not stay for the whole
+    /// run. A face asked for again later is made again, in a few milliseconds. Faces prepared ahead
+    /// and not yet asked for stay. Returns the bytes of atlas let go.
+    /// </summary>
+    public static long ReleaseUnusedSince(long mark)
+    {
+        long bytes = 0;
+        List<(int, bool)>? gone = null;
+        foreach (var (k, f) in faces)
+        {
+            if (f.LastUsed > mark || k.Size == MeasureSize) continue;
+            (gone ??= new()).Add(k);
+            bytes += (long)f.Font.Texture.Width * f.Font.Texture.Height * 2;
+        }
+        if (gone != null)
+            foreach (var k in gone)
+            {
+                Raylib.UnloadFont(faces[k].Font);
+                faces.Remove(k);
+            }
+        return bytes;
+    }
+
     public static void Unload()
     {
         UnloadFaces();

@@ -225,6 +225,14 @@ public sealed class WindowHost : IDisposable
 
     Scene? settledScene;
     int sceneFrames;
+    long sceneFontMark, lastFontMark;
+    const int FaceLifeFrames = 600;
+
+    void ReleaseFaces(long mark)
+    {
+        long released = Fonts.ReleaseUnusedSince(mark);
+        if (released > 0) StartupTrace.Write(FormattableString.Invariant($"fonts released {released / 1e6:0.0} MB of faces not used lately, scene {engine.Scene.Name}"));
+    }
 
     // Half a second into each screen its faces and textures are made: give the pages the
     // native heaps freed on the way back to the system. The first screen past the loading screen
@@ -232,8 +240,13 @@ public sealed class WindowHost : IDisposable
     // gives its free pages back again: whatever it made since has been freed by then.
     void SettleNativeHeap()
     {
-        if (!ReferenceEquals(engine.Scene, settledScene)) { settledScene = engine.Scene; sceneFrames = 0; }
-        if (++sceneFrames == 30)
+        if (!ReferenceEquals(engine.Scene, settledScene)) { settledScene = engine.Scene; sceneFrames = 0; sceneFontMark = lastFontMark = Fonts.UseMark; }
+        // The new screen's first frame has drawn and measured all its text: the faces of the
+        // screen before that it did not use can go. Later, every ten seconds, so can the faces
+        // not used in the last ten (the sizes a title passed through on its way in).
+        if (++sceneFrames == 2) ReleaseFaces(sceneFontMark);
+        if (sceneFrames % FaceLifeFrames == 0) { ReleaseFaces(lastFontMark); lastFontMark = Fonts.UseMark; }
+        if (sceneFrames == 30)
         {
             if (engine.Scene.Name != LoadingScene.Name) NativeHeap.LetLargeBlocksShare();
             NativeHeap.GiveBackFreePages();
