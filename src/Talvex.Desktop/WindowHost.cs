@@ -269,6 +269,7 @@ public sealed class WindowHost : IDisposable
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         Textures.EndFrame();
+        Fonts.EndFrame();
         if (options.FrameStats)
         {
             drawMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
