@@ -101,7 +101,8 @@ public sealed class IdleBench : IBenchmark
                 if (double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out double v)) { inputMs = v; answered.Set(); }
             }
         };
-        p.ErrorDataReceived += (_, _) => { };
+        var errors = new List<string>();
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         double share = double.NaN;
@@ -125,6 +126,12 @@ public sealed class IdleBench : IBenchmark
             var clock = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
             long after = CpuTicks(p.Id);
+            if (before < 0 || after < 0)
+            {
+                p.WaitForExit(2000);
+                lock (errors) Console.WriteLine($"{program} {string.Join(' ', arguments)}: ended early{(p.HasExited ? $" with exit code {p.ExitCode}" : "")}: {string.Join(" / ", errors.TakeLast(5))}");
+                return (double.NaN, double.NaN);
+            }
             share = (after - before) / (double)TicksPerSecond / clock.Elapsed.TotalSeconds * 100;
             if (!stage && bare == null)
             {
@@ -149,10 +156,12 @@ public sealed class IdleBench : IBenchmark
 
     const long TicksPerSecond = 100; // USER_HZ on Linux
 
-    /// <summary>User and system time of the process, all its threads, in clock ticks.</summary>
+    /// <summary>User and system time of the process, all its threads, in clock ticks; -1 once it has ended.</summary>
     static long CpuTicks(int pid)
     {
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        string stat;
+        try { stat = File.ReadAllText($"/proc/{pid}/stat"); }
+        catch (IOException) { return -1; }
         // The name in brackets may hold spaces: count the fields after its closing bracket.
         var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         return long.Parse(f[11], CultureInfo.InvariantCulture) + long.Parse(f[12], CultureInfo.InvariantCulture);
