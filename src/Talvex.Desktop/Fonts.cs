@@ -219,9 +219,14 @@ public static class Fonts
         {
             if (!Settled(key) || !PreparedReady(key)) { near.LastUsed = ++useClock; return near.Font; }
         }
-        if (faces.Count >= MaxFaces) Evict();
-        var font = TakePrepared(size, isBold) ?? LoadFace(path, size);
+        return Keep(key, TakePrepared(size, isBold) ?? LoadFace(path, size));
+    }
+
+    /// <summary>Keeps a face just made under its size; null when it has no glyphs.</summary>
+    static unsafe Font? Keep((int Size, bool Bold) key, Font font)
+    {
         if (font.GlyphCount == 0) return null;
+        if (faces.Count >= MaxFaces) Evict();
         DropGlyphImages(font.Glyphs, font.GlyphCount);
         // Drawn at its own size on whole pixels, the bitmap is read texel for texel either way;
         // smoothing serves a face standing in for a nearby size, and turned text.
@@ -275,7 +280,9 @@ public static class Fonts
             foreach (var (k, t) in pending)
                 if (k.Bold == isBold && k.Size != size && InReach(k.Size, size) && t.IsCompleted) (ready ??= new()).Add(k);
         }
-        if (ready != null) foreach (var k in ready) FaceOf(k.Size, k.Bold);
+        if (ready != null)
+            foreach (var k in ready)
+                if (!faces.ContainsKey(k) && TakePrepared(k.Size, k.Bold) is { } made) Keep(k, made);
         Face? best = null;
         int bestSize = 0;
         foreach (var (k, f) in faces)
