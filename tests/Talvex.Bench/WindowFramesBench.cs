@@ -89,7 +89,7 @@ public sealed class WindowFramesBench : IBenchmark
             Raylib.BeginDrawing();
             Raylib.ClearBackground(WorldDrawer.Background(e));
             world.Draw(e, width, height);
-            UiDraw.Draw(e, width, height);
+            UiDraw.Draw(UiDraw.Build(e), height);
             Raylib.EndDrawing();
             Textures.EndFrame();
         }

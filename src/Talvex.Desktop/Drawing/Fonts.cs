@@ -212,14 +212,87 @@ public static class Fonts
         if (faces.TryGetValue(key, out var face)) { face.LastUsed = ++useClock; return face.Font; }
         var path = isBold ? BoldPath : RegularPath;
         if (path == null) return null;
-        if (faces.Count >= MaxFaces) Evict();
-        var font = TakePrepared(size, isBold) ?? LoadFace(path, size);
+        // A size on its way somewhere (a title growing in) is drawn from a loaded face close to
+        // it rather than made into a face of its own for the frame or two it lasts; a size asked
+        // for over several frames in a row is made on a worker and used once it is ready.
+        if (StandIn(size, isBold) is { } near)
+        {
+            if (!Settled(key) || !PreparedReady(key)) { near.LastUsed = ++useClock; return near.Font; }
+        }
+        return Keep(key, TakePrepared(size, isBold) ?? LoadFace(path, size));
+    }
+
+    /// <summary>Keeps a face just made under its size; null when it has no glyphs.</summary>
+    static unsafe Font? Keep((int Size, bool Bold) key, Font font)
+    {
         if (font.GlyphCount == 0) return null;
+        if (faces.Count >= MaxFaces) Evict();
         DropGlyphImages(font.Glyphs, font.GlyphCount);
-        // Drawn at its own size on whole pixels, a face needs no smoothing of its bitmap.
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
+        // Drawn at its own size on whole pixels, the bitmap is read texel for texel either way;
+        // smoothing serves a face standing in for a nearby size, and turned text.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         faces[key] = new Face { Font = font, LastUsed = ++useClock };
+        misses.Remove(key);
         return font;
+    }
+
+    /// <summary>Frames in a row a size must be asked for before it gets a face of its own: a tenth of a second.</summary>
+    const int SettleFrames = 6;
+    static long frameNumber;
+    static readonly Dictionary<(int Size, bool Bold), (long Frame, int Streak)> misses = new();
+
+    /// <summary>Ends a frame of drawing: sizes asked for in the next count as asked again.</summary>
+    public static void EndFrame() => frameNumber++;
+
+    /// <summary>
+    /// Whether a size without a face of its own has been asked for in enough frames in a row to be
+    /// kept; once it has, its face is prepared on a worker.
+    /// </summary>
+    static bool Settled((int Size, bool Bold) key)
+    {
+        misses.TryGetValue(key, out var m);
+        if (m.Frame != frameNumber) m = (frameNumber, m.Frame == frameNumber - 1 ? m.Streak + 1 : 1);
+        misses[key] = m;
+        if (m.Streak < SettleFrames) return false;
+        if (m.Streak == SettleFrames) Prepare(new[] { key });
+        return true;
+    }
+
+    static bool InReach(int face, int size) => face >= size * 0.88f && face <= size * 1.67f;
+
+    static bool PreparedReady((int Size, bool Bold) key)
+    {
+        lock (prepareGate) return pending.TryGetValue(key, out var t) && t.IsCompleted;
+    }
+
+    /// <summary>
+    /// A loaded face that can draw <paramref name="size"/> well enough for a few frames: one up to
+    /// two thirds larger (drawn smaller), or a little smaller (drawn a little larger); null when
+    /// there is none, or when the size has a face prepared ahead for it.
+    /// </summary>
+    static Face? StandIn(int size, bool isBold)
+    {
+        List<(int Size, bool Bold)>? ready = null;
+        lock (prepareGate)
+        {
+            if (pending.ContainsKey((size, isBold)) && !misses.ContainsKey((size, isBold))) return null;
+            // A face prepared ahead close to this size is made now, to stand in: it was wanted anyway.
+            foreach (var (k, t) in pending)
+                if (k.Bold == isBold && k.Size != size && InReach(k.Size, size) && t.IsCompleted) (ready ??= new()).Add(k);
+        }
+        if (ready != null)
+            foreach (var k in ready)
+                if (!faces.ContainsKey(k) && TakePrepared(k.Size, k.Bold) is { } made) Keep(k, made);
+        Face? best = null;
+        int bestSize = 0;
+        foreach (var (k, f) in faces)
+        {
+            if (k.Bold != isBold || !InReach(k.Size, size)) continue;
+            // The smallest larger face is the sharpest; a smaller one only when no larger one will do.
+            bool better = best == null || (k.Size >= size ? bestSize < size || k.Size < bestSize : bestSize < size && k.Size > bestSize);
+            if (better) { best = f; bestSize = k.Size; }
+        }
+        return best;
     }
 
     static Font LoadFace(string path, int size)
@@ -237,6 +310,35 @@ public static class Fonts
         if (when == long.MaxValue) return;
         Raylib.UnloadFont(faces[oldest].Font);
         faces.Remove(oldest);
+    }
+
+    /// <summary>A mark of the faces' use so far: faces not used after it can be let go with <see cref="ReleaseUnusedSince"/>.</summary>
+    public static long UseMark => useClock;
+
+    /// <summary>
+    /// Unloads every face not drawn or measured since <paramref name="mark"/> (but the measuring
+    /// face), so the faces of a screen left behind, or of the sizes a title passed through as it
+    /// grew (seven faces of a megapixel each for the title's entrance), do not stay for the whole
+    /// run. A face asked for again later is made again, in a few milliseconds. Faces prepared ahead
+    /// and not yet asked for stay. Returns the bytes of atlas let go.
+    /// </summary>
+    public static long ReleaseUnusedSince(long mark)
+    {
+        long bytes = 0;
+        List<(int, bool)>? gone = null;
+        foreach (var (k, f) in faces)
+        {
+            if (f.LastUsed > mark || k.Size == MeasureSize) continue;
+            (gone ??= new()).Add(k);
+            bytes += (long)f.Font.Texture.Width * f.Font.Texture.Height * 2;
+        }
+        if (gone != null)
+            foreach (var k in gone)
+            {
+                Raylib.UnloadFont(faces[k].Font);
+                faces.Remove(k);
+            }
+        return bytes;
     }
 
     public static void Unload()

@@ -23,14 +23,23 @@ public static class UiDraw
     /// <summary>Steps drawn in the last frame, for the frame statistics.</summary>
     public static int CommandsDrawn { get; private set; }
 
-    /// <summary>Draws the interface of <paramref name="engine"/> into a window of the given size.</summary>
-    public static void Draw(Engine engine, int width, int height)
+    /// <summary>
+    /// Builds this frame's interface of <paramref name="engine"/> into the list the drawing reads:
+    /// the host builds it once a frame, fingerprints it to decide whether to paint, and paints from it.
+    /// </summary>
+    public static UiDrawList Build(Engine engine)
     {
         var ui = engine.GetSystem<UiSystem>();
+        if (ui == null) list.Clear();
+        else ui.BuildDrawList(list);
+        return list;
+    }
+
+    /// <summary>Draws an interface list already built for this frame into a window <paramref name="height"/> pixels high.</summary>
+    public static void Draw(UiDrawList built, int height)
+    {
         CommandsDrawn = 0;
-        if (ui == null) return;
-        ui.BuildDrawList(list);
-        var span = list.AsSpan();
+        var span = built.AsSpan();
         for (int i = 0; i < span.Length; i++)
         {
             ref readonly var c = ref span[i];

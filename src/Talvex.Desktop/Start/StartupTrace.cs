@@ -6,7 +6,9 @@ namespace Talvex.Desktop;
 /// <summary>
 /// With TALVEX_STARTUP_TRACE set, prints to standard output when the first frame has been drawn and
 /// when the first frame of the main menu has been drawn (its buttons take taps from then on), each
-/// with the milliseconds since the process started. The start-up benchmark reads these lines.
+/// with the milliseconds since the process started. The start-up benchmark reads these lines. The
+/// window adds its own "idle" lines (a screen come to rest, the frames painted and left out, the
+/// time from an input at rest to the frame that answers it), which the idle benchmark reads.
 /// </summary>
 public static class StartupTrace
 {

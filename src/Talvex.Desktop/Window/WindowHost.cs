@@ -115,6 +115,34 @@ public sealed class WindowHost : IDisposable
         static string Median(List<double> v) => v.Count == 0 ? "-" : FrameCosts.Percentile(v, 0.5).ToString("F3", System.Globalization.CultureInfo.InvariantCulture);
         Console.WriteLine($"frames {drawMs.Count}: update median {Median(updateMs)} ms, drawing {Median(drawMs)} ms, " +
             $"swap and frame-rate wait {Median(swapMs)} ms; last frame {world.SpritesDrawn} sprites and {UiDraw.CommandsDrawn} interface steps, textures on the GPU {Textures.Count}");
+        int painted = drawMs.Count - faultsFrom.Painted;
+        if (faultsFrom.Faults >= 0 && painted > 0)
+        {
+            var late = drawMs.Skip(faultsFrom.Painted).ToList();
+            Console.WriteLine(FormattableString.Invariant($"after frame {FaultsFromFrame}: {painted} frames painted, {(MinorFaults() - faultsFrom.Faults) / (double)painted:0.0} minor page faults a painted frame, drawing median {Median(late)} ms, swap median {Median(swapMs.Skip(faultsFrom.Painted).ToList())} ms, resident {Resident()}"));
+        }
+    }
+
+    // Counted from ten seconds in, past the start and the first uploads of each scene's pictures.
+    const int FaultsFromFrame = 600;
+
+    static string Resident()
+    {
+        try { return File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal))?[6..].Trim() ?? "-"; }
+        catch (IOException) { return "-"; }
+    }
+    (long Faults, int Painted) faultsFrom = (-1, 0);
+
+    /// <summary>The process's minor page faults so far (Linux; -1 elsewhere).</summary>
+    static long MinorFaults()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/self/stat");
+            return long.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[7], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (IOException) { return -1; }
+        catch (UnauthorizedAccessException) { return -1; }
     }
 
     internal static int NoWindow(string why) => CannotStart($"cannot open a window: {why}; run with --headless to play without one");
@@ -128,9 +156,16 @@ public sealed class WindowHost : IDisposable
         return Program.ExitCannotStart;
     }
 
+    // Whether each frame is painted, and the fingerprint of what it would paint.
+    readonly RedrawGate gate = new();
+    readonly ScreenSignature signature = new();
+    const double FrameSeconds = 1.0 / 60.0;
+
     void Loop()
     {
         int frames = 0;
+        double lastStart = Raylib.GetTime(), polledAt = lastStart;
+        bool firstFrame = true;
         while (true)
         {
             if (Raylib.WindowShouldClose() || engine.QuitRequested)
@@ -153,18 +188,48 @@ public sealed class WindowHost : IDisposable
             engine.ScreenWidth = w;
             engine.ScreenHeight = h;
             if (resized) WindowInput.Feed(engine.Input, h);
+            bool input = engine.Input.AnyPressed;
+            // The frame's own length, painted or not: a frame left unpainted never reaches Raylib's
+            // end of frame, whose frame time would then count all the frames left out before it.
+            double start = Raylib.GetTime();
+            float dt = firstFrame ? Raylib.GetFrameTime() : (float)(start - lastStart);
+            lastStart = start;
+            firstFrame = false;
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (view != null) view.Frames(engine, Raylib.GetFrameTime());
-            else engine.RunFrame(Raylib.GetFrameTime());
+            if (view != null) view.Frames(engine, dt);
+            else engine.RunFrame(dt);
             if (options.FrameStats) updateMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             keepAwake?.Tick(engine.KeepAwake, Raylib.GetTime());
             if (view == null && Talvex.Game.Replays.WatchReplay.Take(engine) is string asked) StartWatching(asked);
 
             frames++;
+            if (options.FrameStats && frames == FaultsFromFrame) faultsFrom = (MinorFaults(), drawMs.Count);
             SettleNativeHeap();
             bool last = options.Frames >= 0 && frames >= options.Frames;
-            DrawFrame(capture: last && options.Screenshot != null);
-            StartupTrace.Drawn(engine);
+            var ui = UiDraw.Build(engine);
+            bool visible = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+            long restFrames = gate.RestFrames;
+            bool paint = gate.ShouldPaint(signature.Of(engine, ui, w, h), input, visible, Raylib.IsWindowFocused(), w, h, start) || last;
+            if (paint)
+            {
+                DrawFrame(capture: last && options.Screenshot != null, ui);
+                StartupTrace.Drawn(engine);
+                // Raylib's end of frame has waited for the frame's time and read the input.
+                double shown = Raylib.GetTime();
+                if (input && restFrames >= RestTraceFrames) StartupTrace.Write(FormattableString.Invariant($"idle input-frame {(shown - polledAt) * 1000:0.0} ms after {restFrames} frames at rest"));
+                polledAt = shown;
+            }
+            else
+            {
+                // Nothing new to show: keep the picture on the screen, wait out the frame and read
+                // the input as Raylib's end of frame would have.
+                double left = polledAt + FrameSeconds - Raylib.GetTime();
+                if (left > 0) Raylib.WaitTime(left);
+                Raylib.PollInputEvents();
+                polledAt = Raylib.GetTime();
+            }
+            if (gate.RestFrames == RestTraceFrames) StartupTrace.Write($"idle rest scene {engine.Scene.Name}");
+            if (StartupTrace.On && frames % 300 == 0) StartupTrace.Write($"idle painted {gate.Painted} skipped {gate.Skipped} scene {engine.Scene.Name}");
             if (last) return;
         }
     }
@@ -194,25 +259,48 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
+    // Half a second of frames left unpainted: an input after it is an input "at rest".
+    const int RestTraceFrames = 30;
+
     Scene? settledScene;
     int sceneFrames;
+    long sceneFontMark, lastFontMark;
+    const int FaceLifeFrames = 600;
 
-    // Half a second into each screen its faces and textures are made: give the pages the
-    // native heaps freed on the way back to the system.
-    void SettleNativeHeap()
+    void ReleaseFaces(long mark)
     {
-        if (!ReferenceEquals(engine.Scene, settledScene)) { settledScene = engine.Scene; sceneFrames = 0; }
-        if (++sceneFrames == 30) NativeHeap.GiveBackFreePages();
+        long released = Fonts.ReleaseUnusedSince(mark);
+        if (released > 0) StartupTrace.Write(FormattableString.Invariant($"fonts released {released / 1e6:0.0} MB of faces not used lately, scene {engine.Scene.Name}"));
     }
 
-    void DrawFrame(bool capture)
+    // Half a second into each screen its faces and textures are made: give the pages the
+    // native heaps freed on the way back to the system. The first screen past the loading screen
+    // also ends the start's fixed mapping threshold (see NativeHeap). A screen that comes to rest
+    // gives its free pages back again: whatever it made since has been freed by then.
+    void SettleNativeHeap()
+    {
+        if (!ReferenceEquals(engine.Scene, settledScene)) { settledScene = engine.Scene; sceneFrames = 0; sceneFontMark = lastFontMark = Fonts.UseMark; }
+        // The new screen's first frame has drawn and measured all its text: the faces of the
+        // screen before that it did not use can go. Later, every ten seconds, so can the faces
+        // not used in the last ten (the sizes a title passed through on its way in).
+        if (++sceneFrames == 2) ReleaseFaces(sceneFontMark);
+        if (sceneFrames % FaceLifeFrames == 0) { ReleaseFaces(lastFontMark); lastFontMark = Fonts.UseMark; }
+        if (sceneFrames == 30)
+        {
+            if (engine.Scene.Name != LoadingScene.Name) NativeHeap.LetLargeBlocksShare();
+            NativeHeap.GiveBackFreePages();
+        }
+        else if (gate.RestFrames == RestTraceFrames) NativeHeap.GiveBackFreePages();
+    }
+
+    void DrawFrame(bool capture, Platform.UI.UiDrawList? ui = null)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(WorldDrawer.Background(engine));
         world.Draw(engine, w, h);
-        UiDraw.Draw(engine, w, h);
+        UiDraw.Draw(ui ?? UiDraw.Build(engine), h);
         // Read the picture before the buffers swap, so it is exactly this frame.
         if (capture && options.Screenshot != null) WriteScreenshot(options.Screenshot);
         // The batch goes to the GPU here rather than inside the swap, so drawing and waiting are told apart.
@@ -220,6 +308,7 @@ public sealed class WindowHost : IDisposable
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         Textures.EndFrame();
+        Fonts.EndFrame();
         if (options.FrameStats)
         {
             drawMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);

@@ -35,6 +35,9 @@ public sealed class InputState
     public bool KeyDown(Key k) => down.Contains(k);
     public void SetKey(Key k, bool isDown, bool wentDown) { if (isDown) down.Add(k); else down.Remove(k); if (wentDown) pressed.Add(k); }
 
+    /// <summary>A button or key went down or up, or the wheel turned, this frame: the player did something.</summary>
+    public bool AnyPressed => PointerPressed || PointerReleased || SecondaryPressed || ScrollDelta != 0f || pressed.Count > 0;
+
     /// <summary>Clears what only lasts one frame; the host calls it before feeding the next frame.</summary>
     public void BeginFrame() { PointerPressed = false; PointerReleased = false; SecondaryPressed = false; ScrollDelta = 0; pressed.Clear(); }
 }
