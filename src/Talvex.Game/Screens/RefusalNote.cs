@@ -93,21 +93,12 @@ public sealed class RefusalNote : Behaviour
 
     // Just above the pointer and to its right, where the finger that clicked does not hide it;
     // flipped below or to the left where the window ends.
-    void Follow(Image panel)
+    void Follow(Image panel) => PointerPanel.Place(Object, panel, SceneEngine.Input.PointerPosition, static (p, size, area) =>
     {
-        var canvas = Object.GetComponent<Canvas>();
-        if (canvas == null) return;
-        float k = canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
-        var area = canvas.Rect.Size;
-        var rect = panel.Rect;
-        var size = rect.SizeDelta;
-        var p = SceneEngine.Input.PointerPosition / k;
         float off = Theme.Space.TipOffset;
         float x = p.X + off * 0.5f, y = p.Y + off;
         if (x + size.X > area.X) x = p.X - off * 0.5f - size.X;
         if (y + size.Y > area.Y) y = p.Y - off - size.Y;
-        x = Math.Clamp(x, 0, MathF.Max(0, area.X - size.X));
-        y = Math.Clamp(y, 0, MathF.Max(0, area.Y - size.Y));
-        rect.AnchoredPosition = new Vector2(MathF.Round(x), MathF.Round(y));
-    }
+        return new Vector2(x, y);
+    });
 }

@@ -89,23 +89,34 @@ public sealed class TooltipLayer : Behaviour
         rect.SizeDelta = new Vector2(width, height);
     }
 
-    void Follow(Image panel)
+    // Below and to the right of the pointer; flipped to the other side where the window ends.
+    void Follow(Image panel) => PointerPanel.Place(Object, panel, SceneEngine.Input.PointerPosition, static (p, size, area) =>
     {
-        var canvas = Object.GetComponent<Canvas>();
+        float off = Theme.Space.TipOffset;
+        float x = p.X + off, y = p.Y - off - size.Y;
+        if (x + size.X > area.X) x = p.X - off - size.X;
+        if (y < 0) y = p.Y + off;
+        return new Vector2(x, y);
+    });
+}
+
+/// <summary>
+/// Puts a panel that follows the pointer on its canvas: the caller's rule picks the spot from the
+/// pointer, the panel's size and the canvas's (all in canvas units); the panel is then kept inside
+/// the canvas, on whole units, and moved only when the spot changes.
+/// </summary>
+internal static class PointerPanel
+{
+    public static void Place(SceneObject holder, Image panel, Vector2 pointer, Func<Vector2, Vector2, Vector2, Vector2> spot)
+    {
+        var canvas = holder.GetComponent<Canvas>();
         if (canvas == null) return;
         float k = canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
         var area = canvas.Rect.Size;
         var rect = panel.Rect;
         var size = rect.SizeDelta;
-        var p = SceneEngine.Input.PointerPosition / k;
-        float off = Theme.Space.TipOffset;
-        // Below and to the right of the pointer; flipped to the other side where the window ends.
-        float x = p.X + off, y = p.Y - off - size.Y;
-        if (x + size.X > area.X) x = p.X - off - size.X;
-        if (y < 0) y = p.Y + off;
-        x = Math.Clamp(x, 0, MathF.Max(0, area.X - size.X));
-        y = Math.Clamp(y, 0, MathF.Max(0, area.Y - size.Y));
-        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        var at = spot(pointer / k, size, area);
+        at = new Vector2(MathF.Round(Math.Clamp(at.X, 0, MathF.Max(0, area.X - size.X))), MathF.Round(Math.Clamp(at.Y, 0, MathF.Max(0, area.Y - size.Y))));
         if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
     }
 }

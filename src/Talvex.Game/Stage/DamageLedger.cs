@@ -15,17 +15,14 @@ public enum DamageVictim { Enemies, Mercenaries, Walls }
 /// simulator prints it, and the stage-end screen can show it. A stage (a new scene) starts it
 /// afresh. Booking is an addition into a fixed table, so a battle never allocates for it.
 /// </summary>
-public sealed class DamageLedger : IEngineSystem
+public sealed class DamageLedger : StageTally
 {
     public static readonly int Sources = Enum.GetValues<DamageSource>().Length;
     public static readonly int Victims = Enum.GetValues<DamageVictim>().Length;
 
     readonly double[] totals = new double[Sources * Victims];
-    readonly Engine engine;
-    // Fields left at null! are filled in before the first frame: by the content builder or in OnCreate.
-    Scene scene = null!;
 
-    DamageLedger(Engine engine) => this.engine = engine;
+    DamageLedger(Engine engine) : base(engine) { }
 
     /// <summary>The ledger of <paramref name="engine"/>'s current stage; made the first time it is asked for.</summary>
     public static DamageLedger Of(Engine engine) => engine.GetOrAddSystem(static e => new DamageLedger(e));
@@ -76,7 +73,7 @@ public sealed class DamageLedger : IEngineSystem
         return totals[(int)victim * Sources + (int)source];
     }
 
-    public void Clear() => Array.Clear(totals);
+    public override void Clear() => Array.Clear(totals);
 
     /// <summary>
     /// The whole table as victim → source → total, every source listed, totals to a tenth; made
@@ -93,17 +90,4 @@ public sealed class DamageLedger : IEngineSystem
         }
         return all;
     }
-
-    // A new scene is a new stage (a replay loads the stage anew): the table starts from nothing.
-    void FollowScene()
-    {
-        var now = engine.Scene;
-        if (now == scene) return;
-        scene = now;
-        Clear();
-    }
-
-    void IEngineSystem.BeforeFrame(Engine e) => FollowScene();
-
-    void IEngineSystem.AfterFrame(Engine e) { }
 }

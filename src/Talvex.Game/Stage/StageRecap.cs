@@ -48,7 +48,7 @@ public static class RecapKind
 /// booked into fixed arrays and counters as it happens, so a battle never allocates for it; the
 /// report is put together once, when the day ends. A new scene (a replay) starts it afresh.
 /// </summary>
-public sealed class StageRecap : IEngineSystem
+public sealed class StageRecap : StageTally
 {
     /// <summary>Viewport x past which an enemy has broken the line (the day is lost).</summary>
     public const float LineX = -0.1f;
@@ -58,15 +58,9 @@ public sealed class StageRecap : IEngineSystem
     readonly int[] kills = new int[RecapKind.Count];
     readonly int[] sent = new int[RecapKind.Count];
     readonly int[] fielded = new int[RecapKind.Count];
-    readonly Engine engine;
-    Scene scene = null!;
     float closest;
 
-    StageRecap(Engine engine)
-    {
-        this.engine = engine;
-        Clear();
-    }
+    StageRecap(Engine engine) : base(engine) => Clear();
 
     /// <summary>The recap of <paramref name="engine"/>'s current stage; made the first time it is asked for.</summary>
     public static StageRecap Of(Engine engine) => engine.GetOrAddSystem(static e => new StageRecap(e));
@@ -146,7 +140,7 @@ public sealed class StageRecap : IEngineSystem
         BreakClock = clock;
     }
 
-    public void Clear()
+    public override void Clear()
     {
         Array.Clear(hurt);
         Array.Clear(menLost);
@@ -159,17 +153,4 @@ public sealed class StageRecap : IEngineSystem
         BreakKind = RecapKind.Other;
         BreakClock = null;
     }
-
-    // A new scene is a new stage (a replay loads the stage anew): the recap starts from nothing.
-    void FollowScene()
-    {
-        var now = engine.Scene;
-        if (now == scene) return;
-        scene = now;
-        Clear();
-    }
-
-    void IEngineSystem.BeforeFrame(Engine e) => FollowScene();
-
-    void IEngineSystem.AfterFrame(Engine e) { }
 }

@@ -348,13 +348,19 @@ public sealed class UIManager : Behaviour
 
     public void RePlay()
     {
+        Leave();
+        StartRoutine(ScreenAdCheck());
+    }
+
+    // Whichever way the stage is left: normal speed, the sounds stopped, the day's boosts spent, the progress saved.
+    void Leave()
+    {
         leaving = true;
         speed.Normal();
         Time.TimeScale = 1;
         sound?.SoundAllStop();
         BoostOff();
         database?.PlayerSave();
-        StartRoutine(ScreenAdCheck());
     }
 
     IEnumerator ScreenAdCheck()
@@ -367,12 +373,7 @@ public sealed class UIManager : Behaviour
 
     public void MainMenu()
     {
-        leaving = true;
-        speed.Normal();
-        Time.TimeScale = 1;
-        sound?.SoundAllStop();
-        BoostOff();
-        database?.PlayerSave();
+        Leave();
         SceneEngine.LoadScene(MainMenuScene.Name);
     }
 }
