@@ -88,10 +88,11 @@ public static class StageHud
         Stars(win);
         StarRule(win);
         Gems(win);
-        StageRecapView.Build(win, WinSize.Y, win: true);
+        // The day again, offered on the card that tells how it went.
+        Replays.WatchReplay.AddTo(StageRecapView.Build(win, WinSize.Y, win: true));
         var lose = EndDialog(root, "LosePanel", "DEFEAT", Theme.Title with { Color = Theme.Palette.Bad }, ui, replayFirst: true, LoseSize, rowsTop: 150f);
         ScreenKit.Label(lose, "Why", "An enemy broke through the line.", Place.TopBand(30, new UiPadding(20, 20, 90, 0)), Theme.Body with { Color = Theme.Palette.Muted });
-        StageRecapView.Build(lose, LoseSize.Y, win: false);
+        Replays.WatchReplay.AddTo(StageRecapView.Build(lose, LoseSize.Y, win: false));
         root.SetActive(false);
     }
 
@@ -129,7 +130,6 @@ public static class StageHud
         var menu = ScreenKit.Button(buttons, N.MainMenuButton, "MAIN MENU", button, replayFirst ? Theme.Secondary : Theme.Primary);
         menu.OnClick.Bind(ui, u => u.MainMenu());
         ScreenKit.Tip(menu, "Back to the campaign map (" + Controls.Caption(GameAction.ToMainMenu) + ")");
-        Replays.WatchReplay.AddTo(dialog);
         return dialog;
     }
 

@@ -28,8 +28,8 @@ public static class StageRecapView
     static readonly Color RowB = Theme.Palette.NeutralFace;
     static readonly Color Reach = Theme.Palette.Bad with { A = 0.55f };
 
-    /// <summary>Adds the card to the right of <paramref name="dialog"/>, as tall as it.</summary>
-    public static void Build(SceneObject dialog, float height, bool win)
+    /// <summary>Adds the card to the right of <paramref name="dialog"/>, as tall as it, and hands it back.</summary>
+    public static SceneObject Build(SceneObject dialog, float height, bool win)
     {
         var place = new Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(Gap, 0), new Vector2(Width, height));
         var card = ScreenKit.Panel(dialog, Name, place, Theme.DialogPanel).Object;
@@ -62,6 +62,7 @@ public static class StageRecapView
             ScreenKit.Label(row, "Value", "", Place.BottomRight(new Vector2(60, 20)), Theme.Caption with { Color = Theme.Palette.Paper, Align = TextAnchor.MiddleRight });
             row.SetActive(false);
         }
+        return card;
     }
 
     /// <summary>Fills the card of <paramref name="dialog"/> from <paramref name="report"/>.</summary>
