@@ -86,7 +86,10 @@ public static class Simulator
     {
         // The JSON line is the output; the game's log lines would only be noise around it.
         Log.ToStandardError = false;
+        var warm = Task.Run(WarmJson);
         var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir, options.SkipTutorial, options.Record);
+        // The line is the same whether or not the warming is done: it only fills the serializer's caches.
+        warm.Wait();
         Console.WriteLine(JsonSerializer.Serialize(result, ResultJson));
         if (options.Record != null && result.RecordProblem != null)
         {
@@ -100,6 +103,26 @@ public static class Simulator
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Writes a line of every shape the result has, and throws it away. The serializer learns the
+    /// result's types on its first line, a good part of a tenth of a second of reflection and
+    /// compiling; done on a worker while the stage is built and the day plays, it is out of the way
+    /// of the line that counts. The options are the same, so that line finds everything ready.
+    /// </summary>
+    static void WarmJson()
+    {
+        var recap = new RecapReport { line = new RecapReport.Break() };
+        recap.hurtBy["warm"] = 1;
+        recap.outranged.Add(new RecapReport.Outrange());
+        recap.menLostBy["warm"] = 1;
+        recap.killsBy["warm"] = 1;
+        recap.enemiesBy["warm"] = 1;
+        recap.summary.Add("warm");
+        var shape = new Result { clock = "", damage = new() { ["warm"] = new() { ["warm"] = 1 } }, recap = recap };
+        _ = JsonSerializer.Serialize(shape, ResultJson);
+        _ = Console.Out;
     }
 
     /// <summary>
