@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text.Json;
 using Talvex.Game;
 using Talvex.Game.Content;
@@ -86,7 +87,16 @@ public static class Simulator
     {
         // The JSON line is the output; the game's log lines would only be noise around it.
         Log.ToStandardError = false;
-        var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir, options.SkipTutorial, options.Record);
+        var warm = Task.Run(WarmJson);
+        // The stage's build makes its pools' thousands of copies in one go, and every one of them
+        // lives the whole day: collections in the middle of it only move them from generation to
+        // generation, a tenth of the build. None is needed until the stage stands. The day itself
+        // plays with the collector as usual. One day a process: a region is the process's own.
+        bool quiet = StartBuildingQuietly();
+        var result = Simulate(options.Day ?? 1, options.Seed ?? 1, options.Plan, options.MaxSeconds, options.Gold, options.DataDir, options.SkipTutorial, options.Record,
+            built: quiet ? EndBuildingQuietly : null);
+        // The line is the same whether or not the warming is done: it only fills the serializer's caches.
+        warm.Wait();
         Console.WriteLine(JsonSerializer.Serialize(result, ResultJson));
         if (options.Record != null && result.RecordProblem != null)
         {
@@ -102,13 +112,51 @@ public static class Simulator
         return 0;
     }
 
+    /// <summary>What the stage's build allocates, workers included, with room to spare (about 25 MB on day 1).</summary>
+    const long BuildAllocationBudget = 96L << 20;
+
+    static bool StartBuildingQuietly()
+    {
+        try { return GC.TryStartNoGCRegion(BuildAllocationBudget); }
+        // A runtime whose ephemeral space is smaller than the budget refuses it: the build then runs as always.
+        catch (ArgumentOutOfRangeException) { return false; }
+    }
+
+    static void EndBuildingQuietly()
+    {
+        // A build that outgrew the budget has had its collection already, and the region ended with it.
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+    }
+
+    /// <summary>
+    /// Writes a line of every shape the result has, and throws it away. The serializer learns the
+    /// result's types on its first line, a good part of a tenth of a second of reflection and
+    /// compiling; done on a worker while the stage is built and the day plays, it is out of the way
+    /// of the line that counts. The options are the same, so that line finds everything ready.
+    /// </summary>
+    static void WarmJson()
+    {
+        var recap = new RecapReport { line = new RecapReport.Break() };
+        recap.hurtBy["warm"] = 1;
+        recap.outranged.Add(new RecapReport.Outrange());
+        recap.menLostBy["warm"] = 1;
+        recap.killsBy["warm"] = 1;
+        recap.enemiesBy["warm"] = 1;
+        recap.summary.Add("warm");
+        var shape = new Result { clock = "", damage = new() { ["warm"] = new() { ["warm"] = 1 } }, recap = recap };
+        _ = JsonSerializer.Serialize(shape, ResultJson);
+        _ = Console.Out;
+    }
+
     /// <summary>
     /// Plays <paramref name="day"/> to its end. The progress is a fresh record held in memory, so the
     /// result depends on nothing a save holds and no save is touched; with <paramref name="dataDir"/>
     /// the run reads and writes the save there, as the game would.
     /// </summary>
     /// <param name="record">A file to keep the day in as a replay; null for none.</param>
-    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string? dataDir = null, bool skipTutorial = false, string? record = null)
+    /// <param name="built">Runs once the stage is built, before its first frame.</param>
+    public static Result Simulate(int day, int seed, StagePlan plan, double maxSeconds, int gold = 0, string? dataDir = null, bool skipTutorial = false, string? record = null,
+        Action? built = null)
     {
         GameRandom.Seed(seed);
         var run = dataDir == null ? RunSession.InMemory() : RunSession.At(dataDir);
@@ -116,6 +164,7 @@ public static class Simulator
         var opened = StageHost.Open(run, new StageLaunch { Day = day, Plan = plan, Gold = gold, SkipTutorial = skipTutorial },
             prepare: record == null ? null : e => recorder = ReplayRecorder.RecordTo(e, record, GameVersion.Text, seed));
         var host = opened.Host;
+        built?.Invoke();
 
         var stage = opened.Find<StageDirector>();
         var ui = opened.Find<UIManager>();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Talvex.Game.Content;
+using Talvex.Game.Screens.MainMenu;
 using Talvex.Platform;
 using Talvex.Platform.Drawing;
 using Talvex.Platform.UI;
@@ -53,6 +54,7 @@ public sealed class LoadingSceneManager : Behaviour
                 {
                     warmed = true;
                     foreach (var page in GameArt.MenuPages) TextureWarmup.Ask(page);
+                    foreach (var face in MainMenuScene.Faces) TextureWarmup.Ask(face.Face.Texture);
                 }
                 progressBar.FillAmount = Lerp(progressBar.FillAmount, 1f, timer);
                 if (progressBar.FillAmount == 1f)

@@ -124,10 +124,18 @@ internal static class Cloner
             case Kind.List:
             {
                 var list = (IList)v;
-                var copy = (IList)Make(t, list.Count);
+                var makers = ListMakers(t);
+                if (!ItemsMayHoldWork(t))
+                {
+                    // Items copied as they are: the list's own copying constructor does it in one
+                    // block, to the same capacity as one made for Count items and filled.
+                    var plain = (IList)makers.FromItems.Invoke(new[] { v });
+                    map[v] = plain;
+                    return plain;
+                }
+                var copy = (IList)makers.WithCapacity.Invoke(new object[] { list.Count });
                 map[v] = copy;
-                bool work = ItemsMayHoldWork(t);
-                foreach (var item in list) copy.Add(work ? CopyValue(item, map) : item);
+                foreach (var item in list) copy.Add(CopyValue(item, map));
                 return copy;
             }
             case Kind.Dictionary:
@@ -166,6 +174,14 @@ internal static class Cloner
                 return v;
         }
     }
+
+    // A stage holds thousands of pooled copies, each with its lists: the constructors are looked
+    // up once per list type rather than bound again for every list.
+    static (ConstructorInfo WithCapacity, ConstructorInfo FromItems) ListMakers(Type t) => listMakers.GetOrAdd(t, static t =>
+        (t.GetConstructor(new[] { typeof(int) })!,
+         t.GetConstructor(new[] { typeof(IEnumerable<>).MakeGenericType(t.GetGenericArguments()[0]) })!));
+
+    static readonly ConcurrentDictionary<Type, (ConstructorInfo, ConstructorInfo)> listMakers = new();
 
     // Only Nullable<T> makes a null instance, and no collection is one.
     static object Make(Type t, params object?[] args)

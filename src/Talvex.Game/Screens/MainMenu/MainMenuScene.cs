@@ -29,6 +29,17 @@ public static class MainMenuScene
         (Theme.Small.FontSize, false), (Theme.Small.FontSize, true),
     };
 
+    /// <summary>
+    /// The panel faces the menu's screens are cut from (buttons, dialogs, cards, bars, day tiles).
+    /// They are small pictures of their own, not on the art's pages, so the loading screen brings
+    /// them to the GPU with the pages rather than leave each upload to the menu's first frame.
+    /// </summary>
+    public static IEnumerable<PanelStyle> Faces => new[]
+    {
+        Theme.Primary.Face, Theme.Secondary.Face, Theme.Danger.Face, Theme.DialogPanel, Theme.FillPanel,
+        Theme.TroughPanel, Theme.CardPanel, MenuStyles.DayNext, MenuStyles.DayLocked,
+    };
+
     static Sprite Art(string name) => GameArt.Get(name);
 
     /// <summary>The object's own name: the last part of its path under the canvas.</summary>

@@ -49,8 +49,45 @@ public sealed class Kit : Behaviour
     public IEnumerator Forever() { while (true) yield return null; }
 }
 
+/// <summary>Lists of every sort a template keeps: of plain values, of shared things, and of the tree's own objects.</summary>
+public sealed class Shelf : Behaviour
+{
+    public List<int> Numbers = new();
+    public List<string> Names = new();
+    public List<SceneObject> Parts = new();
+}
+
 public class TemplateCopyTests
 {
+    public static TheoryData<int[]> ListContents => new() { Array.Empty<int>(), new[] { 4 }, new[] { 1, 2, 3, 5, 8 } };
+
+    [Theory]
+    [MemberData(nameof(ListContents))]
+    public void A_copied_list_is_its_own_with_the_same_items_and_room(int[] items)
+    {
+        var host = World.Empty();
+        var template = new SceneObject("shelf");
+        var part = new SceneObject("Part");
+        part.SetParent(template, false);
+        var shelf = template.AddComponent<Shelf>();
+        // Room for more than the items: a copy has room for its items only, as one filled item by item would.
+        shelf.Numbers = new List<int>(items.Length + 3);
+        shelf.Numbers.AddRange(items);
+        shelf.Names.AddRange(items.Select(i => "n" + i));
+        foreach (var _ in items) shelf.Parts.Add(part);
+
+        var copy = host.Engine.Instantiate(template);
+        var copied = copy.Get<Shelf>();
+        Assert.NotSame(shelf.Numbers, copied.Numbers);
+        Assert.NotSame(shelf.Names, copied.Names);
+        Assert.Equal(items, copied.Numbers);
+        Assert.Equal(shelf.Names, copied.Names);
+        Assert.Equal(items.Length, copied.Numbers.Capacity);
+        Assert.All(copied.Parts, p => Assert.Same(copy.Find("Part"), p));
+        copied.Numbers.Add(99);
+        Assert.Equal(items, shelf.Numbers);
+    }
+
     static (HeadlessHost host, SceneObject template, Kit kit, SceneObject hand, SceneObject outside) Template()
     {
         var host = World.Empty();
