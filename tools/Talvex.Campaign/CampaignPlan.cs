@@ -2,9 +2,10 @@ namespace Talvex.Campaign;
 
 /// <summary>
 /// The campaign's days played side by side. Every player's bare first try at every day and seed can
-/// start at once, and so can the bot's tries with the starting-gold bonus alone and with everything
-/// bought (all five boosts and the bonus); its try with the boosts its gems buy starts as soon as its
-/// gems are known (<see cref="GemChain"/>), and on a day lost bare it is the replay that counts.
+/// start at once, and so can the bot's try with the starting-gold bonus alone; its try with everything
+/// bought (all five boosts and the bonus) is played only where the bonus alone lost, and its try with
+/// the boosts its gems buy starts as soon as its gems are known (<see cref="GemChain"/>); on a day lost
+/// bare it is the replay that counts.
 /// Workers take the next day to play from here and hand back what it came to; nothing else is shared
 /// between them.
 /// </summary>
@@ -36,11 +37,7 @@ public sealed class CampaignPlan
         for (int day = lastDay; day >= firstDay; day--)
             for (int seed = 1; seed <= seeds; seed++)
             {
-                if (bot)
-                {
-                    ready.Add(new DayJob(Strategies.Bot, seed, day, DayJob.BonusAlone, Array.Empty<int>(), true));
-                    ready.Add(new DayJob(Strategies.Bot, seed, day, DayJob.Everything, BoostShop.All, true));
-                }
+                if (bot) ready.Add(new DayJob(Strategies.Bot, seed, day, DayJob.BonusAlone, Array.Empty<int>(), true));
                 foreach (var s in Players.Where(p => p != Strategies.Bot))
                     ready.Add(new DayJob(s, seed, day, DayJob.First, Array.Empty<int>(), false));
             }
@@ -87,6 +84,13 @@ public sealed class CampaignPlan
                 var gems = botGems[outcome.seed];
                 if (outcome.attempt == DayJob.First) gems.FirstPlayed(outcome.day, outcome.Won);
                 else if (outcome.attempt == DayJob.Boosted) gems.ReplayPlayed(outcome.day, outcome.Won);
+                else if (outcome.attempt == DayJob.BonusAlone && !outcome.Won)
+                {
+                    // Everything bought is the bonus and all five boosts on top: where the bonus alone won
+                    // it is not played (the report counts it won), which saves a whole long day.
+                    ready.Insert(0, new DayJob(Strategies.Bot, outcome.seed, outcome.day, DayJob.Everything, BoostShop.All, true));
+                    Planned++;
+                }
                 ScheduleBoosts(outcome.seed);
             }
             Monitor.PulseAll(gate);

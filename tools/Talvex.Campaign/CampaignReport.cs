@@ -41,12 +41,18 @@ public sealed class PlayerDay
 
     [System.Text.Json.Serialization.JsonIgnore] public bool Won => outcome == "win";
 
-    /// <summary>Whether the try <paramref name="attempt"/> was won; the bare try stands for a try with boosts when the gems bought none.</summary>
+    /// <summary>
+    /// Whether the try <paramref name="attempt"/> was won; the bare try stands for a try with boosts when
+    /// the gems bought none, and a won try with the bonus alone for the try with everything, which adds
+    /// the five boosts to the bonus and is played only where the bonus alone lost.
+    /// </summary>
     public bool? TryWon(string attempt)
     {
         if (tries == null) return attempt == DayJob.First ? Won : null;
         if (tries.TryGetValue(attempt, out var t)) return t.Won;
-        return attempt == DayJob.Boosted && tries.TryGetValue(DayJob.First, out var bare) ? bare.Won : null;
+        if (attempt == DayJob.Boosted) return tries.TryGetValue(DayJob.First, out var bare) ? bare.Won : null;
+        if (attempt == DayJob.Everything) return tries.TryGetValue(DayJob.BonusAlone, out var bonus) && bonus.Won ? true : null;
+        return null;
     }
 
     /// <summary>The bare first try.</summary>
@@ -359,7 +365,7 @@ public sealed class CampaignReport
                 $"| {Wins(Strategies.Holder, day)} | {Stars(Strategies.Holder, day)} | {GapOf(Strategies.Holder, day)} | {Wins(Strategies.Idle, day)} | {GapOf(Strategies.Idle, day)} | {Wins(Strategies.Pistols, day)} | {GapOf(Strategies.Pistols, day)} |");
         }
         sb.AppendLine();
-        sb.AppendLine("The bot's four first tries: bare; with the free 2,000-gold bonus alone; with the gem boosts its gems buy at that day (×k: how many of the five; with none bought it is the bare try); with all five boosts and the bonus. Carried: the campaign as a player plays it, a day lost bare played again with the gem boosts. Stars: per seed, of the try that counts. Holder: places its layout (in campaign.json, as `simulate --hold` takes it) and rebuys whatever falls.");
+        sb.AppendLine("The bot's four first tries: bare; with the free 2,000-gold bonus alone; with the gem boosts its gems buy at that day (×k: how many of the five; with none bought it is the bare try); with all five boosts and the bonus (played only where the bonus alone lost; where it won, everything counts as won). Carried: the campaign as a player plays it, a day lost bare played again with the gem boosts. Stars: per seed, of the try that counts. Holder: places its layout (in campaign.json, as `simulate --hold` takes it) and rebuys whatever falls.");
         sb.AppendLine();
 
         sb.AppendLine("## Goals");
