@@ -24,7 +24,7 @@ set +e
 dotnet run --no-build --project src/Talvex.Desktop -- replay "$kept" > "$work/$name-replay.out" 2> "$work/$name-replay.err"
 code=$?
 set -e
-# An empty line is a replay that never ran (dotnet run can fail to start the program and still exit 0).
+# An empty line is a replay that never ran.
 if [ "$code" -ne 0 ] || [ -s "$work/$name-replay.err" ] || [ ! -s "$work/$name-replay.out" ]; then
   echo "$name: FAILED, replay exited $code:" >&2; cat "$work/$name-replay.err" >&2; exit 1
 fi
