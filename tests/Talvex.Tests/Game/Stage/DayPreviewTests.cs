@@ -16,6 +16,10 @@ public class DayPreviewTests
         { 4, new[] { "PISTOL", "SWORD" }, Array.Empty<string>() },
         { 5, new[] { "PISTOL", "RIFLE", "SWORD" }, new[] { "RIFLE" } },
         { 15, new[] { "PISTOL", "RIFLE", "VECTOR", "SNIPER", "SWORD" }, new[] { "SNIPER" } },
+        // The last day of a five: 19 div 5 draws the same four guns as day 15.
+        { 19, new[] { "PISTOL", "RIFLE", "VECTOR", "SNIPER", "SWORD" }, Array.Empty<string>() },
+        { 20, new[] { "PISTOL", "RIFLE", "VECTOR", "SNIPER", "SHOTGUN", "SWORD" }, new[] { "SHOTGUN" } },
+        { 40, new[] { "PISTOL", "RIFLE", "VECTOR", "SNIPER", "SHOTGUN", "BAZOOKA", "MINIGUN", "FROZEN SNIPER", "FIRE THROWER", "SWORD" }, new[] { "FIRE THROWER" } },
         { 45, new[] { "PISTOL", "RIFLE", "VECTOR", "SNIPER", "SHOTGUN", "BAZOOKA", "MINIGUN", "FROZEN SNIPER", "FIRE THROWER", "LASER LAUNCHER", "SWORD" }, new[] { "LASER LAUNCHER" } },
         // Past the last gun a draw takes the last one: nothing new comes.
         { 50, new[] { "PISTOL", "RIFLE", "VECTOR", "SNIPER", "SHOTGUN", "BAZOOKA", "MINIGUN", "FROZEN SNIPER", "FIRE THROWER", "LASER LAUNCHER", "SWORD" }, Array.Empty<string>() },
@@ -37,6 +41,7 @@ public class DayPreviewTests
     [InlineData(1)]
     [InlineData(5)]
     [InlineData(15)]
+    [InlineData(20)]
     [InlineData(45)]
     public void A_played_day_sends_exactly_the_weapons_its_preview_names(int day)
     {
