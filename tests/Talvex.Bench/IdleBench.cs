@@ -79,7 +79,7 @@ public sealed class IdleBench : IBenchmark
     static (double Cpu, double InputMs) Launch(string program, string display, double seconds, bool stage, string[]? bare = null)
     {
         var data = Directory.CreateTempSubdirectory("talvex-idle").FullName;
-        var arguments = bare ?? (stage ? new[] { "--data-dir", data, "--scene", "Stage", "--day", "2" } : new[] { "--data-dir", data });
+        var arguments = bare ?? (stage ? new[] { "--data-dir", data, "--scene", StageScene.Name, "--day", "2" } : new[] { "--data-dir", data });
         var psi = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = display;
         psi.Environment["TALVEX_STARTUP_TRACE"] = "1";

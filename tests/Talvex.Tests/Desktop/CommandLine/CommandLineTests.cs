@@ -123,7 +123,7 @@ public class CommandLineTests
             o => { Assert.Equal("simulate", o.Command); Assert.Equal(1, o.Day); Assert.Equal(1, o.Seed); Assert.Equal(2, o.Plan.Placements.Count); Assert.Equal(900, o.Gold); Assert.Equal(90.5, o.MaxSeconds); Assert.Equal("sim", o.DataDir); } },
         { "simulate --day 3 --place 0@35 --hold 3@10+2,10@50",
             o => Assert.Equal(new[] { new PlannedPlacement(0, 35), new PlannedPlacement(3, 10, 2, Hold: true), new PlannedPlacement(10, 50, Hold: true) }, o.Plan.Placements) },
-        { "--hold 3@10", o => { Assert.Equal("Stage", o.StartScene); Assert.True(o.Plan.Holds); } },
+        { "--hold 3@10", o => { Assert.Equal(StageScene.Name, o.StartScene); Assert.True(o.Plan.Holds); } },
         { "simulate --day 7", o => { Assert.Null(o.DataDir); Assert.Equal(3600, o.MaxSeconds); Assert.Equal(0, o.Gold); } },
         { "check-png shot.png", o => { Assert.Equal("check-png", o.Command); Assert.Equal("shot.png", o.File); } },
         { "export-icon out/icons", o => { Assert.Equal("export-icon", o.Command); Assert.Equal("out/icons", o.File); } },
