@@ -103,6 +103,9 @@ public static class Controls
         GameAction.SwitchTab => "Build menu: men or buildings",
         >= GameAction.Slot1 and <= GameAction.Slot5 => "Build menu: a slot of the page",
         GameAction.Fullscreen => "Fill the screen, or back",
+        GameAction.Replay => "Day's end: play the day again",
+        GameAction.ToMainMenu => "Day's end: back to the menu",
+        GameAction.CloseAd => "Close the advertisement",
         _ => action.ToString(),
     };
 
