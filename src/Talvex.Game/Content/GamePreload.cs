@@ -56,6 +56,8 @@ public static class GamePreload
                 .Add("the pictures", 6f, GameArt.RegisterAll, () => GameArt.PaintProgress)
                 .Add("the sounds", 3f, () => _ = Sounds.All, () => Sounds.Progress)
                 .Add("the advertisement", 0.3f, () => { if (!ShowsNothing) _ = HouseAd.Picture; })
+                // The main menu reads (or on a first start writes) the save in its opening frame.
+                .Add("the save's reader", 0.1f, () => { if (!ShowsNothing) PlayerSaveFile.Warm(); })
                 // Painting and synthesising leave a hundred megabytes of spent buffers behind; hand
                 // their memory back now rather than carry it through the whole run. Stand-ins leave
                 // next to nothing, and a blocking collection would only stop the run's first frames.

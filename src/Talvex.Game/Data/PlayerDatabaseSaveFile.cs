@@ -175,6 +175,14 @@ public static class PlayerSaveFile
     }
 
     /// <summary>Writes the record as compact JSON, whole or not at all. Null on success, else the reason.</summary>
+    /// <summary>
+    /// Writes a fresh record to text and reads it back, touching no file. The first write and read of
+    /// a process spend most of their time making the field readers and writers, about 25 ms on the
+    /// main thread in the frame the main menu opens in; done once on a worker behind the loading bar,
+    /// the menu's own save is then as quick as any later one.
+    /// </summary>
+    public static void Warm() => TryRead(Json.ToJson(new Player()), out _, out _);
+
     public static string? Write(string path, Player player) => Write(path, player, out _);
 
     /// <summary>As above; <paramref name="reason"/> is the failure in a few plain words for the player
