@@ -35,6 +35,7 @@ public static class CampaignCommand
         }
 
         DayRunner.RecordIn = options.Record;
+        DayRunner.StartingGold = options.Gold;
         var wall = Stopwatch.StartNew();
         var plan = Play(options.FirstDay, options.LastDay, options.Seeds, options.Jobs, showProgress: true, players: options.Players);
         wall.Stop();
@@ -42,7 +43,7 @@ public static class CampaignCommand
         var report = new CampaignReport(plan.FirstDay, plan.LastPlayed, plan.Seeds, plan.Outcomes(), plan.Players);
         List<string> files;
         string? failed = null;
-        try { files = report.Write(outDir, new RunFacts(options.Jobs, wall.Elapsed.TotalSeconds, Environment.ProcessorCount), create); }
+        try { files = report.Write(outDir, new RunFacts(options.Jobs, wall.Elapsed.TotalSeconds, Environment.ProcessorCount, options.Gold), create); }
         catch (IOException e)
         {
             files = new List<string>();
@@ -143,4 +144,4 @@ public static class CampaignCommand
 }
 
 /// <summary>How the report was made: workers, wall time, cores. Kept out of campaign.json, which holds only the play.</summary>
-public readonly record struct RunFacts(int Jobs, double WallSeconds, int Cores);
+public readonly record struct RunFacts(int Jobs, double WallSeconds, int Cores, int? Gold = null);

@@ -19,13 +19,14 @@ public sealed class CampaignCommandLine
     public const int ExitUsage = 2;
 
     public const string Usage =
-        "usage: dotnet run -c Release --project tools/Talvex.Campaign -- [--days A-B] [--seeds N] [--players LIST] [--jobs J] [--out DIR] [--record DIR]\n" +
+        "usage: dotnet run -c Release --project tools/Talvex.Campaign -- [--days A-B] [--seeds N] [--players LIST] [--jobs J] [--gold N] [--out DIR] [--record DIR]\n" +
         "       --help   tells what each option does";
 
     readonly Option<(int, int)?> days = DayRange("--days", "A-B", "the days of the campaign to play, a range A-B (1-50 when not given)");
     readonly Option<int?> seeds = Whole("--seeds", "N", 1, 1000, "seeds played per day (10 when not given)");
     readonly Option<IReadOnlyList<string>> players = Names("--players", "LIST", Strategies.Names, "the players, by name (all of them when not given)");
     readonly Option<int?> jobs = Whole("--jobs", "J", 1, 1024, "days played at once, each on its own engine (the machine's cores when not given)");
+    readonly Option<int?> gold = Whole("--gold", "N", 1, 1_000_000, "start every day with N gold instead of the day's own (the bonus adds its 2,000 to it): to measure how much a day needs, not to balance by");
     readonly Option<string> recordDir = Text("--record", "DIR", "a folder path", "also keep every day played as a replay in DIR, which the game's replay FILE plays again");
     readonly Option<string> outDir = Text("--out", "DIR", "a folder path", "where campaign.json, campaign.md and campaign.png are written (campaign when not given)");
 
@@ -34,7 +35,7 @@ public sealed class CampaignCommandLine
 
     CampaignCommandLine()
     {
-        foreach (var o in new Option[] { days, seeds, players, jobs, outDir, recordDir }) root.Options.Add(o);
+        foreach (var o in new Option[] { days, seeds, players, jobs, gold, outDir, recordDir }) root.Options.Add(o);
         root.SetAction(_ => 0);
     }
 
@@ -63,6 +64,7 @@ public sealed class CampaignCommandLine
         o.Jobs = result.GetValue(jobs) ?? o.Jobs;
         o.Out = result.GetValue(outDir) ?? o.Out;
         o.Record = result.GetValue(recordDir);
+        o.Gold = result.GetValue(gold);
         return new Outcome(o, null, null, null);
     }
 

@@ -12,4 +12,6 @@ public sealed class CampaignOptions
     public string Out = "campaign";
     /// <summary>The folder every day played is kept in as a replay; null for none.</summary>
     public string? Record;
+    /// <summary>The gold every day starts with in place of its rule (the bonus still adds to it); null for the rule.</summary>
+    public int? Gold;
 }

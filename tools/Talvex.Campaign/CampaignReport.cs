@@ -321,6 +321,8 @@ public sealed class CampaignReport
         sb.AppendLine(CultureInfo.InvariantCulture, $"# Campaign balance: days {FirstDay}-{LastDay}, {Seeds} seed(s)");
         sb.AppendLine();
         sb.AppendLine(CultureInfo.InvariantCulture, $"{Runs} days played by {facts.Jobs} job(s) on {facts.Cores} cores in {facts.WallSeconds:0.0} s of wall time; the days' own times add up to {SerialSeconds:0} s, {SerialSeconds / Math.Max(0.001, facts.WallSeconds):0.0} times the wall time.");
+        if (facts.Gold is int gold)
+            sb.AppendLine().AppendLine(CultureInfo.InvariantCulture, $"**Every day started with {gold:N0} gold (`--gold`), not the day's own**: a measure of what the days need, not the game as it is.");
         sb.AppendLine();
         sb.AppendLine("Each seed and day is played on a game seed of its own (the two mixed), so no two days share their draws; `playSeed` in campaign.json replays a day with `simulate --seed`.");
         sb.AppendLine();

@@ -90,6 +90,9 @@ public static class DayRunner
     /// <summary>With --record: the folder each day played is kept in as a replay; null for none.</summary>
     public static string? RecordIn { get; set; }
 
+    /// <summary>With --gold: what every day starts with in place of its rule, the bonus added; null for the rule.</summary>
+    public static int? StartingGold { get; set; }
+
     public static DayOutcome Play(DayJob job)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
@@ -98,7 +101,7 @@ public static class DayRunner
         var plan = new StagePlan();
         plan.Boosts.AddRange(job.Boosts);
         // Day 1's guided first builds would make the bot's placements for it; every player plays the bare day.
-        var launch = new StageLaunch { Day = job.Day, Plan = plan, Bonus = job.Bonus, SkipTutorial = true };
+        var launch = new StageLaunch { Day = job.Day, Plan = plan, Bonus = job.Bonus, SkipTutorial = true, Gold = StartingGold is int gold ? gold + (job.Bonus ? GameRules.BonusGold : 0) : 0 };
         Talvex.Game.Replays.ReplayRecorder? recorder = null;
         var recordIn = RecordIn;
         var stage = StageHost.Open(RunSession.InMemory(), launch, frameSeconds: FrameSeconds, prepare: recordIn == null ? null : e =>

@@ -42,6 +42,8 @@ public sealed class CampaignCommandTests
     [InlineData("--seeds", "two")]
     [InlineData("--jobs", "0")]
     [InlineData("--jobs", "-3")]
+    [InlineData("--gold", "0")]
+    [InlineData("--gold", "lots")]
     [InlineData("--players", "robot")]
     [InlineData("--players", "bot,,idle")]
     [InlineData("--players", "")]
