@@ -12,21 +12,34 @@ public sealed class HolderStrategy : IStrategy
 }
 
 /// <summary>
-/// The holder's layouts: one family, chosen by the day's enemy guns. The main gun is the one the bot
-/// would carry the day with (the pistol while it outreaches every enemy gun, else the cheapest gun
-/// that outreaches them from the back of the line); a layout is that gun on every place of the
-/// formation, two stopgap rifles at the front on long-gun days (the opening gold buys one main gun
-/// at most), and a line of sandbags ahead of the men once the first men stand.
+/// The holder's layouts: one family, chosen by the day's enemy guns.
+/// <list type="bullet">
+/// <item>While our rifle outreaches where every enemy gunman stops, the formation: the gun the bot
+///   would carry the day with (the pistol while it outreaches every enemy gun, else the cheapest gun
+///   that outreaches them from the back of the line) on every place, two stopgap rifles at the front on
+///   long-gun days (the opening gold buys one main gun at most), and a line of sandbags ahead of the men
+///   once the first men stand.</item>
+/// <item>Once enemies stop beyond that (their snipers), a camp at the edge the enemies walk in from:
+///   they cannot shoot before they are in view, and there a pistol raised twice reaches them, so
+///   pistols hold the two last columns, the day's long gun stands in the middle of the field behind
+///   them, and wire, caltrops and mines behind the pistols catch whoever slips through while a fallen
+///   man is bought again.</item>
+/// </list>
 /// </summary>
 public static class HolderLayout
 {
     /// <summary>Main guns bought before the wall line, and the stopgaps of a long-gun day.</summary>
     public const int MenBeforeWalls = 3, Stopgaps = 2;
+    /// <summary>The edge camp: its pistols' columns, the long guns' column, and the traps' columns behind the pistols.</summary>
+    public const int EdgeColumn = Situation.Columns - 1, EdgeLongGunColumn = 12, WireColumn = EdgeColumn - 2, CaltropColumn = EdgeColumn - 3, MineColumn = EdgeColumn - 4;
+    /// <summary>How many of the middle rows the edge camp's long guns and mines take.</summary>
+    public const int EdgeMiddleRows = 4;
 
     /// <summary>The layout for <paramref name="day"/> as plan placements, in the order they are bought and held.</summary>
     public static List<PlannedPlacement> For(int day, Armory armory, int mercenaryLimit = GameRules.UnitLimit)
     {
         int main = new BotStrategy(armory).MainGun(day);
+        if (Threat.LongestStop(armory, day) > armory.Range[BotStrategy.Rifle]) return EdgeCamp(main, mercenaryLimit);
         var items = new List<PlannedPlacement>();
         var s = new Situation();
         void Take(int defense, int cell)
@@ -48,6 +61,29 @@ public static class HolderLayout
         for (int i = 1; i < MenBeforeWalls; i++) Man(main);
         foreach (int row in Formation.LineRows) Take(DefenseIndex.Sandbag, Situation.CellOf(wallColumn, row));
         while (s.Mercenaries < mercenaryLimit && Formation.CellFor(s, armory.Range[main]) >= 0) Man(main);
+        return items;
+    }
+
+    /// <summary>The edge camp (see the class): the pistols first, two columns of the middle rows, then the long guns and the traps.</summary>
+    static List<PlannedPlacement> EdgeCamp(int longGun, int mercenaryLimit)
+    {
+        var items = new List<PlannedPlacement>();
+        int men = 0;
+        void Man(int gun, int column, int row, int upgrades)
+        {
+            if (men >= mercenaryLimit) return;
+            items.Add(new PlannedPlacement(gun, Situation.CellOf(column, row), upgrades, Hold: true));
+            men++;
+        }
+        int longGuns = Math.Min(EdgeMiddleRows, mercenaryLimit / 4);
+        int pistols = mercenaryLimit - longGuns;
+        for (int column = EdgeColumn; column > EdgeColumn - 2; column--)
+            foreach (int row in Formation.LineRows)
+                if (pistols-- > 0) Man(BotStrategy.Pistol, column, row, Catalogues.GunMaxLevel);
+        for (int i = 0; i < longGuns; i++) Man(longGun, EdgeLongGunColumn, Formation.LineRows[i], 0);
+        foreach (int row in Formation.LineRows) items.Add(new PlannedPlacement(DefenseIndex.BarbedWire, Situation.CellOf(WireColumn, row), 0, Hold: true));
+        foreach (int row in Formation.LineRows) items.Add(new PlannedPlacement(DefenseIndex.Caltrops, Situation.CellOf(CaltropColumn, row), 0, Hold: true));
+        for (int i = 0; i < EdgeMiddleRows; i++) items.Add(new PlannedPlacement(DefenseIndex.LandMine, Situation.CellOf(MineColumn, Formation.LineRows[i]), 0, Hold: true));
         return items;
     }
 }
