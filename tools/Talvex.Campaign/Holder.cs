@@ -21,8 +21,8 @@ public sealed class HolderStrategy : IStrategy
 ///   once the first men stand.</item>
 /// <item>Once enemies stop beyond that (their snipers), a camp at the edge the enemies walk in from:
 ///   they cannot shoot before they are in view, and there a pistol raised twice reaches them, so
-///   pistols hold the two last columns, the day's long gun stands in the middle of the field behind
-///   them, and wire, caltrops and mines behind the pistols catch whoever slips through while a fallen
+///   raised pistols hold the last column, the day's long gun stands down the middle of the field
+///   behind them, and wire, caltrops and mines behind the pistols catch whoever slips through while a fallen
 ///   man is bought again.</item>
 /// </list>
 /// </summary>
@@ -32,7 +32,7 @@ public static class HolderLayout
     public const int MenBeforeWalls = 3, Stopgaps = 2;
     /// <summary>The edge camp: its pistols' columns, the long guns' column, and the traps' columns behind the pistols.</summary>
     public const int EdgeColumn = Situation.Columns - 1, EdgeLongGunColumn = 12, WireColumn = EdgeColumn - 2, CaltropColumn = EdgeColumn - 3, MineColumn = EdgeColumn - 4;
-    /// <summary>How many of the middle rows the edge camp's long guns and mines take.</summary>
+    /// <summary>How many of the middle rows the edge camp's mines take.</summary>
     public const int EdgeMiddleRows = 4;
 
     /// <summary>The layout for <paramref name="day"/> as plan placements, in the order they are bought and held.</summary>
@@ -64,7 +64,7 @@ public static class HolderLayout
         return items;
     }
 
-    /// <summary>The edge camp (see the class): the pistols first, two columns of the middle rows, then the long guns and the traps.</summary>
+    /// <summary>The edge camp (see the class): the pistols first, down the last column from the middle rows out, then the long guns and the traps.</summary>
     static List<PlannedPlacement> EdgeCamp(int longGun, int mercenaryLimit)
     {
         var items = new List<PlannedPlacement>();
@@ -75,12 +75,13 @@ public static class HolderLayout
             items.Add(new PlannedPlacement(gun, Situation.CellOf(column, row), upgrades, Hold: true));
             men++;
         }
-        int longGuns = Math.Min(EdgeMiddleRows, mercenaryLimit / 4);
+        // Half the men at the edge, half long guns down the whole middle column: fewer long guns let the
+        // enemies' own snipers and lasers wear the pistols down in the last fifth of the day.
+        int longGuns = Math.Min(Formation.Rows.Length, mercenaryLimit / 2);
         int pistols = mercenaryLimit - longGuns;
-        for (int column = EdgeColumn; column > EdgeColumn - 2; column--)
-            foreach (int row in Formation.LineRows)
-                if (pistols-- > 0) Man(BotStrategy.Pistol, column, row, Catalogues.GunMaxLevel);
-        for (int i = 0; i < longGuns; i++) Man(longGun, EdgeLongGunColumn, Formation.LineRows[i], 0);
+        foreach (int row in Formation.Rows)
+            if (pistols-- > 0) Man(BotStrategy.Pistol, EdgeColumn, row, Catalogues.GunMaxLevel);
+        for (int i = 0; i < longGuns; i++) Man(longGun, EdgeLongGunColumn, Formation.Rows[i], 0);
         foreach (int row in Formation.LineRows) items.Add(new PlannedPlacement(DefenseIndex.BarbedWire, Situation.CellOf(WireColumn, row), 0, Hold: true));
         foreach (int row in Formation.LineRows) items.Add(new PlannedPlacement(DefenseIndex.Caltrops, Situation.CellOf(CaltropColumn, row), 0, Hold: true));
         for (int i = 0; i < EdgeMiddleRows; i++) items.Add(new PlannedPlacement(DefenseIndex.LandMine, Situation.CellOf(MineColumn, Formation.LineRows[i]), 0, Hold: true));

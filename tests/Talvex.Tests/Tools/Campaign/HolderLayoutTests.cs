@@ -45,11 +45,11 @@ public sealed class HolderLayoutTests : IClassFixture<ShippedArmory>
         Assert.Equal(layout.Count, layout.Select(p => p.Cell).Distinct().Count());
         var men = layout.Where(p => GridManager.IsMercenary(p.Index)).ToList();
         Assert.Equal(GameRules.UnitLimit, men.Count);
-        // The pistols come first, raised to their last level, in the two columns the enemies walk in by.
+        // The pistols come first, raised to their last level, in the column the enemies walk in by.
         var pistols = men.TakeWhile(p => p.Index == BotStrategy.Pistol).ToList();
-        Assert.Equal(GameRules.UnitLimit - HolderLayout.EdgeMiddleRows, pistols.Count);
+        Assert.Equal(GameRules.UnitLimit / 2, pistols.Count);
         Assert.All(pistols, p => Assert.Equal(armory.MaxLevel, p.Upgrades));
-        Assert.All(pistols, p => Assert.True(Formation.ColumnOf(p.Cell) >= Situation.Columns - 2));
+        Assert.All(pistols, p => Assert.Equal(Situation.Columns - 1, Formation.ColumnOf(p.Cell)));
         // Behind them the day's long gun, and traps between the two.
         int main = new BotStrategy(armory).MainGun(day);
         Assert.All(men.Skip(pistols.Count), p => Assert.Equal(main, p.Index));
