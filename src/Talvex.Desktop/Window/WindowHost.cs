@@ -287,10 +287,27 @@ public sealed class WindowHost : IDisposable
         if (sceneFrames % FaceLifeFrames == 0) { ReleaseFaces(lastFontMark); lastFontMark = Fonts.UseMark; }
         if (sceneFrames == 30)
         {
-            if (engine.Scene.Name != LoadingScene.Name) NativeHeap.LetLargeBlocksShare();
+            if (engine.Scene.Name != LoadingScene.Name) { CollectStartGarbage(); NativeHeap.LetLargeBlocksShare(); }
             NativeHeap.GiveBackFreePages();
         }
         else if (gate.RestFrames == RestTraceFrames) NativeHeap.GiveBackFreePages();
+    }
+
+    bool startCollected;
+
+    // The preparation's own collection runs while the loading screen still draws; the menu is built
+    // and its first frames drawn after it, and the collector keeps their young garbage and the
+    // regions it emptied committed. Half a second into the first screen past the loading screen
+    // nothing of the start is left to come: one compacting collection that hands its free regions
+    // back leaves the managed heap at about what is live, some eight megabytes less resident
+    // memory for the rest of the run, for a few milliseconds once, on a screen at rest.
+    void CollectStartGarbage()
+    {
+        if (startCollected) return;
+        startCollected = true;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        StartupTrace.Write(FormattableString.Invariant($"startup collected {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms, scene {engine.Scene.Name}"));
     }
 
     void DrawFrame(bool capture, Platform.UI.UiDrawList? ui = null)

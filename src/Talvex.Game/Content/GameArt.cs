@@ -248,8 +248,10 @@ public static class GameArt
         });
         // The painters leave megabytes of spent scratch behind, young enough that the
         // collector has not looked at it yet; sweep it now, before the pages are made on top of it,
-        // so that start-up never holds both (a few milliseconds, on this worker).
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // so that start-up never holds both (under ten milliseconds, on this worker). Swept and handed
+        // back to the system: a younger sweep kept the emptied regions committed, and the pages and
+        // the music still being mixed then came on top of them, the highest point of the start.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
         // All on a few pages: a battle draws hundreds of parts a frame, and one texture for all of
         // them lets the renderer send them in a handful of batches. The menus' pictures and the icons
