@@ -18,6 +18,11 @@ namespace Talvex.Campaign;
 ///   stand, caltrops two columns ahead of the walls once eight.</item>
 /// <item>Long-gun days: the main gun bought as soon as the gold allows, at the back of the line, until the
 ///   population is full.</item>
+/// <item>Sniper days (the day's enemies stop beyond our rifle's reach, from day 15): while fewer than three
+///   main guns stand and the gold does not pay for the missing ones, a screen of six pistols raised twice
+///   at the edge the enemies walk in from holds the first enemies, since they cannot shoot before they
+///   are in view; once three main guns stand, the screen is sold, so that the enemies walk into their
+///   reach.</item>
 /// <item>Stopgap: while fewer than three main guns stand, gold short of the main gun buys a rifle (a pistol
 ///   when no rifle can be paid), so that the line is never empty while the next main gun is saved for
 ///   (an empty line lets every enemy walk through); never more than four stopgaps.</item>
@@ -112,10 +117,27 @@ public sealed class BotStrategy : IStrategy
 
     PlayerAction LongGunDay(Situation s, int main)
     {
+        int mains = Count(s, main);
+        if (EdgeDay(s.Day))
+        {
+            // Gold that pays for the missing main guns at once needs no screen.
+            if (mains < StopgapUntil && s.Gold < armory.Price[main] * (StopgapUntil - mains))
+            {
+                // The gold goes to the screen until it stands whole and raised: nothing else holds the first enemies.
+                var screen = EdgeScreen(s, out bool whole);
+                if (!whole) return screen;
+            }
+            else
+            {
+                // The main guns stand: the screen goes, so that the enemies walk into their reach.
+                for (int cell = 0; cell < Situation.Cells; cell++)
+                    if (s.Grid[cell].Defense == Pistol && AtEdge(cell) && s.Grid[cell].Built) return PlayerAction.Sell(cell);
+            }
+        }
         int mercs = s.Mercenaries;
         bool roomForMercenary = mercs < s.MercenaryLimit;
         bool roomForBuilding = s.Buildings < s.BuildingLimit;
-        int mains = Count(s, main), stopgaps = mercs - mains;
+        int stopgaps = mercs - mains;
 
         // A much stronger gun, once the line stands at its last level (the weakest was sold for it).
         if (roomForMercenary)
@@ -171,6 +193,42 @@ public sealed class BotStrategy : IStrategy
         var sale = WeakestToReplace(s);
         if (sale >= 0) return PlayerAction.Sell(sale);
         return SpareGold(s);
+    }
+
+    /// <summary>Days whose enemy gunmen stop beyond our rifle's reach: their snipers outreach any line but the one at their way in.</summary>
+    public bool EdgeDay(int day) => Threat.LongestStop(armory, day) > armory.Range[Rifle];
+
+    /// <summary>Raised pistols at the edge the enemies walk in from, on edge days: they cannot shoot before they are in view, and there a pistol reaches them.</summary>
+    public const int EdgeScreenMen = 6;
+
+    static bool AtEdge(int cell) => Formation.ColumnOf(cell) >= HolderLayout.EdgeColumn - 1;
+
+    /// <summary>The next step of the edge screen: a level for a screen pistol, else a new one, or Wait once it stands whole.</summary>
+    PlayerAction EdgeScreen(Situation s, out bool whole)
+    {
+        whole = false;
+        int men = 0;
+        for (int cell = 0; cell < Situation.Cells; cell++)
+        {
+            var c = s.Grid[cell];
+            if (c.Defense != Pistol || !AtEdge(cell)) continue;
+            men++;
+            if (c.Built && c.Level < armory.MaxLevel)
+                return s.Gold >= armory.UpgradePrice(Pistol, c.Level) ? PlayerAction.Upgrade(cell) : PlayerAction.Wait;
+        }
+        if (men >= EdgeScreenMen || s.Mercenaries >= s.MercenaryLimit)
+        {
+            // Whole once every screen man is built and raised (a blueprint is not raised yet).
+            whole = true;
+            for (int cell = 0; cell < Situation.Cells; cell++)
+                if (s.Grid[cell].Defense == Pistol && AtEdge(cell) && !s.Grid[cell].Built) whole = false;
+            return PlayerAction.Wait;
+        }
+        for (int column = HolderLayout.EdgeColumn; column >= HolderLayout.EdgeColumn - 1; column--)
+            foreach (int row in Formation.LineRows)
+                if (s[column, row].IsFree)
+                    return s.Gold >= armory.Price[Pistol] ? PlayerAction.Place(Pistol, Situation.CellOf(column, row)) : PlayerAction.Wait;
+        return PlayerAction.Wait;
     }
 
     PlayerAction Afford(Situation s, int defense, int cell) => s.Gold >= armory.Price[defense] ? PlayerAction.Place(defense, cell) : PlayerAction.Wait;

@@ -77,6 +77,14 @@ public sealed class BotDecisionTests : IClassFixture<ShippedArmory>
         { "a full line at the last level makes way for a much stronger gun", 30, 4500, "16x3+2 line6", "sell" },
         { "a line at the last level with a free place takes the stronger gun", 30, 5000, "15x3+2 line6", $"place 9@{C(2, 0)}" },
         { "with the population boost the line grows past sixteen", 20, 1000, "16x3+2 line6", $"place 3@{C(3, 4)}" },
+        { "sniper day, the opening gold: a pistol at the enemies' edge", 35, 800, "", $"place 0@{C(22, 4)}" },
+        { "sniper day: a screen pistol is raised before anything else", 35, 800, $"0@{C(22, 4)}", $"upgrade @{C(22, 4)}" },
+        { "sniper day, a screen pistol still arriving: the gold waits for the screen", 35, 800, $"0@{C(22, 4)}? 0@{C(22, 3)}+2 0@{C(22, 5)}+2 0@{C(22, 2)}+2 0@{C(22, 6)}+2 0@{C(22, 1)}+2", "wait" },
+        // Every man standing is at his last level, so the rule of the much stronger gun comes first.
+        { "sniper day, the screen whole and raised: a much stronger gun at the front", 35, 450, $"0@{C(22, 4)}+2 0@{C(22, 3)}+2 0@{C(22, 5)}+2 0@{C(22, 2)}+2 0@{C(22, 6)}+2 0@{C(22, 1)}+2", $"place 2@{C(5, 4)}" },
+        { "sniper day, the screen whole and a vector beside it: the sniper at the back", 35, 450, $"0@{C(22, 4)}+2 0@{C(22, 3)}+2 0@{C(22, 5)}+2 0@{C(22, 2)}+2 0@{C(22, 6)}+2 0@{C(22, 1)}+2 2@{C(5, 4)}", $"place 3@{C(1, 4)}" },
+        { "sniper day with gold for three snipers: no screen", 35, 1400, "", $"place 3@{C(1, 4)}" },
+        { "sniper day, three snipers stand: the screen is sold", 35, 100, $"3x3 0@{C(22, 4)}+2", $"sell @{C(22, 4)}" },
     };
 
     [Theory]
