@@ -198,7 +198,7 @@ public sealed class BotStrategy : IStrategy
     /// <summary>Days whose enemy gunmen stop beyond our rifle's reach: their snipers outreach any line but the one at their way in.</summary>
     public bool EdgeDay(int day) => Threat.LongestStop(armory, day) > armory.Range[Rifle];
 
-    /// <summary>Raised pistols at the edge the enemies walk in from, on edge days: they cannot shoot before they are in view, and there a pistol reaches them.</summary>
+    /// <summary>How many raised pistols the edge screen holds: enemies cannot shoot before they are in view, and at their way in a pistol reaches them.</summary>
     public const int EdgeScreenMen = 6;
 
     static bool AtEdge(int cell) => Formation.ColumnOf(cell) >= HolderLayout.EdgeColumn - 1;
