@@ -131,7 +131,7 @@ public sealed class BotStrategy : IStrategy
             {
                 // The main guns stand: the screen goes, so that the enemies walk into their reach.
                 for (int cell = 0; cell < Situation.Cells; cell++)
-                    if (s.Grid[cell].Defense == Pistol && AtEdge(cell) && s.Grid[cell].Built) return PlayerAction.Sell(cell);
+                    if (InScreen(s, cell) && s.Grid[cell].Built) return PlayerAction.Sell(cell);
             }
         }
         int mercs = s.Mercenaries;
@@ -201,27 +201,27 @@ public sealed class BotStrategy : IStrategy
     /// <summary>How many raised pistols the edge screen holds: enemies cannot shoot before they are in view, and at their way in a pistol reaches them.</summary>
     public const int EdgeScreenMen = 6;
 
-    static bool AtEdge(int cell) => Formation.ColumnOf(cell) >= HolderLayout.EdgeColumn - 1;
+    /// <summary>A pistol standing in the screen's two columns.</summary>
+    static bool InScreen(Situation s, int cell) => s.Grid[cell].Defense == Pistol && Formation.ColumnOf(cell) >= HolderLayout.EdgeColumn - 1;
 
     /// <summary>The next step of the edge screen: a level for a screen pistol, else a new one, or Wait once it stands whole.</summary>
     PlayerAction EdgeScreen(Situation s, out bool whole)
     {
         whole = false;
-        int men = 0;
+        int men = 0, arriving = 0;
         for (int cell = 0; cell < Situation.Cells; cell++)
         {
+            if (!InScreen(s, cell)) continue;
             var c = s.Grid[cell];
-            if (c.Defense != Pistol || !AtEdge(cell)) continue;
             men++;
-            if (c.Built && c.Level < armory.MaxLevel)
+            if (!c.Built) arriving++;
+            else if (c.Level < armory.MaxLevel)
                 return s.Gold >= armory.UpgradePrice(Pistol, c.Level) ? PlayerAction.Upgrade(cell) : PlayerAction.Wait;
         }
         if (men >= EdgeScreenMen || s.Mercenaries >= s.MercenaryLimit)
         {
             // Whole once every screen man is built and raised (a blueprint is not raised yet).
-            whole = true;
-            for (int cell = 0; cell < Situation.Cells; cell++)
-                if (s.Grid[cell].Defense == Pistol && AtEdge(cell) && !s.Grid[cell].Built) whole = false;
+            whole = arriving == 0;
             return PlayerAction.Wait;
         }
         for (int column = HolderLayout.EdgeColumn; column >= HolderLayout.EdgeColumn - 1; column--)

@@ -38,8 +38,9 @@ public static class HolderLayout
     /// <summary>The layout for <paramref name="day"/> as plan placements, in the order they are bought and held.</summary>
     public static List<PlannedPlacement> For(int day, Armory armory, int mercenaryLimit = GameRules.UnitLimit)
     {
-        int main = new BotStrategy(armory).MainGun(day);
-        if (Threat.LongestStop(armory, day) > armory.Range[BotStrategy.Rifle]) return EdgeCamp(main, mercenaryLimit);
+        var bot = new BotStrategy(armory);
+        int main = bot.MainGun(day);
+        if (bot.EdgeDay(day)) return EdgeCamp(main, mercenaryLimit);
         var items = new List<PlannedPlacement>();
         var s = new Situation();
         void Take(int defense, int cell)
